@@ -1,0 +1,12 @@
+// Registers every scene the game can load; the front ends call this once per host.
+using Ironhold.Platform;
+
+namespace Ironhold.Content;
+
+public static class ContentCatalog
+{
+    public static void Register(GameHost host)
+    {
+        _ = host;
+    }
+}

@@ -1,0 +1,165 @@
+// Owns the services and the loaded scenes and runs one frame at a time on the game thread.
+using System.Numerics;
+using System.Runtime.ExceptionServices;
+using Ironhold.Platform.Audio;
+using Ironhold.Platform.Input;
+using Ironhold.Platform.Physics;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Services;
+using Ironhold.Platform.Storage;
+using Ironhold.Platform.Timing;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Platform;
+
+public class GameHost : IDisposable
+{
+    private readonly Action<Exception> _reportDispatched;
+    private bool _quitRequested;
+
+    public GameHost(Hosting.HostOptions options, IAudioBackend audio, IHapticsBackend haptics)
+    {
+        Hosting.StaticState.ResetAll();
+        _reportDispatched = e => ReportException(e, null, "dispatched work");
+        Current = this;
+        Options = options;
+        DataPath = DataDirectory.Resolve(options.DataDirectory);
+        Log = new Log(options.LogToFile ? Path.Combine(DataPath, "ironhold.log") : null, options.Verbose);
+        Time = new GameTime();
+        World = new World(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
+        Render = new RenderSettings(World);
+        CameraShake = new CameraShaker(Render);
+        Physics = new PhysicsWorld(this);
+        EventSystem = new EventSystem(this);
+        Audio = new AudioService(audio);
+        Haptics = new HapticsService(haptics);
+        Network = new NetworkService();
+        Application = new ApplicationService(options.Platform, RequestQuit);
+        Dispatcher = new MainThreadDispatcher();
+        Random = new GameRandom(options.Seed);
+        Files = new TextFiles(Log);
+        Prefs = new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
+    }
+
+    /// <summary>The running host; process-wide singletons are created inside it.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public Hosting.HostOptions Options { get; }
+
+    /// <summary>The data directory without a trailing separator: file names are appended as "/Save.txt".</summary>
+    public string DataPath { get; }
+
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public World World { get; }
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; }
+    public ScreenInfo Screen { get; }
+    public RenderSettings Render { get; }
+    public CameraShaker CameraShake { get; }
+    public PhysicsWorld Physics { get; }
+    public EventSystem EventSystem { get; }
+    public AudioService Audio { get; }
+    public HapticsService Haptics { get; }
+    public NetworkService Network { get; }
+    public ApplicationService Application { get; }
+    public MainThreadDispatcher Dispatcher { get; }
+    public GameRandom Random { get; }
+    public TextFiles Files { get; }
+    public PreferenceStore Prefs { get; }
+
+    public bool HasQuit { get; private set; }
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>One frame, in the fixed order the game relies on.</summary>
+    public void Step(float dt)
+    {
+        if (HasQuit) return;
+        Current = this;
+        Time.Advance(dt);
+        Input.Latch();
+        EventSystem.Process();
+        World.RunStarts();
+        if (Time.DeltaTime > 0) Physics.Step(Time.DeltaTime);
+        World.RunUpdates();
+        Scheduler.Run();
+        World.RunLateUpdates();
+        CameraShake.Update(Time.DeltaTime);
+        Dispatcher.Run(_reportDispatched);
+        World.EndOfFrame();
+        Scenes.ProcessPendingLoad();
+        if (_quitRequested) Quit();
+    }
+
+    private void RequestQuit() => _quitRequested = true;
+
+    /// <summary>The quit path: every behaviour's quit step (saves), then the stores are flushed. Runs once.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        Application.IsQuitting = true;
+        World.RunQuit();
+        Prefs.Flush();
+        HasQuit = true;
+        Log.Info("Quit.");
+    }
+
+    public void ReportException(Exception exception, Component? where, string step)
+    {
+        ExceptionCount++;
+        string owner = where == null ? "" : $" {where.GetType().Name} on \"{where.Name}\"";
+        Log.Error($"Exception in {step}{owner}: {exception}");
+        if (Options.RethrowExceptions) ExceptionDispatchInfo.Throw(exception);
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        World.BeginBuild();
+        SceneObject root;
+        try
+        {
+            root = template.Build(this);
+            if (parent != null) root.Transform.SetParent(parent, keepWorld: false);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+        finally
+        {
+            World.EndBuild();
+        }
+        return root;
+    }
+
+    /// <summary>A copy placed under <paramref name="parent"/> with the template's own local pose.</summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null)
+    {
+        World.BeginBuild();
+        SceneObject root;
+        try
+        {
+            root = template.Build(this);
+            if (parent != null) root.Transform.SetParent(parent, keepWorld: false);
+        }
+        finally
+        {
+            World.EndBuild();
+        }
+        return root;
+    }
+
+    public T? Find<T>() where T : class => World.Find<T>();
+
+    public virtual void Dispose()
+    {
+        Prefs.Dispose();
+        Log.Dispose();
+        if (Current == this) Current = null;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,20 @@
+using Ironhold.Platform.Services;
+
+namespace Ironhold.Platform.Hosting;
+
+public sealed record HostOptions
+{
+    /// <summary>Explicit data directory; null falls back to IRONHOLD_DATA_DIR, then the user's local data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+    public RunningPlatform Platform { get; init; } = RunningPlatform.Desktop;
+    public bool Verbose { get; init; }
+    public bool LogToFile { get; init; } = true;
+
+    /// <summary>Tests want a behaviour's exception to fail them; the window logs it and plays on.</summary>
+    public bool RethrowExceptions { get; init; }
+
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+}

@@ -1,0 +1,7 @@
+namespace Ironhold.Platform.Input;
+
+public enum Key
+{
+    Back,
+    Home,
+}

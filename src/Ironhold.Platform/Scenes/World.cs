@@ -1,0 +1,259 @@
+// Every object of the loaded scenes in creation order, the per-frame lists, and end-of-frame destruction.
+using Ironhold.Platform.Timing;
+
+namespace Ironhold.Platform.Scenes;
+
+public sealed class World
+{
+    private readonly GameHost _host;
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Behaviour> _updates = new();
+    private readonly List<Behaviour> _lateUpdates = new();
+    private readonly List<Behaviour> _quits = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Component> _constructQueue = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<TimedDestroy> _timedDestroys = new();
+    private readonly HashSet<Behaviour> _registered = new(ReferenceEqualityComparer.Instance);
+    private long _serial;
+    private int _buildDepth;
+    private bool _anyDestroyed;
+
+    internal World(GameHost host) => _host = host;
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>Objects in creation order, destroyed ones excluded once the frame that destroyed them ends.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    internal long NextSerial() => ++_serial;
+
+    internal void Add(SceneObject obj) => _objects.Add(obj);
+
+    /// <summary>Components attached between Begin and End get their Awake and OnEnable only at End, in order.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
+        if (--_buildDepth > 0) return;
+        // Awakes may build more; those run as they come, since the depth is back to zero.
+        for (int i = 0; i < _constructQueue.Count; i++)
+        {
+            var component = _constructQueue[i];
+            component.Constructed = true;
+        }
+        var batch = _constructQueue.ToArray();
+        _constructQueue.Clear();
+        foreach (var component in batch)
+            if (!component.IsDestroyed) component.RefreshLive();
+    }
+
+    internal void Attached(Component component)
+    {
+        if (component is Behaviour behaviour) behaviour.Hooks = BehaviourHooks.For(behaviour.GetType());
+        if (IsBuilding)
+        {
+            _constructQueue.Add(component);
+            return;
+        }
+        component.Constructed = true;
+        component.RefreshLive();
+    }
+
+    internal void Register(Behaviour behaviour)
+    {
+        if (!_registered.Add(behaviour)) return;
+        if (behaviour.Hooks.HasUpdate) _updates.Add(behaviour);
+        if (behaviour.Hooks.HasLateUpdate) _lateUpdates.Add(behaviour);
+        if (behaviour.Hooks.HasQuit) _quits.Add(behaviour);
+        if (!behaviour.Started) _pendingStart.Add(behaviour);
+    }
+
+    internal void RunStarts()
+    {
+        int count = _pendingStart.Count;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var behaviour = _pendingStart[i];
+            if (behaviour.IsDestroyed || behaviour.Started) continue;
+            if (!behaviour.IsLive) { _pendingStart[kept++] = behaviour; continue; }
+            try { behaviour.RunStart(); }
+            catch (Exception e) { _host.ReportException(e, behaviour, "Start"); }
+        }
+        // Behaviours that became live during these Starts were appended after count.
+        for (int i = count; i < _pendingStart.Count; i++) _pendingStart[kept++] = _pendingStart[i];
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+    }
+
+    internal void RunUpdates()
+    {
+        for (int i = 0; i < _updates.Count; i++)
+        {
+            var behaviour = _updates[i];
+            if (!behaviour.IsLive || !behaviour.Started) continue;
+            try { behaviour.RunUpdate(); }
+            catch (Exception e) { _host.ReportException(e, behaviour, "Update"); }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        for (int i = 0; i < _lateUpdates.Count; i++)
+        {
+            var behaviour = _lateUpdates[i];
+            if (!behaviour.IsLive || !behaviour.Started) continue;
+            try { behaviour.RunLateUpdate(); }
+            catch (Exception e) { _host.ReportException(e, behaviour, "LateUpdate"); }
+        }
+    }
+
+    internal void RunQuit()
+    {
+        for (int i = 0; i < _quits.Count; i++)
+        {
+            var behaviour = _quits[i];
+            if (behaviour.IsDestroyed || !behaviour.Awoken) continue;
+            try { behaviour.RunQuit(); }
+            catch (Exception e) { _host.ReportException(e, behaviour, "OnApplicationQuit"); }
+        }
+    }
+
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(SceneObject obj, float seconds)
+    {
+        if (seconds <= 0) { Destroy(obj); return; }
+        _timedDestroys.Add(new TimedDestroy(obj, _host.Time.ScaledTime + seconds));
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed || _componentDestroyQueue.Contains(component)) return;
+        _componentDestroyQueue.Add(component);
+    }
+
+    public void DestroyImmediate(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        TearDown(obj);
+    }
+
+    /// <summary>Pending destructions, oldest first; destructions requested by OnDestroy join the same pass.</summary>
+    internal void EndOfFrame()
+    {
+        double now = _host.Time.ScaledTime;
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].At > now) continue;
+            Destroy(_timedDestroys[i].Target);
+            _timedDestroys.RemoveAt(i);
+        }
+
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) TearDown(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+
+        for (int i = 0; i < _destroyQueue.Count; i++)
+            if (!_destroyQueue[i].IsDestroyed) TearDown(_destroyQueue[i]);
+        _destroyQueue.Clear();
+
+        if (_anyDestroyed) Compact();
+    }
+
+    private void TearDown(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) TearDown(components[i], detach: false);
+        var children = obj.Transform.ChildList;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (!children[i].SceneObject.IsDestroyed) TearDown(children[i].SceneObject);
+        obj.Transform.DetachForDestroy();
+        _anyDestroyed = true;
+    }
+
+    private void TearDown(Component component, bool detach = true)
+    {
+        if (component.IsDestroyed) return;
+        component.IsDestroyed = true;
+        if (component.IsLive) component.RefreshLive();
+        if (component.Constructed) component.Destroyed();
+        if (detach) component.SceneObject.RemoveComponent(component);
+        _anyDestroyed = true;
+    }
+
+    private void Compact()
+    {
+        _anyDestroyed = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _updates.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdates.RemoveAll(static b => b.IsDestroyed);
+        _quits.RemoveAll(static b => b.IsDestroyed);
+        _pendingStart.RemoveAll(static b => b.IsDestroyed);
+        _registered.RemoveWhere(static b => b.IsDestroyed);
+        _timedDestroys.RemoveAll(static t => t.Target.IsDestroyed);
+    }
+
+    /// <summary>Destroys everything that is not marked to survive scene loads, at once.</summary>
+    internal void DestroyScene()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (obj.IsDestroyed || obj.Transform.Parent != null) continue;
+            if (!obj.SurvivesSceneLoads) TearDown(obj);
+        }
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        Compact();
+    }
+
+    public void SurviveSceneLoads(SceneObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent != null) root = root.Parent;
+        root.SceneObject.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> in creation order of objects.</summary>
+    public T? Find<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
+            var found = obj.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
+            obj.GetComponents(results);
+        }
+    }
+
+    public SceneObject? FindObject(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy && obj.Name == name) return obj;
+        }
+        return null;
+    }
+
+    private readonly record struct TimedDestroy(SceneObject Target, double At);
+}

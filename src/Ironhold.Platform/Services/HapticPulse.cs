@@ -1,0 +1,7 @@
+namespace Ironhold.Platform.Services;
+
+public enum HapticPulse
+{
+    LightImpact,
+    Success,
+}

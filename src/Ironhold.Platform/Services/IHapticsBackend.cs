@@ -1,0 +1,6 @@
+namespace Ironhold.Platform.Services;
+
+public interface IHapticsBackend
+{
+    void Pulse(HapticPulse pulse);
+}

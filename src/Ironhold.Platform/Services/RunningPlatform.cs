@@ -1,0 +1,8 @@
+namespace Ironhold.Platform.Services;
+
+public enum RunningPlatform
+{
+    Desktop,
+    Android,
+    IPhonePlayer,
+}
