@@ -1,0 +1,122 @@
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Timing;
+
+namespace Ironhold.Platform.Tests.Timing;
+
+[Collection("Host")]
+public sealed class SchedulerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Runner _runner;
+
+    public SchedulerTests() => _runner = new SceneObject(_host, "runner").AddComponent<Runner>();
+
+    public void Dispose() => _host.Dispose();
+
+    private static IEnumerator<Wait> Steps(List<string> log, GameHost host)
+    {
+        log.Add($"begin@{host.Time.FrameCount}");
+        yield return Wait.ForFrame;
+        log.Add($"frame@{host.Time.FrameCount}");
+        yield return Wait.ForSeconds(0.5f);
+        log.Add($"scaled@{host.Time.FrameCount}");
+        yield return Wait.ForRealSeconds(0.25f);
+        log.Add($"real@{host.Time.FrameCount}");
+    }
+
+    [Fact]
+    public void Sequence_runs_to_its_first_wait_at_once_then_resumes_per_wait_kind()
+    {
+        var log = new List<string>();
+        var sequence = _runner.StartSequence(Steps(log, _host));
+        Assert.Equal(new[] { "begin@0" }, log);
+
+        _host.StepFrames(1 + 30 + 15);
+
+        Assert.Equal(new[] { "begin@0", "frame@1", "scaled@31", "real@46" }, log);
+        Assert.False(sequence.IsRunning);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_scaled_waits_and_delayed_calls_but_not_real_waits()
+    {
+        int calls = 0;
+        var log = new List<string>();
+        _host.Time.TimeScale = 0;
+        _runner.Invoke(() => calls++, 0.1f);
+        _runner.StartSequence(RealThenScaled(log));
+
+        _host.StepSeconds(2);
+
+        Assert.Equal(0, calls);
+        Assert.Equal(new[] { "real" }, log);
+        Assert.Equal(0, _host.Time.DeltaTime);
+        Assert.Equal(0, _host.Time.ScaledTime);
+
+        _host.Time.TimeScale = 1;
+        _host.StepSeconds(0.2f);
+        Assert.Equal(1, calls);
+        Assert.Equal(new[] { "real", "scaled" }, log);
+    }
+
+    private static IEnumerator<Wait> RealThenScaled(List<string> log)
+    {
+        yield return Wait.ForRealSeconds(1);
+        log.Add("real");
+        yield return Wait.ForSeconds(0.1f);
+        log.Add("scaled");
+    }
+
+    [Fact]
+    public void Sequences_and_calls_stop_with_their_owner()
+    {
+        int calls = 0;
+        var log = new List<string>();
+        _runner.Invoke(() => calls++, 0.5f);
+        _runner.StartSequence(Steps(log, _host));
+        _runner.Destroy(_runner.SceneObject);
+        _host.StepSeconds(2);
+
+        // The owner lives until the end of frame 1, so the frame wait still resumes once.
+        Assert.Equal(0, calls);
+        Assert.Equal(new[] { "begin@0", "frame@1" }, log);
+        Assert.Equal(0, _host.Scheduler.RunningSequences);
+    }
+
+    [Fact]
+    public void Deactivating_the_owner_stops_its_sequences()
+    {
+        var log = new List<string>();
+        _runner.StartSequence(Steps(log, _host));
+        _runner.SceneObject.SetActive(false);
+        _host.StepSeconds(1);
+        Assert.Equal(new[] { "begin@0" }, log);
+    }
+
+    [Fact]
+    public void Cancelled_invoke_never_runs_and_is_no_longer_pending()
+    {
+        int calls = 0;
+        void Call() => calls++;
+        Action call = Call;
+        _runner.Invoke(call, 0.2f);
+        Assert.True(_runner.IsInvoking(call));
+        _runner.CancelInvoke(call);
+        Assert.False(_runner.IsInvoking(call));
+        _host.StepSeconds(1);
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void Physics_and_scaled_time_do_not_advance_while_frozen()
+    {
+        _host.Time.TimeScale = 0;
+        _host.StepFrames(10);
+        Assert.Equal(10, _host.Time.FrameCount);
+        Assert.Equal(10 / 60.0, _host.Time.RealTime, 6);
+        Assert.Equal(0, _host.Time.ScaledTime);
+    }
+
+    private sealed class Runner : Behaviour;
+}
