@@ -70,6 +70,7 @@ public sealed class Scheduler
             if (call.Owner == owner && (action == null || call.Action.Equals(action)))
             {
                 call.Cancelled = true;
+                _calls[i] = call;
                 _anyStopped = true;
             }
         }
@@ -91,6 +92,7 @@ public sealed class Scheduler
             var call = _calls[i];
             if (call.Cancelled || call.At > _time.ScaledTime) continue;
             call.Cancelled = true;
+            _calls[i] = call;
             _anyStopped = true;
             if (call.Owner.IsDestroyed) continue;
             try { call.Action(); }
@@ -137,11 +139,12 @@ public sealed class Scheduler
         sequence.ResumeAt = (wait.Kind == WaitKind.RealSeconds ? _time.RealTime : _time.ScaledTime) + wait.Duration - 1e-6;
     }
 
-    private sealed class DelayedCall(Behaviour owner, Action action, double at)
+    // A struct in a reused list, so scheduling a call allocates nothing.
+    private struct DelayedCall(Behaviour owner, Action action, double at)
     {
-        public Behaviour Owner { get; } = owner;
-        public Action Action { get; } = action;
-        public double At { get; } = at;
-        public bool Cancelled { get; set; }
+        public readonly Behaviour Owner = owner;
+        public readonly Action Action = action;
+        public readonly double At = at;
+        public bool Cancelled;
     }
 }
