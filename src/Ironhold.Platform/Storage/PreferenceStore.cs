@@ -1,26 +1,399 @@
-// Persisted integers and floats by key.
+// Persisted integers and floats by key: a SQLite table written through at once, read from a cache loaded at open.
 using Ironhold.Platform.Services;
+using Microsoft.Data.Sqlite;
 
 namespace Ironhold.Platform.Storage;
 
 public sealed class PreferenceStore : IDisposable
 {
-    private readonly Dictionary<string, int> _ints = new();
-    private readonly Dictionary<string, float> _floats = new();
+    // A locked database (another process writing) stalls a write at most this long, not the library's 30 s.
+    private const int BusyTimeoutSeconds = 1;
+
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly Log _log;
+    // One value per key: a Set of either type replaces the other, and a read of the other type gets its default.
+    private readonly Dictionary<string, PreferenceValue> _cache = new(StringComparer.Ordinal);
+    // Keys whose latest change is only in the cache because the database refused it; written again after the next success.
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private bool _deleteAllUnsaved;
+    private int _failedWritesInARow;
+
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteParameter? _upsertKey;
+    private SqliteParameter? _upsertKind;
+    private SqliteParameter? _upsertValue;
+    private SqliteCommand? _delete;
+    private SqliteParameter? _deleteKey;
+    private SqliteCommand? _deleteAll;
+    private SqliteCommand? _checkpoint;
 
     public PreferenceStore(string path, Log log)
     {
-        _ = path;
-        _ = log;
+        Path = path;
+        _log = log;
+        Open();
     }
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetInt(string key, int value) => _ints[key] = value;
-    public float GetFloat(string key, float defaultValue = 0) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetFloat(string key, float value) => _floats[key] = value;
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
-    public void DeleteKey(string key) { _ints.Remove(key); _floats.Remove(key); }
-    public void DeleteAll() { _ints.Clear(); _floats.Clear(); }
-    public void Flush() { }
-    public void Dispose() { }
+    public string Path { get; }
+
+    /// <summary>False when no database could be opened: this run keeps its values in memory only.</summary>
+    public bool IsPersistent => _connection != null;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _cache.TryGetValue(key, out var value) && !value.IsFloat ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0) =>
+        _cache.TryGetValue(key, out var value) && value.IsFloat ? value.Float : defaultValue;
+
+    public bool HasKey(string key) => _cache.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_cache.Remove(key) && !_unsaved.Contains(key)) return;
+        if (_connection == null) return;
+        try
+        {
+            _deleteKey!.Value = key;
+            _delete!.ExecuteNonQuery();
+            _unsaved.Remove(key);
+            WriteSucceeded();
+        }
+        catch (SqliteException e)
+        {
+            _unsaved.Add(key);
+            WriteFailed($"delete preference \"{key}\"", e);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        _cache.Clear();
+        _unsaved.Clear();
+        if (_connection == null) return;
+        try
+        {
+            _deleteAll!.ExecuteNonQuery();
+            _deleteAllUnsaved = false;
+            WriteSucceeded();
+        }
+        catch (SqliteException e)
+        {
+            _deleteAllUnsaved = true;
+            WriteFailed("delete all preferences", e);
+        }
+    }
+
+    /// <summary>Writes anything still unsaved and moves the journal into the database file, synced to disk.</summary>
+    public void Flush()
+    {
+        if (_connection == null) return;
+        if (HasUnsaved) RetryUnsaved();
+        try
+        {
+            _checkpoint!.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            _log.Warning($"Cannot flush preference database {Path}: {Reason(e)}.");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_connection == null) return;
+        if (HasUnsaved) RetryUnsaved();
+        CloseConnection();
+    }
+
+    private bool HasUnsaved => _deleteAllUnsaved || _unsaved.Count > 0;
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_cache.TryGetValue(key, out var old) && old.SameAs(value) && !_unsaved.Contains(key)) return;
+        _cache[key] = value;
+        if (_connection == null) return;
+        try
+        {
+            Upsert(key, value);
+            _unsaved.Remove(key);
+            WriteSucceeded();
+        }
+        catch (SqliteException e)
+        {
+            _unsaved.Add(key);
+            WriteFailed($"write preference \"{key}\"", e);
+        }
+    }
+
+    private void Upsert(string key, PreferenceValue value)
+    {
+        _upsertKey!.Value = key;
+        _upsertKind!.Value = value.IsFloat ? PreferenceValue.FloatKind : PreferenceValue.IntKind;
+        if (value.IsFloat) _upsertValue!.Value = (double)value.Float;
+        else _upsertValue!.Value = value.Int;
+        _upsert!.ExecuteNonQuery();
+    }
+
+    private void WriteSucceeded()
+    {
+        if (HasUnsaved) RetryUnsaved();
+        if (_failedWritesInARow == 0 || HasUnsaved) return;
+        _log.Info($"Preference database {Path} accepts writes again after {_failedWritesInARow} failed; every value is saved.");
+        _failedWritesInARow = 0;
+    }
+
+    // A failing disk must not flood the log from the frame loop: the first failure of a run of them is logged.
+    private void WriteFailed(string what, SqliteException e)
+    {
+        if (_failedWritesInARow++ > 0) return;
+        _log.Error($"Cannot {what} in {Path}: {Reason(e)}. The value is kept for this run and written once the database accepts writes.");
+    }
+
+    private void RetryUnsaved()
+    {
+        var connection = _connection!;
+        SqliteTransaction? transaction = null;
+        try
+        {
+            transaction = connection.BeginTransaction();
+            SetTransaction(transaction);
+            if (_deleteAllUnsaved)
+            {
+                // The cache is what the player has now: clear the table and write all of it.
+                _deleteAll!.ExecuteNonQuery();
+                foreach (var pair in _cache) Upsert(pair.Key, pair.Value);
+            }
+            else
+            {
+                foreach (string key in _unsaved)
+                {
+                    if (_cache.TryGetValue(key, out var value))
+                    {
+                        Upsert(key, value);
+                    }
+                    else
+                    {
+                        _deleteKey!.Value = key;
+                        _delete!.ExecuteNonQuery();
+                    }
+                }
+            }
+            transaction.Commit();
+            _deleteAllUnsaved = false;
+            _unsaved.Clear();
+        }
+        catch (SqliteException e)
+        {
+            WriteFailed("write the unsaved preferences", e);
+        }
+        finally
+        {
+            SetTransaction(null);
+            transaction?.Dispose();
+        }
+    }
+
+    private void SetTransaction(SqliteTransaction? transaction)
+    {
+        _upsert!.Transaction = transaction;
+        _delete!.Transaction = transaction;
+        _deleteAll!.Transaction = transaction;
+    }
+
+    private void Open()
+    {
+        if (TryOpen(out string reason, out bool damaged)) return;
+        if (damaged)
+        {
+            string? aside = MoveAside(out string moveFailure);
+            if (aside == null)
+            {
+                _log.Error($"Preference database {Path} is damaged ({reason}) and cannot be moved aside ({moveFailure}); preferences are kept in memory for this run.");
+                return;
+            }
+            _log.Error($"Preference database {Path} is damaged ({reason}); moved it to {aside} and started a fresh one.");
+            if (TryOpen(out reason, out _)) return;
+        }
+        // Locked, unreadable or on a read-only disk: the file may be fine, so it is left as it is.
+        _log.Error($"Cannot open preference database {Path} ({reason}); preferences are kept in memory for this run.");
+    }
+
+    /// <summary>Opens and loads the database; on failure <paramref name="damaged"/> tells a bad file from a bad moment.</summary>
+    private bool TryOpen(out string reason, out bool damaged)
+    {
+        damaged = false;
+        _cache.Clear();
+        bool loading = false;
+        SqliteConnection? connection = null;
+        try
+        {
+            string connectionString = new SqliteConnectionStringBuilder
+            {
+                DataSource = Path,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                Pooling = false,
+                DefaultTimeout = BusyTimeoutSeconds,
+            }.ToString();
+            connection = new SqliteConnection(connectionString);
+            connection.Open();
+            // Checked before anything is written, so a file moved aside is exactly the file that was found.
+            loading = true;
+            string check = Execute(connection, "PRAGMA quick_check;") as string ?? "";
+            if (check != "ok")
+            {
+                connection.Dispose();
+                reason = "integrity check: " + check;
+                damaged = true;
+                return false;
+            }
+            bool exists = Execute(connection, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is long count && count > 0;
+            if (exists)
+            {
+                Load(connection);
+                Prepare(connection);
+            }
+            loading = false;
+            Execute(connection, "PRAGMA journal_mode=WAL;");
+            Execute(connection, "PRAGMA synchronous=NORMAL;");
+            if (!exists)
+            {
+                Execute(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;");
+                Prepare(connection);
+            }
+            _connection = connection;
+            reason = "";
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            CloseCommands();
+            connection?.Dispose();
+            _cache.Clear();
+            reason = Reason(e);
+            // A table of another shape is as unusable as a damaged file.
+            damaged = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase || (loading && e.SqliteErrorCode == SqliteError);
+            return false;
+        }
+    }
+
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
+
+    private static object? Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private void Load(SqliteConnection connection)
+    {
+        int skipped = 0;
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs;";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.IsDBNull(2))
+            {
+                skipped++;
+                continue;
+            }
+            string key = reader.GetString(0);
+            long kind = reader.GetInt64(1);
+            var type = reader.GetFieldType(2);
+            if (kind == PreferenceValue.IntKind && type == typeof(long))
+            {
+                long value = reader.GetInt64(2);
+                if (value is >= int.MinValue and <= int.MaxValue) _cache[key] = PreferenceValue.OfInt((int)value);
+                else skipped++;
+            }
+            else if (kind == PreferenceValue.FloatKind && (type == typeof(double) || type == typeof(long)))
+            {
+                _cache[key] = PreferenceValue.OfFloat((float)reader.GetDouble(2));
+            }
+            else
+            {
+                skipped++;
+            }
+        }
+        if (skipped > 0) _log.Warning($"Preference database {Path}: skipped {skipped} entries that hold no int or float.");
+    }
+
+    private void Prepare(SqliteConnection connection)
+    {
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Integer);
+        // Placeholder values let the statements compile once here; every call only rebinds them.
+        _upsertKey.Value = "";
+        _upsertKind.Value = 0L;
+        _upsertValue.Value = 0L;
+        _upsert.Prepare();
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _deleteKey.Value = "";
+        _delete.Prepare();
+
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM prefs;";
+        _deleteAll.Prepare();
+
+        _checkpoint = connection.CreateCommand();
+        _checkpoint.CommandText = "PRAGMA wal_checkpoint(FULL);";
+    }
+
+    private string? MoveAside(out string failure)
+    {
+        string aside = AsideName.Next(Path, "corrupt");
+        try
+        {
+            // The journal files belong to the damaged database: a fresh one must not replay them.
+            MoveIfPresent(Path + "-wal", aside + "-wal");
+            MoveIfPresent(Path + "-shm", aside + "-shm");
+            File.Move(Path, aside);
+            failure = "";
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+            return null;
+        }
+    }
+
+    private static void MoveIfPresent(string from, string to)
+    {
+        if (File.Exists(from)) File.Move(from, to);
+    }
+
+    private void CloseCommands()
+    {
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _deleteAll?.Dispose();
+        _checkpoint?.Dispose();
+        _upsert = _delete = _deleteAll = _checkpoint = null;
+        _upsertKey = _upsertKind = _upsertValue = _deleteKey = null;
+    }
+
+    private void CloseConnection()
+    {
+        CloseCommands();
+        _connection?.Dispose();
+        _connection = null;
+    }
 }

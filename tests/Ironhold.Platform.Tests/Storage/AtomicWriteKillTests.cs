@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Ironhold.Platform.Services;
+using Ironhold.Platform.Storage;
+using Xunit.Abstractions;
+
+namespace Ironhold.Platform.Tests.Storage;
+
+public sealed class AtomicWriteKillTests : IDisposable
+{
+    private const int Kills = 30;
+    private const int Seed = 20261222;
+
+    private readonly TempFolder _folder = new();
+    private readonly ITestOutputHelper _output;
+
+    public AtomicWriteKillTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public async Task A_writer_killed_at_any_moment_leaves_one_whole_version_of_the_file()
+    {
+        string path = _folder.File("Save.txt");
+        var random = new Random(Seed);
+        var files = new TextFiles(new Log(null, echoToStderr: false));
+        int killedMidWrite = 0;
+        long latestVersions = 0;
+
+        for (int run = 0; run < Kills; run++)
+        {
+            int leftoversBefore = Leftovers();
+            using (var probe = StartProbe(path, run, out var errors))
+            {
+                string? line = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+                Assert.True(line == "ready", $"probe run {run} did not start: {line} {errors}");
+                await Task.Delay(random.Next(0, 40));
+                Assert.False(probe.HasExited, $"probe run {run} stopped by itself: {errors}");
+                probe.Kill(entireProcessTree: true);
+                await probe.WaitForExitAsync();
+            }
+            if (Leftovers() > leftoversBefore) killedMidWrite++;
+
+            Assert.True(files.TryReadAllText(path, out string text), $"after kill {run} the file cannot be read");
+            var (fileRun, version) = WholeVersion(text, run);
+            Assert.Equal(run, fileRun);
+            latestVersions += version;
+        }
+
+        _output.WriteLine($"{Kills} kills; {killedMidWrite} caught a write in progress (a temporary file was left); {latestVersions} versions written in all.");
+    }
+
+    private int Leftovers() => _folder.Names().Count(n => n.EndsWith(".tmp", StringComparison.Ordinal));
+
+    /// <summary>Checks the header's length and hash against the body: a partial or mixed file fails here.</summary>
+    private static (int Run, long Version) WholeVersion(string text, int run)
+    {
+        int lineEnd = text.IndexOf('\n', StringComparison.Ordinal);
+        Assert.True(lineEnd > 0, $"after kill {run} the file has no header: {text.Length} chars");
+        string[] header = text[..lineEnd].Split(' ');
+        string body = text[(lineEnd + 1)..];
+        Assert.Equal(5, header.Length);
+        Assert.Equal("probe", header[0]);
+        Assert.Equal(int.Parse(header[3], CultureInfo.InvariantCulture), body.Length);
+        Assert.Equal(header[4], Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body))));
+        return (int.Parse(header[1], CultureInfo.InvariantCulture), long.Parse(header[2], CultureInfo.InvariantCulture));
+    }
+
+    private static Process StartProbe(string path, int run, out StringBuilder errors)
+    {
+        string probe = Path.Combine(AppContext.BaseDirectory, "Ironhold.StorageProbe.dll");
+        Assert.True(File.Exists(probe), $"{probe} is missing: the test project copies it next to the tests");
+        var start = new ProcessStartInfo(DotnetHost(), [probe, path, run.ToString(CultureInfo.InvariantCulture)])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var process = Process.Start(start) ?? throw new InvalidOperationException("the probe did not start");
+        var captured = new StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (captured) captured.AppendLine(e.Data);
+        };
+        process.BeginErrorReadLine();
+        errors = captured;
+        return process;
+    }
+
+    /// <summary>The dotnet host running these tests, so the probe runs on the same runtime.</summary>
+    private static string DotnetHost()
+    {
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        string? current = Environment.ProcessPath;
+        if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
+        return "dotnet";
+    }
+}

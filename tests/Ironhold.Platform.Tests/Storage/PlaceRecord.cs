@@ -1,0 +1,7 @@
+namespace Ironhold.Platform.Tests.Storage;
+
+public sealed class PlaceRecord
+{
+    public int PlaceIndex;
+    public int Towerlevel;
+}

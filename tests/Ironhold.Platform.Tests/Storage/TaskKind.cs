@@ -1,0 +1,9 @@
+namespace Ironhold.Platform.Tests.Storage;
+
+public enum TaskKind
+{
+    KillEnemy,
+    UpgradeTower,
+    TowerBuy,
+    UseSkill,
+}
