@@ -89,6 +89,43 @@ public sealed class HeadlessHost : GameHost
         PointerUp(position);
     }
 
+    /// <summary>
+    /// Clicks the live button on the active object named <paramref name="widgetName"/> as a player would:
+    /// the pointer moves to its centre, presses and releases there, one frame each. Whatever lies on top
+    /// takes the press, so a covered or disabled button is not clicked; returns whether this button was.
+    /// </summary>
+    public bool Click(string widgetName)
+    {
+        var button = FindButton(widgetName)
+            ?? throw new InvalidOperationException($"No active button named \"{widgetName}\".");
+        var centre = button.GetScreenRect().Center;
+        long clicks = EventSystem.ClickCount;
+        PointerMove(centre);
+        PointerDown(centre);
+        PointerUp(centre);
+        return EventSystem.ClickCount > clicks && EventSystem.LastClicked == button;
+    }
+
+    /// <summary>Types into the focused input field over one frame; "\n" presses Enter, "\b" Backspace.</summary>
+    public void Type(string text)
+    {
+        Input.TypeText(text);
+        Step();
+    }
+
+    private Ui.Button? FindButton(string name)
+    {
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Name != name || obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            var button = obj.GetComponent<Ui.Button>();
+            if (button != null && button.IsLive) return button;
+        }
+        return null;
+    }
+
     public void PressBack()
     {
         Input.PressKey(Platform.Input.Key.Back);

@@ -1,4 +1,4 @@
-// The pointer and the two system keys for this frame; the front end feeds raw state, the frame latches it.
+// The pointer, the two system keys and typed text for this frame; the front end feeds raw state, the frame latches it.
 using System.Numerics;
 
 namespace Ironhold.Platform.Input;
@@ -10,6 +10,8 @@ public sealed class InputState
     private bool _rawBack;
     private bool _rawHome;
     private bool _wasDown;
+    private List<TextInput> _rawText = new();
+    private List<TextInput> _frameText = new();
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -37,6 +39,43 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => key == Key.Back ? BackPressed : HomePressed;
 
+    /// <summary>Characters and editing keys typed since the previous frame, in order; the focused input field takes them.</summary>
+    public IReadOnlyList<TextInput> TypedThisFrame => _frameText;
+
+    /// <summary>Raw typing. "\n" and "\r" count as Enter and "\b" as Backspace; other control characters are dropped.</summary>
+    public void TypeText(string text)
+    {
+        foreach (char c in text)
+        {
+            if (c == '\n' || c == '\r') PressEditKey(TextEditKey.Enter);
+            else if (c == '\b') PressEditKey(TextEditKey.Backspace);
+            else if (!char.IsControl(c)) _rawText.Add(new TextInput(c, TextEditKey.None));
+        }
+    }
+
+    /// <summary>One Unicode code point, as keyboards report them; astral ones arrive as two UTF-16 units.</summary>
+    public void TypeCodepoint(int codepoint)
+    {
+        if (codepoint < 0 || codepoint > 0x10FFFF || (codepoint >= 0xD800 && codepoint <= 0xDFFF)) return;
+        if (codepoint < 0x10000)
+        {
+            if (!char.IsControl((char)codepoint)) _rawText.Add(new TextInput((char)codepoint, TextEditKey.None));
+            return;
+        }
+        int v = codepoint - 0x10000;
+        _rawText.Add(new TextInput((char)(0xD800 + (v >> 10)), TextEditKey.None));
+        _rawText.Add(new TextInput((char)(0xDC00 + (v & 0x3FF)), TextEditKey.None));
+    }
+
+    public void PressEditKey(TextEditKey key)
+    {
+        if (key != TextEditKey.None) _rawText.Add(new TextInput('\0', key));
+    }
+
+    public void PressBackspace() => PressEditKey(TextEditKey.Backspace);
+
+    public void PressEnter() => PressEditKey(TextEditKey.Enter);
+
     internal void Latch()
     {
         PointerPosition = _rawPosition;
@@ -49,5 +88,8 @@ public sealed class InputState
         BackPressed = _rawBack;
         HomePressed = _rawHome;
         _rawBack = _rawHome = false;
+        // Swap rather than copy: the frame's list is read until the next latch, typing goes on in the other.
+        (_frameText, _rawText) = (_rawText, _frameText);
+        _rawText.Clear();
     }
 }

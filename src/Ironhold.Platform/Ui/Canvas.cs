@@ -1,0 +1,102 @@
+// The root of a widget tree: a screen canvas scaled from the portrait reference, or a world-space canvas over a 3D object.
+using System.Numerics;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+
+namespace Ironhold.Platform.Ui;
+
+/// <summary>
+/// Screen canvases use the "expand" rule: scale = min(W / 1080, H / 1920), so the whole reference area
+/// always fits in the window and the spare room goes to the longer side. The canvas covers the whole
+/// window, so its size in reference pixels is (W / scale, H / scale), never smaller than 1080×1920;
+/// widgets anchored to an edge stay on that edge when the window is resized, centred ones stay centred.
+/// A world-space canvas takes its size and pivot from its RectTransform (SizeDelta, Pivot) in reference
+/// pixels; <see cref="WorldUnitsPerPixel"/> metres per reference pixel at its object's scale, seen
+/// through the main camera, give its size on screen. A canvas inside another canvas is laid out and
+/// drawn as an ordinary widget of the outer one.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.Screen;
+
+    /// <summary>Screen canvases draw and take the pointer in this order, higher on top; ties by creation order.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>World-space size of one reference pixel, before the object's scale.</summary>
+    public float WorldUnitsPerPixel { get; set; } = 0.01f;
+
+    public bool IsWorldSpace => RenderMode == CanvasRenderMode.World;
+
+    /// <summary>Screen pixels per reference pixel for a window of the given size.</summary>
+    public static float ScaleFor(int screenWidth, int screenHeight) =>
+        MathF.Min(Math.Max(1, screenWidth) / ReferenceWidth, Math.Max(1, screenHeight) / ReferenceHeight);
+
+    /// <summary>Screen pixels per reference pixel now (for a world canvas, at its current distance; 0 when hidden).</summary>
+    public float ScaleFactor => TryGetRootFrame(null, out var frame) ? frame.Scale.Y : 0f;
+
+    /// <summary>True when no enclosing canvas takes this one into its own tree.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (IsUsable(t.SceneObject.GetComponent<Canvas>())) return false;
+            return true;
+        }
+    }
+
+    internal static bool IsUsable(Canvas? canvas) => canvas != null && canvas.Enabled && !canvas.IsDestroyed;
+
+    /// <summary>The frame of the whole canvas; false for a world canvas without a main camera or behind it.</summary>
+    internal bool TryGetRootFrame(Camera? camera, out UiFrame frame)
+    {
+        if (RenderMode == CanvasRenderMode.Screen)
+        {
+            frame = ScreenFrame(Host.Screen.Width, Host.Screen.Height);
+            return true;
+        }
+        camera ??= Host.Render.MainCamera;
+        if (camera == null)
+        {
+            frame = default;
+            return false;
+        }
+        return TryGetWorldFrame(camera, out frame, out _);
+    }
+
+    internal static UiFrame ScreenFrame(int width, int height)
+    {
+        float scale = ScaleFor(width, height);
+        return new UiFrame(new Vector2(width * 0.5f, height * 0.5f), new Vector2(width / scale, height / scale), new Vector2(0.5f, 0.5f), new Vector2(scale, scale));
+    }
+
+    internal bool TryGetWorldFrame(Camera camera, out UiFrame frame, out float depth)
+    {
+        var projected = camera.WorldToScreenPoint(Transform.Position);
+        depth = projected.Z;
+        if (depth <= camera.NearClip)
+        {
+            frame = default;
+            return false;
+        }
+        float focalPixels = camera.ScreenHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        float perUnit = WorldUnitsPerPixel * focalPixels / depth;
+        var lossy = Transform.LossyScale;
+        var rect = GetComponent<RectTransform>();
+        frame = new UiFrame(
+            new Vector2(projected.X, projected.Y),
+            rect?.SizeDelta ?? new Vector2(100, 100),
+            rect?.Pivot ?? new Vector2(0.5f, 0.5f),
+            new Vector2(perUnit * MathF.Abs(lossy.X), perUnit * MathF.Abs(lossy.Y)));
+        return true;
+    }
+
+    internal override void LiveChanged(bool live)
+    {
+        if (live) Host.EventSystem.AddCanvas(this);
+        else Host.EventSystem.RemoveCanvas(this);
+    }
+}

@@ -1,0 +1,115 @@
+// Lays out widget trees: frames on demand for one widget, and the whole draw-order walk of the live canvases.
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+
+namespace Ironhold.Platform.Ui;
+
+internal static class WidgetTree
+{
+    private static readonly Comparison<CanvasRoot> ByDrawOrder = CompareRoots;
+
+    public static bool TryGetFrame(SceneObject obj, Camera? camera, out UiFrame frame)
+    {
+        var canvas = obj.GetComponent<Canvas>();
+        if (Canvas.IsUsable(canvas) && canvas!.IsRootCanvas) return canvas.TryGetRootFrame(camera, out frame);
+        if (!TryGetParentFrame(obj, camera, out var parent))
+        {
+            frame = default;
+            return false;
+        }
+        var rect = obj.GetComponent<RectTransform>();
+        frame = rect == null ? parent : parent.Child(rect);
+        return true;
+    }
+
+    /// <summary>The frame a widget is laid out in; a root canvas has none, a tree outside any canvas gets the screen's.</summary>
+    public static bool TryGetParentFrame(SceneObject obj, Camera? camera, out UiFrame frame)
+    {
+        var canvas = obj.GetComponent<Canvas>();
+        if (Canvas.IsUsable(canvas) && canvas!.IsRootCanvas)
+        {
+            frame = default;
+            return false;
+        }
+        var parent = obj.Transform.Parent;
+        if (parent == null)
+        {
+            frame = Canvas.ScreenFrame(obj.Host.Screen.Width, obj.Host.Screen.Height);
+            return true;
+        }
+        return TryGetFrame(parent.SceneObject, camera, out frame);
+    }
+
+    /// <summary>The live root canvases that can be placed, back to front: world-space far to near, then screen by sort order.</summary>
+    public static void GatherRoots(List<Canvas> canvases, Camera? camera, bool includeWorld, List<CanvasRoot> roots)
+    {
+        roots.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsLive || !canvas.IsRootCanvas) continue;
+            if (canvas.RenderMode == CanvasRenderMode.Screen)
+            {
+                roots.Add(new CanvasRoot(canvas, Canvas.ScreenFrame(canvas.Host.Screen.Width, canvas.Host.Screen.Height), 0));
+            }
+            else if (includeWorld && camera != null && canvas.TryGetWorldFrame(camera, out var frame, out float depth))
+            {
+                roots.Add(new CanvasRoot(canvas, frame, depth));
+            }
+        }
+        roots.Sort(ByDrawOrder);
+    }
+
+    /// <summary>Appends every live widget of the canvas in draw order: parents before children, siblings and components in order.</summary>
+    public static void Collect(in CanvasRoot root, List<WidgetNode> nodes) =>
+        Visit(root.Canvas.SceneObject, root.Frame, isRoot: true, 1f, true, true, root, nodes);
+
+    private static void Visit(SceneObject obj, UiFrame frame, bool isRoot, float alpha, bool interactable, bool blocks, in CanvasRoot root, List<WidgetNode> nodes)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var components = obj.Components;
+        if (!isRoot)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RectTransform rect && !rect.IsDestroyed)
+                {
+                    frame = frame.Child(rect);
+                    break;
+                }
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup group && group.Enabled && !group.IsDestroyed)
+            {
+                alpha *= group.Alpha;
+                interactable &= group.Interactable;
+                blocks &= group.BlocksRaycasts;
+            }
+        }
+        bool haveRect = false;
+        ScreenRect screenRect = default;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Widget widget || !widget.IsLive) continue;
+            if (!haveRect)
+            {
+                screenRect = frame.ToScreenRect();
+                haveRect = true;
+            }
+            nodes.Add(new WidgetNode(widget, screenRect, alpha, frame.Scale, interactable, blocks, root.Canvas, root.Depth));
+        }
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i].SceneObject, frame, isRoot: false, alpha, interactable, blocks, root, nodes);
+    }
+
+    private static int CompareRoots(CanvasRoot a, CanvasRoot b)
+    {
+        bool aWorld = a.Canvas.IsWorldSpace, bWorld = b.Canvas.IsWorldSpace;
+        if (aWorld != bWorld) return aWorld ? -1 : 1;
+        int order = aWorld ? b.Depth.CompareTo(a.Depth) : a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
+        return order != 0 ? order : a.Canvas.Serial.CompareTo(b.Canvas.Serial);
+    }
+}
