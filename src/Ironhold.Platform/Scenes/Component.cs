@@ -55,13 +55,10 @@ public abstract class Component
     internal void RefreshLive()
     {
         if (!Constructed) return;
+        // Awake first: it may switch its own object or component off, and then no OnEnable follows.
+        if (!IsDestroyed && SceneObject.ActiveInHierarchy) EnsureAwake();
         bool live = !IsDestroyed && _enabled && SceneObject.ActiveInHierarchy;
-        if (live == IsLive)
-        {
-            if (SceneObject.ActiveInHierarchy && !IsDestroyed) EnsureAwake();
-            return;
-        }
-        if (live) EnsureAwake();
+        if (live == IsLive) return;
         IsLive = live;
         LiveChanged(live);
     }

@@ -7,12 +7,17 @@ public sealed class LifecycleRecorder : Behaviour
 {
     public List<string> Journal { get; set; } = new();
     public string Label { get; set; } = "";
+    public Action<LifecycleRecorder>? OnAwakeAction { get; set; }
     public Action<LifecycleRecorder>? OnStartAction { get; set; }
     public Action<LifecycleRecorder>? OnUpdateAction { get; set; }
 
     private void Note(string step) => Journal.Add($"{Label}.{step}");
 
-    protected override void Awake() => Note("Awake");
+    protected override void Awake()
+    {
+        Note("Awake");
+        OnAwakeAction?.Invoke(this);
+    }
     protected override void OnEnable() => Note("OnEnable");
     protected override void Start()
     {

@@ -78,6 +78,23 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Awake_that_hides_its_own_object_gets_no_enable_until_shown()
+    {
+        _host.Scenes.Register("Hidden", _ =>
+        {
+            var panel = Make("panel");
+            panel.OnAwakeAction = self => self.SceneObject.SetActive(false);
+        });
+        _host.LoadScene("Hidden");
+        _host.Step();
+        Assert.Equal(new[] { "panel.Awake" }, _journal);
+
+        _host.World.Find<LifecycleRecorder>(includeInactive: true)!.SceneObject.SetActive(true);
+        _host.Step();
+        Assert.Equal(new[] { "panel.Awake", "panel.OnEnable", "panel.Start", "panel.Update", "panel.LateUpdate" }, _journal);
+    }
+
+    [Fact]
     public void Destroyed_object_stays_a_listed_child_until_the_end_of_the_frame()
     {
         var parent = new SceneObject(_host, "parent");
