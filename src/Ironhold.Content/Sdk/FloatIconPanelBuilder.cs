@@ -1,0 +1,34 @@
+// The mock floating icon: a small round advert placed at fractions of the canvas.
+using System.Numerics;
+using Ironhold.Platform;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Ui;
+using VeskSDK;
+
+namespace Ironhold.Content.Sdk;
+
+public static class FloatIconPanelBuilder
+{
+    public const string ObjectName = "UiCanvas_Icon";
+
+    public static UiCanvas_Icon Build(GameHost host)
+    {
+        var root = SdkWidgets.Canvas(host, ObjectName, SdkContent.AdvertSortOrder - 1);
+        var panel = SdkWidgets.Stretched(root, MockAdvertPanel.PanelChildName);
+        var topLeft = new Vector2(0, 1);
+        var end = SdkWidgets.Pinned(panel, "End", topLeft, new Vector2(Canvas.ReferenceWidth, -Canvas.ReferenceHeight), Vector2.Zero);
+        // The icon's centre sits on the placed point.
+        var icon = SdkWidgets.Pinned(panel, "AD", topLeft, new Vector2(160, -400), new Vector2(170, 170), new Vector2(0.5f, 0.5f));
+        SdkWidgets.Face(icon, Color.FromHex("#F2A93B"), 40);
+        SdkWidgets.Text(icon, "Caption", "好玩", 48, Color.White, bold: true);
+        var close = SdkWidgets.CloseButton(icon, 56);
+        close.RectTransform.AnchoredPosition = new Vector2(20, 20);
+
+        var behaviour = root.AddComponent<UiCanvas_Icon>();
+        behaviour.BtnClose = close;
+        behaviour.IconRectTransform = icon.GetComponent<RectTransform>();
+        behaviour.EndRectTransform = end.GetComponent<RectTransform>();
+        behaviour.canvasRectTransform = root.GetComponent<RectTransform>();
+        return behaviour;
+    }
+}

@@ -1,0 +1,79 @@
+// The game's advert facade: forwards each request to the SDK and counts requests for two one-time analytics events.
+using Ironhold.Platform;
+using VeskSDK;
+
+namespace Ironhold.Game.Ads;
+
+public sealed class MineSDKManager
+{
+    public const string IntersCounterKey = "track_event_1";
+    public const string RequestCounterKey = "track_event_2";
+    public const int IntersEventAt = 2;
+    public const int RequestEventAt = 5;
+    public const string BannerText = "0";
+
+    private static MineSDKManager? _instance;
+
+    public static MineSDKManager Instance => _instance ??= new MineSDKManager();
+
+    internal static void Reset() => _instance = null;
+
+    private static VeskSDKManager Sdk => VeskSDKManager.Instance;
+
+    private static GameHost Host => GameHost.Current ?? throw new InvalidOperationException("The advert facade needs a running game host.");
+
+    public void ShowInters()
+    {
+        Sdk.ShowInters();
+        Count(IntersCounterKey, IntersEventAt);
+        Event();
+    }
+
+    public void ShowBanner(string id)
+    {
+        Sdk.ShowBanner(id);
+        Event();
+    }
+
+    public void HidenBanner() => Sdk.HidenBanner();
+
+    /// <summary><paramref name="callback"/> runs only when the video's reward has been earned.</summary>
+    public void ShowReward(Action? callback)
+    {
+        Sdk.ShowReward(callback);
+        Event();
+    }
+
+    public void ShowBigNative()
+    {
+        Sdk.ShowBigNative();
+        Event();
+    }
+
+    public void ShowNativeLucency(float posx, float posy) => Sdk.ShowNativeLucency(posx, posy);
+
+    public void HidenNativeLucency() => Sdk.HideNativeLucency();
+
+    public void ShowHiddenVideo(Action? callback)
+    {
+        Sdk.ShowHidenVideo(callback);
+        Host.Log.Info("特殊激励视频播放");
+    }
+
+    public void ShowSplash() => Sdk.ShowSplash();
+
+    public void ShowFloatIcon(float x, float y) { }
+
+    public void HidenFloatIcon() { }
+
+    /// <summary>Counts one advert request of the four counted kinds.</summary>
+    public void Event() => Count(RequestCounterKey, RequestEventAt);
+
+    // Read, add, write, read again: the event goes out once, when the stored count reaches its mark.
+    private static void Count(string key, int eventAt)
+    {
+        var prefs = Host.Prefs;
+        prefs.SetInt(key, prefs.GetInt(key, 0) + 1);
+        if (prefs.GetInt(key, 0) == eventAt) Sdk.UmCustomeEvent(key);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Ironhold.Game.Ads;
+
+public sealed class OnShowAds : AdvertPanelBehaviour
+{
+    protected override void Shown()
+    {
+        SetPanelOpen(true);
+        Ads.ShowBanner(MineSDKManager.BannerText);
+        Ads.ShowInters();
+    }
+
+    protected override void Hidden() => SetPanelOpen(false);
+}

@@ -1,0 +1,17 @@
+namespace Ironhold.Game.Ads;
+
+public sealed class OnShowAds1 : AdvertPanelBehaviour
+{
+    protected override void Shown()
+    {
+        SetPanelOpen(true);
+        Ads.ShowInters();
+        Ads.ShowBigNative();
+    }
+
+    protected override void Hidden()
+    {
+        SetPanelOpen(false);
+        Ads.ShowBanner(MineSDKManager.BannerText);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Ironhold.Game.Ads;
+
+public sealed class OnShowAds4 : AdvertPanelBehaviour
+{
+    protected override void Shown()
+    {
+        Ads.ShowInters();
+        Ads.ShowBigNative();
+    }
+
+    protected override void Hidden() => Ads.ShowBanner(MineSDKManager.BannerText);
+}

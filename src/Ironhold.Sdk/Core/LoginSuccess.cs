@@ -1,0 +1,3 @@
+namespace VeskSDK;
+
+public delegate void LoginSuccess();

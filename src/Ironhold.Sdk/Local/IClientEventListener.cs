@@ -1,0 +1,6 @@
+namespace VeskSDK;
+
+public interface IClientEventListener
+{
+    void OnClientEventHandler(ClientEventType type, object[] param);
+}

@@ -1,0 +1,6 @@
+namespace VeskSDK;
+
+public abstract class Builder<T>
+{
+    public abstract T builder();
+}

@@ -1,0 +1,24 @@
+// A component that keeps its scene object alive across scene loads; duplicates remove themselves.
+using Ironhold.Platform.Scenes;
+
+namespace VeskSDK;
+
+public sealed class Helper : Behaviour
+{
+    public static Helper? Instance { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance != null && !Instance.IsDestroyed)
+        {
+            Host.World.Destroy(this);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(SceneObject);
+    }
+
+    public void Init() { }
+
+    internal static void Reset() => Instance = null;
+}

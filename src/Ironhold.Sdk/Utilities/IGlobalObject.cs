@@ -1,0 +1,7 @@
+namespace VeskSDK;
+
+public interface IGlobalObject
+{
+    void Active();
+    void Release();
+}

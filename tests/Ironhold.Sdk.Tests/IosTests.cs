@@ -1,0 +1,63 @@
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Services;
+using VeskSDK;
+
+namespace Ironhold.Sdk.Tests;
+
+[Collection("Host")]
+public sealed class IosTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new HostOptions { RethrowExceptions = true, Platform = RunningPlatform.IPhonePlayer });
+    private readonly Journal _journal = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Login_callback_200_marks_the_login_and_anything_else_fails_it()
+    {
+        var receiver = IosForgeCallBack.InitCallback();
+        receiver.OnLoginSuccessful = () => _journal.Add("ok");
+        receiver.OnLoginFailed = () => _journal.Add("failed");
+
+        receiver.LogoInCallBack("500");
+        Assert.Contains("回调登录失败", _host.Log.Lines);
+        Assert.False(_host.Prefs.HasKey(IosForgeCallBack.LogoKey));
+
+        receiver.LogoInCallBack("200");
+        Assert.Equal(100, _host.Prefs.GetInt(IosForgeCallBack.LogoKey));
+        Assert.True(VeskSDKManager.Instance.IsLogin);
+        Assert.Equal(new[] { "failed", "ok" }, _journal.Entries);
+
+        receiver.LogoOutCallBack("");
+        Assert.Equal(0, _host.Prefs.GetInt(IosForgeCallBack.LogoKey, -1));
+        Assert.False(VeskSDKManager.Instance.IsLogin);
+    }
+
+    [Fact]
+    public void Ios_build_uses_the_stubs_which_offer_no_adverts()
+    {
+        var sdk = Assert.IsType<VeskSDKInterfaceIOS>(VeskSDKManager._veskSDKInterface);
+        Assert.False(sdk.getVideoFlag() || sdk.getIntersFlag() || sdk.getBigNativeFlag());
+        Assert.True(sdk.getHiddenVideoFlag());
+        Assert.Equal(1, sdk.requestChannelValue());
+        Assert.NotNull(_host.World.FindObject(IOSSDKManager.ObjectName));
+        Assert.NotNull(_host.World.FindObject(IosForgeCallBack.ObjectName));
+
+        VeskSDKManager.Instance.ShowReward(_journal.Note("paid"));
+        Assert.Contains(VeskSDKManager.NoAdvertText, _host.Log.Lines);
+        IosForgeCallBack.InitCallback().ShowVideoCallBack("whatever");
+        Assert.Equal(new[] { "paid" }, _journal.Entries);
+    }
+
+    [Fact]
+    public void Ios_advert_status_is_routed_like_the_androids_and_a_malformed_one_dropped()
+    {
+        var sdk = VeskSDKManager._veskSDKInterface;
+        sdk.OnVideoResult = p => _journal.Add($"{p.platform} {p.adStatus}");
+        var receiver = IosForgeCallBack.InitCallback();
+        receiver.OnAdStatusResult("{\"adCode\":\"c\",\"adSource\":\"1\",\"adType\":4,\"adStatus\":509,\"msg\":null}");
+        receiver.OnAdStatusResult("{\"adType\":4}");
+        Assert.Equal(new[] { "ios 509" }, _journal.Entries);
+        Assert.Contains(_host.Log.Lines, line => line.StartsWith(VeskSDKCallback.DroppedLogPrefix, StringComparison.Ordinal));
+    }
+}
