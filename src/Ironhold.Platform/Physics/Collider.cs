@@ -1,9 +1,53 @@
-// Base of the collision shapes; solid or trigger, switchable through Enabled.
+// Base of the collision shapes; solid or trigger, switchable through Enabled. Live colliders are in the physics world.
+using System.Numerics;
 using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Physics;
 
 public abstract class Collider : Component
 {
+    /// <summary>Triggers report enter and exit and push nothing.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>Offset of the shape's center in the object's own frame.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The nearest live body on this object or an ancestor; null for a static collider.</summary>
+    public PhysicsBody? AttachedBody => FindBody();
+
+    /// <summary>Slot in the world's list while live; -1 otherwise.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
+    /// <summary>Counts the times it went live, so pairs remembered from an earlier life are told apart.</summary>
+    internal int LiveGeneration { get; private set; }
+
+    internal abstract void BuildShape(out ColliderShape shape);
+
+    internal override void LiveChanged(bool live)
+    {
+        if (live)
+        {
+            LiveGeneration++;
+            Host.Physics.Register(this);
+        }
+        else
+        {
+            Host.Physics.Unregister(this);
+        }
+    }
+
+    internal override void Destroyed() => Host.Physics.Unregister(this);
+
+    internal PhysicsBody? FindBody()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is PhysicsBody body && body.IsLive) return body;
+        }
+        return null;
+    }
+
+    private protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -1,15 +1,396 @@
-// Contact detection and the few rigid-body dynamics the game needs.
+// Contact detection and the few rigid-body dynamics the game needs; queries for rays and spheres.
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Ironhold.Platform.Physics;
 
 public sealed class PhysicsWorld
 {
+    public const int AllLayers = -1;
+
+    /// <summary>Objects on this layer are invisible to pointer rays (a dragged tower, so the ray finds what lies beneath).</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    public const int PointerLayers = AllLayers & ~(1 << IgnoreRaycastLayer);
+
+    /// <summary>Solids this close count as touching, so a resting body keeps one contact instead of a stream of new ones.</summary>
+    internal const float ContactOffset = 0.01f;
+
+    /// <summary>Slower impacts than this (m/s) do not bounce, so a body settles instead of jittering.</summary>
+    private const float BounceThreshold = 1f;
+
+    /// <summary>How fast spin dies away, per second and per unit of friction, while a body touches a static solid.</summary>
+    private const float ContactSpinDamping = 5f;
+
     private readonly GameHost _host;
+    private readonly BodyInertia _inertia = new();
+    private readonly BroadPhase _broadPhase = new();
+    private readonly ContactDispatcher _dispatcher;
+    private readonly Dictionary<PairKey, PairRecord> _pairs = new();
+    private readonly List<ContactEvent> _events = new();
+    private readonly List<BodyContact> _contacts = new();
+    private Collider[] _colliders = new Collider[64];
+    private ColliderShape[] _shapes = new ColliderShape[64];
+    private ColliderSlot[] _slots = new ColliderSlot[64];
+    private PhysicsBody[] _bodies = new PhysicsBody[16];
+    private int _colliderCount;
+    private int _bodyCount;
+    private int _stamp;
+    private bool _stepping;
 
-    internal PhysicsWorld(GameHost host) => _host = host;
+    internal PhysicsWorld(GameHost host)
+    {
+        _host = host;
+        _dispatcher = new ContactDispatcher(host);
+    }
 
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    public PhysicsStepStats LastStep { get; private set; }
+
+    /// <summary>Live colliders, the ones that take part in steps and queries.</summary>
+    public int ColliderCount => _colliderCount;
+
+    public int BodyCount => _bodyCount;
+
+    internal void Register(Collider collider)
+    {
+        if (collider.RegistryIndex >= 0) return;
+        if (_colliderCount == _colliders.Length)
+        {
+            int length = _colliders.Length * 2;
+            Array.Resize(ref _colliders, length);
+            Array.Resize(ref _shapes, length);
+            Array.Resize(ref _slots, length);
+        }
+        collider.RegistryIndex = _colliderCount;
+        _colliders[_colliderCount++] = collider;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        int index = collider.RegistryIndex;
+        if (index < 0) return;
+        int last = --_colliderCount;
+        var moved = _colliders[last];
+        _colliders[index] = moved;
+        moved.RegistryIndex = index;
+        _colliders[last] = null!;
+        collider.RegistryIndex = -1;
+    }
+
+    internal void Register(PhysicsBody body)
+    {
+        if (body.RegistryIndex >= 0) return;
+        if (_bodyCount == _bodies.Length) Array.Resize(ref _bodies, _bodies.Length * 2);
+        body.RegistryIndex = _bodyCount;
+        _bodies[_bodyCount++] = body;
+    }
+
+    internal void Unregister(PhysicsBody body)
+    {
+        int index = body.RegistryIndex;
+        if (index < 0) return;
+        int last = --_bodyCount;
+        var moved = _bodies[last];
+        _bodies[index] = moved;
+        moved.RegistryIndex = index;
+        _bodies[last] = null!;
+        body.RegistryIndex = -1;
+    }
+
+    /// <summary>Integrate, find contacts, resolve dynamic bodies, then deliver callbacks. Called by the host with scaled time.</summary>
     internal void Step(float dt)
     {
-        _ = _host;
-        _ = dt;
+        if (_stepping || !(dt > 0) || !float.IsFinite(dt)) return;
+        _stepping = true;
+        long started = Stopwatch.GetTimestamp();
+        int colliders = _colliderCount, bodies = _bodyCount, candidates = 0, touching = 0, events = 0;
+        try
+        {
+            _stamp++;
+            IntegrateBodies(dt);
+            RefreshColliders();
+            _broadPhase.FindPairs(_slots, _colliderCount);
+            candidates = _broadPhase.PairCount;
+            NarrowPhase();
+            ResolveContacts(dt);
+            ForgetStalePairs();
+            touching = _pairs.Count;
+            SpanSort.Sort(CollectionsMarshal.AsSpan(_events), default(EventOrder));
+            events = _events.Count;
+            _dispatcher.Deliver(_events);
+        }
+        finally
+        {
+            _events.Clear();
+            _contacts.Clear();
+            _stepping = false;
+            LastStep = new PhysicsStepStats(colliders, bodies, candidates, touching, events, Stopwatch.GetElapsedTime(started));
+        }
+    }
+
+    private void IntegrateBodies(float dt)
+    {
+        var gravity = Gravity;
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            var body = _bodies[i];
+            var transform = body.Transform;
+            if (body.IsKinematic)
+            {
+                var position = transform.Position;
+                body.MeasuredVelocity = body.HasLastPosition ? (position - body.LastPosition) / dt : Vector3.Zero;
+                body.LastPosition = position;
+                body.HasLastPosition = true;
+                body.ClearPending();
+                continue;
+            }
+
+            var velocity = body.Velocity;
+            if (body.UseGravity) velocity += gravity * dt;
+            if (body.PendingForce != Vector3.Zero) velocity += body.PendingForce * (dt / body.Mass);
+            if (body.Drag > 0) velocity /= 1 + body.Drag * dt;
+
+            var spin = body.AngularVelocity;
+            if (body.PendingTorque != Vector3.Zero) spin += AngularImpulse(body, body.PendingTorque * dt);
+            if (body.AngularDrag > 0) spin /= 1 + body.AngularDrag * dt;
+            float rate = spin.Length();
+            if (rate > body.MaxAngularVelocity)
+            {
+                spin *= body.MaxAngularVelocity / rate;
+                rate = body.MaxAngularVelocity;
+            }
+            body.ClearPending();
+            body.Velocity = velocity;
+            body.AngularVelocity = spin;
+
+            if (velocity != Vector3.Zero) transform.Position += velocity * dt;
+            if (rate > 1e-9f)
+            {
+                var turn = Quaternion.CreateFromAxisAngle(spin / rate, rate * dt);
+                transform.Rotation = Quaternion.Concatenate(transform.Rotation, turn);
+            }
+        }
+    }
+
+    internal Vector3 ComputeInertia(PhysicsBody body) => _inertia.Compute(body);
+
+    /// <summary>World-space change of spin for a world-space angular impulse, through the body's principal moments.</summary>
+    private Vector3 AngularImpulse(PhysicsBody body, Vector3 impulse)
+    {
+        var inertia = body.InertiaTensor;
+        var rotation = body.Transform.Rotation;
+        var local = Vector3.Transform(impulse, Quaternion.Inverse(rotation));
+        return Vector3.Transform(local / inertia, rotation);
+    }
+
+    private void RefreshColliders()
+    {
+        for (int i = 0; i < _colliderCount; i++)
+        {
+            var collider = _colliders[i];
+            collider.BuildShape(out _shapes[i]);
+            ref readonly var shape = ref _shapes[i];
+            var body = collider.FindBody();
+            byte flags = 0;
+            int bodyIndex = -1;
+            if (collider.IsTrigger) flags |= ColliderSlot.Trigger;
+            if (body != null && body.RegistryIndex >= 0)
+            {
+                flags |= ColliderSlot.HasBody;
+                if (!body.IsKinematic) flags |= ColliderSlot.Dynamic;
+                bodyIndex = body.RegistryIndex;
+            }
+            if (!shape.IsFinite) flags |= ColliderSlot.Invalid;
+            _slots[i] = new ColliderSlot { Min = shape.Min, Max = shape.Max, Body = bodyIndex, Flags = flags };
+        }
+    }
+
+    private void NarrowPhase()
+    {
+        var pairs = _broadPhase.Pairs;
+        for (int p = 0; p < pairs.Length; p += 2)
+        {
+            int ia = pairs[p], ib = pairs[p + 1];
+            if (_colliders[ia].Serial > _colliders[ib].Serial) (ia, ib) = (ib, ia);
+            ref readonly var slotA = ref _slots[ia];
+            ref readonly var slotB = ref _slots[ib];
+            bool trigger = ((slotA.Flags | slotB.Flags) & ColliderSlot.Trigger) != 0;
+            if (!ShapeContact.Test(_shapes[ia], _shapes[ib], trigger ? 0f : ContactOffset, out var contact)) continue;
+
+            var a = _colliders[ia];
+            var b = _colliders[ib];
+            var bodyA = slotA.Body >= 0 ? _bodies[slotA.Body] : null;
+            var bodyB = slotB.Body >= 0 ? _bodies[slotB.Body] : null;
+            if (Touch(a, b, trigger))
+            {
+                _events.Add(new ContactEvent
+                {
+                    Kind = trigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter,
+                    A = a,
+                    B = b,
+                    BodyA = bodyA,
+                    BodyB = bodyB,
+                    GenerationA = a.LiveGeneration,
+                    GenerationB = b.LiveGeneration,
+                    Point = contact.Point,
+                    Normal = contact.Normal,
+                    RelativeVelocity = (bodyA?.ContactVelocity ?? Vector3.Zero) - (bodyB?.ContactVelocity ?? Vector3.Zero),
+                });
+            }
+            if (trigger || contact.Depth <= 0) continue;
+            if ((slotA.Flags & ColliderSlot.Dynamic) != 0 && bodyB == null)
+                _contacts.Add(new BodyContact { Body = bodyA!, Normal = contact.Normal, Depth = contact.Depth });
+            else if ((slotB.Flags & ColliderSlot.Dynamic) != 0 && bodyA == null)
+                _contacts.Add(new BodyContact { Body = bodyB!, Normal = -contact.Normal, Depth = contact.Depth });
+        }
+    }
+
+    /// <summary>Marks the pair as touching this step; true when it is a new contact (or one from an earlier life).</summary>
+    private bool Touch(Collider a, Collider b, bool trigger)
+    {
+        ref var record = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, new PairKey(a.Serial, b.Serial), out bool exists);
+        bool fresh = !exists || record.GenerationA != a.LiveGeneration || record.GenerationB != b.LiveGeneration || record.IsTrigger != trigger;
+        if (fresh)
+        {
+            record = new PairRecord
+            {
+                A = a,
+                B = b,
+                GenerationA = a.LiveGeneration,
+                GenerationB = b.LiveGeneration,
+                IsTrigger = trigger,
+            };
+        }
+        record.Stamp = _stamp;
+        return fresh;
+    }
+
+    /// <summary>Push dynamic bodies out of static solids, bounce the approach speed and take friction off the slide.</summary>
+    private void ResolveContacts(float dt)
+    {
+        var contacts = CollectionsMarshal.AsSpan(_contacts);
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref readonly var contact = ref contacts[i];
+            var body = contact.Body;
+            var normal = contact.Normal;
+            // Earlier contacts of the same body may already have pushed it out along this normal.
+            float depth = contact.Depth - Vector3.Dot(body.Correction, normal);
+            if (depth > 0) body.Correction += normal * depth;
+            body.Touched = true;
+
+            var velocity = body.Velocity;
+            float approach = -Vector3.Dot(velocity, normal);
+            if (approach <= 0) continue;
+            float bounce = approach >= BounceThreshold ? body.Restitution : 0f;
+            float normalChange = approach * (1 + bounce);
+            velocity += normal * normalChange;
+            var slide = velocity - normal * Vector3.Dot(velocity, normal);
+            float slideSpeed = slide.Length();
+            if (slideSpeed > 0) velocity -= slide * (MathF.Min(slideSpeed, body.Friction * normalChange) / slideSpeed);
+            body.Velocity = velocity;
+        }
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            var body = contacts[i].Body;
+            if (!body.Touched) continue;
+            body.Touched = false;
+            if (body.Correction != Vector3.Zero) body.Transform.Position += body.Correction;
+            body.Correction = Vector3.Zero;
+            body.AngularVelocity /= 1 + ContactSpinDamping * body.Friction * dt;
+        }
+    }
+
+    /// <summary>Pairs not touching this step are forgotten; trigger pairs whose colliders are still live get their exit.</summary>
+    private void ForgetStalePairs()
+    {
+        foreach (var entry in _pairs)
+        {
+            var record = entry.Value;
+            if (record.Stamp == _stamp) continue;
+            _pairs.Remove(entry.Key);
+            if (!record.IsTrigger) continue;
+            var a = record.A;
+            var b = record.B;
+            if (!a.IsLive || !b.IsLive || a.RegistryIndex < 0 || b.RegistryIndex < 0) continue;
+            if (a.LiveGeneration != record.GenerationA || b.LiveGeneration != record.GenerationB) continue;
+            ref readonly var slotA = ref _slots[a.RegistryIndex];
+            ref readonly var slotB = ref _slots[b.RegistryIndex];
+            if (((slotA.Flags | slotB.Flags) & ColliderSlot.Invalid) != 0) continue;
+            if (((slotA.Flags | slotB.Flags) & ColliderSlot.Trigger) == 0 || !ColliderSlot.MayPair(slotA, slotB)) continue;
+            _events.Add(new ContactEvent
+            {
+                Kind = ContactEventKind.TriggerExit,
+                A = a,
+                B = b,
+                BodyA = slotA.Body >= 0 ? _bodies[slotA.Body] : null,
+                BodyB = slotB.Body >= 0 ? _bodies[slotB.Body] : null,
+                GenerationA = a.LiveGeneration,
+                GenerationB = b.LiveGeneration,
+            });
+        }
+    }
+
+    /// <summary>The nearest live collider the ray enters within <paramref name="maxDistance"/>, triggers included.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, int layerMask = AllLayers)
+    {
+        hit = default;
+        var direction = ray.Direction;
+        float length = direction.Length();
+        if (!(length > 1e-9f) || !float.IsFinite(length) || !(maxDistance >= 0)) return false;
+        direction /= length;
+        Collider? nearest = null;
+        float nearestDistance = maxDistance;
+        var nearestNormal = Vector3.Zero;
+        for (int i = 0; i < _colliderCount; i++)
+        {
+            var collider = _colliders[i];
+            if ((layerMask & (1 << (collider.SceneObject.Layer & 31))) == 0) continue;
+            collider.BuildShape(out var shape);
+            if (!shape.IsFinite) continue;
+            if (!ShapeGeometry.Raycast(shape, ray.Origin, direction, out float distance, out var normal)) continue;
+            if (distance > nearestDistance) continue;
+            if (nearest != null && distance == nearestDistance && collider.Serial > nearest.Serial) continue;
+            nearest = collider;
+            nearestDistance = distance;
+            nearestNormal = normal;
+        }
+        if (nearest == null) return false;
+        hit = new RaycastHit(nearest, ray.Origin + direction * nearestDistance, nearestDistance, nearestNormal);
+        return true;
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, int layerMask = AllLayers) =>
+        Raycast(ray, float.PositiveInfinity, out hit, layerMask);
+
+    /// <summary>The pointer ray: through the main camera at a screen point (pixels, origin top-left), skipping layer 2.</summary>
+    public bool ScreenRaycast(Vector2 screenPoint, out RaycastHit hit)
+    {
+        var camera = _host.Render.MainCamera;
+        if (camera == null)
+        {
+            hit = default;
+            return false;
+        }
+        return Raycast(camera.ScreenPointToRay(screenPoint), float.PositiveInfinity, out hit, PointerLayers);
+    }
+
+    /// <summary>Every live collider touching the sphere, over all layers, triggers included, in creation order.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!(radius >= 0) || !float.IsFinite(radius)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "must be a finite number of at least 0");
+        results.Clear();
+        for (int i = 0; i < _colliderCount; i++)
+        {
+            var collider = _colliders[i];
+            collider.BuildShape(out var shape);
+            if (shape.IsFinite && ShapeGeometry.OverlapsSphere(shape, center, radius)) results.Add(collider);
+        }
+        SpanSort.Sort(CollectionsMarshal.AsSpan(results), default(CreationOrder));
+        return results.Count;
     }
 }

@@ -1,0 +1,180 @@
+// The physics step under a battle-like load: enemies walking in lanes, projectiles flying at them, mines, towers, ground.
+using System.Numerics;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Physics;
+using Ironhold.Platform.Scenes;
+
+namespace Ironhold.Bench;
+
+public sealed class PhysicsBench : IBench
+{
+    private const float LaneSpacing = 2f;
+
+    public string Name => "physics";
+
+    public void Run(TextWriter output)
+    {
+        Measure(output, 200, 3000);
+        Measure(output, 2_000, 1500);
+        Measure(output, 20_000, 300);
+    }
+
+    /// <summary>The field grows with the collider count so the density, and so the pairs per collider, stay those of a battle.</summary>
+    private static void Measure(TextWriter output, int colliders, int frames)
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToFile = false, Seed = 7 });
+        var random = new Random(7);
+        float scale = MathF.Sqrt(colliders / 200f);
+        int lanes = Math.Max(2, (int)MathF.Round(8 * scale));
+        float width = lanes * LaneSpacing;
+        float length = 40 * scale;
+
+        int enemies = colliders * 40 / 100;
+        int projectiles = colliders * 40 / 100;
+        int towers = colliders * 10 / 100;
+        int mines = colliders * 6 / 100;
+        int resting = colliders - enemies - projectiles - towers - mines - 2;
+
+        var driverObject = new SceneObject(host, "driver");
+        var driver = driverObject.AddComponent<Driver>();
+        driver.Length = length;
+
+        var ground = new SceneObject(host, "ground");
+        ground.Transform.Position = new Vector3(width / 2, -0.5f, length / 2);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(width + 20, 1, length + 20);
+        var failLine = new SceneObject(host, "fail line");
+        failLine.Transform.Position = new Vector3(width / 2, 1, 0.5f);
+        var failVolume = failLine.AddComponent<BoxCollider>();
+        failVolume.Size = new Vector3(width, 2, 1);
+        failVolume.IsTrigger = true;
+
+        for (int i = 0; i < enemies; i++)
+        {
+            var enemy = new SceneObject(host, "enemy") { Tag = "enemy" };
+            enemy.Transform.Position = new Vector3(Lane(random, lanes), 0.8f, (float)random.NextDouble() * length);
+            enemy.AddComponent<PhysicsBody>().IsKinematic = true;
+            var capsule = enemy.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.4f;
+            capsule.Height = 1.6f;
+            enemy.AddComponent<Target>();
+            driver.Enemies.Add(enemy.Transform);
+        }
+        for (int i = 0; i < projectiles; i++)
+        {
+            var projectile = new SceneObject(host, "projectile");
+            // Each projectile leaves its own muzzle, spread over the tower rows.
+            var start = new Vector3((float)random.NextDouble() * width, 0.8f, -1 - (float)random.NextDouble() * 2);
+            projectile.Transform.Position = start + new Vector3(0, 0, (float)random.NextDouble() * length);
+            projectile.AddComponent<PhysicsBody>().IsKinematic = true;
+            var sphere = projectile.AddComponent<SphereCollider>();
+            sphere.Radius = 0.15f;
+            sphere.IsTrigger = true;
+            projectile.AddComponent<Projectile>();
+            driver.Projectiles.Add(projectile);
+            driver.Starts.Add(start);
+            driver.Reloads.Add(0);
+        }
+        for (int i = 0; i < towers; i++)
+        {
+            var tower = new SceneObject(host, "tower");
+            tower.Transform.Position = new Vector3((i % lanes + 0.5f) * LaneSpacing, 0.5f, -3 - i / lanes * 1.5f);
+            tower.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+        }
+        for (int i = 0; i < mines; i++)
+        {
+            var mine = new SceneObject(host, "mine");
+            mine.Transform.Position = new Vector3(Lane(random, lanes), 0.2f, 2 + (float)random.NextDouble() * (length - 2));
+            var zone = mine.AddComponent<SphereCollider>();
+            zone.Radius = 0.5f;
+            zone.IsTrigger = true;
+        }
+        for (int i = 0; i < resting; i++)
+        {
+            // Thrown-off gun parts lying beside the board: dynamic, touching the ground every step.
+            var part = new SceneObject(host, "part");
+            part.Transform.Position = new Vector3(width + 1 + i % 8, 0.3f, (float)random.NextDouble() * length);
+            part.AddComponent<SphereCollider>().Radius = 0.3f;
+            part.AddComponent<PhysicsBody>();
+        }
+
+        // Long enough for the tiered JIT to settle on optimised code, as it has in a game that has run a while.
+        var warmup = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 240 || warmup.Elapsed.TotalSeconds < 1.5; i++) host.Step();
+        var samples = new double[frames];
+        int touching = 0, candidates = 0, events = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            var stats = host.Physics.LastStep;
+            samples[i] = stats.Duration.TotalMicroseconds;
+            touching += stats.TouchingPairs;
+            candidates += stats.CandidatePairs;
+            events += stats.Events;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (median, p99) = BenchStats.Summarise(samples);
+        output.WriteLine(
+            $"physics step, N = {colliders} colliders ({host.Physics.ColliderCount} live; {touching / frames} touching pairs, {candidates / frames} candidates, "
+            + $"{events / (double)frames:F1} callbacks per step): median {median:F1} µs, p99 {p99:F1} µs; "
+            + $"managed bytes allocated per steady frame: {allocated / (double)frames:F1}");
+    }
+
+    private static float Lane(Random random, int lanes) => (random.Next(lanes) + 0.5f) * LaneSpacing;
+
+    /// <summary>Moves every enemy and projectile, wraps them round the field and reloads spent projectiles.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public readonly List<Transform> Enemies = new();
+        public readonly List<SceneObject> Projectiles = new();
+        public readonly List<Vector3> Starts = new();
+        public readonly List<float> Reloads = new();
+        public float Length;
+
+        protected override void Update()
+        {
+            float dt = Host.Time.DeltaTime;
+            for (int i = 0; i < Enemies.Count; i++)
+            {
+                var enemy = Enemies[i];
+                var position = enemy.Position;
+                position.Z -= 1.5f * dt;
+                if (position.Z < 0) position.Z += Length;
+                enemy.Position = position;
+            }
+            for (int i = 0; i < Projectiles.Count; i++)
+            {
+                var projectile = Projectiles[i];
+                if (!projectile.ActiveSelf)
+                {
+                    // Spent: fired again after a reload.
+                    Reloads[i] += dt;
+                    if (Reloads[i] < 0.5f) continue;
+                    Reloads[i] = 0;
+                    projectile.Transform.Position = Starts[i];
+                    projectile.SetActive(true);
+                    continue;
+                }
+                var position = projectile.Transform.Position;
+                position.Z += 15f * dt;
+                projectile.Transform.Position = position.Z > Length ? Starts[i] : position;
+            }
+        }
+    }
+
+    /// <summary>Spent on the first enemy it touches.</summary>
+    private sealed class Projectile : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (other.SceneObject.Tag == "enemy") SceneObject.SetActive(false);
+        }
+    }
+
+    private sealed class Target : Behaviour
+    {
+        public int Hits;
+
+        protected override void OnTriggerEnter(Collider other) => Hits++;
+    }
+}

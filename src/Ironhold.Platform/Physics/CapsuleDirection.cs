@@ -1,0 +1,9 @@
+namespace Ironhold.Platform.Physics;
+
+/// <summary>The local axis a capsule runs along.</summary>
+public enum CapsuleDirection
+{
+    X,
+    Y,
+    Z,
+}

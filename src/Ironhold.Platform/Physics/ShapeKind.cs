@@ -1,0 +1,8 @@
+namespace Ironhold.Platform.Physics;
+
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Capsule,
+    Box,
+}

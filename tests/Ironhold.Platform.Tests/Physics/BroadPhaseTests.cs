@@ -1,0 +1,113 @@
+using System.Numerics;
+using Ironhold.Platform.Physics;
+using Ironhold.Platform.Scenes;
+
+namespace Ironhold.Platform.Tests.Physics;
+
+[Collection("Host")]
+public sealed class BroadPhaseTests : PhysicsFixture
+{
+    private sealed record Ball(string Name, Vector3 Position, float Radius, bool HasBody, bool IsTrigger);
+
+    /// <summary>Every trigger pair the pair rule allows, by brute force over sphere distances.</summary>
+    private static HashSet<string> ExpectedEnters(List<Ball> balls)
+    {
+        var expected = new HashSet<string>();
+        for (int i = 0; i < balls.Count; i++)
+        {
+            for (int j = 0; j < balls.Count; j++)
+            {
+                var a = balls[i];
+                var b = balls[j];
+                if (i == j || (!a.HasBody && !b.HasBody) || (!a.IsTrigger && !b.IsTrigger)) continue;
+                if (Vector3.Distance(a.Position, b.Position) <= a.Radius + b.Radius) expected.Add($"{a.Name}.enter:{b.Name}");
+            }
+        }
+        return expected;
+    }
+
+    /// <summary>Pairs the broad phase must hand on: bounds overlap and the pair rule allows them, each once.</summary>
+    private static int ExpectedCandidates(List<Ball> balls)
+    {
+        int count = 0;
+        for (int i = 0; i < balls.Count; i++)
+        {
+            for (int j = i + 1; j < balls.Count; j++)
+            {
+                var a = balls[i];
+                var b = balls[j];
+                if ((!a.HasBody && !b.HasBody) || (!a.IsTrigger && !b.IsTrigger)) continue;
+                Vector3 minA = a.Position - new Vector3(a.Radius), maxA = a.Position + new Vector3(a.Radius);
+                Vector3 minB = b.Position - new Vector3(b.Radius), maxB = b.Position + new Vector3(b.Radius);
+                if (minA.X <= maxB.X && minB.X <= maxA.X && minA.Y <= maxB.Y && minB.Y <= maxA.Y && minA.Z <= maxB.Z && minB.Z <= maxA.Z) count++;
+            }
+        }
+        return count;
+    }
+
+    [Theory]
+    [InlineData(1, 300)]
+    [InlineData(2, 800)]
+    public void Grid_hands_on_each_overlapping_pair_once_and_finds_what_brute_force_finds(int seed, int count)
+    {
+        var random = new Random(seed);
+        var balls = new List<Ball>();
+        for (int i = 0; i < count; i++)
+        {
+            float radius = i % 97 == 0 ? 10f : 0.1f + (float)random.NextDouble() * 1.2f;
+            var position = new Vector3((float)random.NextDouble() * 30, (float)random.NextDouble() * 3, (float)random.NextDouble() * 30);
+            var ball = new Ball($"s{i}", position, radius, HasBody: i % 4 < 2, IsTrigger: i % 4 != 3);
+            balls.Add(ball);
+            var obj = Object(ball.Name, position);
+            Sphere(obj, radius, ball.IsTrigger);
+            if (ball.HasBody) Kinematic(obj);
+            Recorder(obj);
+        }
+
+        Host.Step();
+
+        var expected = ExpectedEnters(balls);
+        Assert.Equal(expected.Count, Journal.Count);
+        Assert.True(expected.SetEquals(Journal));
+        Assert.NotEmpty(expected);
+        Assert.Equal(ExpectedCandidates(balls), Host.Physics.LastStep.CandidatePairs);
+    }
+
+    [Fact]
+    public void Steady_steps_allocate_no_managed_memory()
+    {
+        var movers = new List<SceneObject>();
+        var counters = new List<ContactCounter>();
+        for (int i = 0; i < 200; i++)
+        {
+            var obj = Object($"m{i}", new Vector3(i % 10, 0, i / 10));
+            Kinematic(obj);
+            Sphere(obj, 0.6f, trigger: i % 2 == 0);
+            counters.Add(obj.AddComponent<ContactCounter>());
+            movers.Add(obj);
+        }
+        var zone = Object("zone", new Vector3(5, 0, 10));
+        Box(zone, new Vector3(4, 1, 4), trigger: true);
+        var ground = Object("ground", new Vector3(0, -1, 0));
+        Box(ground, new Vector3(50, 1, 50));
+        var ball = Object("ball", new Vector3(20, 0, 0));
+        Sphere(ball, 0.5f);
+        ball.AddComponent<PhysicsBody>();
+
+        void Frame(int frame)
+        {
+            for (int i = 0; i < movers.Count; i++)
+                movers[i].Transform.Position = new Vector3(i % 10, 0, (i / 10 + frame * 0.05f) % 20);
+            Host.Physics.Step(1f / 60f);
+        }
+
+        for (int frame = 0; frame < 400; frame++) Frame(frame);
+        int entersBefore = counters.Sum(c => c.Enters), exitsBefore = counters.Sum(c => c.Exits);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 400; frame < 600; frame++) Frame(frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counters.Sum(c => c.Enters) > entersBefore && counters.Sum(c => c.Exits) > exitsBefore, "pairs came and went while measured");
+        Assert.Equal(0, allocated);
+    }
+}
