@@ -71,7 +71,7 @@ public sealed class SimulatedHostActivity : Behaviour, IHostActivity
         var obj = new SceneObject(host, ObjectName);
         var activity = obj.AddComponent<SimulatedHostActivity>();
         host.World.SurviveSceneLoads(obj);
-        HostMessageRouter.For(host).Activity = activity;
+        host.HostMessages.Activity = activity;
         return activity;
     }
 
@@ -121,7 +121,7 @@ public sealed class SimulatedHostActivity : Behaviour, IHostActivity
     public void SendRaw(string message)
     {
         _delivered.Add(message);
-        HostMessageRouter.For(Host).Send(VeskSDKCallback.ObjectName, VeskSDKCallback.ReceiveMethod, message);
+        Host.HostMessages.Send(VeskSDKCallback.ObjectName, VeskSDKCallback.ReceiveMethod, message);
     }
 
     protected override void Update()

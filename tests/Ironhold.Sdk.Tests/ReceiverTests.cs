@@ -101,7 +101,7 @@ public sealed class ReceiverTests : IDisposable
     public void Messages_delivered_by_name_reach_the_receiver_on_the_game_thread()
     {
         _ = _t.Receiver;
-        var thread = new Thread(() => Ironhold.Platform.Hosting.HostMessageRouter.For(_t.Host)
+        var thread = new Thread(() => _t.Host.HostMessages
             .Send(VeskSDKCallback.ObjectName, VeskSDKCallback.ReceiveMethod, Envelope(2, "")));
         thread.Start();
         thread.Join();

@@ -16,7 +16,7 @@ internal sealed class SdkTestHost : IDisposable
         if (bridge)
         {
             Activity = new RecordingHostActivity();
-            HostMessageRouter.For(Host).Activity = Activity;
+            Host.HostMessages.Activity = Activity;
         }
     }
 

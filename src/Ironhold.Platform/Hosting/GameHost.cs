@@ -44,6 +44,7 @@ public class GameHost : IDisposable
         Random = new GameRandom(options.Seed);
         Files = new TextFiles(Log);
         Prefs = new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
+        HostMessages = new Hosting.HostMessageRouter(this);
     }
 
     /// <summary>The running host; process-wide singletons are created inside it.</summary>
@@ -73,6 +74,9 @@ public class GameHost : IDisposable
     public GameRandom Random { get; }
     public TextFiles Files { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>The host activity around the game, if any, and messages from it delivered by object name.</summary>
+    public Hosting.HostMessageRouter HostMessages { get; }
 
     public bool HasQuit { get; private set; }
     public int ExceptionCount { get; private set; }

@@ -1,6 +1,5 @@
 // The host side of one GameHost: the bound host activity, and messages delivered by object name and method on the game thread.
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 
 namespace Ironhold.Platform.Hosting;
@@ -9,19 +8,10 @@ public sealed class HostMessageRouter
 {
     private const int LoggedMessageLength = 300;
 
-    // One router per host, dropped with it: no process-wide state to reset.
-    private static readonly ConditionalWeakTable<GameHost, HostMessageRouter> Routers = new();
-
     private readonly GameHost _host;
     private volatile IHostActivity? _activity;
 
-    private HostMessageRouter(GameHost host) => _host = host;
-
-    public static HostMessageRouter For(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        return Routers.GetValue(host, static h => new HostMessageRouter(h));
-    }
+    internal HostMessageRouter(GameHost host) => _host = host;
 
     /// <summary>The host activity the app runs inside; null when the game runs without one.</summary>
     public IHostActivity? Activity

@@ -17,7 +17,7 @@ public sealed class VeskSDKInterfaceAndroid : VeskSDKInterface
     public VeskSDKInterfaceAndroid(GameHost host)
     {
         _host = host;
-        jo = HostMessageRouter.For(host).Activity
+        jo = host.HostMessages.Activity
             ?? throw new InvalidOperationException("No host SDK activity is bound to this host: the Android bridge cannot start.");
     }
 

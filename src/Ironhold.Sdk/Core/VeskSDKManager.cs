@@ -49,7 +49,7 @@ public sealed class VeskSDKManager : Behaviour
         var host = SdkHost.Current;
         if (GameSetting.Instance.IsNoAd()) return new VeskSDKInterfaceNoAd();
         var platform = host.Application.Platform;
-        if (platform == RunningPlatform.Android || HostMessageRouter.For(host).Activity != null) return new VeskSDKInterfaceAndroid(host);
+        if (platform == RunningPlatform.Android || host.HostMessages.Activity != null) return new VeskSDKInterfaceAndroid(host);
         if (platform == RunningPlatform.IPhonePlayer) return new VeskSDKInterfaceIOS();
         return new VeskSDKInterfaceDefault();
     }
