@@ -46,6 +46,8 @@ public abstract class Component
 
     public void Destroy(Component component) => Host.World.Destroy(component);
 
+    public void DestroyImmediate(Component component) => Host.World.DestroyImmediate(component);
+
     public void DontDestroyOnLoad(SceneObject obj) => Host.World.SurviveSceneLoads(obj);
 
     public T? FindObjectOfType<T>() where T : class => Host.World.Find<T>();

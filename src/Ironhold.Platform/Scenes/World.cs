@@ -146,6 +146,15 @@ public sealed class World
         TearDown(obj);
     }
 
+    /// <summary>Tears the component down now; it leaves its object's list at the end of the frame, so loops over that list stay whole.</summary>
+    public void DestroyImmediate(Component component)
+    {
+        if (component.IsDestroyed) return;
+        _componentDestroyQueue.Remove(component);
+        TearDown(component);
+        _componentDestroyQueue.Add(component);
+    }
+
     /// <summary>Pending destructions, oldest first; destructions requested by OnDestroy join the same pass.</summary>
     internal void EndOfFrame()
     {
@@ -157,7 +166,12 @@ public sealed class World
             _timedDestroys.RemoveAt(i);
         }
 
-        for (int i = 0; i < _componentDestroyQueue.Count; i++) TearDown(_componentDestroyQueue[i]);
+        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var component = _componentDestroyQueue[i];
+            TearDown(component);
+            component.SceneObject.RemoveComponent(component);
+        }
         _componentDestroyQueue.Clear();
 
         for (int i = 0; i < _destroyQueue.Count; i++)
@@ -171,7 +185,7 @@ public sealed class World
     {
         obj.IsDestroyed = true;
         var components = obj.Components;
-        for (int i = 0; i < components.Count; i++) TearDown(components[i], detach: false);
+        for (int i = 0; i < components.Count; i++) TearDown(components[i]);
         var children = obj.Transform.ChildList;
         for (int i = children.Count - 1; i >= 0; i--)
             if (!children[i].SceneObject.IsDestroyed) TearDown(children[i].SceneObject);
@@ -179,13 +193,12 @@ public sealed class World
         _anyDestroyed = true;
     }
 
-    private void TearDown(Component component, bool detach = true)
+    private void TearDown(Component component)
     {
         if (component.IsDestroyed) return;
         component.IsDestroyed = true;
         if (component.IsLive) component.RefreshLive();
         if (component.Constructed) component.Destroyed();
-        if (detach) component.SceneObject.RemoveComponent(component);
         _anyDestroyed = true;
     }
 

@@ -95,6 +95,24 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_component_destroyed_at_once_in_its_awake_gets_its_destroy_and_never_updates()
+    {
+        var obj = new SceneObject(_host, "holder");
+        obj.SetActive(false);
+        var first = obj.AddComponent(new LifecycleRecorder { Journal = _journal, Label = "first" });
+        first.OnAwakeAction = self => self.DestroyImmediate(self);
+        obj.AddComponent(new LifecycleRecorder { Journal = _journal, Label = "second" });
+
+        obj.SetActive(true);
+        Assert.True(first.IsDestroyed);
+        Assert.NotSame(first, obj.GetComponent<LifecycleRecorder>());
+        _host.Step();
+
+        Assert.Equal(new[] { "first.Awake", "first.OnDestroy", "second.Awake", "second.OnEnable", "second.Start", "second.Update", "second.LateUpdate" }, _journal);
+        Assert.Single(obj.Components);
+    }
+
+    [Fact]
     public void Destroyed_object_stays_a_listed_child_until_the_end_of_the_frame()
     {
         var parent = new SceneObject(_host, "parent");
