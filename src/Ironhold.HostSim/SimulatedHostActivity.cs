@@ -308,7 +308,7 @@ public sealed class SimulatedHostActivity : Behaviour, IHostActivity
             if (root.TryGetProperty("productId", out var id) && id.ValueKind == JsonValueKind.String) productId = id.GetString()!;
             if (root.TryGetProperty("extension", out var extension) && extension.ValueKind == JsonValueKind.String) orderId = extension.GetString()!;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             result = 1;
         }
@@ -363,7 +363,7 @@ public sealed class SimulatedHostActivity : Behaviour, IHostActivity
                 return;
             }
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
         }
         Host.Log.Warning("Simulated host: analytics event without an \"eventId\": " + text);

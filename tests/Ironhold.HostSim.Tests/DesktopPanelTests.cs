@@ -79,6 +79,22 @@ public sealed class DesktopPanelTests : IDisposable
     }
 
     [Fact]
+    public void Setting_panel_logs_show_each_time_it_becomes_visible()
+    {
+        var setting = Panel<UiCanvas_Setting>();
+        Assert.False(setting.IsShown);
+        EventManager.Instance.DispatchClientEvent(ClientEventType.OpenSettingPanel, EventManager.NoParameters);
+        EventManager.Instance.DispatchClientEvent(ClientEventType.OpenSettingPanel, EventManager.NoParameters);
+        Assert.True(setting.IsShown);
+        Assert.Equal(1, _host.Log.Lines.Count(line => line == "show"));
+
+        Assert.True(_host.Click("Close"));
+        Assert.False(setting.IsShown);
+        EventManager.Instance.DispatchClientEvent(ClientEventType.OpenSettingPanel, EventManager.NoParameters);
+        Assert.Equal(2, _host.Log.Lines.Count(line => line == "show"));
+    }
+
+    [Fact]
     public void Mock_panels_stay_across_scene_loads()
     {
         _host.Scenes.Register("Next", _ => { });
@@ -98,6 +114,9 @@ public sealed class DesktopPanelTests : IDisposable
         _host.Step();
 
         Assert.Equal(1, _host.Log.Lines.Count(line => line == "显示闪屏"));
+        Assert.Equal(1, _host.World.Objects.Count(obj => obj.Name == SdkContent.StartUpObjectName && !obj.IsDestroyed));
+        // A copy goes at once, not at the end of the frame that made it.
+        Assert.True(SdkContent.AddStartUpObject(_host).SceneObject.IsDestroyed);
         Assert.Equal(1, _host.World.Objects.Count(obj => obj.Name == SdkContent.StartUpObjectName && !obj.IsDestroyed));
         Assert.True(VeskSDKManager.Instance.IsLogin && VeskSDKManager.Instance.IsShowLogin);
         Assert.Contains("提交游戏中角色数据：" + "{\"dataType\":2,", string.Join("\n", _host.Log.Lines));

@@ -185,6 +185,19 @@ public sealed class SimulatedHostTests : IDisposable
     }
 
     [Fact]
+    public void Payment_record_the_host_cannot_read_comes_back_failed()
+    {
+        Manager.Login();
+        Answered();
+        var results = new List<(int, string?, string?)>();
+        VeskSDKManager._veskSDKInterface.OnPayResult = (code, product, order) => results.Add((code, product, order));
+        Manager.Pay(new VESKPayParamsBuilder { productId = "Coin\uD83D", productName = "金币", productDesc = "10 金币", price = 12, extension = "order-43" }.builder());
+        Answered();
+        Assert.Equal(new[] { (1, (string?)"", (string?)"sim-order-1") }, results);
+        Assert.DoesNotContain(_host.Log.Lines, line => line.StartsWith("Host call", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Gift_archive_blocked_words_and_resources_answer_through_their_callbacks()
     {
         VeskSDKManager._veskSDKInterface.OnRedeemResult = (number, type, msg) => _journal.Add($"gift {number} {type} {msg}");

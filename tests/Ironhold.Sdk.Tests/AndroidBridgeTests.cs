@@ -145,12 +145,17 @@ public sealed class AndroidBridgeTests : IDisposable
         Assert.Contains(_t.Host.Log.Lines, line => line.StartsWith("Host call ReciveMessageFromForge failed", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Analytics_event_with_data_that_is_not_json_sends_nothing()
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"name\":\"\\uD83D\"}")]
+    [InlineData("{\"\\uDE00\":1}")]
+    [InlineData("[1e400]")]
+    public void Analytics_event_with_data_the_host_cannot_take_sends_nothing(string data)
     {
-        _t.Sdk.UmCustomEvent("e", "{not json");
+        _t.Sdk.UmCustomEvent("e", data);
         _t.Sdk.UmCustomEvent("e", "");
         Assert.Equal(new[] { (SendAndroid.UmCustomEvent, "{\"eventId\":\"e\"}") }, Activity.Messages);
+        Assert.Contains(_t.Host.Log.Lines, line => line.StartsWith("Analytics event \"e\" not sent", StringComparison.Ordinal));
     }
 
     [Fact]

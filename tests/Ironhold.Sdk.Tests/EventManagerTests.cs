@@ -48,6 +48,9 @@ public sealed class EventManagerTests : IDisposable
         Assert.True(_t.Logged("The listener(tab) has been registered for Client Event(OpenInters)."));
         Assert.Equal(1, events.ListenerCount(ClientEventType.OpenInters));
         events.DispatchClientEvent(ClientEventType.HiddenIcon, EventManager.NoParameters);
+        Assert.Throws<ArgumentNullException>(() => events.RegisterClientEventListener(ClientEventType.OpenInters, null!));
+        Assert.Throws<ArgumentNullException>(() => events.DispatchClientEvent(ClientEventType.OpenInters, null!));
+        Assert.Empty(_calls);
     }
 
     [Fact]

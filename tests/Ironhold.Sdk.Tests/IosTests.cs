@@ -49,6 +49,17 @@ public sealed class IosTests : IDisposable
         Assert.Equal(new[] { "paid" }, _journal.Entries);
     }
 
+    [Theory]
+    [InlineData("o-1&vesk&p-2", "订单号:o-1 商品id:p-2")]
+    [InlineData("o-1&vesk&p-2&vesk&x", "订单号:o-1 商品id:p-2")]
+    [InlineData("o-1&p-2", "下发道具数据有误：o-1&p-2")]
+    [InlineData(null, "下发道具数据有误：")]
+    public void Delivered_props_are_logged_with_their_order_and_product(string? msg, string logged)
+    {
+        IosForgeCallBack.InitCallback().SendPropsCallBack(msg!);
+        Assert.Equal(logged, _host.Log.Lines[^1]);
+    }
+
     [Fact]
     public void Ios_advert_status_is_routed_like_the_androids_and_a_malformed_one_dropped()
     {

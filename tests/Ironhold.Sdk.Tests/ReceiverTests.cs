@@ -134,6 +134,13 @@ public sealed class ReceiverTests : IDisposable
         "{\"type\":2,\"msg\":{}}",
         "{\"type\":2,\"msg\":[\"\"]}",
         "{\"type\":2,\"msg\":false}",
+        // Escaped lone surrogates: JSON text that parses but has no characters to give.
+        "{\"type\":7,\"msg\":\"\\uD83D\"}",
+        "{\"type\":7,\"msg\":\"a\\uDE00\"}",
+        "{\"type\":\"\\uD83D\",\"msg\":\"\"}",
+        Envelope(5, "{\"payResult\":0,\"productId\":\"\\uD83D\",\"orderId\":\"o\"}"),
+        Envelope(6, "{\"propNumber\":50,\"propType\":\"golds\",\"msg\":\"\\uDE00\"}"),
+        Envelope(14, "{\"adCode\":\"\\uD83D\",\"adSource\":1,\"adType\":4,\"adStatus\":509,\"error\":null}"),
         Envelope(5, "not json"),
         Envelope(5, "{\"payResult\":0,\"productId\":\"p\"}"),
         Envelope(5, "{\"payResult\":\"ok\",\"productId\":\"p\",\"orderId\":\"o\"}"),
@@ -150,6 +157,9 @@ public sealed class ReceiverTests : IDisposable
         Envelope(13, ""),
         Envelope(13, "yes_no"),
         Envelope(13, "True_1"),
+        Envelope(13, " True_False"),
+        "{\"type\":13,\"msg\":\"True_False\\n\"}",
+        "{\"type\":13,\"msg\":\"True\\u0000_False\"}",
         Envelope(14, "[]"),
         Envelope(14, "{\"adCode\":\"v\",\"adSource\":1,\"adType\":4,\"adStatus\":509}"),
         Envelope(14, "{\"adSource\":1,\"adType\":4,\"adStatus\":509,\"error\":null}"),
@@ -169,6 +179,17 @@ public sealed class ReceiverTests : IDisposable
         Assert.Equal(drops + 1, CountDrops());
         Assert.Empty(_journal.Entries);
         Assert.False(_t.Manager.IsLogin);
+    }
+
+    [Theory]
+    [InlineData(FromAndroid.onResult)]
+    [InlineData(FromAndroid.OnSelectResult)]
+    [InlineData(FromAndroid.onAdResult)]
+    public void Work_without_a_text_is_dropped(int type)
+    {
+        _t.Receiver.Dowork(type, null!);
+        Assert.Equal(1, CountDrops());
+        Assert.Empty(_journal.Entries);
     }
 
     [Fact]

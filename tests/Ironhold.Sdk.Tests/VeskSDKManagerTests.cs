@@ -84,6 +84,7 @@ public sealed class VeskSDKManagerTests : IDisposable
             (SendAndroid.UmCustomEvent, "{\"eventId\":\"track_event_1\"}"),
             (SendAndroid.UmCustomEvent, "{\"eventId\":\"shop\",\"data\":{\"item\":\"skill\",\"price\":\"70\"}}"),
         }, Activity.Messages);
+        Assert.Throws<ArgumentNullException>(() => _t.Manager.UmCustomeEventDictionary("shop", null!));
     }
 
     [Fact]
@@ -107,6 +108,15 @@ public sealed class VeskSDKManagerTests : IDisposable
         _t.Manager.ShowReward(_journal.Note("success"), _journal.Note("fail"));
         _t.Receiver.Dowork(FromAndroid.onResult, code);
         Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, _journal.Entries);
+        Assert.Equal(1, _t.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_failing_reward_callback_still_gives_the_time_back()
+    {
+        _t.Manager.ShowReward(() => throw new InvalidOperationException("reward bug"));
+        Assert.Equal(0, _t.Host.Time.TimeScale);
+        Assert.Throws<InvalidOperationException>(() => _t.Receiver.Dowork(FromAndroid.onResult, "1"));
         Assert.Equal(1, _t.Host.Time.TimeScale);
     }
 
@@ -258,6 +268,8 @@ public sealed class VeskSDKManagerTests : IDisposable
     [InlineData("{\"other\":1}")]
     [InlineData("{\"gameArchive\":null}")]
     [InlineData("[\"gameArchive\"]")]
+    [InlineData("{\"gameArchive\":true}")]
+    [InlineData("{\"gameArchive\":\"\\uD83D\"}")]
     public void Archive_answer_without_game_archive_reaches_no_callback(string answer)
     {
         var received = new List<string>();

@@ -22,7 +22,8 @@ public sealed class FirstIn : Behaviour
     {
         if (Instance != null && !Instance.IsDestroyed && Instance != this)
         {
-            Destroy(SceneObject);
+            // At once: a second start-up object must not be found by anything in the frame that made it.
+            Host.World.DestroyImmediate(SceneObject);
             return;
         }
         Instance = this;

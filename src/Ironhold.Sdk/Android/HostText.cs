@@ -23,13 +23,21 @@ internal static class HostText
         return false;
     }
 
-    /// <summary>A string's characters or a number's decimal text.</summary>
+    /// <summary>A string's characters or a number's decimal text. A string with an escaped lone surrogate has no characters to give.</summary>
     public static bool TryText(JsonElement value, out string text)
     {
         switch (value.ValueKind)
         {
             case JsonValueKind.String:
-                text = value.GetString()!;
+                try
+                {
+                    text = value.GetString()!;
+                }
+                catch (InvalidOperationException)
+                {
+                    text = "";
+                    return false;
+                }
                 return true;
             case JsonValueKind.Number:
                 text = value.GetRawText();
@@ -54,5 +62,12 @@ internal static class HostText
     {
         value = 0;
         return TryTextMember(obj, name, out string text) && TryDecimalInt(text, out value);
+    }
+
+    /// <summary>"True" or "False" in any letter case, and nothing around it.</summary>
+    public static bool TryBoolean(string text, out bool value)
+    {
+        value = string.Equals(text, "true", StringComparison.OrdinalIgnoreCase);
+        return value || string.Equals(text, "false", StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -1,4 +1,5 @@
 // Copies a parsed JSON value into the compact writer, so embedded data follows the host's escaping too.
+// Throws JsonException for what cannot be carried faithfully: a lone surrogate, a number beyond a double.
 using System.Text.Json;
 using Ironhold.Platform.Storage;
 
@@ -14,7 +15,7 @@ internal static class JsonEmbed
                 json.BeginObject();
                 foreach (var member in value.EnumerateObject())
                 {
-                    json.Name(member.Name);
+                    json.Name(NameOf(member));
                     Write(json, member.Value);
                 }
                 json.EndObject();
@@ -25,11 +26,13 @@ internal static class JsonEmbed
                 json.EndArray();
                 break;
             case JsonValueKind.String:
-                json.Value(value.GetString());
+                if (!HostText.TryText(value, out string text)) throw new JsonException("a string with a lone surrogate");
+                json.Value(text);
                 break;
             case JsonValueKind.Number:
                 if (value.TryGetInt64(out long whole)) json.Value(whole);
-                else json.Value(value.GetDouble());
+                else if (value.TryGetDouble(out double real) && double.IsFinite(real)) json.Value(real);
+                else throw new JsonException("a number beyond a double: " + value.GetRawText());
                 break;
             case JsonValueKind.True:
                 json.Value(true);
@@ -40,6 +43,18 @@ internal static class JsonEmbed
             default:
                 json.Null();
                 break;
+        }
+    }
+
+    private static string NameOf(JsonProperty member)
+    {
+        try
+        {
+            return member.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new JsonException("a member name with a lone surrogate");
         }
     }
 }

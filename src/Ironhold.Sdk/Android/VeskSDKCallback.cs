@@ -63,6 +63,11 @@ public sealed class VeskSDKCallback : Behaviour
 
     public void Dowork(int Type, string msg)
     {
+        if (msg == null)
+        {
+            Drop("no text", "");
+            return;
+        }
         switch (Type)
         {
             case FromAndroid.InitSDKSuccessful: OnInitSDKSuccessful(); break;
@@ -182,7 +187,7 @@ public sealed class VeskSDKCallback : Behaviour
     private void DecodeBlockedWords(string msg)
     {
         var pieces = msg.Split('_');
-        if (pieces.Length < 2 || !bool.TryParse(pieces[0], out bool reqSuccess) || !bool.TryParse(pieces[1], out bool isContain))
+        if (pieces.Length < 2 || !HostText.TryBoolean(pieces[0], out bool reqSuccess) || !HostText.TryBoolean(pieces[1], out bool isContain))
         {
             Drop("blocked-word answer is not two booleans joined by \"_\"", msg);
             return;

@@ -78,7 +78,7 @@ public sealed class VeskSDKInterfaceAndroid : VeskSDKInterface
             }
             catch (Exception e) when (e is JsonException or ArgumentException)
             {
-                _host.Log.Error($"Analytics event \"{eventId}\" not sent: its data is not JSON ({e.Message}).");
+                _host.Log.Error($"Analytics event \"{eventId}\" not sent: its data is not JSON the host can take ({e.Message}).");
                 return;
             }
         }

@@ -25,12 +25,7 @@ public sealed class GameArchiveRequest
             using var document = JsonDocument.Parse(msg);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
             if (!document.RootElement.TryGetProperty("gameArchive", out var member)) return null;
-            return member.ValueKind switch
-            {
-                JsonValueKind.String => member.GetString(),
-                JsonValueKind.Number => member.GetRawText(),
-                _ => null,
-            };
+            return HostText.TryText(member, out string text) ? text : null;
         }
         catch (Exception e) when (e is JsonException or ArgumentException)
         {

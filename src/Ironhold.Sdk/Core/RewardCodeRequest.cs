@@ -22,8 +22,15 @@ public sealed class RewardCodeRequest
     public void OnRewardVideo(string code)
     {
         Answered = true;
-        if (code == EarnedCode) success?.Invoke();
-        else if (code == NotEarnedCode) fail?.Invoke();
-        if (_restoresTimeOf != null) _restoresTimeOf.Time.TimeScale = 1;
+        try
+        {
+            if (code == EarnedCode) success?.Invoke();
+            else if (code == NotEarnedCode) fail?.Invoke();
+        }
+        finally
+        {
+            // A failing reward callback must not leave the game frozen behind a video that has ended.
+            if (_restoresTimeOf != null) _restoresTimeOf.Time.TimeScale = 1;
+        }
     }
 }

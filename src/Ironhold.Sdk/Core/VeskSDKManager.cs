@@ -246,6 +246,7 @@ public sealed class VeskSDKManager : Behaviour
 
     public void UmCustomeEventDictionary(string eventId, IEnumerable<KeyValuePair<string, string>> values)
     {
+        ArgumentNullException.ThrowIfNull(values);
         var json = new CompactJsonWriter();
         json.BeginObject();
         foreach (var pair in values)

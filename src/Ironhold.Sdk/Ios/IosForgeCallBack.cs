@@ -58,7 +58,7 @@ public sealed class IosForgeCallBack : Behaviour
 
     public void SendPropsCallBack(string msg)
     {
-        var pieces = msg.Split("&vesk&");
+        var pieces = (msg ?? "").Split("&vesk&");
         if (pieces.Length < 2) Host.Log.Info("下发道具数据有误：" + msg);
         else Host.Log.Info("订单号:" + pieces[0] + " 商品id:" + pieces[1]);
     }

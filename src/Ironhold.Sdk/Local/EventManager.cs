@@ -10,6 +10,7 @@ public sealed class EventManager : GlobalObject<EventManager>
 
     public void RegisterClientEventListener(ClientEventType type, IClientEventListener listener)
     {
+        ArgumentNullException.ThrowIfNull(listener);
         if (!_clientEventListener.TryGetValue(type, out var listeners))
         {
             listeners = new List<IClientEventListener>();
@@ -31,6 +32,8 @@ public sealed class EventManager : GlobalObject<EventManager>
     /// <summary>Walks backwards with a fresh lookup each time, so a listener may unregister itself while it is called.</summary>
     public void DispatchClientEvent(ClientEventType type, object[] param)
     {
+        // An event without parameters carries an empty array, never none.
+        ArgumentNullException.ThrowIfNull(param);
         if (!_clientEventListener.TryGetValue(type, out var listeners)) return;
         for (int i = listeners.Count - 1; i >= 0; i--)
         {

@@ -26,8 +26,9 @@ public sealed class UiCanvas_Setting : MockAdvertPanel
 
     public override void OnClientEventHandler(ClientEventType type, object[] param)
     {
-        if (type != ClientEventType.OpenSettingPanel) return;
+        if (type != ClientEventType.OpenSettingPanel || IsShown) return;
         Show();
+        // Logged when the panel becomes active, not on every request to show it.
         Host.Log.Info("show");
     }
 

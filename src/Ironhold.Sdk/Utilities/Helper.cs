@@ -11,7 +11,7 @@ public sealed class Helper : Behaviour
     {
         if (Instance != null && !Instance.IsDestroyed)
         {
-            Host.World.Destroy(this);
+            DestroyImmediate(this);
             return;
         }
         Instance = this;
