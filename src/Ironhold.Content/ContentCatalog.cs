@@ -7,6 +7,6 @@ public static class ContentCatalog
 {
     public static void Register(GameHost host)
     {
-        _ = host;
+        Demo.DemoScene.Register(host);
     }
 }

@@ -1,0 +1,82 @@
+// Small builders for the demo's widgets: a child with a rectangle, a label, a panel, a button.
+using System.Numerics;
+using Ironhold.Platform;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Content.Demo;
+
+internal static class DemoWidgets
+{
+    /// <summary>A child placed by one anchor point of its parent, pivoted on that same point.</summary>
+    public static SceneObject Child(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(parent.Host, name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.SetAnchor(anchor);
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    public static Label Label(SceneObject parent, string name, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var obj = new SceneObject(parent.Host, name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        obj.AddComponent<RectTransform>().Stretch();
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    public static Image Panel(SceneObject obj, Color color, float cornerRadius)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color face)
+    {
+        var obj = Child(parent, name, anchor, position, size);
+        Panel(obj, face, 36);
+        var button = obj.AddComponent<Button>();
+        var label = Label(obj, name + "Caption", caption, size.Y * 0.45f, Color.White);
+        label.Bold = true;
+        label.OutlineColor = new Color(0, 0, 0, 0.45f);
+        return button;
+    }
+
+    /// <summary>A world-space canvas above a 3D object: a health bar with a caption over it.</summary>
+    public static Slider HealthBar(GameHost host, Transform owner, float height, string caption)
+    {
+        var root = new SceneObject(host, "HealthBar");
+        root.Transform.SetParent(owner, keepWorld: false);
+        root.Transform.LocalPosition = new Vector3(0, height, 0);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.World;
+        canvas.WorldUnitsPerPixel = 0.01f;
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(130, 60);
+
+        var bar = Child(root, "Bar", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(130, 18));
+        var slider = bar.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.Value = 1;
+        slider.CornerRadius = 9;
+        slider.BackgroundColor = new Color(0.1f, 0.1f, 0.1f, 0.75f);
+        slider.FillColor = new Color(0.95f, 0.25f, 0.2f);
+
+        var text = Child(root, "Caption", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(200, 36));
+        var label = Label(text, "CaptionText", caption, 32, Color.White);
+        label.OutlineColor = new Color(0, 0, 0, 0.7f);
+        label.Wrap = false;
+        return slider;
+    }
+}

@@ -1,0 +1,48 @@
+// Ctrl+C and SIGTERM only raise a flag; the game thread sees it between frames and runs the quit path itself.
+using System.Runtime.InteropServices;
+
+namespace Ironhold.Desktop.App;
+
+internal sealed class QuitSignal : IDisposable
+{
+    private readonly PosixSignalRegistration? _terminate;
+    private readonly PosixSignalRegistration? _hangUp;
+    private volatile string? _reason;
+
+    public QuitSignal()
+    {
+        Console.CancelKeyPress += OnCancelKeyPress;
+        if (!OperatingSystem.IsWindows())
+        {
+            _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            _hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+        }
+    }
+
+    public bool IsRaised => _reason != null;
+
+    /// <summary>What asked to quit ("Ctrl+C", "SIGTERM"), or null.</summary>
+    public string? Reason => _reason;
+
+    public void Raise(string reason) => _reason ??= reason;
+
+    private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
+    {
+        // Keep the process alive: the game thread saves and exits on its own.
+        e.Cancel = true;
+        Raise("Ctrl+C");
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Raise(context.Signal.ToString());
+    }
+
+    public void Dispose()
+    {
+        Console.CancelKeyPress -= OnCancelKeyPress;
+        _terminate?.Dispose();
+        _hangUp?.Dispose();
+    }
+}

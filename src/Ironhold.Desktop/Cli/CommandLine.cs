@@ -1,0 +1,142 @@
+// Parses the `ironhold` command line; every mistake comes back as one readable message.
+using System.Globalization;
+
+namespace Ironhold.Desktop.Cli;
+
+public static class CommandLine
+{
+    public const int MinSide = 64;
+    public const int MaxSide = 8192;
+
+    public const string Usage =
+        "usage: ironhold [--data-dir DIR] [--seed N] [--size WxH] [--scene NAME] [--channel NAME]\n" +
+        "                [--sdk default|noad|android-sim] [--frames N [--screenshot FILE]] [--verbose]\n" +
+        "       ironhold sim ...      headless play by a bot\n" +
+        "       ironhold --help\n" +
+        "\n" +
+        "  --data-dir DIR      where saves, preferences and the log live\n" +
+        "                      (default: $IRONHOLD_DATA_DIR, else the local data folder + ironhold)\n" +
+        "  --seed N            seed of the game's random numbers (default: from the clock)\n" +
+        "  --size WxH          window size in pixels (default 540x960)\n" +
+        "  --scene NAME        scene to start in\n" +
+        "  --channel NAME      distribution channel reported to the SDK\n" +
+        "  --sdk MODE          default, noad (no adverts) or android-sim (simulated Android host)\n" +
+        "  --frames N          run N frames, print the frame times and quit\n" +
+        "  --screenshot FILE   with --frames: save a PNG of the window after the last frame\n" +
+        "  --verbose           echo the log to stderr\n";
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        if (args.Count > 0 && args[0] == "sim") return new CommandLineResult(CommandKind.Sim, new DesktopOptions());
+
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h") return new CommandLineResult(CommandKind.Help, options);
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                return CommandLineResult.Fail($"unexpected argument \"{arg}\"");
+
+            string name = arg;
+            string? inline = null;
+            int equals = arg.IndexOf('=');
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inline = arg[(equals + 1)..];
+            }
+
+            if (!IsKnown(name)) return CommandLineResult.Fail($"unknown option {name}");
+            if (!seen.Add(name)) return CommandLineResult.Fail($"{name} is given more than once");
+
+            if (name == "--verbose")
+            {
+                if (inline != null) return CommandLineResult.Fail("--verbose takes no value");
+                options = options with { Verbose = true };
+                continue;
+            }
+
+            string? value = inline;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return CommandLineResult.Fail($"{name} needs a value");
+                value = args[++i];
+            }
+
+            string? error = Apply(name, value, ref options);
+            if (error != null) return CommandLineResult.Fail(error);
+        }
+
+        if (options.Screenshot != null && options.Frames == null)
+            return CommandLineResult.Fail("--screenshot needs --frames N (the screenshot is taken after frame N)");
+        return new CommandLineResult(CommandKind.Play, options);
+    }
+
+    private static bool IsKnown(string name) => name is
+        "--data-dir" or "--seed" or "--size" or "--scene" or "--channel" or "--sdk" or "--frames" or "--screenshot" or "--verbose";
+
+    private static string? Apply(string name, string value, ref DesktopOptions options)
+    {
+        switch (name)
+        {
+            case "--data-dir":
+                if (string.IsNullOrWhiteSpace(value)) return "--data-dir needs a directory";
+                options = options with { DataDirectory = value };
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    return $"--seed wants a whole number, not \"{value}\"";
+                options = options with { Seed = seed };
+                return null;
+            case "--size":
+                if (!TryParseSize(value, out int width, out int height))
+                    return $"--size wants WIDTHxHEIGHT in pixels, each {MinSide} to {MaxSide} (like 540x960), not \"{value}\"";
+                options = options with { Width = width, Height = height };
+                return null;
+            case "--scene":
+                if (string.IsNullOrWhiteSpace(value)) return "--scene needs a scene name";
+                options = options with { Scene = value };
+                return null;
+            case "--channel":
+                if (string.IsNullOrWhiteSpace(value)) return "--channel needs a name";
+                options = options with { Channel = value };
+                return null;
+            case "--sdk":
+                SdkMode? mode = value switch
+                {
+                    "default" => SdkMode.Default,
+                    "noad" => SdkMode.NoAd,
+                    "android-sim" => SdkMode.AndroidSim,
+                    _ => null,
+                };
+                if (mode == null) return $"--sdk wants default, noad or android-sim, not \"{value}\"";
+                options = options with { Sdk = mode.Value };
+                return null;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    return $"--frames wants a whole number of at least 1, not \"{value}\"";
+                options = options with { Frames = frames };
+                return null;
+            case "--screenshot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    return $"--screenshot writes a PNG: the file name must end in .png, not \"{value}\"";
+                options = options with { Screenshot = value };
+                return null;
+            default:
+                return $"unknown option {name}";
+        }
+    }
+
+    /// <summary>"540x960" (an x or ×, either case); each side within the window limits.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int split = text.IndexOfAny(['x', 'X', '×']);
+        if (split <= 0 || split == text.Length - 1) return false;
+        if (!int.TryParse(text.AsSpan(0, split), NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
+        if (!int.TryParse(text.AsSpan(split + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
+        return width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide;
+    }
+}

@@ -1,0 +1,30 @@
+// Everything the command line can set for a windowed run.
+namespace Ironhold.Desktop.Cli;
+
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Null picks a seed from the clock (and the log names it, so a run can be repeated).</summary>
+    public int? Seed { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Null loads the default scene.</summary>
+    public string? Scene { get; init; }
+
+    public string? Channel { get; init; }
+    public SdkMode Sdk { get; init; } = SdkMode.Default;
+
+    /// <summary>Run this many frames, then quit; null plays until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG written after the last of <see cref="Frames"/>.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Verbose { get; init; }
+}

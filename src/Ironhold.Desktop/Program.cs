@@ -1,0 +1,29 @@
+// The `ironhold` executable: reads the command line and opens the game's window.
+using Ironhold.Desktop.App;
+using Ironhold.Desktop.Cli;
+
+namespace Ironhold.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var command = CommandLine.Parse(args);
+        switch (command.Kind)
+        {
+            case CommandKind.Help:
+                Console.Out.Write(CommandLine.Usage);
+                return 0;
+            case CommandKind.Sim:
+                Console.Error.WriteLine("ironhold sim: not available yet: headless play by a bot comes in a later version.");
+                return 2;
+            case CommandKind.Error:
+                Console.Error.WriteLine($"ironhold: {command.Error}");
+                Console.Error.WriteLine();
+                Console.Error.Write(CommandLine.Usage);
+                return 2;
+            default:
+                return new DesktopApp(command.Options, Console.Out, Console.Error).Run();
+        }
+    }
+}

@@ -1,0 +1,91 @@
+// The one 3D shader: a directional sun with ambient light, emissive parts unlit, and the scene's linear fog.
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ironhold.Desktop.Rendering;
+
+internal sealed unsafe class LitShader : IDisposable
+{
+    // Vertices arrive in world space (the batch transformed them); texcoord.x carries the emissive weight.
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 baseColor;
+        out float emissive;
+        void main()
+        {
+            worldPosition = vertexPosition;
+            worldNormal = vertexNormal;
+            baseColor = vertexColor;
+            emissive = vertexTexCoord.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 baseColor;
+        in float emissive;
+        uniform vec3 sunDirection;
+        uniform vec3 ambient;
+        uniform vec3 eyePosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 normal = normalize(worldNormal);
+            float sun = max(dot(normal, -sunDirection), 0.0);
+            // A little light from the sky side keeps faces turned from the sun readable.
+            float sky = 0.15 * (normal.y * 0.5 + 0.5);
+            vec3 lit = baseColor.rgb * (ambient + vec3(0.75 * sun + sky));
+            vec3 color = mix(lit, baseColor.rgb, emissive);
+            float distance = length(worldPosition - eyePosition);
+            float fog = clamp((fogRange.y - distance) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            color = mix(color, mix(fogColor, color, fog), fogRange.z);
+            finalColor = vec4(color, baseColor.a);
+        }
+        """;
+
+    private readonly int _sunDirection;
+    private readonly int _ambient;
+    private readonly int _eyePosition;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // raylib falls back to its default shader when ours fails to compile.
+        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The 3D shader did not compile (OpenGL 3.3 is needed).");
+        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _eyePosition = Raylib.GetShaderLocation(Shader, "eyePosition");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetScene(Vector3 sunDirection, Vector3 ambient, Vector3 eye, Vector3 fogColor, bool fog, float fogStart, float fogEnd)
+    {
+        var sun = sunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(sunDirection) : -Vector3.UnitY;
+        Set(_sunDirection, sun);
+        Set(_ambient, ambient);
+        Set(_eyePosition, eye);
+        Set(_fogColor, fogColor);
+        Set(_fogRange, new Vector3(fogStart, fogEnd, fog ? 1 : 0));
+    }
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

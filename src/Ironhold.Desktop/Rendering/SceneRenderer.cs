@@ -1,0 +1,181 @@
+// Draws the 3D scene: every live MeshRenderer's parts, lit by the sun and ambient light, fogged, seen through the main camera.
+using System.Numerics;
+using Ironhold.Platform;
+using Ironhold.Platform.Rendering;
+using Raylib_cs;
+using EngineColor = Ironhold.Platform.Rendering.Color;
+
+namespace Ironhold.Desktop.Rendering;
+
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
+
+    // A cached delegate: sorting through an IComparer would allocate one on every call.
+    private static readonly Comparison<TransparentPart> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+
+    private readonly LitShader _shader;
+    private readonly MeshBatch _batch;
+    private TransparentPart[] _transparent = new TransparentPart[64];
+    private int _transparentCount;
+    private Vector3 _eye;
+    private Vector3 _forward;
+    private float _focalPixels;
+
+    public SceneRenderer()
+    {
+        _shader = new LitShader();
+        _batch = new MeshBatch(_shader.Shader);
+    }
+
+    /// <summary>Parts drawn in the last frame.</summary>
+    public int PartsDrawn { get; private set; }
+
+    /// <summary>Draw calls the last frame's parts took.</summary>
+    public int DrawCalls => _batch.DrawCalls;
+
+    /// <summary>Clears to the camera's background and draws the scene; without a main camera only clears.</summary>
+    public void Draw(GameHost host, int width, int height)
+    {
+        PartsDrawn = 0;
+        var camera = host.Render.MainCamera;
+        Raylib.ClearBackground((camera?.Background ?? EngineColor.Black).ToRaylib());
+        if (camera == null || width <= 0 || height <= 0) return;
+
+        var rotation = camera.Transform.Rotation;
+        var view = new ViewProjection(camera.EyePosition, rotation, camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
+        _eye = view.Eye;
+        _forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        _focalPixels = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        Begin3D(view);
+        var settings = host.Render;
+        _shader.SetScene(settings.SunDirection, settings.Ambient.ToVector3(), view.Eye, settings.FogColor.ToVector3(), settings.Fog, settings.FogStart, settings.FogEnd);
+
+        _transparentCount = 0;
+        _batch.BeginFrame();
+        var objects = host.World.Objects;
+        for (int o = 0; o < objects.Count; o++)
+        {
+            var components = objects[o].Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is MeshRenderer renderer && renderer.IsLive) DrawRenderer(renderer);
+        }
+
+        _batch.Flush();
+
+        if (_transparentCount > 0)
+        {
+            // See-through parts blend over everything solid, far to near, without hiding each other.
+            _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparentCount; i++)
+            {
+                ref var part = ref _transparent[i];
+                _batch.Add(part.Shape, part.Detail, part.Model, part.Color, part.Emissive);
+            }
+            _batch.Flush();
+            Rlgl.EnableDepthMask();
+        }
+        End3D();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var parts = renderer.Parts;
+        if (parts.Count == 0) return;
+        var world = renderer.Transform.LocalToWorld;
+        var flash = renderer.Flash;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var material = renderer.MaterialFor(part);
+            var color = material?.Color ?? DefaultColor;
+            float emissive = material is { Emissive: true } ? 1f : 0f;
+            if (flash.A > 0)
+            {
+                // A hit flash pulls the colour towards the flash and out of the shade.
+                color = new EngineColor(
+                    color.R + (flash.R - color.R) * flash.A,
+                    color.G + (flash.G - color.G) * flash.A,
+                    color.B + (flash.B - color.B) * flash.A,
+                    color.A);
+                emissive = MathF.Max(emissive, flash.A);
+            }
+            if (color.A <= 0) continue;
+            var model = part.LocalMatrix * world;
+            if (!TryPickDetail(model, out int detail)) continue;
+            if (color.A < 0.999f)
+            {
+                if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+                _transparent[_transparentCount++] = new TransparentPart
+                {
+                    Model = model,
+                    Color = color.ToRaylib(),
+                    Emissive = emissive,
+                    Shape = part.Shape,
+                    Detail = detail,
+                    DistanceSquared = Vector3.DistanceSquared(model.Translation, _eye),
+                };
+            }
+            else
+            {
+                _batch.Add(part.Shape, detail, model, color.ToRaylib(), emissive);
+            }
+            PartsDrawn++;
+        }
+    }
+
+    /// <summary>
+    /// Round shapes get fewer segments the smaller they look: far enemies are a few pixels across, and a
+    /// software rasteriser pays for every triangle. False for parts wholly behind the camera.
+    /// </summary>
+    private bool TryPickDetail(in Matrix4x4 model, out int detail)
+    {
+        float scale = MathF.Sqrt(MathF.Max(
+            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        float radius = scale; // a unit primitive reaches at most about one unit from its centre
+        float depth = Vector3.Dot(model.Translation - _eye, _forward);
+        detail = 0;
+        if (depth + radius < 0) return false;
+        if (depth <= radius) return true;
+        float pixels = scale * 0.5f * _focalPixels / depth;
+        detail = pixels >= 40 ? 0 : pixels >= 14 ? 1 : 2;
+        return true;
+    }
+
+    private static void Begin3D(in ViewProjection view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        // The view mirrors the world, so outward faces reach the screen clockwise (the batch turns mirrored parts around).
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Ironhold.Desktop.Rendering;
+
+/// <summary>One sprite's texture, the sprite version it shows and the frame it was last drawn.</summary>
+internal sealed class SpriteTexture
+{
+    public Raylib_cs.Texture2D Texture;
+    public int Version;
+    public long LastUsed;
+}

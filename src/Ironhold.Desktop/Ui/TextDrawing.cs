@@ -1,0 +1,94 @@
+// Draws laid-out text with the font atlas: alignment in a rectangle, optional outline and fake bold.
+using System.Numerics;
+using Ironhold.Desktop.Text;
+using Ironhold.Platform.Ui;
+using Raylib_cs;
+
+namespace Ironhold.Desktop.Ui;
+
+internal sealed class TextDrawing
+{
+    private readonly FontAtlas _atlas;
+    private readonly List<TextLine> _lines = new();
+
+    public TextDrawing(FontAtlas atlas) => _atlas = atlas;
+
+    public FontAtlas Atlas => _atlas;
+
+    /// <summary>Lays <paramref name="text"/> out in <paramref name="rect"/> and draws it.</summary>
+    public void Draw(string text, ScreenRect rect, float fontSize, TextAnchor alignment, bool wrap, Color color, Color outline, bool bold)
+    {
+        if (text.Length == 0 || fontSize < 1 || color.A == 0) return;
+        TextLayout.Layout(text, _atlas, fontSize, rect.Width, wrap, _lines);
+        float lineHeight = fontSize;
+        float height = _lines.Count * lineHeight;
+        float top = Vertical(alignment) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - height) * 0.5f,
+            _ => rect.Bottom - height,
+        };
+        int horizontal = Horizontal(alignment);
+        float outlineWidth = MathF.Max(1f, fontSize * 0.06f);
+        float boldOffset = MathF.Max(1f, fontSize * 0.035f);
+        for (int l = 0; l < _lines.Count; l++)
+        {
+            var line = _lines[l];
+            float x = horizontal switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - line.Width) * 0.5f,
+                _ => rect.Right - line.Width,
+            };
+            var pen = new Vector2(MathF.Round(x), MathF.Round(top + l * lineHeight));
+            if (outline.A > 0)
+            {
+                // Four diagonal copies make a readable outline at half the fill cost of eight.
+                for (int d = 0; d < 4; d++)
+                {
+                    float angle = (d * 2 + 1) * MathF.PI / 4;
+                    var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
+                    DrawLine(text, line, pen + offset, fontSize, outline);
+                    if (bold) DrawLine(text, line, pen + offset + new Vector2(boldOffset, 0), fontSize, outline);
+                }
+            }
+            DrawLine(text, line, pen, fontSize, color);
+            if (bold) DrawLine(text, line, pen + new Vector2(boldOffset, 0), fontSize, color);
+        }
+    }
+
+    /// <summary>Draws one line of text from <paramref name="pen"/> (top-left of its line box); returns its width.</summary>
+    public float DrawRun(string text, int start, int end, Vector2 pen, float fontSize, Color color)
+    {
+        float x = pen.X;
+        for (int i = start; i < end;)
+        {
+            int cp = TextLayout.Decode(text, i, out int units);
+            i += units;
+            x += _atlas.DrawGlyph(cp, new Vector2(x, pen.Y), fontSize, color);
+        }
+        return x - pen.X;
+    }
+
+    /// <summary>Width of text[start..end) on one line.</summary>
+    public float MeasureRun(string text, int start, int end, float fontSize)
+    {
+        float width = 0;
+        for (int i = start; i < end;)
+        {
+            int cp = TextLayout.Decode(text, i, out int units);
+            i += units;
+            width += _atlas.Advance(cp, fontSize);
+        }
+        return width;
+    }
+
+    private void DrawLine(string text, TextLine line, Vector2 pen, float fontSize, Color color) =>
+        DrawRun(text, line.Start, line.End, pen, fontSize, color);
+
+    /// <summary>0 upper, 1 middle, 2 lower.</summary>
+    public static int Vertical(TextAnchor anchor) => (int)anchor / 3;
+
+    /// <summary>0 left, 1 centre, 2 right.</summary>
+    public static int Horizontal(TextAnchor anchor) => (int)anchor % 3;
+}

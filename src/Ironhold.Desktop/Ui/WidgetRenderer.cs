@@ -1,0 +1,265 @@
+// Draws the widget draw list over the 3D scene: images, labels, sliders and input fields, back to front.
+using System.Numerics;
+using Ironhold.Desktop.Rendering;
+using Ironhold.Desktop.Text;
+using Ironhold.Platform;
+using Ironhold.Platform.Ui;
+using Raylib_cs;
+using EngineImage = Ironhold.Platform.Ui.Image;
+
+namespace Ironhold.Desktop.Ui;
+
+internal sealed class WidgetRenderer
+{
+    /// <summary>Inner margin of an input field's text, in reference pixels.</summary>
+    public const float FieldPadding = 16f;
+
+    private readonly UiDrawList _drawList = new();
+    private readonly List<WidgetDraw> _draws = new();
+    private readonly TextDrawing _text;
+    private readonly SpriteTextures _sprites;
+
+    public WidgetRenderer(FontAtlas atlas, SpriteTextures sprites)
+    {
+        _text = new TextDrawing(atlas);
+        _sprites = sprites;
+    }
+
+    public int WidgetsDrawn { get; private set; }
+
+    public void Draw(GameHost host)
+    {
+        _drawList.Collect(host, _draws);
+        WidgetsDrawn = _draws.Count;
+
+        // Every glyph this frame needs is baked before the first one is drawn.
+        var atlas = _text.Atlas;
+        for (int i = 0; i < _draws.Count; i++)
+        {
+            switch (_draws[i].Widget)
+            {
+                case Label label: atlas.Require(label.Text); break;
+                case InputField field: atlas.Require(field.ShowsPlaceholder ? field.Placeholder : field.Text); break;
+            }
+        }
+        atlas.Refresh();
+
+        double time = host.Time.RealTime;
+        for (int i = 0; i < _draws.Count; i++)
+        {
+            var draw = _draws[i];
+            switch (draw.Widget)
+            {
+                case EngineImage image: DrawImage(image, draw); break;
+                case Label label: DrawLabel(label, draw); break;
+                case Slider slider: DrawSlider(slider, draw); break;
+                case InputField field: DrawField(field, draw, time); break;
+            }
+        }
+        _sprites.EndFrame();
+    }
+
+    private void DrawImage(EngineImage image, in WidgetDraw draw)
+    {
+        var rect = draw.Rect;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var color = draw.Apply(image.Color).ToRaylib();
+        if (color.A == 0) return;
+        var sprite = image.Sprite;
+        if (sprite != null && sprite.Width > 0 && sprite.Height > 0)
+        {
+            var texture = _sprites.Get(sprite);
+            if (image.PreserveAspect) rect = Fit(rect, sprite.Width, sprite.Height);
+            DrawPicture(image, texture, rect, color);
+            return;
+        }
+
+        float radius = image.CornerRadius * draw.Scale;
+        var atlasTexture = _text.Atlas.Texture;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Radial360:
+                if (image.FillAmount <= 0) return;
+                image.GetRadialSweep(out float start, out float sweep);
+                DrawFan(atlasTexture.Id, rect, SolidUv(), start, sweep, color);
+                return;
+            case FillMethod.Horizontal:
+            case FillMethod.Vertical:
+                var filled = image.GetFilledRect(rect);
+                if (filled.Width <= 0 || filled.Height <= 0) return;
+                // The filled part keeps its own round ends (a clip per bar would cost a draw call each).
+                DrawRounded(filled, radius, color);
+                return;
+            default:
+                DrawRounded(rect, radius, color);
+                return;
+        }
+    }
+
+    private static void DrawPicture(EngineImage image, Texture2D texture, ScreenRect rect, Color color)
+    {
+        float w = texture.Width, h = texture.Height;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+            case FillMethod.Vertical:
+            {
+                var filled = image.GetFilledRect(rect);
+                if (filled.Width <= 0 || filled.Height <= 0) return;
+                // The part of the picture under the filled part of the rectangle.
+                var source = new Rectangle(
+                    (filled.X - rect.X) / rect.Width * w,
+                    (filled.Y - rect.Y) / rect.Height * h,
+                    filled.Width / rect.Width * w,
+                    filled.Height / rect.Height * h);
+                Raylib.DrawTexturePro(texture, source, ToRectangle(filled), Vector2.Zero, 0, color);
+                return;
+            }
+            case FillMethod.Radial360:
+                if (image.FillAmount <= 0) return;
+                image.GetRadialSweep(out float start, out float sweep);
+                DrawFan(texture.Id, rect, new Rectangle(0, 0, 1, 1), start, sweep, color);
+                return;
+            default:
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, w, h), ToRectangle(rect), Vector2.Zero, 0, color);
+                return;
+        }
+    }
+
+    private void DrawLabel(Label label, in WidgetDraw draw)
+    {
+        var color = draw.Apply(label.Color).ToRaylib();
+        var outline = label.OutlineColor.A > 0 ? draw.Apply(label.OutlineColor).ToRaylib() : default;
+        _text.Draw(label.Text, draw.Rect, label.FontSize * draw.Scale, label.Alignment, label.Wrap, color, outline, label.Bold);
+    }
+
+    private static void DrawSlider(Slider slider, in WidgetDraw draw)
+    {
+        var rect = draw.Rect;
+        float radius = slider.CornerRadius * draw.Scale;
+        DrawRounded(rect, radius, draw.Apply(slider.BackgroundColor).ToRaylib());
+        var fill = slider.GetFillRect(rect);
+        if (fill.Width > 0.5f)
+        {
+            DrawRounded(fill, radius, draw.Apply(slider.FillColor).ToRaylib());
+        }
+        if (slider.ShowHandle)
+        {
+            var handle = slider.GetHandleRect(rect);
+            var centre = handle.Center;
+            float r = handle.Height * 0.5f;
+            Raylib.DrawCircleV(centre, r + 1.5f, draw.Apply(new Platform.Rendering.Color(0, 0, 0, 0.35f)).ToRaylib());
+            Raylib.DrawCircleV(centre, r, draw.Apply(slider.HandleColor).ToRaylib());
+        }
+    }
+
+    private void DrawField(InputField field, in WidgetDraw draw, double time)
+    {
+        var rect = draw.Rect;
+        float size = field.FontSize * draw.Scale;
+        float padding = FieldPadding * draw.Scale;
+        var inner = new ScreenRect(rect.X + padding, rect.Y, MathF.Max(0, rect.Width - 2 * padding), rect.Height);
+        bool placeholder = field.ShowsPlaceholder;
+        string text = placeholder ? field.Placeholder : field.Text;
+        var color = draw.Apply(placeholder ? field.PlaceholderColor : field.TextColor).ToRaylib();
+
+        float width = _text.MeasureRun(text, 0, text.Length, size);
+        float caretX = placeholder ? 0 : _text.MeasureRun(text, 0, Math.Min(field.CaretPosition, text.Length), size);
+        float x = TextDrawing.Horizontal(field.Alignment) switch
+        {
+            0 => inner.X,
+            1 => inner.X + (inner.Width - width) * 0.5f,
+            _ => inner.Right - width,
+        };
+        // Text longer than the field scrolls so that the caret stays in view.
+        if (width > inner.Width) x = inner.X - MathF.Max(0, caretX - inner.Width + 2);
+        float y = TextDrawing.Vertical(field.Alignment) switch
+        {
+            0 => inner.Y,
+            1 => inner.Y + (inner.Height - size) * 0.5f,
+            _ => inner.Bottom - size,
+        };
+
+        BeginClip(rect);
+        _text.DrawRun(text, 0, text.Length, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
+        // The caret blinks twice a second while the field has the keyboard.
+        if (field.IsFocused && (time % 1.0) < 0.6)
+        {
+            var caretColor = draw.Apply(field.TextColor).ToRaylib();
+            float caretWidth = MathF.Max(1.5f, size * 0.06f);
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x + caretX), y, caretWidth, size), caretColor);
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private static void DrawRounded(ScreenRect rect, float radius, Color color)
+    {
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        if (radius <= 0.5f)
+        {
+            Raylib.DrawRectangleRec(ToRectangle(rect), color);
+            return;
+        }
+        // raylib measures roundness against the shorter side: a fill narrower than its bar turns into a pill.
+        float roundness = Math.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height));
+        Raylib.DrawRectangleRounded(ToRectangle(rect), roundness, 0, color);
+    }
+
+    /// <summary>The atlas' white patch in texture coordinates: a single colour that batches with the text.</summary>
+    private Rectangle SolidUv()
+    {
+        var texture = _text.Atlas.Texture;
+        var source = _text.Atlas.SolidSource;
+        return new Rectangle(source.X / texture.Width, source.Y / texture.Height, source.Width / texture.Width, source.Height / texture.Height);
+    }
+
+    /// <summary>A pie slice of <paramref name="rect"/>, textured with the matching part of the picture.</summary>
+    private static void DrawFan(uint textureId, ScreenRect rect, Rectangle uv, float startDegrees, float sweepDegrees, Color color)
+    {
+        Span<Vector2> outline = stackalloc Vector2[6];
+        int count = RadialFill.Outline(rect, startDegrees, sweepDegrees, outline);
+        if (count < 2) return;
+        var centre = rect.Center;
+        Rlgl.SetTexture(textureId);
+        // Quads, like the rest of raylib's 2D drawing, so the slice joins the current batch.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < count; i++)
+        {
+            var a = outline[i];
+            var b = outline[i + 1];
+            // raylib culls 2D triangles that do not run anticlockwise on screen.
+            float cross = (a.X - centre.X) * (b.Y - centre.Y) - (a.Y - centre.Y) * (b.X - centre.X);
+            if (cross > 0) (a, b) = (b, a);
+            Vertex(centre, rect, uv);
+            Vertex(a, rect, uv);
+            Vertex(b, rect, uv);
+            Vertex(b, rect, uv);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 point, ScreenRect rect, Rectangle uv)
+    {
+        Rlgl.TexCoord2f(uv.X + (point.X - rect.X) / rect.Width * uv.Width, uv.Y + (point.Y - rect.Y) / rect.Height * uv.Height);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+
+    private static void BeginClip(ScreenRect rect)
+    {
+        int x = (int)MathF.Floor(rect.X), y = (int)MathF.Floor(rect.Y);
+        int right = (int)MathF.Ceiling(rect.Right), bottom = (int)MathF.Ceiling(rect.Bottom);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
+
+    /// <summary>The largest rectangle of the picture's proportions centred in <paramref name="rect"/>.</summary>
+    public static ScreenRect Fit(ScreenRect rect, float width, float height)
+    {
+        float scale = MathF.Min(rect.Width / width, rect.Height / height);
+        float w = width * scale, h = height * scale;
+        return new ScreenRect(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
+    }
+
+    private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}

@@ -1,0 +1,120 @@
+using Ironhold.Desktop.Cli;
+
+namespace Ironhold.Desktop.Tests.Cli;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_play_the_default_scene_in_a_portrait_window()
+    {
+        var result = CommandLine.Parse([]);
+
+        Assert.Equal(CommandKind.Play, result.Kind);
+        Assert.Equal(new DesktopOptions(), result.Options);
+        Assert.Equal(540, result.Options.Width);
+        Assert.Equal(960, result.Options.Height);
+        Assert.Null(result.Options.Scene);
+    }
+
+    [Fact]
+    public void Every_option_lands_in_the_parsed_options()
+    {
+        var result = CommandLine.Parse([
+            "--data-dir", "/tmp/d", "--seed", "-42", "--size", "720x1280", "--scene", "Ironhold", "--channel", "taptap",
+            "--sdk", "android-sim", "--frames", "30", "--screenshot", "/tmp/s.png", "--verbose",
+        ]);
+
+        Assert.Equal(CommandKind.Play, result.Kind);
+        Assert.Equal(new DesktopOptions
+        {
+            DataDirectory = "/tmp/d",
+            Seed = -42,
+            Width = 720,
+            Height = 1280,
+            Scene = "Ironhold",
+            Channel = "taptap",
+            Sdk = SdkMode.AndroidSim,
+            Frames = 30,
+            Screenshot = "/tmp/s.png",
+            Verbose = true,
+        }, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--sdk=noad", "NoAd")]
+    [InlineData("--sdk=default", "Default")]
+    [InlineData("--sdk=android-sim", "AndroidSim")]
+    public void Sdk_modes_parse_in_the_name_equals_value_form(string arg, string mode)
+    {
+        var result = CommandLine.Parse([arg]);
+
+        Assert.Equal(CommandKind.Play, result.Kind);
+        Assert.Equal(Enum.Parse<SdkMode>(mode), result.Options.Sdk);
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1080X1920", 1080, 1920)]
+    [InlineData("64×64", 64, 64)]
+    public void Window_sizes_parse(string text, int width, int height)
+    {
+        Assert.True(CommandLine.TryParseSize(text, out int w, out int h));
+        Assert.Equal((width, height), (w, h));
+    }
+
+    [Theory]
+    [InlineData("--size", "540", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size", "63x960", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size", "540x-960", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size", "x960", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--seed", "abc", "--seed wants a whole number")]
+    [InlineData("--seed", "99999999999", "--seed wants a whole number")]
+    [InlineData("--frames", "0", "--frames wants a whole number of at least 1")]
+    [InlineData("--frames", "-5", "--frames wants a whole number of at least 1")]
+    [InlineData("--sdk", "noads", "--sdk wants default, noad or android-sim")]
+    [InlineData("--screenshot", "shot.jpg", "must end in .png")]
+    [InlineData("--scene", " ", "--scene needs a scene name")]
+    public void Bad_values_name_the_option_and_what_it_wants(string option, string value, string message)
+    {
+        string[] args = option == "--screenshot" ? ["--frames", "1", option, value] : [option, value];
+
+        var result = CommandLine.Parse(args);
+
+        Assert.Equal(CommandKind.Error, result.Kind);
+        Assert.Contains(message, result.Error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+    [InlineData(new[] { "scene" }, "unexpected argument \"scene\"")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--data-dir", "--verbose" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
+    [InlineData(new[] { "--verbose=yes" }, "--verbose takes no value")]
+    [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
+    public void Malformed_command_lines_are_errors(string[] args, string message)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Equal(CommandKind.Error, result.Kind);
+        Assert.Equal(message, result.Error?[..Math.Min(result.Error.Length, message.Length)]);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, CommandKind.Help)]
+    [InlineData(new[] { "-h" }, CommandKind.Help)]
+    [InlineData(new[] { "--seed", "3", "--help" }, CommandKind.Help)]
+    [InlineData(new[] { "sim" }, CommandKind.Sim)]
+    [InlineData(new[] { "sim", "--levels", "3" }, CommandKind.Sim)]
+    public void Help_and_sim_are_recognised(string[] args, CommandKind kind)
+    {
+        Assert.Equal(kind, CommandLine.Parse(args).Kind);
+    }
+
+    [Fact]
+    public void Usage_names_every_option()
+    {
+        foreach (var option in new[] { "--data-dir", "--seed", "--size", "--scene", "--channel", "--sdk", "--frames", "--screenshot", "--verbose", "sim", "--help" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+}

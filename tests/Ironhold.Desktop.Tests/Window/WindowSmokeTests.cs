@@ -1,0 +1,149 @@
+using System.Runtime.InteropServices;
+using Xunit.Abstractions;
+
+namespace Ironhold.Desktop.Tests.Window;
+
+public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
+{
+    private readonly ScreenshotRun _run;
+    private readonly ITestOutputHelper _output;
+
+    public WindowSmokeTests(ScreenshotRun run, ITestOutputHelper output)
+    {
+        _run = run;
+        _output = output;
+    }
+
+    private ScreenshotResult Result()
+    {
+        var result = _run.Get();
+        _output.WriteLine(result.ToString());
+        return result;
+    }
+
+    [WindowFact]
+    public void A_fixed_number_of_frames_ends_with_exit_code_0_and_a_screenshot_of_the_window()
+    {
+        var result = Result();
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.NotNull(result.Screenshot);
+        Assert.Equal((540, 960), (result.Screenshot.Width, result.Screenshot.Height));
+        Assert.Contains($"frames: {ScreenshotRun.Frames}", result.Output);
+    }
+
+    [WindowFact]
+    public void The_screenshot_shows_a_lit_fogged_scene_not_a_blank_window()
+    {
+        var shot = Result().Screenshot;
+        Assert.NotNull(shot);
+
+        var colours = new HashSet<int>();
+        for (int y = 0; y < shot.Height; y++)
+            for (int x = 0; x < shot.Width; x++)
+                colours.Add(shot.Rgb(x, y));
+
+        Assert.True(colours.Count > 2000, $"only {colours.Count} distinct colours");
+    }
+
+    [WindowFact]
+    public void The_hud_text_is_drawn_over_the_top_bar()
+    {
+        var shot = Result().Screenshot;
+        Assert.NotNull(shot);
+
+        // The level title sits in the middle of the top bar, the coin counter on its left.
+        Assert.True(Ink(shot, 200, 10, 140, 55) > 0.04, "the level title area is empty");
+        Assert.True(Ink(shot, 60, 15, 80, 45) > 0.04, "the coin counter area is empty");
+    }
+
+    [WindowFact]
+    public void Steady_frames_allocate_nothing_in_the_renderer()
+    {
+        var result = Result();
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("renderer allocated 0 managed bytes", result.Output);
+    }
+
+    [WindowFact]
+    public void Leaving_after_the_last_frame_runs_the_quit_path()
+    {
+        var result = Result();
+
+        Assert.Contains("Scene \"Demo\" loaded.", result.Log);
+        Assert.Contains("Quit.", result.Log);
+    }
+
+    [WindowTheory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "Ctrl+C")]
+    public void A_signal_quits_through_the_quit_path_with_exit_code_0(int signal, string reason)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ironhold-signal-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string data = Path.Combine(folder, "data"), pidFile = Path.Combine(folder, "pid"), log = Path.Combine(data, "ironhold.log");
+            using var game = GameProcess.Start(["--data-dir", data, "--seed", "3"], pidFile);
+            Assert.True(WaitFor(() => ReadShared(log).Contains("Scene \"Demo\" loaded.", StringComparison.Ordinal)), "the scene never loaded\n" + game.Error);
+            int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+
+            Assert.Equal(0, Kill(pid, signal));
+            int exitCode = game.WaitForExit();
+
+            _output.WriteLine(game.Error);
+            Assert.Equal(0, exitCode);
+            var text = ReadShared(log);
+            Assert.Contains($"Quit requested by {reason}.", text);
+            Assert.Contains("Quit.", text);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>Fraction of the area's pixels that differ clearly from its most common colour.</summary>
+    private static double Ink(PngImage shot, int left, int top, int width, int height)
+    {
+        var counts = new Dictionary<int, int>();
+        for (int y = top; y < top + height; y++)
+            for (int x = left; x < left + width; x++)
+                counts[shot.Rgb(x, y)] = counts.GetValueOrDefault(shot.Rgb(x, y)) + 1;
+        int background = 0, most = 0;
+        foreach (var (colour, count) in counts)
+            if (count > most) (background, most) = (colour, count);
+        int ink = 0;
+        for (int y = top; y < top + height; y++)
+            for (int x = left; x < left + width; x++)
+                if (Distance(shot.Rgb(x, y), background) > 60) ink++;
+        return ink / (double)(width * height);
+    }
+
+    private static int Distance(int a, int b) =>
+        Math.Abs((a >> 16) - (b >> 16)) + Math.Abs(((a >> 8) & 0xFF) - ((b >> 8) & 0xFF)) + Math.Abs((a & 0xFF) - (b & 0xFF));
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + GameProcess.HangLimit;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition()) return true;
+            Thread.Sleep(100);
+        }
+        return condition();
+    }
+
+    private static string ReadShared(string path)
+    {
+        if (!File.Exists(path)) return "";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+}
