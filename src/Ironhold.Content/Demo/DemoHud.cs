@@ -1,4 +1,5 @@
 // Keeps the demo's screen widgets moving: counters, a cooldown sweep, a progress bar, a fading toast, a redrawn sprite.
+using Ironhold.Game.Ads;
 using Ironhold.Platform.Audio;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
@@ -30,6 +31,17 @@ public sealed class DemoHud : Behaviour
         if (Clicks != null) Clicks.Text = "点击 " + _clicks;
         Host.Audio.PlayOneShot(ClickSound);
         Host.CameraShake.ShakeOnce(2f, 6f, 0.05f, 0.5f);
+    }
+
+    /// <summary>Asks for a rewarded video; the coins arrive only once it has been watched.</summary>
+    public void OnWatchVideoClicked() => MineSDKManager.Instance.ShowReward(OnVideoWatched);
+
+    public void OnInterstitialClicked() => MineSDKManager.Instance.ShowInters();
+
+    private void OnVideoWatched()
+    {
+        _coins += 100;
+        Host.Audio.PlayOneShot(ClickSound);
     }
 
     protected override void Update()

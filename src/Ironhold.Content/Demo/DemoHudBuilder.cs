@@ -100,11 +100,11 @@ internal static class DemoHudBuilder
         start.OnClick.AddListener(hud.OnStartClicked);
 
         var claim = Button(root, "ClaimButton", "领取", new Vector2(1, 0), new Vector2(-30, 50), new Vector2(230, 120), Color.FromHex("#E8A030"));
-        _ = claim;
+        claim.OnClick.AddListener(hud.OnWatchVideoClicked);
         var broke = Button(root, "NoCrystalsButton", "钻石不足", new Vector2(0, 0), new Vector2(30, 50), new Vector2(230, 120), Color.FromHex("#4A8EE0"));
         broke.Interactable = false;
         var later = Button(root, "LaterButton", "不用了", new Vector2(0, 0), new Vector2(30, 800), new Vector2(200, 100), Color.FromHex("#8A8A96"));
-        _ = later;
+        later.OnClick.AddListener(hud.OnInterstitialClicked);
 
         var clicks = Child(root, "Clicks", new Vector2(0.5f, 1), new Vector2(0, -640), new Vector2(400, 60));
         hud.Clicks = Label(clicks, "ClicksText", "点击 0", 40, Color.White);

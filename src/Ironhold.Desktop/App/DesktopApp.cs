@@ -1,6 +1,7 @@
 // The window: opens it, runs one GameHost step and one draw per frame, and leaves through the game's quit path.
 using System.Diagnostics;
 using Ironhold.Content;
+using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Audio;
 using Ironhold.Desktop.Cli;
 using Ironhold.Desktop.Input;
@@ -72,6 +73,11 @@ internal sealed class DesktopApp
         using (host)
         {
             ContentCatalog.Register(host);
+            if (!SdkSetup.TryConfigure(host, _options.Channel, _options.Sdk, out string? sdkError))
+            {
+                _error.WriteLine($"ironhold: {sdkError}");
+                return 2;
+            }
             string scene = _options.Scene ?? DefaultScene;
             if (!host.Scenes.Contains(scene))
             {

@@ -1,5 +1,6 @@
 // Parses the `ironhold` command line; every mistake comes back as one readable message.
 using System.Globalization;
+using Ironhold.Content.Sdk;
 
 namespace Ironhold.Desktop.Cli;
 
@@ -101,18 +102,13 @@ public static class CommandLine
                 return null;
             case "--channel":
                 if (string.IsNullOrWhiteSpace(value)) return "--channel needs a name";
+                if (!SdkSetup.TryParseChannel(value, out _))
+                    return $"unknown channel \"{value}\"; the channels are {string.Join(", ", Enum.GetNames<VeskSDK.ChannelType>())}";
                 options = options with { Channel = value };
                 return null;
             case "--sdk":
-                SdkMode? mode = value switch
-                {
-                    "default" => SdkMode.Default,
-                    "noad" => SdkMode.NoAd,
-                    "android-sim" => SdkMode.AndroidSim,
-                    _ => null,
-                };
-                if (mode == null) return $"--sdk wants default, noad or android-sim, not \"{value}\"";
-                options = options with { Sdk = mode.Value };
+                if (!SdkSetup.TryParseMode(value, out var mode)) return $"--sdk wants default, noad or android-sim, not \"{value}\"";
+                options = options with { Sdk = mode };
                 return null;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)

@@ -1,4 +1,6 @@
 // Everything the command line can set for a windowed run.
+using Ironhold.Content.Sdk;
+
 namespace Ironhold.Desktop.Cli;
 
 public sealed record DesktopOptions

@@ -1,3 +1,4 @@
+using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Cli;
 
 namespace Ironhold.Desktop.Tests.Cli;
@@ -20,7 +21,7 @@ public sealed class CommandLineTests
     public void Every_option_lands_in_the_parsed_options()
     {
         var result = CommandLine.Parse([
-            "--data-dir", "/tmp/d", "--seed", "-42", "--size", "720x1280", "--scene", "Ironhold", "--channel", "taptap",
+            "--data-dir", "/tmp/d", "--seed", "-42", "--size", "720x1280", "--scene", "Ironhold", "--channel", "Oppo",
             "--sdk", "android-sim", "--frames", "30", "--screenshot", "/tmp/s.png", "--verbose",
         ]);
 
@@ -32,7 +33,7 @@ public sealed class CommandLineTests
             Width = 720,
             Height = 1280,
             Scene = "Ironhold",
-            Channel = "taptap",
+            Channel = "Oppo",
             Sdk = SdkMode.AndroidSim,
             Frames = 30,
             Screenshot = "/tmp/s.png",
@@ -72,6 +73,7 @@ public sealed class CommandLineTests
     [InlineData("--frames", "0", "--frames wants a whole number of at least 1")]
     [InlineData("--frames", "-5", "--frames wants a whole number of at least 1")]
     [InlineData("--sdk", "noads", "--sdk wants default, noad or android-sim")]
+    [InlineData("--channel", "taptap", "unknown channel \"taptap\"; the channels are XiaoMi")]
     [InlineData("--screenshot", "shot.jpg", "must end in .png")]
     [InlineData("--scene", " ", "--scene needs a scene name")]
     public void Bad_values_name_the_option_and_what_it_wants(string option, string value, string message)
