@@ -1,5 +1,6 @@
-// Small builders for the demo's widgets: a child with a rectangle, a label, a panel, a button.
+// The demo's widget shorthands over the shared factory, and its world-space health bar.
 using System.Numerics;
+using Ironhold.Content.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
@@ -10,47 +11,18 @@ namespace Ironhold.Content.Demo;
 internal static class DemoWidgets
 {
     /// <summary>A child placed by one anchor point of its parent, pivoted on that same point.</summary>
-    public static SceneObject Child(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(parent.Host, name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.SetAnchor(anchor);
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
+    public static SceneObject Child(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        WidgetFactory.Pinned(parent, name, anchor, position, size);
 
-    public static Label Label(SceneObject parent, string name, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var obj = new SceneObject(parent.Host, name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent<RectTransform>().Stretch();
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        return label;
-    }
+    public static Label Label(SceneObject parent, string name, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        WidgetFactory.Text(parent, name, text, fontSize, color, alignment: alignment);
 
-    public static Image Panel(SceneObject obj, Color color, float cornerRadius)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = cornerRadius;
-        return image;
-    }
+    public static Image Panel(SceneObject obj, Color color, float cornerRadius) => WidgetFactory.Face(obj, color, cornerRadius);
 
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color face)
     {
-        var obj = Child(parent, name, anchor, position, size);
-        Panel(obj, face, 36);
-        var button = obj.AddComponent<Button>();
-        var label = Label(obj, name + "Caption", caption, size.Y * 0.45f, Color.White);
-        label.Bold = true;
-        label.OutlineColor = new Color(0, 0, 0, 0.45f);
+        var button = WidgetFactory.Button(Child(parent, name, anchor, position, size), face, caption, size.Y * 0.45f, Color.White, 36);
+        button.GetComponentInChildren<Label>()!.OutlineColor = new Color(0, 0, 0, 0.45f);
         return button;
     }
 

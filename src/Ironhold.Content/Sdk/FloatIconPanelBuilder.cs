@@ -1,4 +1,5 @@
 // The mock floating icon: a small round advert placed at fractions of the canvas.
+using Ironhold.Content.Ui;
 using System.Numerics;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
@@ -14,13 +15,13 @@ public static class FloatIconPanelBuilder
     public static UiCanvas_Icon Build(GameHost host)
     {
         var root = SdkWidgets.Canvas(host, ObjectName, SdkContent.AdvertSortOrder - 1);
-        var panel = SdkWidgets.Stretched(root, MockAdvertPanel.PanelChildName);
+        var panel = WidgetFactory.Stretched(root, MockAdvertPanel.PanelChildName);
         var topLeft = new Vector2(0, 1);
-        var end = SdkWidgets.Pinned(panel, "End", topLeft, new Vector2(Canvas.ReferenceWidth, -Canvas.ReferenceHeight), Vector2.Zero);
+        var end = WidgetFactory.Pinned(panel, "End", topLeft, new Vector2(Canvas.ReferenceWidth, -Canvas.ReferenceHeight), Vector2.Zero);
         // The icon's centre sits on the placed point.
-        var icon = SdkWidgets.Pinned(panel, "AD", topLeft, new Vector2(160, -400), new Vector2(170, 170), new Vector2(0.5f, 0.5f));
-        SdkWidgets.Face(icon, Color.FromHex("#F2A93B"), 40);
-        SdkWidgets.Text(icon, "Caption", "好玩", 48, Color.White, bold: true);
+        var icon = WidgetFactory.Pinned(panel, "AD", topLeft, new Vector2(160, -400), new Vector2(170, 170), new Vector2(0.5f, 0.5f));
+        WidgetFactory.Face(icon, Color.FromHex("#F2A93B"), 40);
+        WidgetFactory.Text(icon, "Caption", "好玩", 48, Color.White, bold: true);
         var close = SdkWidgets.CloseButton(icon, 56);
         close.RectTransform.AnchoredPosition = new Vector2(20, 20);
 

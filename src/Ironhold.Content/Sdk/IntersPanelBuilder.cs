@@ -1,4 +1,5 @@
 // The mock interstitial: a full-screen advert between two moments of play.
+using Ironhold.Content.Ui;
 using System.Numerics;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
@@ -13,16 +14,16 @@ public static class IntersPanelBuilder
     public static UiCanvas_Inters Build(GameHost host)
     {
         var root = SdkWidgets.Canvas(host, ObjectName, SdkContent.AdvertSortOrder + 2);
-        var panel = SdkWidgets.Stretched(root, MockAdvertPanel.PanelChildName);
-        var ad = SdkWidgets.Stretched(panel, "AD");
-        SdkWidgets.Face(ad, Color.FromHex("#2B1B4E"));
-        var stripe = SdkWidgets.Pinned(ad, "Stripe", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1080, 420), new Vector2(0.5f, 0.5f));
-        SdkWidgets.Face(stripe, Color.FromHex("#6C3FC4"));
-        SdkWidgets.Text(stripe, "Title", "限时活动", 120, Color.White, bold: true);
-        SdkWidgets.TextAt(ad, "Pitch", "登录即送豪华礼包", 64, Color.FromHex("#FFD34E"), new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1000, 100), bold: true);
-        SdkWidgets.TextAt(ad, "Caption", "插屏广告", 40, Color.FromHex("#BBAADD"), new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(1000, 60));
-        var action = SdkWidgets.Pinned(ad, "Action", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(600, 140));
-        SdkWidgets.Button(action, Color.FromHex("#3BB273"), "立即领取", 56, Color.White, 70);
+        var panel = WidgetFactory.Stretched(root, MockAdvertPanel.PanelChildName);
+        var ad = WidgetFactory.Stretched(panel, "AD");
+        WidgetFactory.Face(ad, Color.FromHex("#2B1B4E"));
+        var stripe = WidgetFactory.Pinned(ad, "Stripe", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1080, 420), new Vector2(0.5f, 0.5f));
+        WidgetFactory.Face(stripe, Color.FromHex("#6C3FC4"));
+        WidgetFactory.Text(stripe, "Title", "限时活动", 120, Color.White, bold: true);
+        WidgetFactory.TextAt(ad, "Pitch", "登录即送豪华礼包", 64, Color.FromHex("#FFD34E"), new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1000, 100), bold: true);
+        WidgetFactory.TextAt(ad, "Caption", "插屏广告", 40, Color.FromHex("#BBAADD"), new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(1000, 60));
+        var action = WidgetFactory.Pinned(ad, "Action", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(600, 140));
+        WidgetFactory.Button(action, Color.FromHex("#3BB273"), "立即领取", 56, Color.White, 70);
         SdkWidgets.AdTag(ad);
         SdkWidgets.CloseButton(ad, 110);
         return root.AddComponent<UiCanvas_Inters>();

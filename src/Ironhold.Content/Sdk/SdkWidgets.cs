@@ -1,5 +1,6 @@
-// Small widget builders for the SDK's panels, in reference pixels (1080×1920, y up).
+// The SDK panels' own pieces: their canvases, the close button and the advert mark.
 using System.Numerics;
+using Ironhold.Content.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
@@ -24,84 +25,18 @@ internal static class SdkWidgets
         return obj;
     }
 
-    public static SceneObject Child(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(parent.Host, name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent<RectTransform>();
-        return obj;
-    }
-
-    public static SceneObject Stretched(SceneObject parent, string name, float inset = 0)
-    {
-        var obj = Child(parent, name);
-        obj.GetComponent<RectTransform>()!.Stretch(inset);
-        return obj;
-    }
-
-    /// <summary>A fixed-size widget pinned at <paramref name="anchor"/> of its parent, its pivot there too unless given.</summary>
-    public static SceneObject Pinned(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = Child(parent, name);
-        var rect = obj.GetComponent<RectTransform>()!;
-        rect.SetAnchor(anchor);
-        rect.Pivot = pivot ?? anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
-
-    public static Image Face(SceneObject obj, Color color, float cornerRadius = 0)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = cornerRadius;
-        return image;
-    }
-
-    public static Label Text(SceneObject parent, string name, string text, float fontSize, Color color, bool bold = false)
-    {
-        var obj = Stretched(parent, name);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Bold = bold;
-        return label;
-    }
-
-    /// <summary>A text placed at a fixed spot of its parent.</summary>
-    public static Label TextAt(SceneObject parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size, bool bold = false)
-    {
-        var obj = Pinned(parent, name, anchor, position, size);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Bold = bold;
-        return label;
-    }
-
-    public static Button Button(SceneObject obj, Color face, string caption, float fontSize, Color captionColor, float cornerRadius = 12)
-    {
-        Face(obj, face, cornerRadius);
-        var button = obj.AddComponent<Button>();
-        Text(obj, "Caption", caption, fontSize, captionColor, bold: true);
-        return button;
-    }
-
     /// <summary>The close button "Close" in the top-right corner of <paramref name="ad"/>.</summary>
     public static Button CloseButton(SceneObject ad, float size = 96, string caption = "×")
     {
-        var obj = Pinned(ad, "Close", new Vector2(1, 1), new Vector2(-16, -16), new Vector2(caption.Length > 1 ? size * 2 : size, size));
-        return Button(obj, CloseFace, caption, size * 0.55f, Color.White, cornerRadius: size / 2);
+        var obj = WidgetFactory.Pinned(ad, "Close", new Vector2(1, 1), new Vector2(-16, -16), new Vector2(caption.Length > 1 ? size * 2 : size, size));
+        return WidgetFactory.Button(obj, CloseFace, caption, size * 0.55f, Color.White, cornerRadius: size / 2);
     }
 
     /// <summary>The small "广告" mark every mock advert carries.</summary>
     public static void AdTag(SceneObject ad)
     {
-        var tag = Pinned(ad, "AdTag", new Vector2(0, 1), new Vector2(16, -16), new Vector2(110, 56));
-        Face(tag, AdTagFace, 8);
-        Text(tag, "Caption", "广告", 32, Color.Black, bold: true);
+        var tag = WidgetFactory.Pinned(ad, "AdTag", new Vector2(0, 1), new Vector2(16, -16), new Vector2(110, 56));
+        WidgetFactory.Face(tag, AdTagFace, 8);
+        WidgetFactory.Text(tag, "Caption", "广告", 32, Color.Black, bold: true);
     }
 }

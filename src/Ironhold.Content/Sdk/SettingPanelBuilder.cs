@@ -1,4 +1,5 @@
 // The package's mock settings panel: sound and vibration toggles (placeholders) and a close button.
+using Ironhold.Content.Ui;
 using System.Numerics;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
@@ -13,19 +14,19 @@ public static class SettingPanelBuilder
     public static UiCanvas_Setting Build(GameHost host)
     {
         var root = SdkWidgets.Canvas(host, ObjectName, SdkContent.AdvertSortOrder + 4);
-        var panel = SdkWidgets.Stretched(root, MockAdvertPanel.PanelChildName);
-        SdkWidgets.Face(panel, SdkWidgets.Backdrop);
-        var card = SdkWidgets.Pinned(panel, "AD", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 620));
-        SdkWidgets.Face(card, Color.FromHex("#FDF6E3"), 32);
-        SdkWidgets.TextAt(card, "Title", "设置", 60, Color.FromHex("#333333"), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(600, 90), bold: true);
-        var sound = SdkWidgets.Pinned(card, "ToggleSound", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(520, 120));
-        var soundButton = SdkWidgets.Button(sound, Color.FromHex("#4A90C2"), "音效", 48, Color.White, 60);
-        var soundSign = SdkWidgets.Pinned(sound, "Sign", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(50, 50), new Vector2(1, 0.5f));
-        SdkWidgets.Face(soundSign, Color.FromHex("#3BB273"), 25);
-        var vibration = SdkWidgets.Pinned(card, "ToggleVertial", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(520, 120));
-        var vibrationButton = SdkWidgets.Button(vibration, Color.FromHex("#4A90C2"), "震动", 48, Color.White, 60);
-        var vibrationSign = SdkWidgets.Pinned(vibration, "Sign", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(50, 50), new Vector2(1, 0.5f));
-        SdkWidgets.Face(vibrationSign, Color.FromHex("#3BB273"), 25);
+        var panel = WidgetFactory.Stretched(root, MockAdvertPanel.PanelChildName);
+        WidgetFactory.Face(panel, SdkWidgets.Backdrop);
+        var card = WidgetFactory.Pinned(panel, "AD", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 620));
+        WidgetFactory.Face(card, Color.FromHex("#FDF6E3"), 32);
+        WidgetFactory.TextAt(card, "Title", "设置", 60, Color.FromHex("#333333"), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(600, 90), bold: true);
+        var sound = WidgetFactory.Pinned(card, "ToggleSound", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(520, 120));
+        var soundButton = WidgetFactory.Button(sound, Color.FromHex("#4A90C2"), "音效", 48, Color.White, 60);
+        var soundSign = WidgetFactory.Pinned(sound, "Sign", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(50, 50), new Vector2(1, 0.5f));
+        WidgetFactory.Face(soundSign, Color.FromHex("#3BB273"), 25);
+        var vibration = WidgetFactory.Pinned(card, "ToggleVertial", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(520, 120));
+        var vibrationButton = WidgetFactory.Button(vibration, Color.FromHex("#4A90C2"), "震动", 48, Color.White, 60);
+        var vibrationSign = WidgetFactory.Pinned(vibration, "Sign", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(50, 50), new Vector2(1, 0.5f));
+        WidgetFactory.Face(vibrationSign, Color.FromHex("#3BB273"), 25);
         var close = SdkWidgets.CloseButton(card);
 
         var behaviour = root.AddComponent<UiCanvas_Setting>();

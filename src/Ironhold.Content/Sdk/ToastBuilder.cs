@@ -1,4 +1,5 @@
 // The SDK's toast: a dark rounded box low on the screen; it never takes the pointer.
+using Ironhold.Content.Ui;
 using System.Numerics;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
@@ -13,10 +14,10 @@ public static class ToastBuilder
     public static ToastMgr Build(GameHost host)
     {
         var root = SdkWidgets.Canvas(host, ObjectName, SdkContent.ToastSortOrder);
-        var toast = SdkWidgets.Pinned(root, "Toast", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(760, 130), new Vector2(0.5f, 0.5f));
-        var face = SdkWidgets.Face(toast, new Color(0.1f, 0.1f, 0.1f, 0.85f), 65);
+        var toast = WidgetFactory.Pinned(root, "Toast", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(760, 130), new Vector2(0.5f, 0.5f));
+        var face = WidgetFactory.Face(toast, new Color(0.1f, 0.1f, 0.1f, 0.85f), 65);
         face.RaycastTarget = false;
-        var text = SdkWidgets.Text(toast, "Text", "", 44, Color.White);
+        var text = WidgetFactory.Text(toast, "Text", "", 44, Color.White);
         toast.SetActive(false);
 
         var manager = root.AddComponent<ToastMgr>();
