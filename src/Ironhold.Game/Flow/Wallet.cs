@@ -1,0 +1,67 @@
+// The coin and crystal rules over the progress store. Callers raise the controller's change events themselves.
+using Ironhold.Platform.Storage;
+
+namespace Ironhold.Game.Flow;
+
+public static class Wallet
+{
+    /// <summary>Coins granted each time a main-scene level is loaded.</summary>
+    public const int LevelStartCoins = 20;
+
+    /// <summary>The tutorial scene's controller sets the coins to this instead of granting.</summary>
+    public const int TutorialCoins = 40;
+
+    /// <summary>Coins paid for an ordinary enemy before the bought bonus.</summary>
+    public const int EnemyKillCoins = 10;
+
+    public static int Coins(PreferenceStore prefs) => prefs.GetInt(ProgressKeys.Coins, 0);
+
+    public static int Crystals(PreferenceStore prefs) => prefs.GetInt(ProgressKeys.Crystals, 0);
+
+    /// <summary>Adds coins and returns the new balance; a balance at the integer limit stays there.</summary>
+    public static int AddCoins(PreferenceStore prefs, int amount) => Add(prefs, ProgressKeys.Coins, amount);
+
+    /// <summary>Adds crystals and returns the new balance; a balance at the integer limit stays there.</summary>
+    public static int AddCrystals(PreferenceStore prefs, int amount) => Add(prefs, ProgressKeys.Crystals, amount);
+
+    /// <summary>An ordinary enemy's pay: 10 plus the bought "BonusCoins".</summary>
+    public static int PayEnemyKill(PreferenceStore prefs) =>
+        AddCoins(prefs, Math.Max(0, EnemyKillCoins + prefs.GetInt(ProgressKeys.BonusCoins, 0)));
+
+    /// <summary>
+    /// The tower purchase rule: a balance of 0 or less is reset to 0 and buys nothing; a price above the
+    /// balance buys nothing; otherwise the price is paid. Returns whether it was paid.
+    /// </summary>
+    public static bool TryPayForTower(PreferenceStore prefs, int price)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(price);
+        int coins = Coins(prefs);
+        if (coins <= 0)
+        {
+            prefs.SetInt(ProgressKeys.Coins, 0);
+            return false;
+        }
+        if (coins - price < 0) return false;
+        prefs.SetInt(ProgressKeys.Coins, coins - price);
+        return true;
+    }
+
+    /// <summary>Pays <paramref name="price"/> crystals only when the balance covers it, so the balance never goes below 0.</summary>
+    public static bool TrySpendCrystals(PreferenceStore prefs, int price)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(price);
+        int crystals = Crystals(prefs);
+        if (crystals < price) return false;
+        prefs.SetInt(ProgressKeys.Crystals, crystals - price);
+        return true;
+    }
+
+    private static int Add(PreferenceStore prefs, string key, int amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        long sum = (long)prefs.GetInt(key, 0) + amount;
+        int value = sum > int.MaxValue ? int.MaxValue : (int)sum;
+        prefs.SetInt(key, value);
+        return value;
+    }
+}

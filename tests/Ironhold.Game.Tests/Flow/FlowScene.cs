@@ -1,0 +1,103 @@
+// A small battle scene for the flow controller: a canvas with its panels, labels, switches and tip box.
+using System.Numerics;
+using Ironhold.Game.Flow;
+using Ironhold.Platform;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Game.Tests.Flow;
+
+internal static class FlowScene
+{
+    public const string Name = "Battle";
+    public const string TutorialName = "Tutorial";
+    public const string EmptyName = "Empty";
+
+    public static readonly Sprite SoundOn = Picture("SoundOn");
+    public static readonly Sprite SoundOff = Picture("SoundOff");
+    public static readonly Sprite VibrationOn = Picture("VibrationOn");
+    public static readonly Sprite VibrationOff = Picture("VibrationOff");
+
+    /// <summary>Registers the battle, tutorial and empty scenes; saves and scene-bound events go to <paramref name="journal"/>.</summary>
+    public static void Register(GameHost host, List<string> journal, bool withSaver = true)
+    {
+        host.Scenes.Register(Name, h => Build(h, journal, tutorial: false, withSaver));
+        host.Scenes.Register(TutorialName, h => Build(h, journal, tutorial: true, withSaver));
+        host.Scenes.Register(EmptyName, static h => _ = new SceneObject(h, "Nothing"));
+    }
+
+    private static void Build(GameHost host, List<string> journal, bool tutorial, bool withSaver)
+    {
+        var canvasObject = new SceneObject(host, "Canvas");
+        canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<Canvas>();
+
+        var controller = new SceneObject(host, "UI");
+        var ui = controller.AddComponent<UI>();
+        ui.Tutorial = tutorial;
+
+        ui.StartCanvas = Panel(canvasObject, "StartCanvas", active: true);
+        Button(ui.StartCanvas, "StartButton", new Vector2(0, 0)).OnClick.AddListener(ui.StartGame);
+        ui.VictoryCanvas = Panel(canvasObject, "VictoryCanvas", active: false);
+        ui.FailCanvas = Panel(canvasObject, "FailCanvas", active: false);
+        ui.TasksList = Panel(canvasObject, "TasksList", active: true);
+        ui.SeniorTower = Panel(canvasObject, "SeniorTower", active: false);
+        ui.BuyTowerButton = Button(canvasObject, "BuyTowerButton", new Vector2(0, -700)).SceneObject;
+        ui.BuyTowerButton.SetActive(false);
+
+        ui.CoinText = Widget<Label>(canvasObject, "CoinText", new Vector2(-400, 850));
+        ui.CrystalText = Widget<Label>(canvasObject, "CrystalText", new Vector2(400, 850));
+        ui.TowerSapawnCostText = Widget<Label>(canvasObject, "TowerSapawnCostText", new Vector2(0, -800));
+
+        Button(canvasObject, "PauseButton", new Vector2(-400, 600)).OnClick.AddListener(ui.Pause);
+        Button(canvasObject, "ResumeButton", new Vector2(-200, 600)).OnClick.AddListener(ui.Resume);
+        Button(canvasObject, "ResetButton", new Vector2(200, 600)).OnClick.AddListener(ui.SceneReset);
+        var sound = Button(canvasObject, "SoundButton", new Vector2(-400, 400));
+        sound.OnClick.AddListener(ui.Sound_Off_On);
+        ui.SoundButtonImage = sound.GetComponent<Image>();
+        var vibration = Button(canvasObject, "VibrationButton", new Vector2(400, 400));
+        vibration.OnClick.AddListener(ui.Vibration_On_off);
+        ui.VibrationButtonImage = vibration.GetComponent<Image>();
+        ui.SoundOnSprite = SoundOn;
+        ui.SoundOffSprite = SoundOff;
+        ui.VibrationOnSprite = VibrationOn;
+        ui.VibrationOffSprite = VibrationOff;
+
+        ui.Tips = Panel(canvasObject, "Tips", active: false);
+        ui.TipsText = Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
+
+        ui.OnVictoryEvent.AddListener(() => journal.Add("OnVictoryEvent"));
+        ui.OnFailEvent.AddListener(() => journal.Add("OnFailEvent"));
+
+        if (withSaver) new SceneObject(host, "SaveSystem").AddComponent<RecordingLayoutSaver>().Journal = journal;
+    }
+
+    // Panels take no presses themselves, so they never cover the buttons beside them.
+    private static SceneObject Panel(SceneObject parent, string name, bool active)
+    {
+        var obj = new SceneObject(parent.Host, name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        obj.AddComponent<RectTransform>().Stretch();
+        obj.SetActive(active);
+        return obj;
+    }
+
+    private static T Widget<T>(SceneObject parent, string name, Vector2 position) where T : Widget, new()
+    {
+        var obj = new SceneObject(parent.Host, name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(160, 100);
+        return obj.AddComponent<T>();
+    }
+
+    private static Button Button(SceneObject parent, string name, Vector2 position)
+    {
+        var image = Widget<Image>(parent, name, position);
+        return image.SceneObject.AddComponent<Button>();
+    }
+
+    private static Sprite Picture(string name) => new(name, 1, 1, new byte[4]);
+}
