@@ -8,5 +8,6 @@ public static class ContentCatalog
     public static void Register(GameHost host)
     {
         Demo.DemoScene.Register(host);
+        SdkTest.SdkTestScene.Register(host);
     }
 }

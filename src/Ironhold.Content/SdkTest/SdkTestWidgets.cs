@@ -1,0 +1,53 @@
+// The hand-test menu's pieces over the shared factory: colours, sub-panel cards, grid buttons and the back button.
+using System.Numerics;
+using Ironhold.Content.Ui;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Content.SdkTest;
+
+internal static class SdkTestWidgets
+{
+    public static readonly Color Background = Color.FromHex("#1B2433");
+    public static readonly Color CardFace = Color.FromHex("#2A3850");
+    public static readonly Color ButtonFace = Color.FromHex("#3E7CC4");
+    public static readonly Color BackFace = Color.FromHex("#6B7280");
+    public static readonly Color ActionFace = Color.FromHex("#2FA36B");
+    public static readonly Color TextColor = Color.White;
+
+    /// <summary>Where the menu and its sub-panels sit: under the status line, over the log.</summary>
+    public static readonly Vector2 AreaPosition = new(0, -210);
+    public static readonly Vector2 AreaSize = new(1040, 1000);
+
+    public const float GridTop = -140;
+    public const float GridRowStep = 140;
+    public static readonly Vector2 GridButtonSize = new(480, 116);
+
+    /// <summary>A sub-panel: an opaque card over the menu, so its buttons are the only ones to press until it goes back.</summary>
+    public static SceneObject Card(SceneObject root, string name, string title)
+    {
+        var card = WidgetFactory.Pinned(root, name, new Vector2(0.5f, 1), AreaPosition, AreaSize);
+        WidgetFactory.Face(card, CardFace, 28);
+        WidgetFactory.TextAt(card, "Title", title, 52, TextColor, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(560, 90), bold: true);
+        return card;
+    }
+
+    /// <summary>The card's "返回" button, top left.</summary>
+    public static Button Back(SceneObject card, string name) =>
+        ButtonAt(card, name, "返回", new Vector2(0, 1), new Vector2(24, -20), new Vector2(200, 90), BackFace);
+
+    /// <summary>A button in a two-column grid below the card's title, filled row by row from <paramref name="top"/>.</summary>
+    public static Button Grid(SceneObject card, string name, string caption, int index, float top = GridTop)
+    {
+        float x = index % 2 == 0 ? -250 : 250;
+        float y = top - (index / 2) * GridRowStep;
+        return ButtonAt(card, name, caption, new Vector2(0.5f, 1), new Vector2(x, y), GridButtonSize, ButtonFace, new Vector2(0.5f, 1));
+    }
+
+    public static Button ButtonAt(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color face, Vector2? pivot = null)
+    {
+        var obj = WidgetFactory.Pinned(parent, name, anchor, position, size, pivot);
+        return WidgetFactory.Button(obj, face, caption, 40, TextColor, 20);
+    }
+}
