@@ -41,6 +41,7 @@ public sealed class UI : Behaviour
     public SceneObject? FailCanvas { get; set; }
     public SceneObject? BuyTowerButton { get; set; }
     public SceneObject? TasksList { get; set; }
+    public Ironhold.Game.Meta.Tasks? tasks { get; set; }
     public Label? CoinText { get; set; }
     public Label? CrystalText { get; set; }
     public Label? TowerSapawnCostText { get; set; }
