@@ -1,0 +1,106 @@
+// A headless host with a battle scene holding the flow controller (tip box, crystal label) and the upgrades shop.
+using System.Numerics;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+using VeskSDK;
+using UpgradesShop = Ironhold.Game.Meta.Upgrades;
+
+namespace Ironhold.Game.Tests.Meta.Upgrades;
+
+internal sealed class ShopHost : IDisposable
+{
+    public const string SceneName = "Shop";
+    public const string EmptySceneName = "Empty";
+
+    /// <summary>The SDK channel is read at its first use, so it is set before any scene loads.</summary>
+    public ShopHost(ChannelType channel = ChannelType.NoAd)
+    {
+        Host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
+        var setting = new SceneObject(Host, "GameSetting");
+        setting.AddComponent<GameSetting>().appChannelType = channel;
+        Host.World.SurviveSceneLoads(setting);
+        Host.Scenes.Register(SceneName, Build);
+        Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public UI Ui => UI.instance ?? throw new InvalidOperationException("No flow controller is loaded.");
+
+    public UpgradesShop Shop => Host.World.Find<UpgradesShop>()
+        ?? throw new InvalidOperationException("No upgrades shop is loaded.");
+
+    public int Crystals => Host.Prefs.GetInt("Crystals", 0);
+
+    /// <summary>Seeds the store, loads the scene and runs its first frame, so every start step has run.</summary>
+    public UpgradesShop Load(int level = 1, int crystals = 0)
+    {
+        Host.Prefs.SetInt("Level", level);
+        Host.Prefs.SetInt("Crystals", crystals);
+        Host.LoadScene(SceneName);
+        Host.Step();
+        return Shop;
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private static void Build(Ironhold.Platform.GameHost host)
+    {
+        var canvas = new SceneObject(host, "Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+
+        var ui = new SceneObject(host, "UI").AddComponent<UI>();
+        ui.CrystalText = Widget<Label>(canvas, "CrystalText", new Vector2(400, 850));
+        ui.Tips = Panel(canvas, "Tips");
+        ui.Tips.SetActive(false);
+        ui.TipsText = Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
+
+        var shop = new SceneObject(host, "Upgrades").AddComponent<UpgradesShop>();
+        shop.TextUpgradeAttackSpeed = Widget<Label>(canvas, "TextUpgradeAttackSpeed", new Vector2(-300, 400));
+        shop.TextUpgradeTowersDamage = Widget<Label>(canvas, "TextUpgradeTowersDamage", new Vector2(-300, 200));
+        shop.TextUpgradeBonusCoins = Widget<Label>(canvas, "TextUpgradeBonusCoins", new Vector2(-300, 0));
+        shop.TextUpgradeTowerLevel = Widget<Label>(canvas, "TextUpgradeTowerLevel", new Vector2(-300, -200));
+        shop.TextCostUpgradeAttackSpeed = Widget<Label>(canvas, "TextCostUpgradeAttackSpeed", new Vector2(0, 400));
+        shop.TextCostUpgradeTowersDamage = Widget<Label>(canvas, "TextCostUpgradeTowersDamage", new Vector2(0, 200));
+        shop.TextCostUpgradeBonusCoins = Widget<Label>(canvas, "TextCostUpgradeBonusCoins", new Vector2(0, 0));
+        shop.TextCostUpgradeTowerLevel = Widget<Label>(canvas, "TextCostUpgradeTowerLevel", new Vector2(0, -200));
+
+        // The scene shows every mark at first, so a refresh that leaves them alone is visible.
+        shop.AttackImg = Button(canvas, "AttackSpeedButton", new Vector2(300, 400), shop.UpgradeTowersAttackSpeed);
+        shop.TowersImg = Button(canvas, "TowersDamageButton", new Vector2(300, 200), shop.UpgradeTowersDamage);
+        shop.BonusImg = Button(canvas, "BonusCoinsButton", new Vector2(300, 0), shop.UpgradeBonusCoins);
+        shop.TowerImg = Button(canvas, "TowerLevelButton", new Vector2(300, -200), shop.UpgradeTowerLevel);
+        Button(canvas, "FreeCrystalsButton", new Vector2(300, -400), shop.AddCrystals);
+    }
+
+    private static SceneObject Panel(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(parent.Host, name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        obj.AddComponent<RectTransform>().Stretch();
+        return obj;
+    }
+
+    private static T Widget<T>(SceneObject parent, string name, Vector2 position) where T : Widget, new()
+    {
+        var obj = new SceneObject(parent.Host, name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(160, 100);
+        return obj.AddComponent<T>();
+    }
+
+    // The affordability mark is a child of its button, so hiding it leaves the button pressable.
+    private static SceneObject Button(SceneObject parent, string name, Vector2 position, Action onClick)
+    {
+        var button = Widget<Image>(parent, name, position).SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        var mark = Widget<Image>(button.SceneObject, name + "Mark", new Vector2(60, 30));
+        mark.RaycastTarget = false;
+        return mark.SceneObject;
+    }
+}
