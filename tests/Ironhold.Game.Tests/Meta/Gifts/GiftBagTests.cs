@@ -1,0 +1,185 @@
+using Ironhold.Game.Meta;
+
+namespace Ironhold.Game.Tests.Meta.Gifts;
+
+[Collection("Host")]
+public sealed class GiftBagTests : IDisposable
+{
+    private readonly GiftsHost _gifts = new();
+
+    public void Dispose() => _gifts.Dispose();
+
+    [Fact]
+    public void First_gift_is_ready_at_once_and_says_so_after_the_first_counted_second_while_the_game_is_frozen()
+    {
+        var bag = _gifts.Load();
+        Assert.Equal(0, _gifts.Host.Time.TimeScale);
+        Assert.True(bag.isReceive);
+        Assert.False(bag.HaveRevard!.ActiveSelf);
+
+        _gifts.StepWholeSeconds(1);
+
+        Assert.Equal("可领取", bag.text!.Text);
+        Assert.True(bag.HaveRevard.ActiveSelf);
+    }
+
+    [Fact]
+    public void Taking_the_first_gift_pays_it_and_counts_down_to_the_second()
+    {
+        var bag = _gifts.Load();
+        int coins = _gifts.Coins, crystals = _gifts.Crystals;
+
+        bag.Receive();
+
+        Assert.Equal(coins + 500, _gifts.Coins);
+        Assert.Equal(crystals + 20, _gifts.Crystals);
+        Assert.Equal(1, _gifts.Host.Prefs.GetInt("GiftBagLevel", 0));
+        Assert.Equal((coins + 500).ToString(), _gifts.Ui.CoinText!.Text);
+        Assert.Equal((crystals + 20).ToString(), _gifts.Ui.CrystalText!.Text);
+        Assert.False(bag.isReceive);
+
+        _gifts.StepWholeSeconds(100);
+
+        Assert.Equal("00:08:20", bag.text!.Text);
+        Assert.False(bag.HaveRevard!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3725, "01:02:05")]
+    [InlineData(36000, "10:00:00")]
+    [InlineData(500, "00:08:20")]
+    [InlineData(59, "00:00:59")]
+    [InlineData(360000, "100:00:00")]
+    public void Remaining_time_reads_as_hours_minutes_seconds(int seconds, string expected) =>
+        Assert.Equal(expected, GiftBag.FormatRemaining(seconds));
+
+    [Fact]
+    public void Reaching_the_threshold_turns_the_countdown_into_ready()
+    {
+        var bag = _gifts.Load(onlineDuration: 598, giftBagLevel: 1);
+        Assert.False(bag.isReceive);
+
+        _gifts.StepWholeSeconds(1);
+        Assert.Equal("00:00:01", bag.text!.Text);
+        _gifts.StepWholeSeconds(1);
+
+        Assert.Equal("可领取", bag.text.Text);
+        Assert.True(bag.HaveRevard!.ActiveSelf);
+        Assert.True(bag.isReceive);
+    }
+
+    [Fact]
+    public void Taking_a_gift_too_early_shows_the_tip_and_changes_nothing()
+    {
+        var bag = _gifts.Load(onlineDuration: 10, giftBagLevel: 1);
+        int coins = _gifts.Coins, crystals = _gifts.Crystals;
+
+        bag.Receive();
+
+        Assert.Equal("未到时间领取", _gifts.Ui.TipsText!.Text);
+        Assert.True(_gifts.Ui.Tips!.ActiveSelf);
+        Assert.Equal(coins, _gifts.Coins);
+        Assert.Equal(crystals, _gifts.Crystals);
+        Assert.Equal(1, _gifts.Host.Prefs.GetInt("GiftBagLevel", 0));
+    }
+
+    [Fact]
+    public void The_seventh_gift_hides_the_bag_for_good_and_a_stray_press_pays_nothing()
+    {
+        var bag = _gifts.Load(onlineDuration: 36000, giftBagLevel: 6);
+        int coins = _gifts.Coins, crystals = _gifts.Crystals;
+
+        bag.Receive();
+        bag.Receive();
+
+        Assert.Equal(coins + 5000, _gifts.Coins);
+        Assert.Equal(crystals + 1000, _gifts.Crystals);
+        Assert.Equal(7, _gifts.Host.Prefs.GetInt("GiftBagLevel", 0));
+        Assert.False(bag.GiftBagObj!.ActiveSelf);
+
+        _gifts.Host.LoadScene(GiftsHost.SceneName);
+        _gifts.Host.Step();
+        _gifts.StepWholeSeconds(3);
+
+        Assert.False(_gifts.Bag.GiftBagObj!.ActiveSelf);
+        Assert.Equal(36000, _gifts.Bag.OnlineDuration);
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    [InlineData(7, 1)]
+    public void An_interstitial_is_requested_at_start_from_level_3(int level, int requests)
+    {
+        _gifts.Load(level: level);
+        Assert.Equal(requests, _gifts.Host.Prefs.GetInt("track_event_1", 0));
+    }
+
+    [Fact]
+    public void A_long_frame_counts_one_second_and_leaves_the_rest_for_later_frames()
+    {
+        var bag = _gifts.Load(onlineDuration: 100, giftBagLevel: 1);
+
+        _gifts.Host.Step(2.5f);
+        Assert.Equal(101, bag.OnlineDuration);
+        _gifts.Host.Step(0.1f);
+        Assert.Equal(102, bag.OnlineDuration);
+        _gifts.Host.Step(0.3f);
+        Assert.Equal(102, bag.OnlineDuration);
+        _gifts.Host.Step(0.1f);
+        Assert.Equal(103, bag.OnlineDuration);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Online_time_is_stored_when_the_scene_is_left_or_the_app_quits(bool quit)
+    {
+        _gifts.Load(onlineDuration: 100, giftBagLevel: 1);
+        _gifts.StepWholeSeconds(5);
+        Assert.Equal(100, _gifts.Host.Prefs.GetInt("OnlineDuration", 0));
+
+        if (quit) _gifts.Host.Quit();
+        else _gifts.Host.LoadScene(GiftsHost.EmptySceneName);
+
+        Assert.Equal(105, _gifts.Host.Prefs.GetInt("OnlineDuration", 0));
+    }
+
+    [Fact]
+    public void Leaving_before_the_first_frame_keeps_the_stored_online_time()
+    {
+        _gifts.Host.Prefs.SetInt("OnlineDuration", 4000);
+        _gifts.Host.LoadScene(GiftsHost.SceneName);
+        _gifts.Host.LoadScene(GiftsHost.EmptySceneName);
+
+        Assert.Equal(4000, _gifts.Host.Prefs.GetInt("OnlineDuration", 0));
+    }
+
+    [Fact]
+    public void A_negative_stored_gift_level_offers_the_first_gift()
+    {
+        var bag = _gifts.Load(giftBagLevel: -3);
+        int coins = _gifts.Coins;
+
+        bag.Receive();
+
+        Assert.Equal(coins + 500, _gifts.Coins);
+        Assert.Equal(1, _gifts.Host.Prefs.GetInt("GiftBagLevel", 0));
+    }
+
+    [Fact]
+    public void A_gift_shows_fifty_coins_one_per_frame_on_real_time()
+    {
+        var bag = _gifts.Load();
+
+        bag.Receive();
+        Assert.Equal(1, _gifts.ActiveCoinImages);
+        _gifts.Host.StepFrames(30);
+        Assert.Equal(31, _gifts.ActiveCoinImages);
+        _gifts.Host.StepFrames(30);
+
+        Assert.Equal(50, _gifts.ActiveCoinImages);
+        Assert.True(_gifts.Bonus.Coins[49].ActiveSelf);
+        Assert.False(_gifts.Bonus.Coins[50].ActiveSelf);
+    }
+}

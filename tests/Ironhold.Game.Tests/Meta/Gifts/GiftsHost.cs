@@ -1,0 +1,141 @@
+// A headless host with a battle scene holding the flow controller, the victory bonus panel with its coin pool, and the gift bag.
+using System.Numerics;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
+using Ironhold.Platform;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+using VeskSDK;
+
+namespace Ironhold.Game.Tests.Meta.Gifts;
+
+internal sealed class GiftsHost : IDisposable
+{
+    public const string SceneName = "Gifts";
+    public const string NoControllerSceneName = "GiftsWithoutController";
+    public const string EmptySceneName = "Empty";
+    public const int PoolSize = 60;
+
+    // Slow enough that no coin lands while a burst is being counted.
+    public const float CoinSpeed = 0.25f;
+
+    /// <summary>The SDK channel is read at its first use, so it is set before any scene loads.</summary>
+    public GiftsHost()
+    {
+        Host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
+        var setting = new SceneObject(Host, "GameSetting");
+        setting.AddComponent<GameSetting>().appChannelType = ChannelType.NoAd;
+        Host.World.SurviveSceneLoads(setting);
+        Host.Scenes.Register(SceneName, h => Build(h, withController: true));
+        Host.Scenes.Register(NoControllerSceneName, h => Build(h, withController: false));
+        Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
+    }
+
+    public HeadlessHost Host { get; }
+    public List<string> Journal { get; } = new();
+
+    public UI Ui => UI.instance ?? throw new InvalidOperationException("No flow controller is loaded.");
+    public GiftBag Bag => Host.World.Find<GiftBag>() ?? throw new InvalidOperationException("No gift bag is loaded.");
+    public BonusCoins Bonus => Host.World.Find<BonusCoins>() ?? throw new InvalidOperationException("No bonus panel is loaded.");
+
+    public int Coins => Host.Prefs.GetInt("Coins", 0);
+    public int Crystals => Host.Prefs.GetInt("Crystals", 0);
+
+    public int ActiveCoinImages
+    {
+        get
+        {
+            int active = 0;
+            foreach (var coin in Bonus.Coins) if (coin.ActiveSelf) active++;
+            return active;
+        }
+    }
+
+    /// <summary>Seeds the store, loads the scene and runs its first frame, so every start step has run.</summary>
+    public GiftBag Load(int onlineDuration = 0, int giftBagLevel = 0, int level = 1, string scene = SceneName)
+    {
+        Host.Prefs.SetInt("OnlineDuration", onlineDuration);
+        Host.Prefs.SetInt("GiftBagLevel", giftBagLevel);
+        Host.Prefs.SetInt("Level", level);
+        Host.LoadScene(scene);
+        Host.Step();
+        return Bag;
+    }
+
+    /// <summary>Whole-second frames, so the online clock counts exactly one second each.</summary>
+    public void StepWholeSeconds(int seconds)
+    {
+        for (int i = 0; i < seconds; i++) Host.Step(1f);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private void Build(GameHost host, bool withController)
+    {
+        var canvas = new SceneObject(host, "Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+
+        if (withController)
+        {
+            var ui = new SceneObject(host, "UI").AddComponent<UI>();
+            ui.CoinText = Widget<Label>(canvas, "CoinText", new Vector2(-400, 850));
+            ui.CrystalText = Widget<Label>(canvas, "CrystalText", new Vector2(400, 850));
+            ui.Tips = Panel(canvas, "Tips");
+            ui.Tips.SetActive(false);
+            ui.TipsText = Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
+        }
+
+        var spawn = Widget<Image>(canvas, "CoinSpawn", new Vector2(0, -200)).GetComponent<RectTransform>()!;
+        var counter = Widget<Image>(canvas, "CoinCounter", new Vector2(-400, 850)).GetComponent<RectTransform>()!;
+
+        var panel = Panel(canvas, "BonusPanel");
+        var bonus = panel.AddComponent<BonusCoins>();
+        bonus.BonusCoinsText = Widget<Label>(panel, "BonusCoinsText", new Vector2(0, 200));
+        bonus.BonusCrystalsText = Widget<Label>(panel, "BonusCrystalsText", new Vector2(0, 100));
+        bonus.reward = Widget<Image>(panel, "WatchVideoButton", new Vector2(0, -300)).SceneObject;
+        bonus.getReward = Widget<Image>(panel, "ClaimButton", new Vector2(0, -300)).SceneObject;
+        bonus.getReward.SetActive(false);
+        bonus.nextLevel = Widget<Image>(panel, "ContinueButton", new Vector2(0, -500)).SceneObject;
+        bonus.OnGetReward.AddListener(() => Journal.Add("OnGetReward"));
+
+        var coins = new SceneObject[PoolSize];
+        for (int i = 0; i < coins.Length; i++)
+        {
+            var image = Widget<Image>(canvas, "Coin" + i, Vector2.Zero);
+            var force = image.SceneObject.AddComponent<UI_RandomForce>();
+            force.Speed = CoinSpeed;
+            force.SpawnPosition = spawn;
+            force.EndPosition = counter;
+            image.SceneObject.SetActive(false);
+            coins[i] = image.SceneObject;
+        }
+        bonus.Coins = coins;
+
+        var bag = new SceneObject(host, "GiftBag").AddComponent<GiftBag>();
+        bag._bonusCoins = bonus;
+        bag.GiftBagObj = Widget<Image>(canvas, "GiftBagButton", new Vector2(400, 600)).SceneObject;
+        bag.text = Widget<Label>(bag.GiftBagObj, "GiftBagText", Vector2.Zero);
+        bag.HaveRevard = Widget<Image>(bag.GiftBagObj, "GiftBagBadge", new Vector2(60, 40)).SceneObject;
+        bag.HaveRevard.SetActive(false);
+    }
+
+    private static SceneObject Panel(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(parent.Host, name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        obj.AddComponent<RectTransform>().Stretch();
+        return obj;
+    }
+
+    private static T Widget<T>(SceneObject parent, string name, Vector2 position) where T : Widget, new()
+    {
+        var obj = new SceneObject(parent.Host, name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(80, 80);
+        return obj.AddComponent<T>();
+    }
+}
