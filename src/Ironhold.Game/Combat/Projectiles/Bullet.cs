@@ -1,0 +1,146 @@
+// A pooled projectile: flies along its forward axis and, on touching something damageable, hits it or explodes, then switches itself off.
+using System.Numerics;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Physics;
+using Ironhold.Platform.Scenes;
+
+namespace Ironhold.Game.Combat;
+
+public sealed class Bullet : Behaviour
+{
+    public const float EffectSeconds = 1.0f;
+
+    /// <summary>The stored damage multiplier is read with this default for every bullet hit.</summary>
+    public const int HurtDefault = 1;
+
+    private readonly Action _playHitSound;
+    // Reused by every explosion of this projectile, so a hit allocates nothing but its effect.
+    private readonly List<Collider> _overlaps = new();
+    private readonly List<IDamageable> _damaged = new();
+    private Transform? _bulletTransform;
+    private bool _hitSoundAdded;
+
+    public Bullet() => _playHitSound = PlayHitSound;
+
+    /// <summary>World units per second along the projectile's own forward axis.</summary>
+    public float BulletSpeed { get; set; } = 30f;
+
+    /// <summary>Written by the firing tower before each shot; multiplied by the stored "Hurt".</summary>
+    public int BulletDamage { get; set; }
+
+    /// <summary>Written by the firing tower before each shot; dealt unmultiplied to everything in the sphere.</summary>
+    public int RocketDamage { get; set; }
+
+    public float RocketExplosionRadius { get; set; } = 2f;
+
+    public BulletType _BulletType { get; set; } = BulletType.Bullet;
+
+    /// <summary>Shown where a bullet hits; none without a template.</summary>
+    public Template? SpawnOnHit { get; set; }
+
+    /// <summary>Shown where a rocket explodes; none without a template.</summary>
+    public Template? RocketExplosionEffect { get; set; }
+
+    /// <summary>The part that flight moves and whose position is the hit position; the projectile's own transform unless the template names another.</summary>
+    public Transform BulletTransform
+    {
+        get => _bulletTransform ?? Transform;
+        set => _bulletTransform = value;
+    }
+
+    /// <summary>True while the projectile's object is active, that is while it is in flight; the pool hands out only inactive ones.</summary>
+    public bool isActive { get; private set; }
+
+    /// <summary>Raised after a bullet hit; the hit sound is added before the first flight.</summary>
+    public CallbackList OnHit { get; } = new();
+
+    protected override void OnEnable() => isActive = true;
+
+    protected override void OnDisable() => isActive = false;
+
+    protected override void Start()
+    {
+        OnHit.Add(_playHitSound);
+        _hitSoundAdded = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hitSoundAdded) OnHit.Remove(_playHitSound);
+        _hitSoundAdded = false;
+    }
+
+    protected override void Update()
+    {
+        if (_BulletType == BulletType.Laser) return;
+        BulletTransform.Translate(new Vector3(0, 0, BulletSpeed * Host.Time.DeltaTime));
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Spent already: a second contact found in the same step must not hit again.
+        if (!isActive) return;
+        var target = other.SceneObject.GetComponent<IDamageable>();
+        if (target == null) return;
+
+        if (_BulletType == BulletType.Rocket)
+        {
+            ShowEffect(RocketExplosionEffect, Transform.Position);
+            AreaDamage(RocketExplosionRadius, RocketDamage);
+            return;
+        }
+
+        target.TakeDamage(MultipliedBulletDamage());
+        ShowEffect(SpawnOnHit, BulletTransform.Position);
+        OnHit.Raise();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Deals <paramref name="Damage"/> once to every damageable with a collider in the sphere around the projectile,
+    /// in the order the query gives, then switches the projectile off.
+    /// </summary>
+    public void AreaDamage(float Radius, int Damage)
+    {
+        if (!(Radius >= 0) || !float.IsFinite(Radius))
+        {
+            Host.Log.Warning($"Rocket \"{Name}\" has explosion radius {Radius}; it explodes on what it touched only.");
+            Radius = 0;
+        }
+        Host.Physics.OverlapSphere(Transform.Position, Radius, _overlaps);
+        _damaged.Clear();
+        for (int i = 0; i < _overlaps.Count; i++)
+        {
+            var damageable = _overlaps[i].SceneObject.GetComponent<IDamageable>();
+            // An enemy with several colliders in the sphere is still one enemy.
+            if (damageable == null || Contains(_damaged, damageable)) continue;
+            _damaged.Add(damageable);
+            damageable.TakeDamage(Damage);
+        }
+        _overlaps.Clear();
+        _damaged.Clear();
+        SceneObject.SetActive(false);
+    }
+
+    private int MultipliedBulletDamage()
+    {
+        long damage = (long)BulletDamage * Host.Prefs.GetInt(ProgressKeys.Hurt, HurtDefault);
+        return (int)Math.Clamp(damage, int.MinValue, int.MaxValue);
+    }
+
+    private void ShowEffect(Template? effect, Vector3 position)
+    {
+        if (effect == null) return;
+        Destroy(Instantiate(effect, position, Quaternion.Identity), EffectSeconds);
+    }
+
+    private static bool Contains(List<IDamageable> list, IDamageable item)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return true;
+        return false;
+    }
+
+    // Looked up at each hit: the battle's player may come and go while the projectile lives.
+    private static void PlayHitSound() => SoundPlayer.instance?.PlayHitSound();
+}
