@@ -1,0 +1,242 @@
+// The level's wave: sizes enemy health to the saved board, releases enemies on random lanes, then wins or drops the boss.
+using System.Numerics;
+using System.Text.Json;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Storage;
+using Ironhold.Platform.Timing;
+
+namespace Ironhold.Game.Combat;
+
+public sealed class EnemySpawner : Behaviour
+{
+    public const string LayoutFileName = "/Save.txt";
+
+    /// <summary>Default of every read of the stored health growth here.</summary>
+    public const int HealthGrowthDefault = 30;
+
+    /// <summary>From this place in the boss cycle on, the wave ends with a boss.</summary>
+    public const int BossCycleLength = 5;
+
+    public const int BossLevelDefault = 1;
+    public const int LevelsWonDefault = 0;
+    public const int MaxTowerLevel = 12;
+
+    /// <summary>Lanes are whole x from this, inclusive ...</summary>
+    public const int FirstLane = -4;
+
+    /// <summary>... to this, exclusive: eight lanes one unit apart.</summary>
+    public const int LaneBound = 4;
+
+    public const float CheckSeconds = 1.0f;
+    public const float BossDropHeight = 20f;
+    public const float ShakeMagnitude = 5f;
+    public const float ShakeRoughness = 5f;
+    public const float ShakeFadeIn = 0.1f;
+    public const float ShakeFadeOut = 1.0f;
+
+    // Scene values, with the defaults a scene that sets nothing gets.
+    public Template? Enemy { get; set; }
+    public Template? Boss { get; set; }
+    public int EnemyHeath { get; set; } = 100;
+    public int BossHealth { get; set; } = 40;
+    public float TimeToSpawn { get; set; } = 2.0f;
+    public int CountToSpawn { get; set; } = 20;
+    public bool BossLevel { get; set; }
+    public Transform? SpawnPosition { get; set; }
+    public Transform? BossSpawnPosition { get; set; }
+    public Template? BossSpawnEffect { get; set; }
+
+    public EnemyManager? _EnemyManager { get; private set; }
+    public bool CheckingEnemyCount { get; private set; }
+    public bool CanSpawn { get; private set; } = true;
+    public float Timer { get; private set; }
+    public int AllTowerDamage { get; set; } = 1;
+
+    /// <summary>
+    /// Base bullet damage of each tower level's stats asset, index = level − 1 (levels 1 to 12). Upgrades and
+    /// rockets do not count.
+    /// </summary>
+    public int[] TowerBulletDamage { get; set; } = Array.Empty<int>();
+
+    /// <summary>The layout last loaded; empty until a usable file has been read.</summary>
+    public PlatformsData platformsData { get; private set; } = new();
+
+    /// <summary>The boss of this level once it has been dropped.</summary>
+    public Enemy? SpawnedBoss { get; private set; }
+
+    private string LayoutPath => Host.DataPath + LayoutFileName;
+
+    /// <summary>The health every ordinary enemy of this level gets; skills scale their damage by it.</summary>
+    public int GetEnemyHealth() => EnemyHeath;
+
+    protected override void Awake() =>
+        EnemyHeath = WaveHealth.Saturate((long)EnemyHeath + Host.Prefs.GetInt(ProgressKeys.EnemyHeath, HealthGrowthDefault));
+
+    protected override void Start()
+    {
+        _EnemyManager = Host.World.Find<EnemyManager>();
+        if (_EnemyManager == null) Host.Log.Warning("The enemy spawner found no enemy manager; the wave can never be cleared.");
+        if (Enemy == null) Host.Log.Warning("The enemy spawner has no enemy template; its wave releases nothing.");
+        if (Host.Prefs.GetInt(ProgressKeys.BossLevel, BossLevelDefault) >= BossCycleLength) BossLevel = true;
+        LoadData();
+    }
+
+    /// <summary>Reads the saved board and sets this level's health values; an absent or unusable file leaves them as they are.</summary>
+    public void LoadData()
+    {
+        string path = LayoutPath;
+        if (!Host.Files.Exists(path))
+        {
+            Host.Log.Info($"No tower layout at {path}; enemy health ignores the board.");
+            return;
+        }
+        if (!Host.Files.TryReadAllText(path, out string text))
+        {
+            Host.Log.Warning($"The tower layout {path} cannot be read; enemy health ignores the board.");
+            return;
+        }
+        if (!PlainRecordJson.TryDeserialize<PlatformsData>(text, out var loaded, out string error))
+        {
+            Host.Log.Warning($"The tower layout {path} is damaged ({error}); enemy health ignores the board.");
+            return;
+        }
+        if (!HasTowerList(text))
+        {
+            Host.Log.Warning($"The tower layout {path} has no \"PlatformTower\" list; enemy health ignores the board.");
+            return;
+        }
+        platformsData = loaded;
+
+        long damage = AllTowerDamage;
+        var places = loaded.PlatformTower;
+        for (int i = 0; i < places.Count; i++)
+        {
+            int level = places[i].Towerlevel;
+            if (level < 1 || level > MaxTowerLevel) continue;
+            if (level > TowerBulletDamage.Length)
+            {
+                Host.Log.Warning($"The enemy spawner has no tower stats for level {level}; that tower does not count towards enemy health.");
+                continue;
+            }
+            damage += WaveHealth.TowerDamage(level, TowerBulletDamage[level - 1]);
+        }
+        AllTowerDamage = WaveHealth.Saturate(damage);
+
+        int levelsWon = Host.Prefs.GetInt(ProgressKeys.Level, LevelsWonDefault);
+        EnemyHeath = WaveHealth.Saturate((long)EnemyHeath + WaveHealth.AddedEnemyHealth(AllTowerDamage, levelsWon));
+        BossHealth = WaveHealth.BossHealth(AllTowerDamage, levelsWon);
+    }
+
+    protected override void Update()
+    {
+        if (CountToSpawn <= 0 && !CheckingEnemyCount)
+        {
+            CheckingEnemyCount = true;
+            CanSpawn = false;
+            StartSequence(CheckEnemyCount());
+            return;
+        }
+
+        Timer += Host.Time.DeltaTime;
+        if (Timer >= TimeToSpawn && CanSpawn) Release();
+    }
+
+    private void Release()
+    {
+        if (Enemy != null)
+        {
+            var from = SpawnPosition ?? Transform;
+            var position = from.Position;
+            int lane = Host.Random.Range(FirstLane, LaneBound);
+            var enemy = Instantiate(Enemy, new Vector3(lane, position.Y, position.Z), from.Rotation).GetComponent<Enemy>();
+            if (enemy != null) enemy.SetMaxHealth(EnemyHeath);
+            else Host.Log.Warning($"The enemy template \"{Enemy.Name}\" made an object without an enemy.");
+        }
+        // Reset rather than reduced: the leftover of the frame is let go.
+        Timer = 0;
+        CountToSpawn--;
+    }
+
+    private IEnumerator<Wait> CheckEnemyCount()
+    {
+        while (_EnemyManager == null || _EnemyManager.Enemies.Count > 0) yield return Wait.ForSeconds(CheckSeconds);
+
+        var ui = UI.instance;
+        if (ui != null && ui.isFail)
+        {
+            // An emptied board after the loss (a skill finishing the stopped enemies) wins nothing.
+            Host.Log.Info("The board is clear, but the level is already lost; no victory.");
+            yield break;
+        }
+
+        if (BossLevel)
+        {
+            StartSequence(SpawnBossAnimation());
+            yield break;
+        }
+
+        if (ui != null) ui.Victory();
+        else Host.Log.Warning("The wave is cleared, but no game flow controller is loaded to win the level.");
+
+        var completed = ui?.tasks?.OnLevelComplete;
+        if (completed != null && completed.HasSubscribers) completed.Raise(TaskType.CompleteLevel, 1);
+
+        var prefs = Host.Prefs;
+        // Doubling has no bound of its own; it stops at the integer limit rather than wrapping negative.
+        prefs.SetInt(ProgressKeys.EnemyHeath, WaveHealth.Saturate(
+            (long)prefs.GetInt(ProgressKeys.EnemyHeath, HealthGrowthDefault) + prefs.GetInt(ProgressKeys.EnemyHeath, HealthGrowthDefault)));
+    }
+
+    private IEnumerator<Wait> SpawnBossAnimation()
+    {
+        var landing = BossSpawnPosition ?? Transform;
+        var end = landing.Position;
+        var start = end + new Vector3(0, BossDropHeight, 0);
+        var rotation = landing.Rotation;
+
+        Transform? boss = null;
+        if (Boss != null)
+        {
+            var bossObject = Instantiate(Boss, start, rotation);
+            boss = bossObject.Transform;
+            SpawnedBoss = bossObject.GetComponent<Enemy>();
+            if (SpawnedBoss != null) SpawnedBoss.SetMaxHealth(BossHealth);
+            else Host.Log.Warning($"The boss template \"{Boss.Name}\" made an object without an enemy.");
+        }
+        else
+        {
+            Host.Log.Warning("This is a boss level, but the enemy spawner has no boss template; the level cannot be won.");
+        }
+
+        float t = 0;
+        while (true)
+        {
+            t += Host.Time.DeltaTime;
+            if (boss != null && !boss.SceneObject.IsDestroyed) boss.Position = start + (end - start) * Math.Clamp(t, 0f, 1f);
+            if (t >= 1f) break;
+            yield return Wait.ForFrame;
+        }
+
+        if (BossSpawnEffect != null) Instantiate(BossSpawnEffect, landing.Position, landing.Rotation);
+        Host.CameraShake.ShakeOnce(ShakeMagnitude, ShakeRoughness, ShakeFadeIn, ShakeFadeOut);
+    }
+
+    /// <summary>The lenient reader turns a missing list into an empty one; a layout without its list is damage, not an empty board.</summary>
+    private static bool HasTowerList(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            return root.ValueKind == JsonValueKind.Object
+                && root.TryGetProperty(nameof(PlatformsData.PlatformTower), out var list)
+                && list.ValueKind == JsonValueKind.Array;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}

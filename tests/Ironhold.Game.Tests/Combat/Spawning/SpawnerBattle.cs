@@ -1,0 +1,105 @@
+// A small battle for spawner tests: a flow controller, its task lists, the enemy manager and a spawner with still enemies.
+using System.Numerics;
+using Ironhold.Game.Combat;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Scenes;
+
+namespace Ironhold.Game.Tests.Combat.Spawning;
+
+internal sealed class SpawnerBattle : IDisposable
+{
+    public const string SceneName = "SpawnerBattle";
+
+    public static readonly Vector3 SpawnPoint = new(7, 0.5f, 30);
+    public static readonly Quaternion SpawnRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+    public static readonly Vector3 LandingPoint = new(0, 0, 20);
+
+    /// <summary>Base bullet damage by level: level n deals 10 × n.</summary>
+    public static readonly int[] BulletDamageByLevel = { 10, 20, 30, 40, 50, 60, 70, 80, 90, 100, 110, 120 };
+
+    private Action<EnemySpawner>? _configure;
+
+    /// <summary>Set prefs and the layout file on <see cref="Host"/>, then <see cref="Load"/>.</summary>
+    public SpawnerBattle()
+    {
+        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host.Scenes.Register(SceneName, Build);
+        EnemyTemplate = new Template("Enemy", h => BuildEnemy(h, boss: false));
+        BossTemplate = new Template("Boss", h => BuildEnemy(h, boss: true));
+        LandingEffectTemplate = new Template("BossSpawnEffect", static h => new SceneObject(h, "BossSpawnEffect"));
+    }
+
+    public HeadlessHost Host { get; }
+    public Template EnemyTemplate { get; }
+    public Template BossTemplate { get; }
+    public Template LandingEffectTemplate { get; }
+    public EnemyManager Manager { get; private set; } = null!;
+    public EnemySpawner Spawner { get; private set; } = null!;
+    public List<(TaskType Type, int Amount)> LevelReports { get; } = new();
+
+    public UI Ui => UI.instance ?? throw new InvalidOperationException("No flow controller is loaded.");
+
+    public string LayoutPath => Host.DataPath + EnemySpawner.LayoutFileName;
+
+    public void WriteLayout(string text) => Assert.True(Host.Files.WriteAllText(LayoutPath, text));
+
+    /// <summary>Loads the scene (scene values from <paramref name="configure"/>) and runs its first, frozen frame.</summary>
+    public void Load(Action<EnemySpawner>? configure = null)
+    {
+        _configure = configure;
+        Host.LoadScene(SceneName);
+        Host.Step();
+    }
+
+    public void KillAll()
+    {
+        var enemies = Manager.Enemies.ToArray();
+        foreach (var enemy in enemies) enemy.TakeDamage(int.MaxValue);
+    }
+
+    public int LiveEffects() => Host.World.Objects.Count(o => o.Name == "BossSpawnEffect" && !o.IsDestroyed);
+
+    public void Dispose() => Host.Dispose();
+
+    private void Build(Platform.GameHost host)
+    {
+        // Kept inactive so no task file is touched; the spawner's report is recorded instead.
+        var tasksObject = new SceneObject(host, "Tasks");
+        tasksObject.SetActive(false);
+        var tasks = tasksObject.AddComponent<Tasks>();
+        tasks.OnLevelComplete.Add((type, amount) => LevelReports.Add((type, amount)));
+
+        var ui = new SceneObject(host, "UI").AddComponent<UI>();
+        ui.tasks = tasks;
+
+        Manager = new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+
+        var spawnPoint = new SceneObject(host, "SpawnPosition");
+        spawnPoint.Transform.Position = SpawnPoint;
+        spawnPoint.Transform.Rotation = SpawnRotation;
+        var landing = new SceneObject(host, "BossSpawnPosition");
+        landing.Transform.Position = LandingPoint;
+        landing.Transform.Rotation = SpawnRotation;
+
+        Spawner = new SceneObject(host, "EnemySpawner").AddComponent<EnemySpawner>();
+        Spawner.Enemy = EnemyTemplate;
+        Spawner.Boss = BossTemplate;
+        Spawner.BossSpawnEffect = LandingEffectTemplate;
+        Spawner.SpawnPosition = spawnPoint.Transform;
+        Spawner.BossSpawnPosition = landing.Transform;
+        Spawner.TowerBulletDamage = BulletDamageByLevel;
+        _configure?.Invoke(Spawner);
+    }
+
+    private static SceneObject BuildEnemy(Platform.GameHost host, bool boss)
+    {
+        var root = new SceneObject(host, boss ? "Boss" : "Enemy");
+        var enemy = root.AddComponent<Enemy>();
+        enemy.IsBoss = boss;
+        // Still, so that only the spawner moves them and no fail line is needed.
+        enemy.WalkSpeed = 0;
+        return root;
+    }
+}
