@@ -29,7 +29,8 @@ public sealed class SceneObject
     public string Tag { get; set; } = "";
     public bool SurvivesSceneLoads { get; internal set; }
     public bool IsDestroyed { get; internal set; }
-    internal bool DestroyQueued { get; set; }
+    /// <summary>Destruction has been asked for and happens at the end of this frame; until then the object is still here.</summary>
+    public bool IsDestroyQueued { get; internal set; }
 
     public IReadOnlyList<Component> Components => _components;
 

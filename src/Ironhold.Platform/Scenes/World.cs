@@ -123,8 +123,8 @@ public sealed class World
 
     public void Destroy(SceneObject obj)
     {
-        if (obj.IsDestroyed || obj.DestroyQueued) return;
-        obj.DestroyQueued = true;
+        if (obj.IsDestroyed || obj.IsDestroyQueued) return;
+        obj.IsDestroyQueued = true;
         _destroyQueue.Add(obj);
     }
 

@@ -55,10 +55,10 @@ public sealed class EnemySpawner : Behaviour
     public int AllTowerDamage { get; set; } = 1;
 
     /// <summary>
-    /// Base bullet damage of each tower level's stats asset, index = level − 1 (levels 1 to 12). Upgrades and
-    /// rockets do not count.
+    /// One stats asset per tower level, index = level − 1 (levels 1 to 12); only the base bullet damage counts,
+    /// not upgrades or rockets.
     /// </summary>
-    public int[] TowerBulletDamage { get; set; } = Array.Empty<int>();
+    public Towers.TowerStats[] towerStats { get; set; } = Array.Empty<Towers.TowerStats>();
 
     /// <summary>The layout last loaded; empty until a usable file has been read.</summary>
     public PlatformsData platformsData { get; private set; } = new();
@@ -115,12 +115,12 @@ public sealed class EnemySpawner : Behaviour
         {
             int level = places[i].Towerlevel;
             if (level < 1 || level > MaxTowerLevel) continue;
-            if (level > TowerBulletDamage.Length)
+            if (level > towerStats.Length || towerStats[level - 1] == null)
             {
                 Host.Log.Warning($"The enemy spawner has no tower stats for level {level}; that tower does not count towards enemy health.");
                 continue;
             }
-            damage += WaveHealth.TowerDamage(level, TowerBulletDamage[level - 1]);
+            damage += WaveHealth.TowerDamage(level, towerStats[level - 1].BulletDamage);
         }
         AllTowerDamage = WaveHealth.Saturate(damage);
 

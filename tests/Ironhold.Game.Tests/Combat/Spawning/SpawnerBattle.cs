@@ -19,6 +19,13 @@ internal sealed class SpawnerBattle : IDisposable
     /// <summary>Base bullet damage by level: level n deals 10 × n.</summary>
     public static readonly int[] BulletDamageByLevel = { 10, 20, 30, 40, 50, 60, 70, 80, 90, 100, 110, 120 };
 
+    public static Ironhold.Game.Towers.TowerStats[] StatsFor(int[] bulletDamage)
+    {
+        var stats = new Ironhold.Game.Towers.TowerStats[bulletDamage.Length];
+        for (int i = 0; i < stats.Length; i++) stats[i] = new Ironhold.Game.Towers.TowerStats { TowerLevel = i + 1, BulletDamage = bulletDamage[i] };
+        return stats;
+    }
+
     private Action<EnemySpawner>? _configure;
 
     /// <summary>Set prefs and the layout file on <see cref="Host"/>, then <see cref="Load"/>.</summary>
@@ -89,7 +96,7 @@ internal sealed class SpawnerBattle : IDisposable
         Spawner.BossSpawnEffect = LandingEffectTemplate;
         Spawner.SpawnPosition = spawnPoint.Transform;
         Spawner.BossSpawnPosition = landing.Transform;
-        Spawner.TowerBulletDamage = BulletDamageByLevel;
+        Spawner.towerStats = StatsFor(BulletDamageByLevel);
         _configure?.Invoke(Spawner);
     }
 

@@ -82,7 +82,7 @@ public sealed class SpawnerHealthTests : IDisposable
     {
         _battle.WriteLayout(Layout(1, 5));
 
-        _battle.Load(spawner => spawner.TowerBulletDamage = new[] { 10, 20 });
+        _battle.Load(spawner => spawner.towerStats = SpawnerBattle.StatsFor(new[] { 10, 20 }));
 
         Assert.Equal(147, _battle.Spawner.EnemyHeath); // only the level-1 tower counts
         Assert.True(_battle.Host.Log.Contains("no tower stats for level 5"));

@@ -1,0 +1,114 @@
+// The scene's tower layout keeper: writes the level on every platform to "/Save.txt" and rebuilds the board from it.
+using Ironhold.Game.Towers;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Storage;
+using BoardPlatform = Ironhold.Game.Towers.Platform;
+
+namespace Ironhold.Game.Flow;
+
+public sealed class SaveSystem : Behaviour, ILayoutSaver
+{
+    public const string FileName = "/Save.txt";
+    public const int FreeLevel = -1;
+
+    /// <summary>The layout keeper of the loaded scene; set when it is created.</summary>
+    public static SaveSystem? instance { get; private set; }
+
+    internal static void ResetInstance() => instance = null;
+
+    /// <summary>Every platform of the board, in the order that numbers them; set by the scene.</summary>
+    public BoardPlatform[] platforms { get; set; } = Array.Empty<BoardPlatform>();
+
+    /// <summary>Supplies the tower templates by level; set by the scene.</summary>
+    public TowerManager? _TowerManager { get; set; }
+
+    /// <summary>The record last written or read.</summary>
+    public PlatformsData platformsData { get; private set; } = new();
+
+    /// <summary>The data directory followed by "/Save.txt", as written.</summary>
+    public string SavePath => Host.DataPath + FileName;
+
+    // Set while a damaged file could not be copied aside: overwriting it would lose the player's board for good.
+    private bool _damagedFileUnkept;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => LoadData();
+
+    protected override void OnApplicationQuit() => SaveData();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Writes the board as it stands after the running operation; towers whose destruction is pending are left out.</summary>
+    public void SaveData()
+    {
+        var data = new PlatformsData();
+        var board = platforms ?? Array.Empty<BoardPlatform>();
+        for (int i = 0; i < board.Length; i++)
+        {
+            var platform = board[i];
+            int level = platform == null || platform.IsDestroyed ? FreeLevel : BoardPositions.LevelAfterOperation(platform.Transform);
+            data.PlatformTower.Add(new Place { PlaceIndex = i, Towerlevel = level });
+        }
+        platformsData = data;
+
+        if (_damagedFileUnkept)
+        {
+            if (Host.Files.PreserveDamaged(SavePath) == null && Host.Files.Exists(SavePath))
+            {
+                Host.Log.Error($"Tower layout not saved: the damaged {SavePath} could not be kept aside and is left as it is.");
+                return;
+            }
+            _damagedFileUnkept = false;
+        }
+        Host.Files.WriteAllText(SavePath, PlainRecordJson.Serialize(data));
+    }
+
+    /// <summary>Rebuilds the board from the file; a missing, unreadable or damaged file leaves the board empty.</summary>
+    public void LoadData()
+    {
+        string path = SavePath;
+        var files = Host.Files;
+        if (!files.Exists(path)) return;
+
+        if (!files.TryReadAllText(path, out string text))
+        {
+            KeepDamaged(path, "it cannot be read");
+            return;
+        }
+        if (!PlainRecordJson.TryDeserialize<PlatformsData>(text, out var data, out string error))
+        {
+            KeepDamaged(path, error);
+            return;
+        }
+        platformsData = data;
+
+        var templates = _TowerManager?.TowersGameObjects ?? Array.Empty<Template>();
+        if (_TowerManager == null) Host.Log.Warning("SaveSystem has no tower manager; the saved towers cannot be rebuilt.");
+        var board = platforms ?? Array.Empty<BoardPlatform>();
+        var entries = data.PlatformTower;
+        for (int i = 0; i < board.Length && i < entries.Count; i++)
+        {
+            var platform = board[i];
+            var place = entries[i];
+            if (platform == null || place.Towerlevel <= 0 || place.Towerlevel > templates.Length) continue;
+            var template = templates[place.Towerlevel - 1];
+            if (template == null) continue;
+
+            // The tower stands under platform i but at the place its entry names; an entry naming no platform keeps its own.
+            var at = platform.Transform;
+            if (place.PlaceIndex >= 0 && place.PlaceIndex < board.Length && board[place.PlaceIndex] != null) at = board[place.PlaceIndex].Transform;
+            else if (place.PlaceIndex != i) Host.Log.Warning($"Tower layout entry {i} names platform {place.PlaceIndex}, which the board does not have; placed on platform {i}.");
+            Instantiate(template, at.Position, at.Rotation, platform.Transform);
+        }
+    }
+
+    private void KeepDamaged(string path, string why)
+    {
+        Host.Log.Warning($"Tower layout {path} is damaged ({why}); the board starts empty.");
+        _damagedFileUnkept = Host.Files.PreserveDamaged(path) == null;
+    }
+}

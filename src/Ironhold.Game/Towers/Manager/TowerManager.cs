@@ -1,0 +1,263 @@
+// The board's keeper: sells towers onto free positions at a rising price, merges equal towers by itself once
+// switched on, grants the senior tower after a rewarded video and lights up the towers a pick could merge with.
+using Ironhold.Game.Ads;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Timing;
+
+namespace Ironhold.Game.Towers;
+
+public sealed class TowerManager : Behaviour
+{
+    public const int DefaultTowerSpawnCost = 20;
+    public const int HighestMergeLevel = 11;
+
+    /// <summary>Placements draw only among this many free positions, in board order.</summary>
+    public const int PlacementWindow = 16;
+
+    public const int AutomaticSynthesisCrystals = 70;
+
+    /// <summary>Up to this "Level" switching automatic merging on costs nothing.</summary>
+    public const int FreeAutomaticSynthesisLevel = 2;
+
+    public const float AutomaticSynthesisRepeatSeconds = 0.2f;
+
+    // Senior towers are levels 3 to 6: template indices 2 to 5.
+    public const int SeniorTowerLowestIndex = 2;
+    public const int SeniorTowerIndexBound = 6;
+
+    public const int BonusMultiplierLowest = 2;
+    public const int BonusMultiplierBound = 3;
+
+    private readonly Action _automaticSynthesis;
+    private readonly Action _grantSeniorTower;
+    private readonly List<Transform> _occupied = new();
+
+    public TowerManager()
+    {
+        _automaticSynthesis = AutomaticSynthesis;
+        _grantSeniorTower = GrantSeniorTower;
+    }
+
+    /// <summary>Price in coins of the next tower; follows "TowerSpawnCost".</summary>
+    public int TowerSapawnCost { get; set; } = DefaultTowerSpawnCost;
+
+    /// <summary>Every position of the board in board order; set by the scene. The order numbers them 0, 1, 2, …</summary>
+    public List<Transform> TowerPositions { get; set; } = new();
+
+    /// <summary>Scratch list of the free positions, rebuilt at every placement.</summary>
+    public List<Transform> EmptyPositions { get; } = new();
+
+    /// <summary>Every live tower in registration order; towers add and remove themselves.</summary>
+    public List<Tower> Towers { get; } = new();
+
+    /// <summary>Tower templates by level: element i builds a tower of level i + 1. Set by the scene.</summary>
+    public Template[] TowersGameObjects { get; set; } = Array.Empty<Template>();
+
+    /// <summary>Candidate position numbers for the bonus places; consumed by <see cref="ChangeBonusPlace"/>.</summary>
+    public List<int> BonusPosition { get; } = new();
+
+    public bool isAutomaticSynthesis { get; private set; }
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < TowerPositions.Count; i++) BonusPosition.Add(i);
+    }
+
+    protected override void Start() =>
+        TowerSapawnCost = Host.Prefs.GetInt(ProgressKeys.TowerSpawnCost, DefaultTowerSpawnCost);
+
+    /// <summary>Buys one tower of the bought level onto a free position; bound to the buy button.</summary>
+    public void SpawnTower()
+    {
+        var prefs = Host.Prefs;
+        int coins = Wallet.Coins(prefs);
+        if (coins <= 0)
+        {
+            prefs.SetInt(ProgressKeys.Coins, 0);
+            return;
+        }
+        if ((long)coins - TowerSapawnCost < 0) return;
+
+        int index = Math.Clamp(prefs.GetInt(ProgressKeys.TowerLevel, 1) - 1, 0, Math.Max(0, TowersGameObjects.Length - 1));
+        // Nothing is charged when the board is full.
+        if (!PlaceOnFreePosition(index)) return;
+
+        // Re-read: the placed tower's creation may have touched the store, the price is what counts.
+        prefs.SetInt(ProgressKeys.Coins, Wallet.Coins(prefs) - TowerSapawnCost);
+        var ui = UI.instance;
+        if (ui != null && ui.OnCoinChanged.HasSubscribers) ui.OnCoinChanged.Raise();
+
+        ReportTowerBought(ui);
+        RaisePrice(ui);
+        AutomaticSynthesis();
+    }
+
+    /// <summary>Switches automatic merging on for the rest of the scene; costs 70 crystals above "Level" 2.</summary>
+    public void OpenAutomaticSynthesis()
+    {
+        if (isAutomaticSynthesis) return;
+        var prefs = Host.Prefs;
+        var ui = UI.instance;
+        if (prefs.GetInt(ProgressKeys.Level, 0) > FreeAutomaticSynthesisLevel)
+        {
+            if (!Wallet.TrySpendCrystals(prefs, AutomaticSynthesisCrystals))
+            {
+                ui?.ShowTips(UI.NotEnoughCrystalsTip);
+                return;
+            }
+            if (ui != null && ui.OnCrystalChange.HasSubscribers) ui.OnCrystalChange.Raise();
+        }
+        isAutomaticSynthesis = true;
+        AutomaticSynthesis();
+    }
+
+    /// <summary>Asks for a rewarded video that grants a tower of level 3 to 6; a merge pass runs at once either way.</summary>
+    public void AdvancedBattery()
+    {
+        MineSDKManager.Instance.ShowReward(_grantSeniorTower);
+        AutomaticSynthesis();
+    }
+
+    /// <summary>Raises <c>OnSelect</c> on every live tower of <paramref name="tower"/>'s level, itself included.</summary>
+    public void SelectSimilarTowers(Tower tower)
+    {
+        ArgumentNullException.ThrowIfNull(tower);
+        int level = tower.TowerLevel;
+        for (int i = 0; i < Towers.Count; i++)
+            if (Towers[i].TowerLevel == level) Towers[i].OnSelect.Invoke();
+    }
+
+    /// <summary>Raises <c>OnDeselect</c> on every live tower.</summary>
+    public void DeselectAll()
+    {
+        for (int i = 0; i < Towers.Count; i++) Towers[i].OnDeselect.Invoke();
+    }
+
+    /// <summary>
+    /// Merges <paramref name="tower"/> with the earliest-registered other tower of its level: <paramref name="tower"/>
+    /// levels up where it stands and the partner goes. Levels above 11 never merge.
+    /// </summary>
+    public bool CanUpgrade(Tower tower)
+    {
+        ArgumentNullException.ThrowIfNull(tower);
+        if (tower.TowerLevel > HighestMergeLevel) return false;
+        // A tower already on its way out (merged or replaced this frame) must not merge a second time.
+        if (BoardPositions.IsLeaving(tower.SceneObject)) return false;
+
+        Tower? other = null;
+        for (int i = 0; i < Towers.Count; i++)
+        {
+            var candidate = Towers[i];
+            if (candidate.TowerLevel != tower.TowerLevel || candidate.Index == tower.Index) continue;
+            if (BoardPositions.IsLeaving(candidate.SceneObject)) continue;
+            other = candidate;
+            break;
+        }
+        if (other == null) return false;
+
+        // The partner's destruction is requested first so that the layout saved by the level-up already shows its
+        // position free; the object itself goes at the end of the frame.
+        Destroy(other.SceneObject);
+        tower.TowerLevelUP();
+        return true;
+    }
+
+    private void AutomaticSynthesis()
+    {
+        if (!isAutomaticSynthesis) return;
+
+        _occupied.Clear();
+        for (int i = 0; i < TowerPositions.Count; i++)
+        {
+            var position = TowerPositions[i];
+            if (position != null && BoardPositions.IsOccupied(position)) _occupied.Add(position);
+        }
+        if (_occupied.Count < 2) return;
+
+        for (int i = 0; i < _occupied.Count; i++)
+        {
+            var tower = BoardPositions.Occupant(_occupied[i]);
+            if (tower == null || tower.TowerLevel > HighestMergeLevel) continue;
+            if (!CanUpgrade(tower)) continue;
+            DeselectAll();
+            Invoke(_automaticSynthesis, AutomaticSynthesisRepeatSeconds);
+            return;
+        }
+    }
+
+    private void GrantSeniorTower()
+    {
+        // The video may end after this scene has gone.
+        if (IsDestroyed) return;
+        int drawn = Host.Random.Range(SeniorTowerLowestIndex, SeniorTowerIndexBound);
+        int index = Math.Clamp(drawn, 0, Math.Max(0, TowersGameObjects.Length - 1));
+        if (!PlaceOnFreePosition(index)) return;
+        var ui = UI.instance;
+        ReportTowerBought(ui);
+        RaisePrice(ui);
+    }
+
+    /// <summary>Turns two distinct positions, drawn uniformly, into bonus places; needs three positions or more.</summary>
+    public IEnumerator<Wait> ChangeBonusPlace()
+    {
+        if (BonusPosition.Count < 3) yield break;
+        while (true)
+        {
+            BonusPosition.RemoveAt(Host.Random.Range(0, BonusPosition.Count));
+            if (BonusPosition.Count <= 2) break;
+            yield return Wait.ForFrame;
+        }
+        SpawnBonus(BonusPosition[0]);
+        SpawnBonus(BonusPosition[1]);
+    }
+
+    private void SpawnBonus(int PlaceIndex)
+    {
+        if (PlaceIndex < 0 || PlaceIndex >= TowerPositions.Count || TowerPositions[PlaceIndex] == null) return;
+        var platform = TowerPositions[PlaceIndex].SceneObject.GetComponent<Platform>();
+        if (platform == null)
+        {
+            Host.Log.Warning($"Position {PlaceIndex} \"{TowerPositions[PlaceIndex].SceneObject.Name}\" carries no platform; no bonus placed.");
+            return;
+        }
+        platform.TakeBonus(Host.Random.Range(BonusMultiplierLowest, BonusMultiplierBound));
+    }
+
+    /// <summary>Puts a copy of template <paramref name="templateIndex"/> on a free position; false when the board is full.</summary>
+    private bool PlaceOnFreePosition(int templateIndex)
+    {
+        EmptyPositions.Clear();
+        for (int i = 0; i < TowerPositions.Count; i++)
+        {
+            var position = TowerPositions[i];
+            if (position != null && BoardPositions.IsFree(position)) EmptyPositions.Add(position);
+        }
+        if (EmptyPositions.Count == 0) return false;
+        if (templateIndex < 0 || templateIndex >= TowersGameObjects.Length || TowersGameObjects[templateIndex] == null)
+        {
+            Host.Log.Warning($"No tower template at index {templateIndex} of {TowersGameObjects.Length}; nothing placed.");
+            return false;
+        }
+
+        int n = EmptyPositions.Count;
+        var chosen = EmptyPositions[Host.Random.Range(0, Math.Min(n - 1, PlacementWindow))];
+        Instantiate(TowersGameObjects[templateIndex], chosen.Position, chosen.Rotation, chosen);
+        EmptyPositions.Remove(chosen);
+        Host.Haptics.LightImpact();
+        return true;
+    }
+
+    private static void ReportTowerBought(UI? ui)
+    {
+        var tasks = ui?.tasks;
+        if (tasks != null && tasks.OnTowerBuy.HasSubscribers) tasks.OnTowerBuy.Raise(TaskType.TowerBuy, 1);
+    }
+
+    private void RaisePrice(UI? ui)
+    {
+        if (TowerSapawnCost < int.MaxValue) TowerSapawnCost++;
+        if (ui != null && ui.ChangeTowerCost.HasSubscribers) ui.ChangeTowerCost.Raise(TowerSapawnCost);
+    }
+}

@@ -1,0 +1,125 @@
+// A headless host with a small battle board: platforms, tower templates of levels 1 to 12, the tower manager, the
+// layout keeper, the flow controller with its tip box and a task list.
+using System.Numerics;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
+using Ironhold.Game.Towers;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Scenes;
+using VeskSDK;
+using BoardPlatform = Ironhold.Game.Towers.Platform;
+
+namespace Ironhold.Game.Tests.Towers.Manager;
+
+internal sealed class BoardHost : IDisposable
+{
+    public const string SceneName = "Board";
+    public const int LevelCount = 12;
+
+    private readonly int _platformCount;
+
+    /// <summary>The SDK channel is read at its first use, so the no-advert channel (reward granted at once) is set first.</summary>
+    public BoardHost(int platformCount = 6, int seed = 1, string? dataDirectory = null, ChannelType channel = ChannelType.NoAd)
+    {
+        _platformCount = platformCount;
+        Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory });
+        var setting = new SceneObject(Host, "GameSetting");
+        setting.AddComponent<GameSetting>().appChannelType = channel;
+        Host.World.SurviveSceneLoads(setting);
+        Templates = BuildTemplates();
+        Host.Scenes.Register(SceneName, Build);
+    }
+
+    public HeadlessHost Host { get; }
+    public Template[] Templates { get; }
+    public List<string> Journal { get; } = new();
+
+    public TowerManager Manager => Host.World.Find<TowerManager>() ?? throw new InvalidOperationException("No tower manager is loaded.");
+    public SaveSystem Keeper => SaveSystem.instance ?? throw new InvalidOperationException("No layout keeper is loaded.");
+    public UI Ui => UI.instance ?? throw new InvalidOperationException("No flow controller is loaded.");
+
+    public string SavePath => Host.DataPath + "/Save.txt";
+    public int Coins => Host.Prefs.GetInt("Coins", 0);
+
+    /// <summary>Loads the board, runs its first frame and un-freezes time; coins are then set to <paramref name="coins"/>.</summary>
+    public TowerManager Load(int coins = 0)
+    {
+        Host.LoadScene(SceneName);
+        Host.Step();
+        // Towers rebuilt from the layout file start on the second frame.
+        Host.Step();
+        Host.Time.TimeScale = 1;
+        Host.Prefs.SetInt("Coins", coins);
+        return Manager;
+    }
+
+    /// <summary>Puts a tower of <paramref name="level"/> on position <paramref name="position"/> and lets it start.</summary>
+    public Tower Place(int position, int level)
+    {
+        var at = Manager.TowerPositions[position];
+        var obj = Host.Instantiate(Templates[level - 1], at.Position, at.Rotation, at);
+        Host.Step();
+        return obj.GetComponent<Tower>()!;
+    }
+
+    /// <summary>The level on each position: child index 1's tower, 0 when free.</summary>
+    public int[] Levels()
+    {
+        var positions = Manager.TowerPositions;
+        var levels = new int[positions.Count];
+        for (int i = 0; i < positions.Count; i++)
+            levels[i] = positions[i].ChildCount == 2 ? positions[i].GetChild(1).SceneObject.GetComponent<Tower>()!.TowerLevel : 0;
+        return levels;
+    }
+
+    public string SavedText() => File.ReadAllText(SavePath);
+
+    public void Dispose() => Host.Dispose();
+
+    private Template[] BuildTemplates()
+    {
+        var templates = new Template[LevelCount];
+        for (int level = LevelCount; level >= 1; level--)
+        {
+            int l = level;
+            var next = level < LevelCount ? templates[level] : null;
+            templates[level - 1] = new Template("Tower" + l, h =>
+            {
+                var obj = new SceneObject(h, "Tower" + l);
+                var tower = obj.AddComponent<Tower>();
+                tower.TowerLevel = l;
+                tower.NextTower = next;
+                tower.OnSelect.AddListener(() => Journal.Add("select " + l));
+                tower.OnDeselect.AddListener(() => Journal.Add("deselect " + l));
+                return obj;
+            });
+        }
+        return templates;
+    }
+
+    private void Build(Ironhold.Platform.GameHost host)
+    {
+        var ui = new SceneObject(host, "UI").AddComponent<UI>();
+        ui.Tips = new SceneObject(host, "Tips");
+        ui.Tips.SetActive(false);
+        ui.tasks = new SceneObject(host, "Tasks").AddComponent<Tasks>();
+        ui.tasks.OnTowerBuy.Add((type, amount) => Journal.Add($"{type} {amount}"));
+
+        var managerObject = new SceneObject(host, "TowerManager");
+        var manager = managerObject.AddComponent<TowerManager>();
+        manager.TowersGameObjects = Templates;
+        var platforms = new BoardPlatform[_platformCount];
+        for (int i = 0; i < _platformCount; i++)
+        {
+            var platformObject = new SceneObject(host, "Platform" + i);
+            platformObject.Transform.Position = new Vector3(i * 2, 0, 0);
+            new SceneObject(host, "Base").Transform.SetParent(platformObject.Transform, keepWorld: false);
+            platforms[i] = platformObject.AddComponent<BoardPlatform>();
+            manager.TowerPositions.Add(platformObject.Transform);
+        }
+
+        var keeper = new SceneObject(host, "SaveSystem").AddComponent<SaveSystem>();
+        keeper.platforms = platforms;
+        keeper._TowerManager = manager;
+    }
+}

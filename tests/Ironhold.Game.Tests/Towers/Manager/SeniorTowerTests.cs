@@ -1,0 +1,46 @@
+using VeskSDK;
+
+namespace Ironhold.Game.Tests.Towers.Manager;
+
+[Collection("Host")]
+public sealed class SeniorTowerTests
+{
+    [Fact]
+    public void Watched_video_grants_a_free_tower_of_level_three_to_six_that_raises_the_price()
+    {
+        using var board = new BoardHost(platformCount: 3);
+        var manager = board.Load(coins: 7);
+        var levels = new HashSet<int>();
+
+        for (int round = 0; round < 40; round++)
+        {
+            manager.AdvancedBattery();
+            int at = Array.FindIndex(board.Levels(), l => l != 0);
+            levels.Add(board.Levels()[at]);
+            board.Host.World.Destroy(manager.TowerPositions[at].GetChild(1).SceneObject);
+            board.Host.Step();
+        }
+
+        Assert.Equal(new[] { 3, 4, 5, 6 }, levels.Order());
+        Assert.Equal(7, board.Coins);
+        Assert.Equal(20 + 40, manager.TowerSapawnCost);
+        Assert.Equal(40, board.Journal.Count(e => e == "TowerBuy 1"));
+    }
+
+    [Fact]
+    public void Asking_for_the_video_runs_a_merge_pass_even_when_it_is_never_watched()
+    {
+        // Off the no-advert channel the desktop SDK only shows its panel; no reward arrives.
+        using var board = new BoardHost(platformCount: 3, channel: ChannelType.XiaoMi);
+        var manager = board.Load();
+        manager.OpenAutomaticSynthesis();
+        board.Place(0, 2);
+        board.Place(2, 2);
+
+        manager.AdvancedBattery();
+        board.Host.Step();
+
+        Assert.Equal(new[] { 3, 0, 0 }, board.Levels());
+        Assert.Equal(20, manager.TowerSapawnCost);
+    }
+}
