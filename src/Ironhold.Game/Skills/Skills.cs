@@ -1,0 +1,394 @@
+// The battle screen's skills: the damage boost and missile strike buttons, the frozen area-skill offer, and the skill shop.
+using System.Numerics;
+using Ironhold.Game.Ads;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Timing;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Game.Skills;
+
+public sealed class Skills : Behaviour
+{
+    public const int DefaultBuyPrice = 500;
+    public const int BoostPrice = 50;
+
+    /// <summary>Boosts are free while the levels won are at most this.</summary>
+    public const int FreeBoostsUpToLevel = 2;
+
+    public const string FreeText = "免费";
+    public const float HurtLockSeconds = 30;
+    public const float MissileLockSeconds = 3;
+    public const int MissileBombs = 4;
+    public const float BombDropHeight = 10;
+
+    /// <summary>Offers up to this many seconds come after an interstitial, longer ones after a rewarded video.</summary>
+    public const int InterstitialUpToSeconds = 10;
+
+    /// <summary>The offer is always the spikes.</summary>
+    public const int OfferedIndex = 3;
+
+    public const int ObjectsPerBurst = 3;
+    public const float MineBurstSeconds = 20;
+    public const float AirBombBurstSeconds = 3;
+    public const float SpikeNearOffset = 10;
+    public const float SawFarGap = 19;
+    public const float SawNearOffset = 5;
+
+    private static readonly float[] AcidNearOffsets = { 2, 4, 7 };
+
+    // Unlock order of the shop; the select buttons follow the same order.
+    private static readonly string[] UnlockKeys =
+    {
+        ProgressKeys.Mine, ProgressKeys.AirBomb, ProgressKeys.Frame, ProgressKeys.Spike, ProgressKeys.Acid, ProgressKeys.Saw,
+    };
+
+    public int BuyPrice { get; set; } = DefaultBuyPrice;
+
+    /// <summary>Opposite corners of the ground rectangle skill objects are scattered over; only x and z are used.</summary>
+    public Vector3 minSpawnPos { get; set; } = new(-4, 0, 4);
+
+    public Vector3 maxSpawnPos { get; set; } = new(4, 0, 24);
+
+    public Template? Mine { get; set; }
+    public Template? AirBomb { get; set; }
+    public Template? FireTrover { get; set; }
+    public Template? Spike { get; set; }
+    public Template? Acid { get; set; }
+    public Template? Saw { get; set; }
+
+    public SceneObject? SelectMineButton { get; set; }
+    public SceneObject? LockedSelectMineButton { get; set; }
+    public SceneObject? SelectAirBombButton { get; set; }
+    public SceneObject? LockedSelectAirBombButton { get; set; }
+    public SceneObject? SelectFrameButton { get; set; }
+    public SceneObject? LockedSelectFrameButton { get; set; }
+    public SceneObject? SelectSpikeButton { get; set; }
+    public SceneObject? LockedSelectSpikeButton { get; set; }
+    public SceneObject? SelectAcidButton { get; set; }
+    public SceneObject? LockedSelectAcidButton { get; set; }
+    public SceneObject? SelectSawButton { get; set; }
+    public SceneObject? LockedSelectSawButton { get; set; }
+    public SceneObject? BuyButton { get; set; }
+
+    public SkillType skillType { get; set; }
+
+    /// <summary>The six select buttons in offer order, built before the first frame.</summary>
+    public SceneObject?[] skillObj { get; private set; } = new SceneObject?[6];
+
+    public float hurtTime { get; set; }
+    public float missileTime { get; set; }
+    public Image? hurtMask { get; set; }
+    public Image? missileMask { get; set; }
+    public SceneObject? hurtDiamonds { get; set; }
+    public SceneObject? missileDiamonds { get; set; }
+    public Label? hurtText { get; set; }
+    public Label? missileText { get; set; }
+    public SceneObject? automaticSynthesisDiamonds { get; set; }
+    public Label? automaticSynthesisText { get; set; }
+
+    public float skillTimer { get; set; }
+    public int index { get; set; }
+    public bool isSkill { get; set; }
+
+    protected override void Start()
+    {
+        // A boost of an earlier battle ends here.
+        Host.Prefs.SetInt(ProgressKeys.Hurt, 1);
+
+        int levelsWon = LevelsWon();
+        if (levelsWon == 1 || levelsWon == 2)
+        {
+            hurtDiamonds?.SetActive(false);
+            missileDiamonds?.SetActive(false);
+            automaticSynthesisDiamonds?.SetActive(false);
+            if (hurtText != null) hurtText.Text = FreeText;
+            if (missileText != null) missileText.Text = FreeText;
+            if (automaticSynthesisText != null) automaticSynthesisText.Text = FreeText;
+        }
+
+        skillObj = new[] { SelectMineButton, SelectAirBombButton, SelectFrameButton, SelectSpikeButton, SelectAcidButton, SelectSawButton };
+
+        // The shop shows the stored unlocks and choice from the start rather than the scene's own faces.
+        UpdateGainsAccess();
+        LoadSkillSelection();
+
+        UI.instance?.OnCrystalChange.Raise();
+    }
+
+    protected override void Update()
+    {
+        float dt = Host.Time.DeltaTime;
+        if (hurtTime > 0)
+        {
+            hurtTime -= dt;
+            SetFill(hurtMask, hurtTime <= 0 ? 0 : hurtTime / HurtLockSeconds);
+        }
+        if (missileTime > 0)
+        {
+            missileTime -= dt;
+            SetFill(missileMask, missileTime <= 0 ? 0 : missileTime / MissileLockSeconds);
+        }
+        if (isSkill) skillTimer += dt;
+    }
+
+    /// <summary>Doubles bullet damage for the rest of the battle; the button then rests for 30 s.</summary>
+    public void Hurt()
+    {
+        if (hurtTime > 0) return;
+        if (LevelsWon() > FreeBoostsUpToLevel && !CanBuygain(BoostPrice)) return;
+        Host.Prefs.SetInt(ProgressKeys.Hurt, 2);
+        hurtTime = HurtLockSeconds;
+    }
+
+    /// <summary>Drops four air bombs over the field; the button then rests for 3 s.</summary>
+    public void Missile()
+    {
+        if (missileTime > 0) return;
+        if (LevelsWon() > FreeBoostsUpToLevel && !CanBuygain(BoostPrice)) return;
+        if (AirBomb == null) Host.Log.Warning("The skill manager has no air bomb template; the missile strike drops nothing.");
+        else
+        {
+            for (int i = 0; i < MissileBombs; i++) Instantiate(AirBomb, ScatterPoint(BombDropHeight), Quaternion.Identity);
+        }
+        missileTime = MissileLockSeconds;
+    }
+
+    /// <summary>Freezes the battle and offers the spikes.</summary>
+    public void Show()
+    {
+        Host.Time.TimeScale = 0;
+        index = OfferedIndex;
+        for (int i = 0; i < skillObj.Length; i++)
+        {
+            var button = skillObj[i];
+            if (button == null) continue;
+            if (i == index)
+            {
+                button.SetActive(true);
+                button.Transform.Parent?.SceneObject.SetActive(true);
+            }
+            else
+            {
+                button.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Takes the offered skill for <paramref name="timer"/> seconds: long ones after a rewarded video, short ones after an interstitial.</summary>
+    public void UseSkill(int timer)
+    {
+        if (timer > InterstitialUpToSeconds)
+        {
+            // Until the reward arrives the panel stays open and the battle frozen.
+            MineSDKManager.Instance.ShowReward(() => StartSkill(timer));
+            return;
+        }
+        MineSDKManager.Instance.ShowInters();
+        StartSkill(timer);
+    }
+
+    /// <summary>Resumes time; hiding the panel is the button's own wiring.</summary>
+    public void Close() => Host.Time.TimeScale = 1;
+
+    /// <summary>Unlocks the next locked skill in shop order for <see cref="BuyPrice"/> crystals.</summary>
+    public void BuyGain()
+    {
+        string? next = null;
+        for (int i = 0; i < UnlockKeys.Length; i++)
+        {
+            if (Host.Prefs.GetInt(UnlockKeys[i], 0) == 0)
+            {
+                next = UnlockKeys[i];
+                break;
+            }
+        }
+        if (next == null)
+        {
+            // Charging for nothing would lose the player's crystals.
+            Host.Log.Info("所有技能已解锁");
+            BuyButton?.SetActive(false);
+            return;
+        }
+        if (!CanBuygain(BuyPrice)) return;
+        Host.Prefs.SetInt(next, 1);
+        UpdateGainsAccess();
+        if (next == ProgressKeys.Saw) BuyButton?.SetActive(false);
+    }
+
+    public void SelectMine() => Select(SkillType.Mines);
+    public void SelectAirBomb() => Select(SkillType.AirBomb);
+    public void SelectFlame() => Select(SkillType.Flame);
+    public void SelectSpike() => Select(SkillType.Spikes);
+    public void SelectAcid() => Select(SkillType.Acid);
+    public void SelectSaw() => Select(SkillType.Saw);
+
+    private bool CanBuygain(int value)
+    {
+        if (value < 0)
+        {
+            Host.Log.Warning($"A skill price of {value} crystals is not a price; nothing is bought.");
+            return false;
+        }
+        if (!Wallet.TrySpendCrystals(Host.Prefs, value))
+        {
+            UI.instance?.ShowTips(UI.NotEnoughCrystalsTip);
+            return false;
+        }
+        UI.instance?.OnCrystalChange.Raise();
+        return true;
+    }
+
+    private void UpdateGainsAccess()
+    {
+        ApplyAccess(ProgressKeys.Mine, SelectMineButton, LockedSelectMineButton);
+        ApplyAccess(ProgressKeys.AirBomb, SelectAirBombButton, LockedSelectAirBombButton);
+        ApplyAccess(ProgressKeys.Frame, SelectFrameButton, LockedSelectFrameButton);
+        ApplyAccess(ProgressKeys.Spike, SelectSpikeButton, LockedSelectSpikeButton);
+        ApplyAccess(ProgressKeys.Acid, SelectAcidButton, LockedSelectAcidButton);
+        ApplyAccess(ProgressKeys.Saw, SelectSawButton, LockedSelectSawButton);
+    }
+
+    private void UpdateSkillSelection() => Host.Prefs.SetInt(ProgressKeys.SelectedSkill, (int)skillType);
+
+    private void LoadSkillSelection()
+    {
+        int stored = Host.Prefs.GetInt(ProgressKeys.SelectedSkill, 0);
+        if (stored >= (int)SkillType.None && stored <= (int)SkillType.Saw) skillType = (SkillType)stored;
+        else Host.Log.Warning($"Stored \"{ProgressKeys.SelectedSkill}\" is {stored}, not a skill; the choice is left as it is.");
+    }
+
+    private void StartSkill(int timer)
+    {
+        // A reward that arrives after the battle scene is gone has nothing left to start.
+        if (IsDestroyed) return;
+        isSkill = true;
+        switch (index)
+        {
+            case 0: StartSequence(SpawnMines(timer)); break;
+            case 1: StartSequence(SpawnAirBomb(timer)); break;
+            case 2: StartSequence(SpawnFlames(timer)); break;
+            case 3: StartSequence(SpawnSpikes(timer)); break;
+            case 4: StartSequence(SpawnAcid(timer)); break;
+            case 5: StartSequence(SpawnSaw(timer)); break;
+            default: Host.Log.Warning($"Offer index {index} names no skill; nothing is spawned."); break;
+        }
+        Host.Time.TimeScale = 1;
+        skillObj[0]?.Transform.Parent?.SceneObject.SetActive(false);
+    }
+
+    private IEnumerator<Wait> SpawnMines(int timer)
+    {
+        while (timer - skillTimer > 0)
+        {
+            for (int i = 0; i < ObjectsPerBurst; i++)
+            {
+                Spawn(Mine, ScatterPoint(0), 0);
+                yield return Wait.ForFrame;
+            }
+            yield return Wait.ForSeconds(MineBurstSeconds);
+        }
+        skillTimer = 0;
+        isSkill = false;
+    }
+
+    private IEnumerator<Wait> SpawnAirBomb(int timer)
+    {
+        while (timer - skillTimer > 0)
+        {
+            for (int i = 0; i < ObjectsPerBurst; i++)
+            {
+                Spawn(AirBomb, ScatterPoint(BombDropHeight), 0);
+                yield return Wait.ForFrame;
+            }
+            yield return Wait.ForSeconds(AirBombBurstSeconds);
+        }
+        skillTimer = 0;
+        isSkill = false;
+    }
+
+    private IEnumerator<Wait> SpawnFlames(int timer)
+    {
+        for (int i = 0; i < ObjectsPerBurst; i++)
+        {
+            Spawn(FireTrover, ScatterPoint(0), timer);
+            yield return Wait.ForFrame;
+        }
+    }
+
+    private IEnumerator<Wait> SpawnSpikes(int timer)
+    {
+        float z = Host.Random.Range(minSpawnPos.Z + SpikeNearOffset, maxSpawnPos.Z);
+        Spawn(Spike, new Vector3(0, 0, z), timer);
+        yield break;
+    }
+
+    private IEnumerator<Wait> SpawnAcid(int timer)
+    {
+        for (int i = 0; i < AcidNearOffsets.Length; i++)
+        {
+            float x = Host.Random.Range(minSpawnPos.X, maxSpawnPos.X);
+            float z = Host.Random.Range(minSpawnPos.Z + AcidNearOffsets[i], maxSpawnPos.Z);
+            Spawn(Acid, new Vector3(x, 0, z), timer);
+            yield return Wait.ForFrame;
+        }
+    }
+
+    private IEnumerator<Wait> SpawnSaw(int timer)
+    {
+        float x = Host.Random.Range(minSpawnPos.X, maxSpawnPos.X);
+        float z = Host.Random.Range(minSpawnPos.Z, maxSpawnPos.Z - SawFarGap);
+        Spawn(Saw, new Vector3(x, 0, z), timer);
+        yield return Wait.ForFrame;
+        x = Host.Random.Range(minSpawnPos.X, maxSpawnPos.X);
+        z = Host.Random.Range(minSpawnPos.Z + SawNearOffset, maxSpawnPos.Z);
+        Spawn(Saw, new Vector3(x, 0, z), timer);
+    }
+
+    /// <summary>Creates a skill object; a lifetime above 0 destroys it that many seconds later, 0 leaves it to itself.</summary>
+    private void Spawn(Template? template, Vector3 position, int lifetime)
+    {
+        if (template == null)
+        {
+            Host.Log.Warning("The skill manager is missing a skill template; that skill object is not created.");
+            return;
+        }
+        var created = Instantiate(template, position, Quaternion.Identity);
+        if (lifetime > 0) Destroy(created, lifetime);
+    }
+
+    private Vector3 ScatterPoint(float height)
+    {
+        float x = Host.Random.Range(minSpawnPos.X, maxSpawnPos.X);
+        float z = Host.Random.Range(minSpawnPos.Z, maxSpawnPos.Z);
+        return new Vector3(x, height, z);
+    }
+
+    private void Select(SkillType type)
+    {
+        skillType = type;
+        UpdateSkillSelection();
+    }
+
+    private void ApplyAccess(string key, SceneObject? select, SceneObject? locked)
+    {
+        switch (Host.Prefs.GetInt(key, 0))
+        {
+            case 0:
+                locked?.SetActive(true);
+                select?.SetActive(false);
+                break;
+            case 1:
+                select?.SetActive(true);
+                locked?.SetActive(false);
+                break;
+        }
+    }
+
+    private int LevelsWon() => Host.Prefs.GetInt(ProgressKeys.Level, 0);
+
+    private static void SetFill(Image? mask, float fraction)
+    {
+        if (mask != null) mask.FillAmount = fraction;
+    }
+}

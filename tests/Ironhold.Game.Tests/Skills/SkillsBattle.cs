@@ -1,0 +1,237 @@
+// A small battle for skill tests: flow controller with a tip box, enemy manager, a still spawner that sizes
+// effect damage, solid ground, a sound player, the six effect templates and the skill manager with its buttons.
+using System.Numerics;
+using Ironhold.Game.Combat;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
+using Ironhold.Game.Skills;
+using Ironhold.Platform.Audio;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Physics;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+using VeskSDK;
+using SkillManager = Ironhold.Game.Skills.Skills;
+
+namespace Ironhold.Game.Tests.Skills;
+
+internal sealed class SkillsBattle : IDisposable
+{
+    public const string SceneName = "SkillsBattle";
+    public const string ExplosionName = "Explosion";
+
+    public static readonly Vector3 MinSpawn = new(-4, 0, 4);
+    public static readonly Vector3 MaxSpawn = new(4, 0, 24);
+
+    private readonly bool _withSpawner;
+
+    /// <summary>Set prefs on <see cref="Host"/> first, then <see cref="Load"/>.</summary>
+    public SkillsBattle(bool withSpawner = true)
+    {
+        _withSpawner = withSpawner;
+        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        // The SDK reads the channel at its first use: no adverts, rewards granted at once.
+        var setting = new SceneObject(Host, "GameSetting");
+        setting.AddComponent<GameSetting>().appChannelType = ChannelType.NoAd;
+        Host.World.SurviveSceneLoads(setting);
+        Host.Scenes.Register(SceneName, Build);
+
+        Explosion = new Template(ExplosionName, static h => new SceneObject(h, ExplosionName));
+        EnemyTemplate = new Template("Enemy", BuildEnemy);
+        MineTemplate = new Template("Mine", h => Trigger<Mine>(h, "Mine", 0.5f, m => m.ExplosionEffect = Explosion));
+        AirBombTemplate = new Template("AirBomb", BuildAirBomb);
+        FlameTemplate = new Template("Flame", h => Trigger<Frame>(h, "Flame", 0.5f, null));
+        SpikeTemplate = new Template("Spike", h => Trigger<Spikes>(h, "Spike", 0.5f, null));
+        AcidTemplate = new Template("Acid", static h => Plain<Acid>(h, "Acid"));
+        SawTemplate = new Template("Saw", h => Trigger<Saw>(h, "Saw", 0.5f, null));
+        Boom = new AudioClip("Boom", new float[8]);
+    }
+
+    public HeadlessHost Host { get; }
+    public Template Explosion { get; }
+    public Template EnemyTemplate { get; }
+    public Template MineTemplate { get; }
+    public Template AirBombTemplate { get; }
+    public Template FlameTemplate { get; }
+    public Template SpikeTemplate { get; }
+    public Template AcidTemplate { get; }
+    public Template SawTemplate { get; }
+    public AudioClip Boom { get; }
+
+    public SkillManager Skills { get; private set; } = null!;
+    public EnemySpawner? Spawner { get; private set; }
+    public SceneObject OfferPanel { get; private set; } = null!;
+    public SceneObject Tips { get; private set; } = null!;
+    public Label TipsText { get; private set; } = null!;
+    public SceneObject[] SelectButtons { get; private set; } = null!;
+    public SceneObject[] LockedButtons { get; private set; } = null!;
+    public SceneObject BuyButton { get; private set; } = null!;
+    public SceneObject HurtDiamonds { get; private set; } = null!;
+    public SceneObject MissileDiamonds { get; private set; } = null!;
+    public SceneObject AutoDiamonds { get; private set; } = null!;
+    public Label HurtText { get; private set; } = null!;
+    public Label MissileText { get; private set; } = null!;
+    public Label AutoText { get; private set; } = null!;
+    public Image HurtMask { get; private set; } = null!;
+    public Image MissileMask { get; private set; } = null!;
+    public int CrystalRaises { get; private set; }
+
+    public int Crystals => Host.Prefs.GetInt("Crystals", 0);
+
+    /// <summary>Loads the scene, runs its first frame, gives enemies <paramref name="enemyHealth"/> and un-freezes time.</summary>
+    public void Load(int enemyHealth = 100)
+    {
+        Host.LoadScene(SceneName);
+        Host.Step();
+        if (Spawner != null) Spawner.EnemyHeath = enemyHealth;
+        Host.Time.TimeScale = 1;
+    }
+
+    public Enemy Spawn(Vector3 position, int health = 1000)
+    {
+        var enemy = Host.Instantiate(EnemyTemplate, position, Quaternion.Identity).GetComponent<Enemy>()!;
+        enemy.WalkSpeed = 0;
+        enemy.SetMaxHealth(health);
+        return enemy;
+    }
+
+    public T Place<T>(Template template, Vector3 position) where T : class =>
+        Host.Instantiate(template, position, Quaternion.Identity).GetComponent<T>()!;
+
+    public List<SceneObject> Live(string name)
+    {
+        var found = new List<SceneObject>();
+        foreach (var obj in Host.World.Objects)
+            if (obj.Name == name && !obj.IsDestroyed) found.Add(obj);
+        return found;
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private void Build(Platform.GameHost host)
+    {
+        var tasksObject = new SceneObject(host, "Tasks");
+        tasksObject.SetActive(false);
+        var tasks = tasksObject.AddComponent<Tasks>();
+
+        var ui = new SceneObject(host, "UI").AddComponent<UI>();
+        ui.tasks = tasks;
+        Tips = new SceneObject(host, "Tips");
+        Tips.SetActive(false);
+        TipsText = new SceneObject(host, "TipsText").AddComponent<Label>();
+        ui.Tips = Tips;
+        ui.TipsText = TipsText;
+        ui.OnCrystalChange.Add(() => CrystalRaises++);
+
+        new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        var sound = new SceneObject(host, "SoundPlayer").AddComponent<SoundPlayer>();
+        sound.ExplosionSound = Boom;
+        sound.Timer = -1;
+
+        if (_withSpawner)
+        {
+            Spawner = new SceneObject(host, "EnemySpawner").AddComponent<EnemySpawner>();
+            // Found by the effects, but it releases nothing.
+            Spawner.Enabled = false;
+        }
+
+        var ground = new SceneObject(host, "Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 14);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 60);
+
+        OfferPanel = new SceneObject(host, "OfferPanel");
+        string[] names = { "Mine", "AirBomb", "Frame", "Spike", "Acid", "Saw" };
+        SelectButtons = new SceneObject[names.Length];
+        LockedButtons = new SceneObject[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            SelectButtons[i] = new SceneObject(host, "Select" + names[i] + "Button");
+            SelectButtons[i].Transform.SetParent(OfferPanel.Transform, keepWorld: false);
+            LockedButtons[i] = new SceneObject(host, "LockedSelect" + names[i] + "Button");
+        }
+        OfferPanel.SetActive(false);
+        BuyButton = new SceneObject(host, "BuyButton");
+        HurtDiamonds = new SceneObject(host, "HurtDiamonds");
+        MissileDiamonds = new SceneObject(host, "MissileDiamonds");
+        AutoDiamonds = new SceneObject(host, "AutoDiamonds");
+        HurtText = new SceneObject(host, "HurtText").AddComponent<Label>();
+        MissileText = new SceneObject(host, "MissileText").AddComponent<Label>();
+        AutoText = new SceneObject(host, "AutoText").AddComponent<Label>();
+        HurtText.Text = MissileText.Text = AutoText.Text = "50";
+        HurtMask = new SceneObject(host, "HurtMask").AddComponent<Image>();
+        MissileMask = new SceneObject(host, "MissileMask").AddComponent<Image>();
+
+        var skills = new SceneObject(host, "Skills").AddComponent<SkillManager>();
+        skills.minSpawnPos = MinSpawn;
+        skills.maxSpawnPos = MaxSpawn;
+        skills.Mine = MineTemplate;
+        skills.AirBomb = AirBombTemplate;
+        skills.FireTrover = FlameTemplate;
+        skills.Spike = SpikeTemplate;
+        skills.Acid = AcidTemplate;
+        skills.Saw = SawTemplate;
+        skills.SelectMineButton = SelectButtons[0];
+        skills.LockedSelectMineButton = LockedButtons[0];
+        skills.SelectAirBombButton = SelectButtons[1];
+        skills.LockedSelectAirBombButton = LockedButtons[1];
+        skills.SelectFrameButton = SelectButtons[2];
+        skills.LockedSelectFrameButton = LockedButtons[2];
+        skills.SelectSpikeButton = SelectButtons[3];
+        skills.LockedSelectSpikeButton = LockedButtons[3];
+        skills.SelectAcidButton = SelectButtons[4];
+        skills.LockedSelectAcidButton = LockedButtons[4];
+        skills.SelectSawButton = SelectButtons[5];
+        skills.LockedSelectSawButton = LockedButtons[5];
+        skills.BuyButton = BuyButton;
+        skills.hurtDiamonds = HurtDiamonds;
+        skills.missileDiamonds = MissileDiamonds;
+        skills.automaticSynthesisDiamonds = AutoDiamonds;
+        skills.hurtText = HurtText;
+        skills.missileText = MissileText;
+        skills.automaticSynthesisText = AutoText;
+        skills.hurtMask = HurtMask;
+        skills.missileMask = MissileMask;
+        Skills = skills;
+    }
+
+    private static SceneObject BuildEnemy(Platform.GameHost host)
+    {
+        var root = new SceneObject(host, "Enemy");
+        var body = root.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var hit = root.AddComponent<SphereCollider>();
+        hit.IsTrigger = true;
+        hit.Radius = 0.5f;
+        var enemy = root.AddComponent<Enemy>();
+        enemy.EnemyCollider = hit;
+        return root;
+    }
+
+    private SceneObject BuildAirBomb(Platform.GameHost host)
+    {
+        var root = new SceneObject(host, "AirBomb");
+        root.AddComponent<PhysicsBody>();
+        root.AddComponent<SphereCollider>().Radius = 0.3f;
+        root.AddComponent<AirBomb>().ExplosionEffect = Explosion;
+        return root;
+    }
+
+    private static SceneObject Trigger<T>(Platform.GameHost host, string name, float radius, Action<T>? configure) where T : Behaviour, new()
+    {
+        var root = new SceneObject(host, name);
+        var volume = root.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = radius;
+        var behaviour = root.AddComponent<T>();
+        configure?.Invoke(behaviour);
+        return root;
+    }
+
+    private static SceneObject Plain<T>(Platform.GameHost host, string name) where T : Behaviour, new()
+    {
+        var root = new SceneObject(host, name);
+        root.AddComponent<T>();
+        return root;
+    }
+}
