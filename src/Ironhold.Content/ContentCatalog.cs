@@ -9,5 +9,8 @@ public static class ContentCatalog
     {
         Demo.DemoScene.Register(host);
         SdkTest.SdkTestScene.Register(host);
+        Scenes.LaunchScene.Register(host);
+        Scenes.BattleScene.Register(host);
+        Scenes.TutorialScene.Register(host);
     }
 }

@@ -1,0 +1,91 @@
+// The panels of the game flow: start, pause with the two switches, failure, the tip box; wired to the flow controller.
+using System.Numerics;
+using Ironhold.Content.Art;
+using Ironhold.Content.Ui;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Content.Panels;
+
+public static class FlowPanelsBuilder
+{
+    public const string StartButtonName = "StartButton";
+    public const string RetryButtonName = "RetryButton";
+
+    /// <summary>The start card sits low on the screen, so the side buttons stay in reach before the level starts.</summary>
+    public static void BuildStart(SceneObject canvas, UI ui, BattleHud hud)
+    {
+        var panel = WidgetFactory.Stretched(canvas, "StartCanvas");
+        var card = WidgetFactory.Pinned(panel, "StartCard", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(640, 170));
+        WidgetFactory.Face(card, Palette.Bar, 40).RaycastTarget = false;
+        var title = PanelKit.Text(card, "StartTitle", LevelText.TitlePrefix + "1", 72, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(600, 120), bold: true);
+        title.Text = LevelText.TitlePrefix + ((long)ui.Host.Prefs.GetInt(ProgressKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var start = PanelKit.Button(panel, StartButtonName, "开始", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 180), Palette.Green);
+        start.OnClick.AddListener(ui.StartGame);
+        // The panel itself lets taps through; only the button and card are in the way.
+        ui.StartCanvas = panel;
+        ui.OnStartGame.Add(() => hud.PauseButton.SceneObject.SetActive(true));
+    }
+
+    public static void BuildPause(SceneObject canvas, UI ui, BattleHud hud)
+    {
+        var panel = PanelKit.Modal(canvas, "PausePanel", new Vector2(760, 720), out var card);
+        PanelKit.Title(card, "暂停", Color.White);
+
+        ui.SoundOnSprite = Icons.SoundOn();
+        ui.SoundOffSprite = Icons.SoundOff();
+        ui.VibrationOnSprite = Icons.VibrationOn();
+        ui.VibrationOffSprite = Icons.VibrationOff();
+        var sound = PanelKit.Button(card, "SoundButton", "", new Vector2(0.5f, 0.5f), new Vector2(-150, 60), new Vector2(220, 220), Palette.Blue);
+        ui.SoundButtonImage = PanelKit.Icon(sound.SceneObject, "SoundIcon", ui.SoundOnSprite, new Vector2(0.5f, 0.5f), new Vector2(0, 20), 130);
+        PanelKit.Text(sound.SceneObject, "SoundCaption", "声音", 40, Color.White, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(200, 50));
+        sound.OnClick.AddListener(ui.Sound_Off_On);
+        var vibration = PanelKit.Button(card, "VibrationButton", "", new Vector2(0.5f, 0.5f), new Vector2(150, 60), new Vector2(220, 220), Palette.Blue);
+        ui.VibrationButtonImage = PanelKit.Icon(vibration.SceneObject, "VibrationIcon", ui.VibrationOnSprite, new Vector2(0.5f, 0.5f), new Vector2(0, 20), 130);
+        PanelKit.Text(vibration.SceneObject, "VibrationCaption", "震动", 40, Color.White, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(200, 50));
+        vibration.OnClick.AddListener(ui.Vibration_On_off);
+
+        void Resume()
+        {
+            ui.Resume();
+            panel.SetActive(false);
+        }
+        PanelKit.Button(card, "ResumeButton", "继续", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Green)
+            .OnClick.AddListener(Resume);
+        PanelKit.Close(card, Resume, "PauseClose");
+        panel.SetActive(false);
+
+        hud.PauseButton.OnClick.AddListener(() =>
+        {
+            ui.Pause();
+            panel.SetActive(true);
+        });
+    }
+
+    public static void BuildFail(SceneObject canvas, UI ui)
+    {
+        var panel = PanelKit.Modal(canvas, "FailCanvas", new Vector2(760, 560), out var card);
+        PanelKit.Title(card, "失败", Palette.Red);
+        PanelKit.Text(card, "FailHint", "敌人冲过了防线", 44, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(680, 80));
+        PanelKit.Button(card, RetryButtonName, "重试", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Orange)
+            .OnClick.AddListener(ui.SceneReset);
+        PanelKit.Close(card, ui.SceneReset, "FailClose");
+        panel.SetActive(false);
+        ui.FailCanvas = panel;
+    }
+
+    public static void BuildTips(SceneObject canvas, UI ui)
+    {
+        var tips = WidgetFactory.Pinned(canvas, "Tips", new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(760, 150));
+        WidgetFactory.Face(tips, new Color(1, 1, 1, 0.92f), 28);
+        var text = WidgetFactory.Text(tips, "TipsText", "", 48, Palette.Ink, bold: true);
+        var button = tips.AddComponent<Button>();
+        button.OnClick.AddListener(() => tips.SetActive(false));
+        tips.SetActive(false);
+        ui.Tips = tips;
+        ui.TipsText = text;
+    }
+}

@@ -1,0 +1,97 @@
+// The battle HUD: coins and crystals on top with the level strip and the pause button, the buy button at the bottom, side buttons.
+using System.Numerics;
+using Ironhold.Content.Art;
+using Ironhold.Content.Ui;
+using Ironhold.Game.Flow;
+using Ironhold.Platform;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Content.Panels;
+
+public static class HudBuilder
+{
+    public const int SortOrder = 10;
+    public const string BuyButtonName = "BuyTowerButton";
+
+    public static BattleHud Build(GameHost host)
+    {
+        var root = PanelKit.Canvas(host, "BattleHud", SortOrder);
+
+        var top = WidgetFactory.Pinned(root, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, 250));
+        WidgetFactory.Face(top, Palette.Bar);
+        var coinIcon = PanelKit.Icon(top, "CoinIcon", Icons.Coin(), new Vector2(0, 1), new Vector2(24, -24), 80);
+        var coins = PanelKit.Text(top, "Coins", "0", 60, Palette.Gold, new Vector2(0, 1), new Vector2(114, -24), new Vector2(300, 80),
+            TextAnchor.MiddleLeft, bold: true);
+        PanelKit.Icon(top, "CrystalIcon", Icons.Crystal(), new Vector2(1, 1), new Vector2(-24, -24), 80);
+        var crystals = PanelKit.Text(top, "Crystals", "0", 60, Palette.CrystalBlue, new Vector2(1, 1), new Vector2(-114, -24),
+            new Vector2(300, 80), TextAnchor.MiddleRight, bold: true);
+        BuildLevelStrip(top);
+
+        var pause = PanelKit.Button(root, "PauseButton", "", new Vector2(1, 1), new Vector2(-24, -270), new Vector2(110, 110), Palette.Blue);
+        PanelKit.Icon(pause.SceneObject, "PauseIcon", Icons.Pause(), new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
+        pause.SceneObject.SetActive(false);
+
+        var buy = PanelKit.Button(root, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(440, 180), Palette.Green);
+        PanelKit.Text(buy.SceneObject, "BuyCaption", "购买炮台", 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(400, 80), bold: true);
+        PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-70, 20), 60);
+        var price = PanelKit.Text(buy.SceneObject, "TowerPrice", UI.DefaultTowerSpawnCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(40, 16), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
+        buy.SceneObject.SetActive(false);
+
+        var upgrades = SideButton(root, "UpgradesButton", "升级", 0, Palette.Violet);
+        var tasks = SideButton(root, "TasksButton", "任务", 1, Palette.Orange);
+        var tasksBadge = PanelKit.Badge(tasks.SceneObject, "TasksBadge");
+        tasksBadge.SetActive(false);
+        var gift = SideButton(root, "GiftBagButton", "礼包", 2, Palette.Red);
+        var giftText = PanelKit.Text(gift.SceneObject, "GiftBagTime", "", 30, Color.White, new Vector2(0.5f, 0), new Vector2(0, -46),
+            new Vector2(200, 44), bold: true);
+        var giftBadge = PanelKit.Badge(gift.SceneObject, "GiftBagBadge");
+        giftBadge.SetActive(false);
+
+        return new BattleHud
+        {
+            Root = root,
+            CoinText = coins,
+            CrystalText = crystals,
+            CoinIcon = coinIcon.RectTransform,
+            BuyTowerButton = buy.SceneObject,
+            TowerPriceText = price,
+            PauseButton = pause,
+            UpgradesButton = upgrades,
+            TasksButton = tasks,
+            TasksBadge = tasksBadge,
+            GiftBagButton = gift,
+            GiftBagText = giftText,
+            GiftBagBadge = giftBadge,
+        };
+    }
+
+    private static Button SideButton(SceneObject root, string name, string caption, int slot, Color face) =>
+        PanelKit.Button(root, name, caption, new Vector2(0, 0), new Vector2(24, 330 + slot * 170), new Vector2(150, 120), face);
+
+    /// <summary>The level title and five level numbers; the middle one is the current level, pictured as a flag or a boss.</summary>
+    private static void BuildLevelStrip(SceneObject top)
+    {
+        var strip = WidgetFactory.Pinned(top, "LevelStrip", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(560, 130));
+        var levelText = strip.AddComponent<LevelText>();
+        levelText.text = PanelKit.Text(strip, "LevelTitle", LevelText.TitlePrefix + "1", 50, Color.White, new Vector2(0.5f, 1), Vector2.Zero,
+            new Vector2(400, 60), bold: true);
+        string[] initial = ["", "", "1", "2", "3"];
+        for (int slot = 0; slot < 5; slot++)
+        {
+            bool current = slot == 2;
+            float size = current ? 66 : 50;
+            var dot = WidgetFactory.Pinned(strip, "LevelSlot" + slot, new Vector2(0.5f, 0), new Vector2((slot - 2) * 110, 4), new Vector2(size, size));
+            WidgetFactory.Face(dot, current ? Palette.Green : new Color(1, 1, 1, 0.25f), size / 2).RaycastTarget = false;
+            if (current)
+            {
+                levelText.img = PanelKit.Icon(dot, "LevelPicture", Icons.LevelFlag(), new Vector2(0.5f, 0.5f), Vector2.Zero, 60);
+            }
+            levelText.texts.Add(WidgetFactory.Text(dot, "LevelNumber" + slot, initial[slot], current ? 40 : 32, Color.White, bold: true));
+        }
+        levelText.sprites.Add(levelText.img!.Sprite!);
+        for (int boss = 1; boss <= 4; boss++) levelText.sprites.Add(Icons.Boss(boss));
+    }
+}

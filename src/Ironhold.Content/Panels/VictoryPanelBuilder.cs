@@ -1,0 +1,68 @@
+// The victory panel: the bonus in coins and crystals, watch a video to double it ("领取"), or "不用了", then the next level.
+using System.Globalization;
+using System.Numerics;
+using Ironhold.Content.Art;
+using Ironhold.Content.Data;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+
+namespace Ironhold.Content.Panels;
+
+public static class VictoryPanelBuilder
+{
+    public const string WatchButtonName = "WatchVideoButton";
+    public const string ClaimButtonName = "ClaimButton";
+    public const string NoThanksButtonName = "NoThanksButton";
+    public const string NextButtonName = "NextLevelButton";
+
+    public static BonusCoins Build(SceneObject canvas, UI ui)
+    {
+        var panel = PanelKit.Modal(canvas, "VictoryCanvas", new Vector2(820, 900), out var card);
+        PanelKit.Title(card, "胜利", Palette.Gold);
+        var bonus = panel.AddComponent<BonusCoins>();
+
+        PanelKit.Icon(card, "BonusCoinIcon", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-170, 170), 90);
+        bonus.BonusCoinsText = PanelKit.Text(card, "BonusCoins", "+0", 64, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(60, 170),
+            new Vector2(360, 90), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
+        PanelKit.Icon(card, "BonusCrystalIcon", Icons.Crystal(), new Vector2(0.5f, 0.5f), new Vector2(-170, 60), 90);
+        // Only a claim after the video pays crystals, always the same number.
+        PanelKit.Text(card, "BonusCrystals", "+" + BonusCoins.RewardCrystals.ToString(CultureInfo.InvariantCulture), 64, Palette.CrystalBlue,
+            new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(360, 90), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
+
+        var watch = PanelKit.Button(card, WatchButtonName, "看视频 领取", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
+        watch.OnClick.AddListener(bonus.ShowRewardVideo);
+        var claim = PanelKit.Button(card, ClaimButtonName, "领取", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
+        var noThanks = PanelKit.Button(card, NoThanksButtonName, "不用了", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(360, 120), Palette.Grey);
+        var next = PanelKit.Button(card, NextButtonName, "下一关", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(480, 150), Palette.Green);
+        next.OnClick.AddListener(ui.SceneReset);
+        claim.SceneObject.SetActive(false);
+        next.SceneObject.SetActive(false);
+
+        bonus.reward = watch.SceneObject;
+        bonus.getReward = claim.SceneObject;
+        bonus.nextLevel = noThanks.SceneObject;
+
+        void ShowNext()
+        {
+            watch.SceneObject.SetActive(false);
+            claim.SceneObject.SetActive(false);
+            noThanks.SceneObject.SetActive(false);
+            next.SceneObject.SetActive(true);
+        }
+        claim.OnClick.AddListener(bonus.GetReward);
+        bonus.OnGetReward.AddListener(ShowNext);
+        noThanks.OnClick.AddListener(() =>
+        {
+            bonus.NoThanks(Balance.DeclineCoins);
+            ShowNext();
+        });
+        PanelKit.Close(card, ui.SceneReset, "VictoryClose");
+
+        ui.OnVictoryEvent.AddListener(() => bonus.SetBonusCoins(Balance.VictoryBonusCoins(ui.Host.Prefs.GetInt(ProgressKeys.Level, 1))));
+        panel.SetActive(false);
+        ui.VictoryCanvas = panel;
+        return bonus;
+    }
+}

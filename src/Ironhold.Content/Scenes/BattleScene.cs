@@ -1,0 +1,144 @@
+// The battle scene "Ironhold" (and, with the tutorial flag, "IronholdTutorial"): world, board, wave, sound, HUD and panels.
+using System.Numerics;
+using Ironhold.Content.Art;
+using Ironhold.Content.Data;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Sound;
+using Ironhold.Content.Templates;
+using Ironhold.Game.Combat;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
+using Ironhold.Platform;
+using Ironhold.Platform.Audio;
+using Ironhold.Platform.Physics;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+
+namespace Ironhold.Content.Scenes;
+
+public static class BattleScene
+{
+    public const string Name = LoadGame.MainScene;
+    public const int PanelSortOrder = 20;
+    public const int TipSortOrder = 30;
+
+    public static readonly Vector3 CameraPosition = new(0, 20, -21);
+    public static readonly Vector3 CameraTarget = new(0, 0, 6);
+
+    public static void Register(GameHost host) => host.Scenes.Register(Name, static h => Build(h, tutorial: false));
+
+    public static void Build(GameHost host, bool tutorial)
+    {
+        var render = host.Render;
+        render.Fog = true;
+        render.FogColor = Level.DefaultColor;
+        render.FogStart = 24f;
+        render.FogEnd = 85f;
+        render.Ambient = new Color(0.45f, 0.46f, 0.52f);
+        render.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+
+        BuildCamera(host);
+        var levels = new SceneObject(host, "Levels").AddComponent<Levels>();
+        levels.Lvls = SceneryTemplates.All();
+        BuildWorld(host);
+        var platforms = BoardBuilder.Build(host);
+        new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        var stats = TowerStatsAssets.Create();
+        BuildSpawner(host, stats);
+        BuildSoundPlayer(host);
+
+        var ui = new SceneObject(host, "UI").AddComponent<UI>();
+        ui.Tutorial = tutorial;
+        var hud = HudBuilder.Build(host);
+        ui.CoinText = hud.CoinText;
+        ui.CrystalText = hud.CrystalText;
+        ui.TowerSapawnCostText = hud.TowerPriceText;
+        ui.BuyTowerButton = hud.BuyTowerButton;
+
+        var panels = PanelKit.Canvas(host, "BattlePanels", PanelSortOrder);
+        FlowPanelsBuilder.BuildStart(panels, ui, hud);
+        UpgradesPanelBuilder.Build(panels, hud);
+        TasksPanelBuilder.Build(panels, ui, hud);
+        var bonus = VictoryPanelBuilder.Build(panels, ui);
+        FlowPanelsBuilder.BuildFail(panels, ui);
+        FlowPanelsBuilder.BuildPause(panels, ui, hud);
+        var tips = PanelKit.Canvas(host, "BattleTips", TipSortOrder);
+        FlowPanelsBuilder.BuildTips(tips, ui);
+
+        bonus.Coins = CoinBurstBuilder.Build(host, hud.CoinIcon);
+        var gift = hud.Root.AddComponent<GiftBag>();
+        gift._bonusCoins = bonus;
+        gift.text = hud.GiftBagText;
+        gift.HaveRevard = hud.GiftBagBadge;
+        gift.GiftBagObj = hud.GiftBagButton.SceneObject;
+        hud.GiftBagButton.OnClick.AddListener(gift.Receive);
+
+        BattleTowers.Build(host, platforms, hud, stats, panels, ui);
+    }
+
+    private static void BuildCamera(GameHost host)
+    {
+        var cameraObject = new SceneObject(host, "Main Camera");
+        cameraObject.Transform.Position = CameraPosition;
+        cameraObject.Transform.LookAt(CameraTarget);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.Background = Level.DefaultColor;
+        cameraObject.AddComponent<SkyFollowsFog>().Camera = camera;
+    }
+
+    /// <summary>The ground and the back wall end every missed shot; the fail line spans the road in front of the board.</summary>
+    private static void BuildWorld(GameHost host)
+    {
+        var ground = Shapes.Empty(host, "Ground", new Vector3(0, -0.5f, 30));
+        ground.AddComponent<BoxCollider>().Size = new Vector3(160, 1, 140);
+        ground.AddComponent<Wall>();
+
+        var back = Shapes.Solid(host, "BackWall", Primitive.Cube, new Vector3(-0.5f, 5, 33), new Vector3(40, 10, 1), Palette.Wall);
+        back.AddComponent<BoxCollider>().Size = new Vector3(40, 10, 1);
+        back.AddComponent<Wall>();
+        back.GetComponent<MeshRenderer>()!.Add(Primitive.Cube, new Vector3(0, 5.4f, -0.2f), new Vector3(40.4f, 0.8f, 1.4f), 0);
+
+        var fail = Shapes.Empty(host, "FailLine", new Vector3(-0.5f, 1, Balance.FailLineZ));
+        var volume = fail.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(14, 2, 0.6f);
+        volume.IsTrigger = true;
+        fail.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        fail.AddComponent<Fail>();
+        var line = fail.AddComponent<MeshRenderer>();
+        line.Material = new Material("FailLine", Palette.Red.WithAlpha(0.75f), emissive: true);
+        line.Add(Primitive.Cube, new Vector3(0, -0.97f, 0), new Vector3(9, 0.03f, 0.18f));
+    }
+
+    private static void BuildSpawner(GameHost host, Ironhold.Game.Towers.TowerStats[] stats)
+    {
+        var release = Shapes.Empty(host, "EnemySpawnPosition", new Vector3(0, 0, Balance.ReleaseZ));
+        release.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var landing = Shapes.Empty(host, "BossSpawnPosition", new Vector3(-0.5f, 0, 22));
+        landing.Transform.Rotation = release.Transform.Rotation;
+
+        var spawner = new SceneObject(host, "EnemySpawner").AddComponent<EnemySpawner>();
+        spawner.Enemy = EnemyTemplates.Enemy;
+        spawner.Boss = EnemyTemplates.Boss;
+        spawner.EnemyHeath = Balance.SceneEnemyHealth;
+        spawner.BossHealth = Balance.SceneBossHealth;
+        spawner.TimeToSpawn = Balance.SpawnSeconds;
+        spawner.CountToSpawn = Balance.WaveSize;
+        spawner.SpawnPosition = release.Transform;
+        spawner.BossSpawnPosition = landing.Transform;
+        spawner.BossSpawnEffect = EffectTemplates.DustRing;
+        spawner.towerStats = stats;
+    }
+
+    private static void BuildSoundPlayer(GameHost host)
+    {
+        var obj = new SceneObject(host, "SoundPlayer");
+        var source = obj.AddComponent<AudioSource>();
+        var player = obj.AddComponent<SoundPlayer>();
+        player.audioSource = source;
+        player.GunShot = SoundBank.GunShots();
+        player.RocketLaunch = SoundBank.RocketLaunch();
+        player.HitSoundEffect = SoundBank.Hit();
+        player.ExplosionSound = SoundBank.Explosion();
+    }
+}

@@ -1,0 +1,63 @@
+// The board: 16 platforms, 4 columns by 4 rows, front row first; a stone base with a coloured top and a hidden "X2" label each.
+using System.Numerics;
+using Ironhold.Content.Art;
+using Ironhold.Content.Ui;
+using Ironhold.Game.Towers;
+using Ironhold.Platform;
+using Ironhold.Platform.Physics;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Content.Scenes;
+
+public static class BoardBuilder
+{
+    public const int Columns = 4;
+    public const int Rows = 4;
+    public const float TopHeight = 0.5f;
+
+    /// <summary>The platforms in board order: left to right, the row nearest the enemies first.</summary>
+    public static Ironhold.Game.Towers.Platform[] Build(GameHost host)
+    {
+        var stone = new Material("PlatformStone", Palette.Stone);
+        var platforms = new Ironhold.Game.Towers.Platform[Columns * Rows];
+        for (int i = 0; i < platforms.Length; i++)
+        {
+            int row = i / Columns, column = i % Columns;
+            var obj = Shapes.Empty(host, "Platform" + i, new Vector3(-3 + 2 * column, 0, -1 - 2 * row));
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1.9f, TopHeight, 1.9f);
+            box.Center = new Vector3(0, TopHeight / 2, 0);
+
+            // The platform's only fixed child: a tower placed on it becomes child 1.
+            var model = Shapes.Empty(host, "PlatformModel", Vector3.Zero, obj.Transform);
+            var renderer = model.AddComponent<MeshRenderer>();
+            renderer.Materials = [stone, PlatformColors.CreateEmptyMaterial()];
+            renderer.Add(Primitive.Cube, new Vector3(0, 0.2f, 0), new Vector3(1.85f, 0.4f, 1.85f), 0);
+            renderer.Add(Primitive.Cube, new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.1f, 1.6f), Ironhold.Game.Towers.Platform.ColorSlot);
+
+            var label = MultiplierLabel(host, model.Transform);
+            var platform = obj.AddComponent<Ironhold.Game.Towers.Platform>();
+            platform.PlatformMesh = renderer;
+            platform.MultiplierText = label;
+            var labelObject = label.SceneObject.Transform.Parent!.SceneObject;
+            platform.OnBonusTake.AddListener(() => labelObject.SetActive(true));
+            labelObject.SetActive(false);
+            platforms[i] = platform;
+        }
+        return platforms;
+    }
+
+    private static Label MultiplierLabel(GameHost host, Transform parent)
+    {
+        var obj = Shapes.Empty(host, "MultiplierLabel", new Vector3(0.55f, 0.7f, -0.55f), parent);
+        obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.World;
+        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(80, 44);
+        obj.AddComponent<Ironhold.Game.Combat.CameraBillboard>();
+        var label = WidgetFactory.Text(obj, "MultiplierText", "X2", 40, Color.FromHex("#FFE04A"), bold: true);
+        label.OutlineColor = new Color(0.3f, 0.1f, 0, 0.9f);
+        label.Wrap = false;
+        return label;
+    }
+}

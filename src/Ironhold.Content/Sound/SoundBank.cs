@@ -1,0 +1,76 @@
+// The battle's sounds, synthesized into PCM when the scene is built: gun shots, rocket launch, hit, explosion, click, coins.
+using Ironhold.Platform.Audio;
+
+namespace Ironhold.Content.Sound;
+
+public static class SoundBank
+{
+    public const int Rate = 22050;
+
+    /// <summary>Short noise cracks, each with its own pitch and length so repeats do not drone.</summary>
+    public static AudioClip[] GunShots()
+    {
+        var clips = new AudioClip[3];
+        for (int v = 0; v < clips.Length; v++)
+        {
+            var random = new Random(17 + v);
+            float decay = 38f + v * 9f, tone = 180f + v * 45f;
+            clips[v] = Make("GunShot" + (v + 1), 0.12f + v * 0.02f, t =>
+            {
+                float e = MathF.Exp(-t * decay);
+                return e * (0.55f * (float)(random.NextDouble() * 2 - 1) + 0.35f * MathF.Sin(2 * MathF.PI * tone * t));
+            });
+        }
+        return clips;
+    }
+
+    /// <summary>A rising whoosh: filtered noise whose pitch and loudness climb.</summary>
+    public static AudioClip RocketLaunch()
+    {
+        var random = new Random(5);
+        float smooth = 0;
+        return Make("RocketLaunch", 0.45f, t =>
+        {
+            float k = 0.05f + t * 0.5f;
+            smooth += k * ((float)(random.NextDouble() * 2 - 1) - smooth);
+            float envelope = MathF.Min(1, t * 10f) * MathF.Exp(-t * 3f);
+            return envelope * (0.8f * smooth + 0.2f * MathF.Sin(2 * MathF.PI * (200f + 600f * t) * t));
+        });
+    }
+
+    public static AudioClip Hit() => Make("Hit", 0.04f, t => MathF.Exp(-t * 150f) * 0.5f * MathF.Sin(2 * MathF.PI * 2200f * t));
+
+    /// <summary>A low boom: a falling sine under smoothed noise.</summary>
+    public static AudioClip Explosion()
+    {
+        var random = new Random(9);
+        float smooth = 0;
+        return Make("Explosion", 0.7f, t =>
+        {
+            smooth += 0.08f * ((float)(random.NextDouble() * 2 - 1) - smooth);
+            float envelope = MathF.Exp(-t * 5f);
+            return envelope * (0.6f * MathF.Sin(2 * MathF.PI * (70f - 30f * t) * t) + 1.6f * smooth);
+        });
+    }
+
+    public static AudioClip Click() => Make("Click", 0.06f, t =>
+    {
+        float e = MathF.Exp(-t * 70f);
+        return e * (0.5f * MathF.Sin(2 * MathF.PI * 1300f * t) + 0.15f * MathF.Sin(2 * MathF.PI * 2600f * t));
+    });
+
+    /// <summary>Two bright pings, a fifth apart.</summary>
+    public static AudioClip Coins() => Make("Coins", 0.3f, t =>
+    {
+        float first = MathF.Exp(-t * 18f) * MathF.Sin(2 * MathF.PI * 1568f * t);
+        float second = t < 0.08f ? 0 : MathF.Exp(-(t - 0.08f) * 18f) * MathF.Sin(2 * MathF.PI * 2093f * (t - 0.08f));
+        return 0.35f * (first + second);
+    });
+
+    private static AudioClip Make(string name, float seconds, Func<float, float> wave)
+    {
+        var samples = new float[(int)(seconds * Rate)];
+        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(wave(i / (float)Rate), -1f, 1f);
+        return new AudioClip(name, samples, Rate);
+    }
+}
