@@ -16,7 +16,7 @@ public sealed class ScreenshotRun : IDisposable
     {
         Directory.CreateDirectory(_folder);
         string shot = Path.Combine(_folder, "shot.png"), data = Path.Combine(_folder, "data");
-        using var game = GameProcess.Start(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data, "--seed", "7"]);
+        using var game = GameProcess.Start(["--scene", "Demo", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data, "--seed", "7"]);
         int exitCode = game.WaitForExit();
         string log = Path.Combine(data, "ironhold.log");
         return new ScreenshotResult(exitCode, game.Output, game.Error, File.Exists(shot) ? PngImage.Load(shot) : null, File.Exists(log) ? File.ReadAllText(log) : "");

@@ -75,6 +75,30 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
         Assert.Contains("Quit.", result.Log);
     }
 
+    [WindowFact]
+    public void A_plain_start_shows_the_splash_then_opens_the_tutorial_on_a_fresh_install()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ironhold-launch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string data = Path.Combine(folder, "data");
+            using var game = GameProcess.Start(["--frames", "180", "--data-dir", data, "--seed", "5"]);
+            int exitCode = game.WaitForExit();
+
+            _output.WriteLine(game.Error);
+            Assert.Equal(0, exitCode);
+            var text = ReadShared(Path.Combine(data, "ironhold.log"));
+            int splash = text.IndexOf("Scene \"Launch\" loaded.", StringComparison.Ordinal);
+            Assert.True(splash >= 0, "the splash never loaded");
+            Assert.True(text.IndexOf("Scene \"IronholdTutorial\" loaded.", splash, StringComparison.Ordinal) > splash, "the tutorial did not follow the splash");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     [WindowTheory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "Ctrl+C")]
@@ -85,7 +109,7 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
         try
         {
             string data = Path.Combine(folder, "data"), pidFile = Path.Combine(folder, "pid"), log = Path.Combine(data, "ironhold.log");
-            using var game = GameProcess.Start(["--data-dir", data, "--seed", "3"], pidFile);
+            using var game = GameProcess.Start(["--scene", "Demo", "--data-dir", data, "--seed", "3"], pidFile);
             Assert.True(WaitFor(() => ReadShared(log).Contains("Scene \"Demo\" loaded.", StringComparison.Ordinal)), "the scene never loaded\n" + game.Error);
             int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
 
