@@ -37,18 +37,18 @@ internal static class FlowScene
         var ui = controller.AddComponent<UI>();
         ui.Tutorial = tutorial;
 
-        ui.StartCanvas = Panel(canvasObject, "StartCanvas", active: true);
+        ui.StartCanvas = FixtureWidgets.Panel(canvasObject, "StartCanvas", active: true);
         Button(ui.StartCanvas, "StartButton", new Vector2(0, 0)).OnClick.AddListener(ui.StartGame);
-        ui.VictoryCanvas = Panel(canvasObject, "VictoryCanvas", active: false);
-        ui.FailCanvas = Panel(canvasObject, "FailCanvas", active: false);
-        ui.TasksList = Panel(canvasObject, "TasksList", active: true);
-        ui.SeniorTower = Panel(canvasObject, "SeniorTower", active: false);
+        ui.VictoryCanvas = FixtureWidgets.Panel(canvasObject, "VictoryCanvas", active: false);
+        ui.FailCanvas = FixtureWidgets.Panel(canvasObject, "FailCanvas", active: false);
+        ui.TasksList = FixtureWidgets.Panel(canvasObject, "TasksList", active: true);
+        ui.SeniorTower = FixtureWidgets.Panel(canvasObject, "SeniorTower", active: false);
         ui.BuyTowerButton = Button(canvasObject, "BuyTowerButton", new Vector2(0, -700)).SceneObject;
         ui.BuyTowerButton.SetActive(false);
 
-        ui.CoinText = Widget<Label>(canvasObject, "CoinText", new Vector2(-400, 850));
-        ui.CrystalText = Widget<Label>(canvasObject, "CrystalText", new Vector2(400, 850));
-        ui.TowerSapawnCostText = Widget<Label>(canvasObject, "TowerSapawnCostText", new Vector2(0, -800));
+        ui.CoinText = FixtureWidgets.Widget<Label>(canvasObject, "CoinText", new Vector2(-400, 850));
+        ui.CrystalText = FixtureWidgets.Widget<Label>(canvasObject, "CrystalText", new Vector2(400, 850));
+        ui.TowerSapawnCostText = FixtureWidgets.Widget<Label>(canvasObject, "TowerSapawnCostText", new Vector2(0, -800));
 
         Button(canvasObject, "PauseButton", new Vector2(-400, 600)).OnClick.AddListener(ui.Pause);
         Button(canvasObject, "ResumeButton", new Vector2(-200, 600)).OnClick.AddListener(ui.Resume);
@@ -64,8 +64,8 @@ internal static class FlowScene
         ui.VibrationOnSprite = VibrationOn;
         ui.VibrationOffSprite = VibrationOff;
 
-        ui.Tips = Panel(canvasObject, "Tips", active: false);
-        ui.TipsText = Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
+        ui.Tips = FixtureWidgets.Panel(canvasObject, "Tips", active: false);
+        ui.TipsText = FixtureWidgets.Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
 
         ui.OnVictoryEvent.AddListener(() => journal.Add("OnVictoryEvent"));
         ui.OnFailEvent.AddListener(() => journal.Add("OnFailEvent"));
@@ -73,29 +73,9 @@ internal static class FlowScene
         if (withSaver) new SceneObject(host, "SaveSystem").AddComponent<RecordingLayoutSaver>().Journal = journal;
     }
 
-    // Panels take no presses themselves, so they never cover the buttons beside them.
-    private static SceneObject Panel(SceneObject parent, string name, bool active)
-    {
-        var obj = new SceneObject(parent.Host, name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent<RectTransform>().Stretch();
-        obj.SetActive(active);
-        return obj;
-    }
-
-    private static T Widget<T>(SceneObject parent, string name, Vector2 position) where T : Widget, new()
-    {
-        var obj = new SceneObject(parent.Host, name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(160, 100);
-        return obj.AddComponent<T>();
-    }
-
     private static Button Button(SceneObject parent, string name, Vector2 position)
     {
-        var image = Widget<Image>(parent, name, position);
+        var image = FixtureWidgets.Widget<Image>(parent, name, position);
         return image.SceneObject.AddComponent<Button>();
     }
 

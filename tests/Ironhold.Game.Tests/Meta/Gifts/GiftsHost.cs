@@ -80,30 +80,30 @@ internal sealed class GiftsHost : IDisposable
         if (withController)
         {
             var ui = new SceneObject(host, "UI").AddComponent<UI>();
-            ui.CoinText = Widget<Label>(canvas, "CoinText", new Vector2(-400, 850));
-            ui.CrystalText = Widget<Label>(canvas, "CrystalText", new Vector2(400, 850));
-            ui.Tips = Panel(canvas, "Tips");
+            ui.CoinText = FixtureWidgets.Widget<Label>(canvas, "CoinText", new Vector2(-400, 850), new Vector2(80, 80));
+            ui.CrystalText = FixtureWidgets.Widget<Label>(canvas, "CrystalText", new Vector2(400, 850), new Vector2(80, 80));
+            ui.Tips = FixtureWidgets.Panel(canvas, "Tips");
             ui.Tips.SetActive(false);
-            ui.TipsText = Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
+            ui.TipsText = FixtureWidgets.Widget<Label>(ui.Tips, "TipsText", Vector2.Zero, new Vector2(80, 80));
         }
 
-        var spawn = Widget<Image>(canvas, "CoinSpawn", new Vector2(0, -200)).GetComponent<RectTransform>()!;
-        var counter = Widget<Image>(canvas, "CoinCounter", new Vector2(-400, 850)).GetComponent<RectTransform>()!;
+        var spawn = FixtureWidgets.Widget<Image>(canvas, "CoinSpawn", new Vector2(0, -200), new Vector2(80, 80)).GetComponent<RectTransform>()!;
+        var counter = FixtureWidgets.Widget<Image>(canvas, "CoinCounter", new Vector2(-400, 850), new Vector2(80, 80)).GetComponent<RectTransform>()!;
 
-        var panel = Panel(canvas, "BonusPanel");
+        var panel = FixtureWidgets.Panel(canvas, "BonusPanel");
         var bonus = panel.AddComponent<BonusCoins>();
-        bonus.BonusCoinsText = Widget<Label>(panel, "BonusCoinsText", new Vector2(0, 200));
-        bonus.BonusCrystalsText = Widget<Label>(panel, "BonusCrystalsText", new Vector2(0, 100));
-        bonus.reward = Widget<Image>(panel, "WatchVideoButton", new Vector2(0, -300)).SceneObject;
-        bonus.getReward = Widget<Image>(panel, "ClaimButton", new Vector2(0, -300)).SceneObject;
+        bonus.BonusCoinsText = FixtureWidgets.Widget<Label>(panel, "BonusCoinsText", new Vector2(0, 200), new Vector2(80, 80));
+        bonus.BonusCrystalsText = FixtureWidgets.Widget<Label>(panel, "BonusCrystalsText", new Vector2(0, 100), new Vector2(80, 80));
+        bonus.reward = FixtureWidgets.Widget<Image>(panel, "WatchVideoButton", new Vector2(0, -300), new Vector2(80, 80)).SceneObject;
+        bonus.getReward = FixtureWidgets.Widget<Image>(panel, "ClaimButton", new Vector2(0, -300), new Vector2(80, 80)).SceneObject;
         bonus.getReward.SetActive(false);
-        bonus.nextLevel = Widget<Image>(panel, "ContinueButton", new Vector2(0, -500)).SceneObject;
+        bonus.nextLevel = FixtureWidgets.Widget<Image>(panel, "ContinueButton", new Vector2(0, -500), new Vector2(80, 80)).SceneObject;
         bonus.OnGetReward.AddListener(() => Journal.Add("OnGetReward"));
 
         var coins = new SceneObject[PoolSize];
         for (int i = 0; i < coins.Length; i++)
         {
-            var image = Widget<Image>(canvas, "Coin" + i, Vector2.Zero);
+            var image = FixtureWidgets.Widget<Image>(canvas, "Coin" + i, Vector2.Zero, new Vector2(80, 80));
             var force = image.SceneObject.AddComponent<UI_RandomForce>();
             force.Speed = CoinSpeed;
             force.SpawnPosition = spawn;
@@ -115,27 +115,9 @@ internal sealed class GiftsHost : IDisposable
 
         var bag = new SceneObject(host, "GiftBag").AddComponent<GiftBag>();
         bag._bonusCoins = bonus;
-        bag.GiftBagObj = Widget<Image>(canvas, "GiftBagButton", new Vector2(400, 600)).SceneObject;
-        bag.text = Widget<Label>(bag.GiftBagObj, "GiftBagText", Vector2.Zero);
-        bag.HaveRevard = Widget<Image>(bag.GiftBagObj, "GiftBagBadge", new Vector2(60, 40)).SceneObject;
+        bag.GiftBagObj = FixtureWidgets.Widget<Image>(canvas, "GiftBagButton", new Vector2(400, 600), new Vector2(80, 80)).SceneObject;
+        bag.text = FixtureWidgets.Widget<Label>(bag.GiftBagObj, "GiftBagText", Vector2.Zero, new Vector2(80, 80));
+        bag.HaveRevard = FixtureWidgets.Widget<Image>(bag.GiftBagObj, "GiftBagBadge", new Vector2(60, 40), new Vector2(80, 80)).SceneObject;
         bag.HaveRevard.SetActive(false);
-    }
-
-    private static SceneObject Panel(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(parent.Host, name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent<RectTransform>().Stretch();
-        return obj;
-    }
-
-    private static T Widget<T>(SceneObject parent, string name, Vector2 position) where T : Widget, new()
-    {
-        var obj = new SceneObject(parent.Host, name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(80, 80);
-        return obj.AddComponent<T>();
     }
 }

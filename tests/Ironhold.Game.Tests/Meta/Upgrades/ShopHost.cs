@@ -53,20 +53,20 @@ internal sealed class ShopHost : IDisposable
         canvas.AddComponent<Canvas>();
 
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.CrystalText = Widget<Label>(canvas, "CrystalText", new Vector2(400, 850));
-        ui.Tips = Panel(canvas, "Tips");
+        ui.CrystalText = FixtureWidgets.Widget<Label>(canvas, "CrystalText", new Vector2(400, 850));
+        ui.Tips = FixtureWidgets.Panel(canvas, "Tips");
         ui.Tips.SetActive(false);
-        ui.TipsText = Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
+        ui.TipsText = FixtureWidgets.Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
 
         var shop = new SceneObject(host, "Upgrades").AddComponent<UpgradesShop>();
-        shop.TextUpgradeAttackSpeed = Widget<Label>(canvas, "TextUpgradeAttackSpeed", new Vector2(-300, 400));
-        shop.TextUpgradeTowersDamage = Widget<Label>(canvas, "TextUpgradeTowersDamage", new Vector2(-300, 200));
-        shop.TextUpgradeBonusCoins = Widget<Label>(canvas, "TextUpgradeBonusCoins", new Vector2(-300, 0));
-        shop.TextUpgradeTowerLevel = Widget<Label>(canvas, "TextUpgradeTowerLevel", new Vector2(-300, -200));
-        shop.TextCostUpgradeAttackSpeed = Widget<Label>(canvas, "TextCostUpgradeAttackSpeed", new Vector2(0, 400));
-        shop.TextCostUpgradeTowersDamage = Widget<Label>(canvas, "TextCostUpgradeTowersDamage", new Vector2(0, 200));
-        shop.TextCostUpgradeBonusCoins = Widget<Label>(canvas, "TextCostUpgradeBonusCoins", new Vector2(0, 0));
-        shop.TextCostUpgradeTowerLevel = Widget<Label>(canvas, "TextCostUpgradeTowerLevel", new Vector2(0, -200));
+        shop.TextUpgradeAttackSpeed = FixtureWidgets.Widget<Label>(canvas, "TextUpgradeAttackSpeed", new Vector2(-300, 400));
+        shop.TextUpgradeTowersDamage = FixtureWidgets.Widget<Label>(canvas, "TextUpgradeTowersDamage", new Vector2(-300, 200));
+        shop.TextUpgradeBonusCoins = FixtureWidgets.Widget<Label>(canvas, "TextUpgradeBonusCoins", new Vector2(-300, 0));
+        shop.TextUpgradeTowerLevel = FixtureWidgets.Widget<Label>(canvas, "TextUpgradeTowerLevel", new Vector2(-300, -200));
+        shop.TextCostUpgradeAttackSpeed = FixtureWidgets.Widget<Label>(canvas, "TextCostUpgradeAttackSpeed", new Vector2(0, 400));
+        shop.TextCostUpgradeTowersDamage = FixtureWidgets.Widget<Label>(canvas, "TextCostUpgradeTowersDamage", new Vector2(0, 200));
+        shop.TextCostUpgradeBonusCoins = FixtureWidgets.Widget<Label>(canvas, "TextCostUpgradeBonusCoins", new Vector2(0, 0));
+        shop.TextCostUpgradeTowerLevel = FixtureWidgets.Widget<Label>(canvas, "TextCostUpgradeTowerLevel", new Vector2(0, -200));
 
         // The scene shows every mark at first, so a refresh that leaves them alone is visible.
         shop.AttackImg = Button(canvas, "AttackSpeedButton", new Vector2(300, 400), shop.UpgradeTowersAttackSpeed);
@@ -76,30 +76,12 @@ internal sealed class ShopHost : IDisposable
         Button(canvas, "FreeCrystalsButton", new Vector2(300, -400), shop.AddCrystals);
     }
 
-    private static SceneObject Panel(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(parent.Host, name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent<RectTransform>().Stretch();
-        return obj;
-    }
-
-    private static T Widget<T>(SceneObject parent, string name, Vector2 position) where T : Widget, new()
-    {
-        var obj = new SceneObject(parent.Host, name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(160, 100);
-        return obj.AddComponent<T>();
-    }
-
     // The affordability mark is a child of its button, so hiding it leaves the button pressable.
     private static SceneObject Button(SceneObject parent, string name, Vector2 position, Action onClick)
     {
-        var button = Widget<Image>(parent, name, position).SceneObject.AddComponent<Button>();
+        var button = FixtureWidgets.Widget<Image>(parent, name, position).SceneObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        var mark = Widget<Image>(button.SceneObject, name + "Mark", new Vector2(60, 30));
+        var mark = FixtureWidgets.Widget<Image>(button.SceneObject, name + "Mark", new Vector2(60, 30));
         mark.RaycastTarget = false;
         return mark.SceneObject;
     }
