@@ -74,6 +74,8 @@ public static class BattleScene
         hud.GiftBagButton.OnClick.AddListener(gift.Receive);
 
         BattleTowers.Build(host, platforms, hud, stats, panels, ui);
+        BattleSelection.Build(host, panels);
+        BattleSkills.Build(host, hud, ui, panels);
     }
 
     private static void BuildCamera(GameHost host)

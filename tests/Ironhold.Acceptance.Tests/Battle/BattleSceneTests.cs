@@ -84,6 +84,9 @@ public sealed class BattleSceneTests : IDisposable
     public void An_enemy_at_the_fail_line_loses_the_level_and_retry_reloads_it()
     {
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
+        // The first enemy on the way passes the skill offer, which freezes the battle until closed.
+        Assert.True(_host.StepUntil(() => Shown(SkillsPanelBuilder.OfferPanelName), 40));
+        Assert.True(_host.Click(SkillsPanelBuilder.OfferCloseName));
         Assert.True(_host.StepUntil(() => Shown("FailCanvas"), 40));
 
         Assert.True(_host.Click(FlowPanelsBuilder.RetryButtonName));

@@ -1,0 +1,111 @@
+// The skill bar above the buy button (damage boost, missile strike) and the area-skill offer panel.
+using System.Globalization;
+using System.Numerics;
+using Ironhold.Content.Art;
+using Ironhold.Content.Ui;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+using SkillManager = Ironhold.Game.Skills.Skills;
+
+namespace Ironhold.Content.Panels;
+
+public static class SkillsPanelBuilder
+{
+    public const string BarName = "SkillBar";
+    public const string HurtButtonName = "HurtButton";
+    public const string MissileButtonName = "MissileButton";
+    public const string OfferPanelName = "SkillOfferPanel";
+    public const string ShortUseName = "SkillShortUse";
+    public const string LongUseName = "SkillLongUse";
+    public const string OfferCloseName = "SkillOfferClose";
+
+    /// <summary>Seconds of the offered skill after an interstitial and after a rewarded video.</summary>
+    public const int ShortSeconds = 10;
+    public const int LongSeconds = 30;
+
+    private static readonly string[] OfferNames = ["SkillOfferMine", "SkillOfferAirBomb", "SkillOfferFlame", "SkillOfferSpikes", "SkillOfferAcid", "SkillOfferSaw"];
+    private static readonly string[] OfferCaptions = ["地雷", "空投炸弹", "火焰", "地刺", "酸液", "电锯"];
+    private static readonly Color[] OfferColors = [Palette.Metal, Palette.Grey, Palette.Flame, Palette.Stone, Color.FromHex("#7CE04A"), Palette.Rocket];
+
+    /// <summary>The two boost buttons, shown with the buy button once the level starts.</summary>
+    public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills)
+    {
+        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, 244), new Vector2(420, 130));
+        var hurt = BoostButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-105, 0), Palette.Red, out var hurtMask, out var hurtDiamonds, out var hurtText);
+        hurt.OnClick.AddListener(skills.Hurt);
+        skills.hurtMask = hurtMask;
+        skills.hurtDiamonds = hurtDiamonds;
+        skills.hurtText = hurtText;
+
+        var missile = BoostButton(bar, MissileButtonName, "导弹轰炸", new Vector2(105, 0), Palette.Orange, out var missileMask, out var missileDiamonds,
+            out var missileText);
+        missile.OnClick.AddListener(skills.Missile);
+        skills.missileMask = missileMask;
+        skills.missileDiamonds = missileDiamonds;
+        skills.missileText = missileText;
+
+        bar.SetActive(false);
+        ui.OnStartGame.Add(() => bar.SetActive(true));
+        return bar;
+    }
+
+    /// <summary>
+    /// The offer the trigger volume opens: one picture per skill straight under the panel (the manager shows the offered one
+    /// and the panel with it), a short and a long use and a close cross.
+    /// </summary>
+    public static SceneObject BuildOffer(SceneObject panels, SkillManager skills)
+    {
+        var panel = PanelKit.Modal(panels, OfferPanelName, new Vector2(760, 760), out var card);
+        PanelKit.Title(card, "技能", Palette.Gold);
+        var offers = new SceneObject[OfferNames.Length];
+        for (int i = 0; i < offers.Length; i++)
+        {
+            var offer = WidgetFactory.Pinned(panel, OfferNames[i], new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(300, 260));
+            WidgetFactory.Face(offer, OfferColors[i], 30).RaycastTarget = false;
+            PanelKit.Text(offer, OfferNames[i] + "Caption", OfferCaptions[i], 56, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero,
+                new Vector2(280, 90), bold: true);
+            offer.SetActive(false);
+            offers[i] = offer;
+        }
+        skills.SelectMineButton = offers[0];
+        skills.SelectAirBombButton = offers[1];
+        skills.SelectFrameButton = offers[2];
+        skills.SelectSpikeButton = offers[3];
+        skills.SelectAcidButton = offers[4];
+        skills.SelectSawButton = offers[5];
+
+        PanelKit.Button(card, ShortUseName, "使用" + ShortSeconds.ToString(CultureInfo.InvariantCulture) + "秒", new Vector2(0.5f, 0),
+            new Vector2(-170, 60), new Vector2(300, 130), Palette.Blue).OnClick.AddListener(() => skills.UseSkill(ShortSeconds));
+        PanelKit.Button(card, LongUseName, "看视频 " + LongSeconds.ToString(CultureInfo.InvariantCulture) + "秒", new Vector2(0.5f, 0),
+            new Vector2(170, 60), new Vector2(300, 130), Palette.Green).OnClick.AddListener(() => skills.UseSkill(LongSeconds));
+        PanelKit.Close(card, () =>
+        {
+            panel.SetActive(false);
+            skills.Close();
+        }, OfferCloseName);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static Button BoostButton(SceneObject bar, string name, string caption, Vector2 position, Color face, out Image mask,
+        out SceneObject diamonds, out Label price)
+    {
+        var button = PanelKit.Button(bar, name, "", new Vector2(0.5f, 0.5f), position, new Vector2(196, 130), face);
+        var obj = button.SceneObject;
+        PanelKit.Text(obj, name + "Caption", caption, 36, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(190, 54), bold: true);
+        var icon = PanelKit.Icon(obj, name + "Crystal", Icons.Crystal(), new Vector2(0.5f, 0), new Vector2(-40, 12), 44);
+        diamonds = icon.SceneObject;
+        price = PanelKit.Text(obj, name + "Price", SkillManager.BoostPrice.ToString(CultureInfo.InvariantCulture), 36, Palette.CrystalBlue,
+            new Vector2(0.5f, 0), new Vector2(20, 8), new Vector2(120, 54), bold: true);
+
+        // The rest after a use: a shade from the bottom whose top edge sinks as the button recovers.
+        var shade = WidgetFactory.Stretched(obj, name + "Mask");
+        mask = WidgetFactory.Face(shade, new Color(0, 0, 0, 0.55f), 32);
+        mask.RaycastTarget = false;
+        mask.FillMethod = FillMethod.Vertical;
+        mask.FillAmount = 0;
+        return button;
+    }
+}

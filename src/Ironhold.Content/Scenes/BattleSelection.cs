@@ -1,0 +1,48 @@
+// The board's pointer side: tower selection, the full-screen drag surface beneath the HUD and the delete pop-up.
+using System.Numerics;
+using Ironhold.Content.Art;
+using Ironhold.Content.Panels;
+using Ironhold.Game.Towers;
+using Ironhold.Platform;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Content.Scenes;
+
+public static class BattleSelection
+{
+    public const string DeletePopUpName = "DeleteTowerPopUp";
+    public const string DeleteConfirmName = "DeleteTowerConfirm";
+    public const string DeleteCancelName = "DeleteTowerCancel";
+
+    /// <summary>Below the HUD's sort order so every button wins a press over the drag surface.</summary>
+    public const int DragSortOrder = HudBuilder.SortOrder - 5;
+
+    public static PlayerSelection Build(GameHost host, SceneObject panels)
+    {
+        var selection = new SceneObject(host, "PlayerSelection").AddComponent<PlayerSelection>();
+
+        var canvas = PanelKit.Canvas(host, "BoardDrag", DragSortOrder);
+        var surface = DragSurface.CreateFullScreen(canvas);
+        surface.OnBeginDrag.AddListener(selection.OnBeginDrag);
+        surface.OnEndDrag.AddListener(selection.OnEndDrag);
+
+        selection.DeleteTowerPopUp = BuildDeletePopUp(panels, selection);
+        return selection;
+    }
+
+    private static SceneObject BuildDeletePopUp(SceneObject panels, PlayerSelection selection)
+    {
+        var panel = PanelKit.Modal(panels, DeletePopUpName, new Vector2(760, 520), out var card);
+        PanelKit.Title(card, "删除这个炮塔？", Palette.Gold);
+        PanelKit.Text(card, "DeleteTowerHint", "删除后不返还金币", 42, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 20),
+            new Vector2(680, 100));
+        PanelKit.Button(card, DeleteConfirmName, "确定", new Vector2(0.5f, 0), new Vector2(-170, 60), new Vector2(280, 130), Palette.Red)
+            .OnClick.AddListener(selection.DeleteTower);
+        PanelKit.Button(card, DeleteCancelName, "取消", new Vector2(0.5f, 0), new Vector2(170, 60), new Vector2(280, 130), Palette.Green)
+            .OnClick.AddListener(selection.CancelDeleteTower);
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Text.Json;
+using Ironhold.Content;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Scenes;
+using Ironhold.Content.Sdk;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Towers;
+using Ironhold.Platform.Hosting;
+
+namespace Ironhold.Acceptance.Tests.Battle;
+
+/// <summary>Towers picked and dragged on the board of the battle scene "Ironhold".</summary>
+[Collection("Host")]
+public sealed class BattleSelectionTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public BattleSelectionTests()
+    {
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        _host.LoadScene(LoadGame.MainScene);
+        _host.StepFrames(2);
+        Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private List<Tower> Towers() => _host.World.Find<TowerManager>()!.Towers;
+
+    /// <summary>Where the middle of a tower's body shows on the screen.</summary>
+    private Vector2 ScreenPointOf(Tower tower)
+    {
+        var point = _host.Render.MainCamera!.WorldToScreenPoint(tower.Transform.Position + new Vector3(0, 1.2f, 0));
+        return new Vector2(point.X, point.Y);
+    }
+
+    /// <summary>The level starts with the price of one tower; a test that buys more is given the coins first.</summary>
+    private void BuyTowers(int count)
+    {
+        _host.Prefs.SetInt(ProgressKeys.Coins, 1000);
+        for (int i = 0; i < count; i++)
+        {
+            Assert.True(_host.Click(HudBuilder.BuyButtonName));
+            _host.StepFrames(2);
+        }
+        // A new tower grows from nothing; pointer rays find it only at its full size.
+        _host.StepSeconds(1.2f);
+    }
+
+    private int[] SavedLevels()
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(_host.DataPath + SaveSystem.FileName));
+        var places = json.RootElement.GetProperty("PlatformTower");
+        var levels = new int[places.GetArrayLength()];
+        int i = 0;
+        foreach (var place in places.EnumerateArray()) levels[i++] = place.GetProperty("Towerlevel").GetInt32();
+        return levels;
+    }
+
+    [Fact]
+    public void Dragging_a_tower_onto_its_twin_merges_them_into_one_saved_level_two_tower()
+    {
+        BuyTowers(2);
+        Assert.Equal(2, Towers().Count);
+        var dragged = Towers()[0];
+        var partner = Towers()[1];
+        Assert.Equal(dragged.TowerLevel, partner.TowerLevel);
+        var partnerPlace = partner.SceneObject.GetComponentInParent<Ironhold.Game.Towers.Platform>();
+
+        _host.Drag(ScreenPointOf(dragged), ScreenPointOf(partner), steps: 20);
+        _host.StepFrames(2);
+
+        var left = Assert.Single(Towers());
+        Assert.Same(partnerPlace, left.SceneObject.GetComponentInParent<Ironhold.Game.Towers.Platform>());
+        Assert.Equal(2, left.TowerLevel);
+        var saved = SavedLevels();
+        Assert.Single(saved, level => level == 2);
+        Assert.All(saved, level => Assert.True(level == 2 || level == SaveSystem.FreeLevel));
+    }
+
+    [Theory]
+    [InlineData(BattleSelection.DeleteConfirmName, 0)]
+    [InlineData(BattleSelection.DeleteCancelName, 1)]
+    public void A_second_tap_on_a_picked_tower_offers_its_deletion(string answer, int towersLeft)
+    {
+        _host.Prefs.SetInt(ProgressKeys.Level, PlayerSelection.DeleteFromLevel);
+        BuyTowers(1);
+        var tower = Assert.Single(Towers());
+
+        _host.Tap(ScreenPointOf(tower));
+        Assert.Null(_host.World.FindObject(BattleSelection.DeletePopUpName));
+        _host.Tap(ScreenPointOf(tower));
+        Assert.NotNull(_host.World.FindObject(BattleSelection.DeletePopUpName));
+
+        Assert.True(_host.Click(answer));
+        _host.StepFrames(2);
+        Assert.Null(_host.World.FindObject(BattleSelection.DeletePopUpName));
+        Assert.Equal(towersLeft, Towers().Count);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Ironhold.Content;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Sdk;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Skills;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Acceptance.Tests.Battle;
+
+/// <summary>The boost buttons above the buy button and the area-skill offer of the battle scene "Ironhold".</summary>
+[Collection("Host")]
+public sealed class BattleSkillsTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public BattleSkillsTests()
+    {
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void StartLevel(int levelsWon, int crystals)
+    {
+        _host.Prefs.SetInt(ProgressKeys.Level, levelsWon);
+        _host.Prefs.SetInt(ProgressKeys.Crystals, crystals);
+        _host.LoadScene(LoadGame.MainScene);
+        _host.StepFrames(2);
+        // A later level may open with an interstitial; the player closes it first.
+        if (_host.World.FindObject("AD") != null) Assert.True(_host.Click("Close"));
+        _host.Step();
+        Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
+        _host.Step();
+    }
+
+    private string Text(string labelObject) => _host.World.FindObject(labelObject)!.GetComponent<Label>()!.Text;
+
+    private Skills Manager() => _host.World.Find<Skills>()!;
+
+    private int Bombs()
+    {
+        var bombs = new List<AirBomb>();
+        _host.World.FindAll(bombs);
+        return bombs.Count;
+    }
+
+    [Theory]
+    [InlineData(3, 200, 150, "50")]
+    [InlineData(1, 200, 200, Skills.FreeText)]
+    public void A_tap_on_the_damage_boost_doubles_damage_and_rests_the_button(int levelsWon, int crystals, int crystalsLeft, string priceText)
+    {
+        StartLevel(levelsWon, crystals);
+        Assert.Equal(priceText, Text("HurtButtonPriceLabel"));
+
+        Assert.True(_host.Click(SkillsPanelBuilder.HurtButtonName));
+        _host.Step();
+
+        Assert.Equal(2, _host.Prefs.GetInt(ProgressKeys.Hurt, 0));
+        Assert.Equal(crystalsLeft, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+        Assert.Equal(crystalsLeft.ToString(CultureInfo.InvariantCulture), Text("CrystalsLabel"));
+        Assert.True(Manager().hurtTime > 0);
+        Assert.True(Manager().hurtMask!.FillAmount > 0.9f);
+    }
+
+    [Fact]
+    public void Without_crystals_the_damage_boost_is_refused_and_charges_nothing()
+    {
+        StartLevel(3, 10);
+        Assert.True(_host.Click(SkillsPanelBuilder.HurtButtonName));
+        _host.Step();
+
+        Assert.Equal(1, _host.Prefs.GetInt(ProgressKeys.Hurt, 0));
+        Assert.Equal(10, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+        Assert.Equal(0, Manager().hurtTime);
+    }
+
+    [Fact]
+    public void The_missile_strike_drops_bombs_that_fall_and_burst()
+    {
+        StartLevel(1, 0);
+        Assert.True(_host.Click(SkillsPanelBuilder.MissileButtonName));
+        _host.Step();
+        Assert.Equal(Skills.MissileBombs, Bombs());
+
+        Assert.True(_host.StepUntil(() => Bombs() == 0, 5));
+    }
+
+    [Fact]
+    public void The_first_enemy_on_the_road_opens_the_spike_offer_and_a_short_use_lays_the_spikes()
+    {
+        StartLevel(1, 0);
+        Assert.True(_host.StepUntil(() => _host.World.FindObject(SkillsPanelBuilder.OfferPanelName) != null, 40));
+        Assert.Equal(0, _host.Time.TimeScale);
+        Assert.NotNull(_host.World.FindObject("SkillOfferSpikes"));
+
+        Assert.True(_host.Click(SkillsPanelBuilder.ShortUseName));
+        _host.StepFrames(3);
+
+        Assert.Null(_host.World.FindObject(SkillsPanelBuilder.OfferPanelName));
+        Assert.Equal(1, _host.Time.TimeScale);
+        Assert.NotNull(_host.World.Find<Spikes>());
+    }
+}
