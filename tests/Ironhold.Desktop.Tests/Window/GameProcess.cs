@@ -58,7 +58,9 @@ internal sealed class GameProcess : IDisposable
         if (window && xvfbRun != null && !WindowEnvironment.HasDisplay)
         {
             info.FileName = xvfbRun;
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) info.ArgumentList.Add(arg);
+            // xvfb-run -a alone races when two runs pick the free display at once: start each search elsewhere.
+            string firstDisplay = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var arg in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 1280x1024x24" }) info.ArgumentList.Add(arg);
             foreach (var arg in command) info.ArgumentList.Add(arg);
         }
         else

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Ironhold.Desktop.Tests.Window;
 
+[Collection("Window")]
 public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
 {
     private readonly ScreenshotRun _run;
