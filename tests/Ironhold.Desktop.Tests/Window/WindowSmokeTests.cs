@@ -110,8 +110,7 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
         try
         {
             string data = Path.Combine(folder, "data"), pidFile = Path.Combine(folder, "pid"), log = Path.Combine(data, "ironhold.log");
-            using var game = GameProcess.Start(["--scene", "Demo", "--data-dir", data, "--seed", "3"], pidFile);
-            Assert.True(WaitFor(() => ReadShared(log).Contains("Scene \"Demo\" loaded.", StringComparison.Ordinal)), "the scene never loaded\n" + game.Error);
+            using var game = StartUntilLoaded(data, pidFile, log);
             int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
 
             Assert.Equal(0, Kill(pid, signal));
@@ -149,6 +148,23 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
 
     private static int Distance(int a, int b) =>
         Math.Abs((a >> 16) - (b >> 16)) + Math.Abs(((a >> 8) & 0xFF) - ((b >> 8) & 0xFF)) + Math.Abs((a & 0xFF) - (b & 0xFF));
+
+    // Under a fully loaded machine the virtual display's software GL has crashed while the window opened; one
+    // such start is retried (and reported), a second one fails the test.
+    private GameProcess StartUntilLoaded(string data, string pidFile, string log)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var game = GameProcess.Start(["--scene", "Demo", "--data-dir", data, "--seed", "3"], pidFile);
+            bool loaded = WaitFor(() => game.HasExited || ReadShared(log).Contains("Scene \"Demo\" loaded.", StringComparison.Ordinal))
+                && ReadShared(log).Contains("Scene \"Demo\" loaded.", StringComparison.Ordinal);
+            if (loaded) return game;
+            string error = game.Error;
+            game.Dispose();
+            Assert.True(attempt < 2, "the scene never loaded\n" + error);
+            _output.WriteLine($"The game ended before its scene loaded; starting it once more. It said:\n{error}");
+        }
+    }
 
     private static bool WaitFor(Func<bool> condition)
     {
