@@ -1,6 +1,6 @@
 // The mock banner: a strip along the bottom of the screen; the game stays playable above it.
-using Ironhold.Content.Ui;
 using System.Numerics;
+using Ironhold.Content.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;

@@ -1,6 +1,6 @@
 // The mock big native advert: a card with a picture, a pitch and a call to action over a dimmed game.
-using Ironhold.Content.Ui;
 using System.Numerics;
+using Ironhold.Content.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using VeskSDK;

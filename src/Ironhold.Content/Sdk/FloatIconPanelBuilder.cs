@@ -1,6 +1,6 @@
 // The mock floating icon: a small round advert placed at fractions of the canvas.
-using Ironhold.Content.Ui;
 using System.Numerics;
+using Ironhold.Content.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Ui;

@@ -1,6 +1,6 @@
 // The mock interstitial: a full-screen advert between two moments of play.
-using Ironhold.Content.Ui;
 using System.Numerics;
+using Ironhold.Content.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using VeskSDK;

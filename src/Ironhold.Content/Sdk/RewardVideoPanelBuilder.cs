@@ -1,6 +1,6 @@
 // The mock rewarded video: a full-screen "video" that pays its reward when the player closes it.
-using Ironhold.Content.Ui;
 using System.Numerics;
+using Ironhold.Content.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Ui;

@@ -1,6 +1,6 @@
 // The package's mock settings panel: sound and vibration toggles (placeholders) and a close button.
-using Ironhold.Content.Ui;
 using System.Numerics;
+using Ironhold.Content.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using VeskSDK;

@@ -1,6 +1,6 @@
 // The SDK's toast: a dark rounded box low on the screen; it never takes the pointer.
-using Ironhold.Content.Ui;
 using System.Numerics;
+using Ironhold.Content.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using VeskSDK;
