@@ -82,34 +82,9 @@ public sealed class CompactJsonWriter
         AfterValue();
     }
 
-    public void Value(double value)
-    {
-        if (!double.IsFinite(value))
-        {
-            // JSON has no NaN or infinity.
-            Null();
-            return;
-        }
-        BeforeValue();
-        Span<char> digits = stackalloc char[32];
-        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
-        AppendNumber(digits[..length]);
-        AfterValue();
-    }
+    public void Value(double value) => Floating(value);
 
-    public void Value(float value)
-    {
-        if (!float.IsFinite(value))
-        {
-            Null();
-            return;
-        }
-        BeforeValue();
-        Span<char> digits = stackalloc char[32];
-        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
-        AppendNumber(digits[..length]);
-        AfterValue();
-    }
+    public void Value(float value) => Floating(value);
 
     public void Value(bool value)
     {
@@ -182,6 +157,21 @@ public sealed class CompactJsonWriter
     }
 
     // The host expects a float to look like one: "1.0", not "1".
+    private void Floating<T>(T value) where T : System.Numerics.IFloatingPoint<T>
+    {
+        if (!T.IsFinite(value))
+        {
+            // JSON has no NaN or infinity.
+            Null();
+            return;
+        }
+        BeforeValue();
+        Span<char> digits = stackalloc char[32];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        AppendNumber(digits[..length]);
+        AfterValue();
+    }
+
     private void AppendNumber(ReadOnlySpan<char> digits)
     {
         _text.Append(digits);

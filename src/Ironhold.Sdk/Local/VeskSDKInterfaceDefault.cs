@@ -7,19 +7,9 @@ public sealed class VeskSDKInterfaceDefault : VeskSDKInterface
 {
     private static void Dispatch(ClientEventType type) => EventManager.Instance.DispatchClientEvent(type, EventManager.NoParameters);
 
-    public override void Login()
-    {
-        SdkHost.Info("登录");
-        VeskSDKManager.Instance.IsLogin = true;
-        OnLoginSuccess?.Invoke();
-    }
+    public override void Login() => LocalAccount.Login(this);
 
-    public override void Logout()
-    {
-        SdkHost.Info("登出");
-        VeskSDKManager.Instance.IsLogin = false;
-        OnLoginOut?.Invoke();
-    }
+    public override void Logout() => LocalAccount.Logout(this);
 
     public override void ShowSplash()
     {

@@ -3,19 +3,9 @@ namespace VeskSDK;
 
 public sealed class VeskSDKInterfaceNoAd : VeskSDKInterface
 {
-    public override void Login()
-    {
-        SdkHost.Info("登录");
-        VeskSDKManager.Instance.IsLogin = true;
-        OnLoginSuccess?.Invoke();
-    }
+    public override void Login() => LocalAccount.Login(this);
 
-    public override void Logout()
-    {
-        SdkHost.Info("登出");
-        VeskSDKManager.Instance.IsLogin = false;
-        OnLoginOut?.Invoke();
-    }
+    public override void Logout() => LocalAccount.Logout(this);
 
     public override void ShowReward() => VeskSDKManager._veskSDKInterface.OnRewardVideo?.Invoke(RewardCodeRequest.EarnedCode);
 
