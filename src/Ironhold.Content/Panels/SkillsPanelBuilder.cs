@@ -1,9 +1,10 @@
-// The skill bar above the buy button (damage boost, missile strike) and the area-skill offer panel.
+// The skill bar above the buy button (damage boost, missile strike, automatic merge) and the area-skill offer panel.
 using System.Globalization;
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Ui;
 using Ironhold.Game.Flow;
+using Ironhold.Game.Towers;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
@@ -16,6 +17,10 @@ public static class SkillsPanelBuilder
     public const string BarName = "SkillBar";
     public const string HurtButtonName = "HurtButton";
     public const string MissileButtonName = "MissileButton";
+    public const string AutomaticSynthesisButtonName = "AutomaticSynthesisButton";
+
+    /// <summary>Shown on the automatic-merge button once merging is on: it stays on for the rest of the level.</summary>
+    public const string SwitchedOnText = "已开启";
     public const string OfferPanelName = "SkillOfferPanel";
     public const string ShortUseName = "SkillShortUse";
     public const string LongUseName = "SkillLongUse";
@@ -29,22 +34,38 @@ public static class SkillsPanelBuilder
     private static readonly string[] OfferCaptions = ["地雷", "空投炸弹", "火焰", "地刺", "酸液", "电锯"];
     private static readonly Color[] OfferColors = [Palette.Metal, Palette.Grey, Palette.Flame, Palette.Stone, Color.FromHex("#7CE04A"), Palette.Rocket];
 
-    /// <summary>The two boost buttons, shown with the buy button once the level starts.</summary>
-    public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills)
+    /// <summary>The two boost buttons and the automatic-merge button, shown with the buy button once the level starts.</summary>
+    public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills, TowerManager towers)
     {
-        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, 244), new Vector2(420, 130));
-        var hurt = BoostButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-105, 0), Palette.Red, out var hurtMask, out var hurtDiamonds, out var hurtText);
+        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, 244), new Vector2(640, 130));
+        var hurt = BarButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-210, 0), Palette.Red, SkillManager.BoostPrice, out var hurtMask,
+            out var hurtDiamonds, out var hurtText);
         hurt.OnClick.AddListener(skills.Hurt);
         skills.hurtMask = hurtMask;
         skills.hurtDiamonds = hurtDiamonds;
         skills.hurtText = hurtText;
 
-        var missile = BoostButton(bar, MissileButtonName, "导弹轰炸", new Vector2(105, 0), Palette.Orange, out var missileMask, out var missileDiamonds,
-            out var missileText);
+        var missile = BarButton(bar, MissileButtonName, "导弹轰炸", new Vector2(0, 0), Palette.Orange, SkillManager.BoostPrice,
+            out var missileMask, out var missileDiamonds, out var missileText);
         missile.OnClick.AddListener(skills.Missile);
         skills.missileMask = missileMask;
         skills.missileDiamonds = missileDiamonds;
         skills.missileText = missileText;
+
+        var automatic = BarButton(bar, AutomaticSynthesisButtonName, "自动合成", new Vector2(210, 0), Palette.Blue,
+            TowerManager.AutomaticSynthesisCrystals, out var automaticMask, out var automaticDiamonds, out var automaticText);
+        automatic.OnClick.AddListener(() =>
+        {
+            towers.OpenAutomaticSynthesis();
+            if (!towers.isAutomaticSynthesis) return;
+            // Merging stays on until the scene reloads: the button says so and takes no more taps.
+            automaticDiamonds.SetActive(false);
+            automaticText.Text = SwitchedOnText;
+            automaticMask.FillAmount = 1;
+            automatic.Interactable = false;
+        });
+        skills.automaticSynthesisDiamonds = automaticDiamonds;
+        skills.automaticSynthesisText = automaticText;
 
         bar.SetActive(false);
         ui.OnStartGame.Add(() => bar.SetActive(true));
@@ -89,7 +110,7 @@ public static class SkillsPanelBuilder
         return panel;
     }
 
-    private static Button BoostButton(SceneObject bar, string name, string caption, Vector2 position, Color face, out Image mask,
+    private static Button BarButton(SceneObject bar, string name, string caption, Vector2 position, Color face, int crystals, out Image mask,
         out SceneObject diamonds, out Label price)
     {
         var button = PanelKit.Button(bar, name, "", new Vector2(0.5f, 0.5f), position, new Vector2(196, 130), face);
@@ -97,7 +118,7 @@ public static class SkillsPanelBuilder
         PanelKit.Text(obj, name + "Caption", caption, 36, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(190, 54), bold: true);
         var icon = PanelKit.Icon(obj, name + "Crystal", Icons.Crystal(), new Vector2(0.5f, 0), new Vector2(-40, 12), 44);
         diamonds = icon.SceneObject;
-        price = PanelKit.Text(obj, name + "Price", SkillManager.BoostPrice.ToString(CultureInfo.InvariantCulture), 36, Palette.CrystalBlue,
+        price = PanelKit.Text(obj, name + "Price", crystals.ToString(CultureInfo.InvariantCulture), 36, Palette.CrystalBlue,
             new Vector2(0.5f, 0), new Vector2(20, 8), new Vector2(120, 54), bold: true);
 
         // The rest after a use: a shade from the bottom whose top edge sinks as the button recovers.
