@@ -31,8 +31,11 @@ public static class SkillsPanelBuilder
     public const int LongSeconds = 30;
 
     private static readonly string[] OfferNames = ["SkillOfferMine", "SkillOfferAirBomb", "SkillOfferFlame", "SkillOfferSpikes", "SkillOfferAcid", "SkillOfferSaw"];
-    private static readonly string[] OfferCaptions = ["地雷", "空投炸弹", "火焰", "地刺", "酸液", "电锯"];
-    private static readonly Color[] OfferColors = [Palette.Metal, Palette.Grey, Palette.Flame, Palette.Stone, Color.FromHex("#7CE04A"), Palette.Rocket];
+
+    /// <summary>Names and backing colours of the six skills in offer order (mines, air bomb, flames, spikes, acid, saws).</summary>
+    internal static readonly string[] SkillCaptions = ["地雷", "空投炸弹", "火焰", "地刺", "酸液", "电锯"];
+
+    internal static readonly Color[] SkillColors = [Palette.Metal, Palette.Grey, Palette.Flame, Palette.Stone, Color.FromHex("#7CE04A"), Palette.Rocket];
 
     /// <summary>The two boost buttons and the automatic-merge button, shown with the buy button once the level starts.</summary>
     public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills, TowerManager towers)
@@ -80,22 +83,18 @@ public static class SkillsPanelBuilder
     {
         var panel = PanelKit.Modal(panels, OfferPanelName, new Vector2(760, 760), out var card);
         PanelKit.Title(card, "技能", Palette.Gold);
-        var offers = new SceneObject[OfferNames.Length];
+        var offers = new SceneObject?[OfferNames.Length];
         for (int i = 0; i < offers.Length; i++)
         {
-            var offer = WidgetFactory.Pinned(panel, OfferNames[i], new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(300, 260));
-            WidgetFactory.Face(offer, OfferColors[i], 30).RaycastTarget = false;
-            PanelKit.Text(offer, OfferNames[i] + "Caption", OfferCaptions[i], 56, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero,
-                new Vector2(280, 90), bold: true);
+            var offer = WidgetFactory.Pinned(panel, OfferNames[i], new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(340, 340));
+            WidgetFactory.Face(offer, SkillColors[i].WithAlpha(0.35f), 30).RaycastTarget = false;
+            PanelKit.Icon(offer, OfferNames[i] + "Picture", SkillIcons.Picture(i), new Vector2(0.5f, 1), new Vector2(0, -20), 240);
+            PanelKit.Text(offer, OfferNames[i] + "Caption", SkillCaptions[i], 52, Color.White, new Vector2(0.5f, 0), new Vector2(0, 8),
+                new Vector2(320, 76), bold: true);
             offer.SetActive(false);
             offers[i] = offer;
         }
-        skills.SelectMineButton = offers[0];
-        skills.SelectAirBombButton = offers[1];
-        skills.SelectFrameButton = offers[2];
-        skills.SelectSpikeButton = offers[3];
-        skills.SelectAcidButton = offers[4];
-        skills.SelectSawButton = offers[5];
+        skills.OfferButtons = offers;
 
         PanelKit.Button(card, ShortUseName, "使用" + ShortSeconds.ToString(CultureInfo.InvariantCulture) + "秒", new Vector2(0.5f, 0),
             new Vector2(-170, 60), new Vector2(300, 130), Palette.Blue).OnClick.AddListener(() => skills.UseSkill(ShortSeconds));

@@ -1,4 +1,4 @@
-// The scene's skill side: the skill manager with its six effect templates, the boost bar, the offer panel and its trigger volume.
+// The scene's skill side: the skill manager with its six effect templates, the skill bar, the offer panel with its trigger volume, the skill shop.
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Panels;
@@ -29,6 +29,7 @@ public static class BattleSkills
 
         SkillsPanelBuilder.BuildBar(hud, ui, skills, towers);
         SkillsPanelBuilder.BuildOffer(panels, skills);
+        SkillShopPanelBuilder.Build(panels, hud, skills);
 
         var line = Shapes.Empty(host, "ShowSkill", new Vector3(-0.5f, 1, OfferLineZ));
         line.Layer = PhysicsWorld.IgnoreRaycastLayer;

@@ -88,6 +88,7 @@ public sealed class BattleSkillsTests : IDisposable
         Assert.True(_host.StepUntil(() => _host.World.FindObject(SkillsPanelBuilder.OfferPanelName) != null, 40));
         Assert.Equal(0, _host.Time.TimeScale);
         Assert.NotNull(_host.World.FindObject("SkillOfferSpikes"));
+        Assert.Equal("SkillSpikes", _host.World.FindObject("SkillOfferSpikesPicture")!.GetComponent<Image>()!.Sprite!.Name);
 
         Assert.True(_host.Click(SkillsPanelBuilder.ShortUseName));
         _host.StepFrames(3);
