@@ -79,6 +79,16 @@ public sealed class DesktopPanelTests : IDisposable
     }
 
     [Fact]
+    public void Building_the_mock_panels_logs_no_bare_canvas_size()
+    {
+        Assert.DoesNotContain(_host.Log.Lines, line => System.Text.RegularExpressions.Regex.IsMatch(line, @"^[\d.]+\s+[\d.]+$"));
+        // The icon still places itself at fractions of the whole canvas.
+        VeskSDKManager.Instance.ShowFloatIcon(1, 1);
+        var icon = _host.World.Find<UiCanvas_Icon>()!;
+        Assert.Equal(icon.canvasRectTransform!.Size * new Vector2(1, -1), icon.IconRectTransform!.AnchoredPosition);
+    }
+
+    [Fact]
     public void Setting_panel_logs_show_each_time_it_becomes_visible()
     {
         var setting = Panel<UiCanvas_Setting>();
