@@ -25,7 +25,9 @@ public static class FlowPanelsBuilder
         title.Text = LevelText.TitlePrefix + ((long)ui.Host.Prefs.GetInt(ProgressKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var start = PanelKit.Button(panel, StartButtonName, "开始", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 180), Palette.Green);
         start.OnClick.AddListener(ui.StartGame);
-        // The panel itself lets taps through; only the button and card are in the way.
+        // The panel itself lets taps through; only the button and card are in the way. A side panel opened
+        // from behind it takes its place until closed.
+        panel.AddComponent(new GamePanel { StepsAside = true });
         ui.StartCanvas = panel;
         ui.OnStartGame.Add(() => hud.PauseButton.SceneObject.SetActive(true));
     }
@@ -56,7 +58,7 @@ public static class FlowPanelsBuilder
         PanelKit.Button(card, "ResumeButton", "继续", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Green)
             .OnClick.AddListener(Resume);
         PanelKit.Close(card, Resume, "PauseClose");
-        panel.SetActive(false);
+        PanelKit.TakesTurns(panel, Resume);
 
         hud.PauseButton.OnClick.AddListener(() =>
         {
@@ -73,7 +75,7 @@ public static class FlowPanelsBuilder
         PanelKit.Button(card, RetryButtonName, "重试", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Orange)
             .OnClick.AddListener(ui.SceneReset);
         PanelKit.Close(card, ui.SceneReset, "FailClose");
-        panel.SetActive(false);
+        PanelKit.TakesTurns(panel, ui.SceneReset);
         ui.FailCanvas = panel;
     }
 

@@ -67,7 +67,7 @@ public static class VictoryPanelBuilder
         PanelKit.Close(card, ui.SceneReset, "VictoryClose");
 
         ui.OnVictoryEvent.AddListener(() => bonus.SetBonusCoins(Balance.VictoryBonusCoins(ui.Host.Prefs.GetInt(ProgressKeys.Level, 1))));
-        panel.SetActive(false);
+        PanelKit.TakesTurns(panel, ui.SceneReset);
         ui.VictoryCanvas = panel;
         return bonus;
     }

@@ -55,6 +55,7 @@ public static class BattleScene
         ui.TowerSapawnCostText = hud.TowerPriceText;
         ui.BuyTowerButton = hud.BuyTowerButton;
 
+        new SceneObject(host, "GamePanels").AddComponent<GamePanels>();
         var panels = PanelKit.Canvas(host, "BattlePanels", PanelSortOrder);
         FlowPanelsBuilder.BuildStart(panels, ui, hud);
         UpgradesPanelBuilder.Build(panels, hud);

@@ -34,21 +34,9 @@ public sealed class VictoryPanelTests : IDisposable
         _host.LoadScene(LoadGame.MainScene);
         _host.StepFrames(2);
         // From the third level on, every level opens behind an interstitial.
-        CloseAdvert<UiCanvas_Inters>();
+        MockAdverts.TryClose<UiCanvas_Inters>(_host);
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
         _host.Step();
-    }
-
-    /// <summary>Taps the close button of the mock advert if it is up; whether the tap reached it.</summary>
-    private bool CloseAdvert<T>() where T : MockAdvertPanel
-    {
-        var panel = _host.World.Find<T>()!;
-        if (!panel.IsShown) return false;
-        long clicks = _host.EventSystem.ClickCount;
-        var centre = panel.BtnClose!.GetScreenRect().Center;
-        _host.PointerMove(centre);
-        _host.Tap(centre);
-        return _host.EventSystem.ClickCount > clicks && _host.EventSystem.LastClicked == panel.BtnClose;
     }
 
     [Fact]
@@ -94,12 +82,12 @@ public sealed class VictoryPanelTests : IDisposable
             int coins = Coins();
             string? failed = null;
             if (!_host.Click(VictoryPanelBuilder.WatchButtonName)) failed = "the watch button was covered by " + _host.EventSystem.LastClicked?.Name;
-            else if (!CloseAdvert<UiCanvas_RewardVideo>()) failed = "no video to close";
+            else if (!MockAdverts.TryClose<UiCanvas_RewardVideo>(_host)) failed = "no video to close";
             else if (!Shown(VictoryPanelBuilder.ClaimButtonName) || Shown(VictoryPanelBuilder.WatchButtonName)) failed = "no claim button";
             else if (!_host.Click(VictoryPanelBuilder.ClaimButtonName) || Coins() <= coins) failed = "nothing paid";
             if (failed != null) unpaid.Add($"seed {seed}: {failed}");
             // Whatever a failed run left open goes, so the next run starts as a player would find it.
-            while (CloseAdvert<UiCanvas_RewardVideo>() || CloseAdvert<UiCanvas_Inters>()) _host.Step();
+            while (MockAdverts.TryClose<UiCanvas_RewardVideo>(_host) || MockAdverts.TryClose<UiCanvas_Inters>(_host)) _host.Step();
         }
         Assert.Empty(unpaid);
     }
