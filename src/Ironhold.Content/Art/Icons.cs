@@ -83,7 +83,7 @@ public static class Icons
 
     private static float Distance(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
 
-    private static Sprite Draw(string name, Func<float, float, Rgba> shade)
+    internal static Sprite Draw(string name, Func<float, float, Rgba> shade)
     {
         var pixels = new byte[Size * Size * 4];
         for (int py = 0; py < Size; py++)
