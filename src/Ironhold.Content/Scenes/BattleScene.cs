@@ -57,7 +57,7 @@ public static class BattleScene
 
         var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);
         BattleSelection.Build(host, panels);
-        BattleSkills.Build(host, hud, ui, panels);
+        BattleSkills.Build(host, hud, ui, panels, towers);
         if (!tutorial) MainHintsBuilder.Build(host, hud, towers);
     }
 

@@ -39,6 +39,7 @@ public static class TutorialScene
         hud.UpgradesButton.SceneObject.SetActive(false);
         hud.TasksButton.SceneObject.SetActive(false);
         hud.GiftBagButton.SceneObject.SetActive(false);
+        hud.SkillShopButton.SceneObject.SetActive(false);
 
         // Created after the controller, so its 45 coins are the ones the tutorial starts with.
         var tutorial = new SceneObject(host, "Tutorial").AddComponent<Tutorial>();
