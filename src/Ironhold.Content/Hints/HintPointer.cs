@@ -36,6 +36,9 @@ public sealed class HintPointer : Behaviour
     public RectTransform? Bubble { get; set; }
 
     public RectTransform? TargetWidget { get; set; }
+
+    /// <summary>Controls the hint must leave uncovered besides its target (the buttons around it); hidden ones do not count.</summary>
+    public List<RectTransform> Obstacles { get; } = new();
     public Transform? TargetWorld { get; set; }
     public TowerManager? TowerSource { get; set; }
 
@@ -71,11 +74,13 @@ public sealed class HintPointer : Behaviour
         var chosen = HintSide.Above;
         ScreenRect handRect = default, bubbleRect = default;
         bool placed = false;
-        for (int i = 0; i < 4 && !placed; i++)
+        for (int i = 0; i < SideOrder.Length && !placed; i++)
         {
-            var side = (HintSide)i;
+            var side = SideOrder[i];
             Layout(side, target, hand, gap, bubbleSize, scale, screen, margin, out handRect, out bubbleRect);
-            if (Fits(handRect, screen, margin) && (Bubble == null || Fits(bubbleRect, screen, margin) && !Overlaps(bubbleRect, target)))
+            if (!Fits(handRect, screen, margin) || CoversObstacle(handRect)) continue;
+            if (Bubble != null) bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
+            if (Bubble == null || Fits(bubbleRect, screen, margin) && !Overlaps(bubbleRect, target) && !Overlaps(bubbleRect, handRect))
             {
                 chosen = side;
                 placed = true;
@@ -93,6 +98,41 @@ public sealed class HintPointer : Behaviour
         Side = chosen;
         Hand.SetScreenPosition(PivotPoint(Hand, handRect));
         if (Bubble != null) Bubble.SetScreenPosition(PivotPoint(Bubble, bubbleRect));
+    }
+
+    // The side buttons stand on the left in portrait, so the right is tried before the left.
+    private static readonly HintSide[] SideOrder = [HintSide.Above, HintSide.Below, HintSide.Right, HintSide.Left];
+
+    private bool CoversObstacle(ScreenRect rect)
+    {
+        for (int i = 0; i < Obstacles.Count; i++)
+            if (TryObstacle(i, out var obstacle) && Overlaps(rect, obstacle)) return true;
+        return false;
+    }
+
+    /// <summary>Slides the caption past the controls it would cover: downwards below the target, else upwards.</summary>
+    private ScreenRect ClearOfObstacles(HintSide side, ScreenRect bubble, float gap)
+    {
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < Obstacles.Count; i++)
+            {
+                if (!TryObstacle(i, out var obstacle) || !Overlaps(bubble, obstacle)) continue;
+                bubble = side == HintSide.Below ? bubble with { Y = obstacle.Bottom + gap } : bubble with { Y = obstacle.Top - gap - bubble.Height };
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return bubble;
+    }
+
+    private bool TryObstacle(int index, out ScreenRect rect)
+    {
+        rect = default;
+        var obstacle = Obstacles[index];
+        if (obstacle == TargetWidget || obstacle.IsDestroyed || !obstacle.SceneObject.ActiveInHierarchy) return false;
+        return obstacle.TryGetScreenRect(out rect) && rect.Width > 0;
     }
 
     private void SetArrow(HintSide side)

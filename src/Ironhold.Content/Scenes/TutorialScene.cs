@@ -54,6 +54,8 @@ public static class TutorialScene
         FlowPanelsBuilder.BuildTips(PanelKit.Canvas(host, "BattleTips", BattleScene.TipSortOrder), ui);
 
         var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);
+        // Its victory already counts as "Level" 1, which would start the offer's roll over the victory panel.
+        ui.SeniorTower = null;
         new SceneObject(host, "StarterTower").AddComponent<StarterTower>().Towers = towers;
         BattleSelection.Build(host, panels);
 
@@ -104,6 +106,11 @@ public static class TutorialScene
             tutorial.ShowUpgradeTower();
         });
         spawner.HideUpgradeTower.AddListener(() => HideTowerHands(host));
+        ui.OnVictoryEvent.AddListener(() =>
+        {
+            buy.SceneObject.SetActive(false);
+            HideTowerHands(host);
+        });
     }
 
     private static int OccupiedPlaces(Ironhold.Game.Towers.TowerManager towers)

@@ -38,7 +38,7 @@ public sealed class HintPlacementTests : IDisposable
         throw new InvalidOperationException("No hint is shown.");
     }
 
-    /// <summary>Arrow and caption on screen, neither on the target, the arrow's tip within reach of it.</summary>
+    /// <summary>Arrow and caption on screen, neither on the target nor on another HUD control, the arrow's tip within reach of it.</summary>
     private void AssertPointsAt(HintPointer hint, ScreenRect target)
     {
         var screen = new ScreenRect(0, 0, _host!.Screen.Width, _host.Screen.Height);
@@ -52,6 +52,12 @@ public sealed class HintPlacementTests : IDisposable
             Assert.False(HintPointer.Overlaps(part, target), $"{part} covers its target {target}");
         }
         Assert.False(HintPointer.Overlaps(hand, bubble), "the arrow sits on its caption");
+        foreach (var control in hint.Obstacles)
+        {
+            if (!control.SceneObject.ActiveInHierarchy || control == hint.TargetWidget) continue;
+            var rect = control.GetScreenRect();
+            Assert.False(HintPointer.Overlaps(hand, rect) || HintPointer.Overlaps(bubble, rect), $"the hint covers \"{control.SceneObject.Name}\" at {rect}");
+        }
         float reach = (HintPointer.Gap + HintPointer.BobReach + 1) * scale;
         float dx = MathF.Max(0, MathF.Max(target.Left - hand.Right, hand.Left - target.Right));
         float dy = MathF.Max(0, MathF.Max(target.Top - hand.Bottom, hand.Top - target.Bottom));
