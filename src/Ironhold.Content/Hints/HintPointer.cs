@@ -74,12 +74,15 @@ public sealed class HintPointer : Behaviour
         var chosen = HintSide.Above;
         ScreenRect handRect = default, bubbleRect = default;
         bool placed = false;
-        for (int i = 0; i < SideOrder.Length && !placed; i++)
+        // First a side where the caption sits right at the arrow; only then one where it must slide past other controls.
+        for (int i = 0; i < 2 * SideOrder.Length && !placed; i++)
         {
-            var side = SideOrder[i];
+            var side = SideOrder[i % SideOrder.Length];
+            bool slide = i >= SideOrder.Length;
             Layout(side, target, hand, gap, bubbleSize, scale, screen, margin, out handRect, out bubbleRect);
             if (!Fits(handRect, screen, margin) || CoversObstacle(handRect)) continue;
-            if (Bubble != null) bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
+            if (Bubble != null && slide) bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
+            else if (Bubble != null && CoversObstacle(bubbleRect)) continue;
             if (Bubble == null || Fits(bubbleRect, screen, margin) && !Overlaps(bubbleRect, target) && !Overlaps(bubbleRect, handRect))
             {
                 chosen = side;
