@@ -18,8 +18,12 @@ public sealed class Camera : Component
     /// <summary>Added to the position when drawing and in screen maths; set by camera shakes.</summary>
     public Vector3 ShakeOffset { get; set; }
 
-    public int ScreenWidth => Host.Screen.Width;
-    public int ScreenHeight => Host.Screen.Height;
+    /// <summary>The view the camera fills: the window, or the centred column of a window wider than the game allows.</summary>
+    public int ScreenWidth => Host.Screen.ViewWidth;
+    public int ScreenHeight => Host.Screen.ViewHeight;
+
+    /// <summary>Window pixels left of the view.</summary>
+    public int ScreenLeft => Host.Screen.ViewLeft;
 
     public Vector3 EyePosition => Transform.Position + ShakeOffset;
 
@@ -36,7 +40,7 @@ public sealed class Camera : Component
         float aspect = ScreenWidth / (float)Math.Max(1, ScreenHeight);
         float ndcX = x / (z * tan * aspect);
         float ndcY = y / (z * tan);
-        return new Vector3((ndcX + 1) * 0.5f * ScreenWidth, (1 - ndcY) * 0.5f * ScreenHeight, z);
+        return new Vector3(ScreenLeft + (ndcX + 1) * 0.5f * ScreenWidth, (1 - ndcY) * 0.5f * ScreenHeight, z);
     }
 
     public Ray ScreenPointToRay(Vector2 screen)
@@ -44,7 +48,7 @@ public sealed class Camera : Component
         var rotation = Transform.Rotation;
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float aspect = ScreenWidth / (float)Math.Max(1, ScreenHeight);
-        float ndcX = screen.X / Math.Max(1, ScreenWidth) * 2 - 1;
+        float ndcX = (screen.X - ScreenLeft) / Math.Max(1, ScreenWidth) * 2 - 1;
         float ndcY = 1 - screen.Y / Math.Max(1, ScreenHeight) * 2;
         var direction = Vector3.Transform(new Vector3(ndcX * tan * aspect, ndcY * tan, 1), rotation);
         return new Ray(EyePosition, Vector3.Normalize(direction));
