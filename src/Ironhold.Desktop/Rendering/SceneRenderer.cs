@@ -52,10 +52,11 @@ internal sealed class SceneRenderer : IDisposable
         if (camera == null || width <= 0 || height <= 0) return;
 
         var rotation = camera.Transform.Rotation;
-        var view = new ViewProjection(camera.EyePosition, rotation, camera.FieldOfView, viewWidth / (float)viewHeight, camera.NearClip, camera.FarClip);
+        float fieldOfView = camera.ViewFieldOfView;
+        var view = new ViewProjection(camera.EyePosition, rotation, fieldOfView, viewWidth / (float)viewHeight, camera.NearClip, camera.FarClip);
         _eye = view.Eye;
         _forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        _focalPixels = viewHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        _focalPixels = viewHeight / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
         Begin3D(view);
         Rlgl.Viewport(viewLeft, height - viewHeight, viewWidth, viewHeight);
         var settings = host.Render;

@@ -84,7 +84,7 @@ public sealed class Canvas : Component
             frame = default;
             return false;
         }
-        float focalPixels = camera.ScreenHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        float focalPixels = camera.ScreenHeight / (2f * MathF.Tan(camera.ViewFieldOfView * MathF.PI / 360f));
         float perUnit = WorldUnitsPerPixel * focalPixels / depth;
         var lossy = Transform.LossyScale;
         var rect = GetComponent<RectTransform>();
