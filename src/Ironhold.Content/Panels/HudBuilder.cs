@@ -93,14 +93,18 @@ public static class HudBuilder
         for (int slot = 0; slot < 5; slot++)
         {
             bool current = slot == 2;
-            float size = current ? 66 : 50;
-            var dot = WidgetFactory.Pinned(strip, "LevelSlot" + slot, new Vector2(0.5f, 0), new Vector2((slot - 2) * 110, 4), new Vector2(size, size));
-            WidgetFactory.Face(dot, current ? Palette.Green : new Color(1, 1, 1, 0.25f), size / 2).RaycastTarget = false;
+            // The current level is a pill: its flag (or boss) picture on the left, the number beside it, never on top.
+            var size = current ? new Vector2(116, 66) : new Vector2(50, 50);
+            var dot = WidgetFactory.Pinned(strip, "LevelSlot" + slot, new Vector2(0.5f, 0), new Vector2((slot - 2) * 122, 4), size);
+            WidgetFactory.Face(dot, current ? Palette.Green : new Color(1, 1, 1, 0.25f), size.Y / 2).RaycastTarget = false;
             if (current)
             {
-                levelText.img = PanelKit.Icon(dot, "LevelPicture", Icons.LevelFlag(), new Vector2(0.5f, 0.5f), Vector2.Zero, 60);
+                levelText.img = PanelKit.Icon(dot, "LevelPicture", Icons.LevelFlag(), new Vector2(0.5f, 0.5f), new Vector2(-28, 0), 48);
+                levelText.texts.Add(WidgetFactory.TextAt(dot, "LevelNumber" + slot, initial[slot], 40, Color.White, new Vector2(0.5f, 0.5f),
+                    new Vector2(24, 0), new Vector2(56, 60), bold: true));
+                continue;
             }
-            levelText.texts.Add(WidgetFactory.Text(dot, "LevelNumber" + slot, initial[slot], current ? 40 : 32, Color.White, bold: true));
+            levelText.texts.Add(WidgetFactory.Text(dot, "LevelNumber" + slot, initial[slot], 32, Color.White, bold: true));
         }
         levelText.sprites.Add(levelText.img!.Sprite!);
         for (int boss = 1; boss <= 4; boss++) levelText.sprites.Add(Icons.Boss(boss));

@@ -28,7 +28,7 @@ public sealed class BattleLayoutTests : IDisposable
         { 720, 960 }, { 1280, 720 }, { 1920, 1080 },                // wider than portrait: letterboxed
     };
 
-    private void StartBattle(int width, int height)
+    private void OpenBattle(int width, int height)
     {
         ContentCatalog.Register(_host);
         Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
@@ -36,6 +36,11 @@ public sealed class BattleLayoutTests : IDisposable
         _host.Screen.Height = height;
         _host.LoadScene(LoadGame.MainScene);
         _host.StepFrames(2);
+    }
+
+    private void StartBattle(int width, int height)
+    {
+        OpenBattle(width, height);
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
         _host.StepFrames(2);
     }
@@ -108,5 +113,20 @@ public sealed class BattleLayoutTests : IDisposable
         StartBattle(width, height);
         var release = _host.Render.MainCamera!.WorldToScreenPoint(new Vector3(0, 0, Ironhold.Content.Data.Balance.ReleaseZ));
         Assert.InRange(release.Y, Rect("TopBar").Bottom, BoardRect().Top);
+    }
+
+    [Theory]
+    [InlineData(0)]  // the flag of an ordinary level
+    [InlineData(4)]  // the boss picture of a boss level
+    public void The_current_levels_picture_stands_beside_its_number(int levelsWon)
+    {
+        _host.Prefs.SetInt(ProgressKeys.Level, levelsWon);
+        OpenBattle(540, 960);
+
+        var picture = Rect("LevelPicture");
+        var number = Rect("LevelNumber2");
+        Assert.False(Overlap(picture, number), $"picture {picture} covers the number {number}");
+        Assert.True(Inside(picture, Rect("LevelSlot2")));
+        Assert.True(Inside(number, Rect("LevelSlot2")));
     }
 }
