@@ -119,6 +119,7 @@ public static class SkillsPanelBuilder
         diamonds = icon.SceneObject;
         price = PanelKit.Text(obj, name + "Price", crystals.ToString(CultureInfo.InvariantCulture), 36, Palette.CrystalBlue,
             new Vector2(0.5f, 0), new Vector2(20, 8), new Vector2(120, 54), bold: true);
+        PanelKit.PriceLook(button, price, icon, ProgressKeys.Crystals);
 
         // The rest after a use: a shade from the bottom whose top edge sinks as the button recovers.
         var shade = WidgetFactory.Stretched(obj, name + "Mask");
