@@ -14,6 +14,13 @@ public static class FlowPanelsBuilder
     public const string StartButtonName = "StartButton";
     public const string RetryButtonName = "RetryButton";
 
+    private static readonly TipSpot[] TipSpots =
+    [
+        new(new Vector2(0.5f, 0.5f), new Vector2(0, 200)),
+        new(new Vector2(0.5f, 0), new Vector2(0, 60)),
+        new(new Vector2(0.5f, 1), new Vector2(0, -280)),
+    ];
+
     /// <summary>The start card sits low on the screen, so the side buttons stay in reach before the level starts.</summary>
     public static void BuildStart(SceneObject canvas, UI ui, BattleHud hud)
     {
@@ -87,6 +94,8 @@ public static class FlowPanelsBuilder
         var button = tips.AddComponent<Button>();
         button.OnClick.AddListener(() => tips.SetActive(false));
         tips.SetActive(false);
+        // Over the road while the battle is in view; under or over a panel's card while one is open.
+        tips.AddComponent<TipsPlacement>().Spots = TipSpots;
         ui.Tips = tips;
         ui.TipsText = text;
     }
