@@ -38,9 +38,9 @@ public static class VictoryPanelBuilder
         var noThanks = PanelKit.Button(card, NoThanksButtonName, "", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(440, 120), Palette.Grey);
         PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Caption", "不用了", 50, Color.White, new Vector2(0, 0.5f), new Vector2(30, 0),
             new Vector2(170, 80), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
-        PanelKit.Icon(noThanks.SceneObject, NoThanksButtonName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(40, 0), 60);
+        PanelKit.Icon(noThanks.SceneObject, NoThanksButtonName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(60, 0), 60);
         PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Pays", "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture), 50,
-            Palette.Gold, new Vector2(1, 0.5f), new Vector2(-25, 0), new Vector2(130, 80), Ironhold.Platform.Ui.TextAnchor.MiddleRight, bold: true);
+            Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(160, 0), new Vector2(120, 80), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
         var next = PanelKit.Button(card, NextButtonName, "下一关", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(480, 150), Palette.Green);
         next.OnClick.AddListener(ui.SceneReset);
         claim.SceneObject.SetActive(false);
