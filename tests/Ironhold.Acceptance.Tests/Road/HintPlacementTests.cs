@@ -17,6 +17,9 @@ public sealed class HintPlacementTests : IDisposable
 {
     private HeadlessHost? _host;
 
+    /// <summary>Portrait at the reference size, half of it and a small phone, and a landscape desktop window.</summary>
+    public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1080, 1920 }, { 360, 640 }, { 1280, 720 } };
+
     public void Dispose() => _host?.Dispose();
 
     private RoadPlayer OpenFirstLevel(int width, int height)
@@ -69,10 +72,7 @@ public sealed class HintPlacementTests : IDisposable
         player.Host.World.FindObject(button)!.GetComponent<Button>()!.GetScreenRect();
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    [InlineData(360, 640)]
-    [InlineData(1280, 720)]
+    [MemberData(nameof(WindowSizes))]
     public void Each_hint_points_at_its_button_or_tower_without_covering_it(int width, int height)
     {
         var player = OpenFirstLevel(width, height);
@@ -93,10 +93,7 @@ public sealed class HintPlacementTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    [InlineData(360, 640)]
-    [InlineData(1280, 720)]
+    [MemberData(nameof(WindowSizes))]
     public void The_tutorial_hints_point_at_the_start_the_tower_the_buy_button_and_the_tower_to_merge(int width, int height)
     {
         _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = width, ScreenHeight = height });
