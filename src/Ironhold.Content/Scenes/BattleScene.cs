@@ -23,8 +23,9 @@ public static class BattleScene
     public const int PanelSortOrder = 20;
     public const int TipSortOrder = 30;
 
-    public static readonly Vector3 CameraPosition = new(0, 20, -21);
-    public static readonly Vector3 CameraTarget = new(0, 0, 6);
+    // Frames the release line just under the top bar and keeps the board's nearest row above the skill bar and the buy button.
+    public static readonly Vector3 CameraPosition = new(0, 18, -21);
+    public static readonly Vector3 CameraTarget = new(0, 0, 1.5f);
 
     public static void Register(GameHost host) => host.Scenes.Register(Name, static h => Build(h, tutorial: false));
 
@@ -101,6 +102,8 @@ public static class BattleScene
         cameraObject.Transform.LookAt(CameraTarget);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
+        // A taller phone sees more road above and below, never less of the board's width.
+        camera.NarrowestAspect = Ironhold.Platform.Ui.Canvas.ReferenceWidth / Ironhold.Platform.Ui.Canvas.ReferenceHeight;
         camera.Background = Level.DefaultColor;
         cameraObject.AddComponent<SkyFollowsFog>().Camera = camera;
     }
