@@ -31,6 +31,30 @@ internal sealed class SceneRenderer : IDisposable
         _batch = new MeshBatch(_shader.Shader);
     }
 
+    /// <summary>
+    /// Draws every shape once, solid and see-through, before the first frame (which clears it away): a
+    /// software GL compiles its pipeline for each new combination of states on first use, and that
+    /// compile otherwise lands in the first frame of the scene that shows a see-through part.
+    /// Call once, after the window opens.
+    /// </summary>
+    public void Prewarm(int width, int height)
+    {
+        var view = new ViewProjection(Vector3.Zero, Quaternion.Identity, 60f, width / (float)Math.Max(1, height), 0.1f, 100f);
+        Begin3D(view);
+        _shader.SetScene(-Vector3.UnitY, Vector3.One * 0.3f, view.Eye, Vector3.One, true, 10f, 50f);
+        _batch.BeginFrame();
+        var model = Matrix4x4.CreateTranslation(0, 0, 5);
+        foreach (var shape in Enum.GetValues<Primitive>()) _batch.Add(shape, 0, model, new Raylib_cs.Color(128, 128, 128, 255), 0);
+        _batch.Flush();
+        Rlgl.DisableDepthMask();
+        foreach (var shape in Enum.GetValues<Primitive>()) _batch.Add(shape, 0, model, new Raylib_cs.Color(128, 128, 128, 128), 1);
+        _batch.Flush();
+        Rlgl.EnableDepthMask();
+        End3D();
+        // The library builds its sort helper for a type on the first sort; here, not in the first frame with a see-through part.
+        _transparent.AsSpan(0, 2).Sort(FarthestFirst);
+    }
+
     /// <summary>Parts drawn in the last frame.</summary>
     public int PartsDrawn { get; private set; }
 
