@@ -32,43 +32,10 @@ public static class CommandLine
 
         var options = new DesktopOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            if (arg is "--help" or "-h") return new CommandLineResult(CommandKind.Help, options);
-            if (!arg.StartsWith("--", StringComparison.Ordinal))
-                return CommandLineResult.Fail($"unexpected argument \"{arg}\"");
-
-            string name = arg;
-            string? inline = null;
-            int equals = arg.IndexOf('=');
-            if (equals > 0)
-            {
-                name = arg[..equals];
-                inline = arg[(equals + 1)..];
-            }
-
-            if (!IsKnown(name)) return CommandLineResult.Fail($"unknown option {name}");
-            if (!seen.Add(name)) return CommandLineResult.Fail($"{name} is given more than once");
-
-            if (name == "--verbose")
-            {
-                if (inline != null) return CommandLineResult.Fail("--verbose takes no value");
-                options = options with { Verbose = true };
-                continue;
-            }
-
-            string? value = inline;
-            if (value == null)
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    return CommandLineResult.Fail($"{name} needs a value");
-                value = args[++i];
-            }
-
-            string? error = Apply(name, value, ref options);
-            if (error != null) return CommandLineResult.Fail(error);
-        }
+        string? error = OptionReader.Read(args, IsKnown, static name => name == "--verbose",
+            (name, value) => Apply(name, value, ref options), seen, out bool help);
+        if (help) return new CommandLineResult(CommandKind.Help, options);
+        if (error != null) return CommandLineResult.Fail(error);
 
         if (options.Screenshot != null && options.Frames == null)
             return CommandLineResult.Fail("--screenshot needs --frames N (the screenshot is taken after frame N)");
@@ -78,8 +45,14 @@ public static class CommandLine
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--seed" or "--size" or "--scene" or "--channel" or "--sdk" or "--frames" or "--screenshot" or "--verbose";
 
-    private static string? Apply(string name, string value, ref DesktopOptions options)
+    private static string? Apply(string name, string? value, ref DesktopOptions options)
     {
+        if (value == null)
+        {
+            // The one flag.
+            options = options with { Verbose = true };
+            return null;
+        }
         switch (name)
         {
             case "--data-dir":
