@@ -81,23 +81,24 @@ public static class Icons
         return default;
     });
 
-    private static float Distance(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+    internal static float Distance(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
 
-    private static Sprite Draw(string name, Func<float, float, Rgba> shade)
+    /// <summary>Samples <paramref name="shade"/> at every pixel centre of a square picture; x runs right and y down, both 0 to 1.</summary>
+    internal static Sprite Draw(string name, Func<float, float, Rgba> shade, int size = Size)
     {
-        var pixels = new byte[Size * Size * 4];
-        for (int py = 0; py < Size; py++)
+        var pixels = new byte[size * size * 4];
+        for (int py = 0; py < size; py++)
         {
-            for (int px = 0; px < Size; px++)
+            for (int px = 0; px < size; px++)
             {
-                var c = shade((px + 0.5f) / Size, (py + 0.5f) / Size);
-                int at = (py * Size + px) * 4;
+                var c = shade((px + 0.5f) / size, (py + 0.5f) / size);
+                int at = (py * size + px) * 4;
                 pixels[at] = (byte)(c.R * 255);
                 pixels[at + 1] = (byte)(c.G * 255);
                 pixels[at + 2] = (byte)(c.B * 255);
                 pixels[at + 3] = (byte)(c.A * 255);
             }
         }
-        return new Sprite(name, Size, Size, pixels);
+        return new Sprite(name, size, size, pixels);
     }
 }

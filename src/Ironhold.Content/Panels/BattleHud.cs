@@ -19,4 +19,5 @@ public sealed class BattleHud
     public required Button GiftBagButton { get; init; }
     public required Label GiftBagText { get; init; }
     public required SceneObject GiftBagBadge { get; init; }
+    public required Button SkillShopButton { get; init; }
 }

@@ -49,6 +49,7 @@ public static class HudBuilder
             new Vector2(200, 44), bold: true);
         var giftBadge = PanelKit.Badge(gift.SceneObject, "GiftBagBadge");
         giftBadge.SetActive(false);
+        var skillShop = SideButton(root, "SkillShopButton", "技能", 3, Palette.Blue);
 
         return new BattleHud
         {
@@ -65,6 +66,7 @@ public static class HudBuilder
             GiftBagButton = gift,
             GiftBagText = giftText,
             GiftBagBadge = giftBadge,
+            SkillShopButton = skillShop,
         };
     }
 

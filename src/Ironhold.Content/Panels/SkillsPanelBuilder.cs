@@ -1,9 +1,10 @@
-// The skill bar above the buy button (damage boost, missile strike) and the area-skill offer panel.
+// The skill bar above the buy button (damage boost, missile strike, automatic merge) and the area-skill offer panel.
 using System.Globalization;
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Ui;
 using Ironhold.Game.Flow;
+using Ironhold.Game.Towers;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
@@ -16,6 +17,10 @@ public static class SkillsPanelBuilder
     public const string BarName = "SkillBar";
     public const string HurtButtonName = "HurtButton";
     public const string MissileButtonName = "MissileButton";
+    public const string AutomaticSynthesisButtonName = "AutomaticSynthesisButton";
+
+    /// <summary>Shown on the automatic-merge button once merging is on: it stays on for the rest of the level.</summary>
+    public const string SwitchedOnText = "已开启";
     public const string OfferPanelName = "SkillOfferPanel";
     public const string ShortUseName = "SkillShortUse";
     public const string LongUseName = "SkillLongUse";
@@ -26,25 +31,44 @@ public static class SkillsPanelBuilder
     public const int LongSeconds = 30;
 
     private static readonly string[] OfferNames = ["SkillOfferMine", "SkillOfferAirBomb", "SkillOfferFlame", "SkillOfferSpikes", "SkillOfferAcid", "SkillOfferSaw"];
-    private static readonly string[] OfferCaptions = ["地雷", "空投炸弹", "火焰", "地刺", "酸液", "电锯"];
-    private static readonly Color[] OfferColors = [Palette.Metal, Palette.Grey, Palette.Flame, Palette.Stone, Color.FromHex("#7CE04A"), Palette.Rocket];
 
-    /// <summary>The two boost buttons, shown with the buy button once the level starts.</summary>
-    public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills)
+    /// <summary>Names and backing colours of the six skills in offer order (mines, air bomb, flames, spikes, acid, saws).</summary>
+    internal static readonly string[] SkillCaptions = ["地雷", "空投炸弹", "火焰", "地刺", "酸液", "电锯"];
+
+    internal static readonly Color[] SkillColors = [Palette.Metal, Palette.Grey, Palette.Flame, Palette.Stone, Color.FromHex("#7CE04A"), Palette.Rocket];
+
+    /// <summary>The two boost buttons and the automatic-merge button, shown with the buy button once the level starts.</summary>
+    public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills, TowerManager towers)
     {
-        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, 244), new Vector2(420, 130));
-        var hurt = BoostButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-105, 0), Palette.Red, out var hurtMask, out var hurtDiamonds, out var hurtText);
+        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, 244), new Vector2(640, 130));
+        var hurt = BarButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-210, 0), Palette.Red, SkillManager.BoostPrice, out var hurtMask,
+            out var hurtDiamonds, out var hurtText);
         hurt.OnClick.AddListener(skills.Hurt);
         skills.hurtMask = hurtMask;
         skills.hurtDiamonds = hurtDiamonds;
         skills.hurtText = hurtText;
 
-        var missile = BoostButton(bar, MissileButtonName, "导弹轰炸", new Vector2(105, 0), Palette.Orange, out var missileMask, out var missileDiamonds,
-            out var missileText);
+        var missile = BarButton(bar, MissileButtonName, "导弹轰炸", new Vector2(0, 0), Palette.Orange, SkillManager.BoostPrice,
+            out var missileMask, out var missileDiamonds, out var missileText);
         missile.OnClick.AddListener(skills.Missile);
         skills.missileMask = missileMask;
         skills.missileDiamonds = missileDiamonds;
         skills.missileText = missileText;
+
+        var automatic = BarButton(bar, AutomaticSynthesisButtonName, "自动合成", new Vector2(210, 0), Palette.Blue,
+            TowerManager.AutomaticSynthesisCrystals, out var automaticMask, out var automaticDiamonds, out var automaticText);
+        automatic.OnClick.AddListener(() =>
+        {
+            towers.OpenAutomaticSynthesis();
+            if (!towers.isAutomaticSynthesis) return;
+            // Merging stays on until the scene reloads: the button says so and takes no more taps.
+            automaticDiamonds.SetActive(false);
+            automaticText.Text = SwitchedOnText;
+            automaticMask.FillAmount = 1;
+            automatic.Interactable = false;
+        });
+        skills.automaticSynthesisDiamonds = automaticDiamonds;
+        skills.automaticSynthesisText = automaticText;
 
         bar.SetActive(false);
         ui.OnStartGame.Add(() => bar.SetActive(true));
@@ -59,22 +83,18 @@ public static class SkillsPanelBuilder
     {
         var panel = PanelKit.Modal(panels, OfferPanelName, new Vector2(760, 760), out var card);
         PanelKit.Title(card, "技能", Palette.Gold);
-        var offers = new SceneObject[OfferNames.Length];
+        var offers = new SceneObject?[OfferNames.Length];
         for (int i = 0; i < offers.Length; i++)
         {
-            var offer = WidgetFactory.Pinned(panel, OfferNames[i], new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(300, 260));
-            WidgetFactory.Face(offer, OfferColors[i], 30).RaycastTarget = false;
-            PanelKit.Text(offer, OfferNames[i] + "Caption", OfferCaptions[i], 56, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero,
-                new Vector2(280, 90), bold: true);
+            var offer = WidgetFactory.Pinned(panel, OfferNames[i], new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(340, 340));
+            WidgetFactory.Face(offer, SkillColors[i].WithAlpha(0.35f), 30).RaycastTarget = false;
+            PanelKit.Icon(offer, OfferNames[i] + "Picture", SkillIcons.Picture(i), new Vector2(0.5f, 1), new Vector2(0, -20), 240);
+            PanelKit.Text(offer, OfferNames[i] + "Caption", SkillCaptions[i], 52, Color.White, new Vector2(0.5f, 0), new Vector2(0, 8),
+                new Vector2(320, 76), bold: true);
             offer.SetActive(false);
             offers[i] = offer;
         }
-        skills.SelectMineButton = offers[0];
-        skills.SelectAirBombButton = offers[1];
-        skills.SelectFrameButton = offers[2];
-        skills.SelectSpikeButton = offers[3];
-        skills.SelectAcidButton = offers[4];
-        skills.SelectSawButton = offers[5];
+        skills.OfferButtons = offers;
 
         PanelKit.Button(card, ShortUseName, "使用" + ShortSeconds.ToString(CultureInfo.InvariantCulture) + "秒", new Vector2(0.5f, 0),
             new Vector2(-170, 60), new Vector2(300, 130), Palette.Blue).OnClick.AddListener(() => skills.UseSkill(ShortSeconds));
@@ -89,7 +109,7 @@ public static class SkillsPanelBuilder
         return panel;
     }
 
-    private static Button BoostButton(SceneObject bar, string name, string caption, Vector2 position, Color face, out Image mask,
+    private static Button BarButton(SceneObject bar, string name, string caption, Vector2 position, Color face, int crystals, out Image mask,
         out SceneObject diamonds, out Label price)
     {
         var button = PanelKit.Button(bar, name, "", new Vector2(0.5f, 0.5f), position, new Vector2(196, 130), face);
@@ -97,7 +117,7 @@ public static class SkillsPanelBuilder
         PanelKit.Text(obj, name + "Caption", caption, 36, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(190, 54), bold: true);
         var icon = PanelKit.Icon(obj, name + "Crystal", Icons.Crystal(), new Vector2(0.5f, 0), new Vector2(-40, 12), 44);
         diamonds = icon.SceneObject;
-        price = PanelKit.Text(obj, name + "Price", SkillManager.BoostPrice.ToString(CultureInfo.InvariantCulture), 36, Palette.CrystalBlue,
+        price = PanelKit.Text(obj, name + "Price", crystals.ToString(CultureInfo.InvariantCulture), 36, Palette.CrystalBlue,
             new Vector2(0.5f, 0), new Vector2(20, 8), new Vector2(120, 54), bold: true);
 
         // The rest after a use: a shade from the bottom whose top edge sinks as the button recovers.

@@ -73,9 +73,9 @@ public static class BattleScene
         gift.GiftBagObj = hud.GiftBagButton.SceneObject;
         hud.GiftBagButton.OnClick.AddListener(gift.Receive);
 
-        BattleTowers.Build(host, platforms, hud, stats, panels, ui);
+        var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);
         BattleSelection.Build(host, panels);
-        BattleSkills.Build(host, hud, ui, panels);
+        BattleSkills.Build(host, hud, ui, panels, towers);
     }
 
     private static void BuildCamera(GameHost host)

@@ -1,10 +1,11 @@
-// The scene's skill side: the skill manager with its six effect templates, the boost bar, the offer panel and its trigger volume.
+// The scene's skill side: the skill manager with its six effect templates, the skill bar, the offer panel with its trigger volume, the skill shop.
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Templates;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Skills;
+using Ironhold.Game.Towers;
 using Ironhold.Platform;
 using Ironhold.Platform.Physics;
 using Ironhold.Platform.Scenes;
@@ -16,7 +17,7 @@ public static class BattleSkills
     /// <summary>Across the road, between the release point and the board: the first enemy here opens the offer.</summary>
     public const float OfferLineZ = 14f;
 
-    public static Skills Build(GameHost host, BattleHud hud, UI ui, SceneObject panels)
+    public static Skills Build(GameHost host, BattleHud hud, UI ui, SceneObject panels, TowerManager towers)
     {
         var skills = new SceneObject(host, "Skills").AddComponent<Skills>();
         skills.Mine = SkillTemplates.Mine;
@@ -26,8 +27,9 @@ public static class BattleSkills
         skills.Acid = SkillTemplates.Acid;
         skills.Saw = SkillTemplates.Saw;
 
-        SkillsPanelBuilder.BuildBar(hud, ui, skills);
+        SkillsPanelBuilder.BuildBar(hud, ui, skills, towers);
         SkillsPanelBuilder.BuildOffer(panels, skills);
+        SkillShopPanelBuilder.Build(panels, hud, skills);
 
         var line = Shapes.Empty(host, "ShowSkill", new Vector3(-0.5f, 1, OfferLineZ));
         line.Layer = PhysicsWorld.IgnoreRaycastLayer;

@@ -43,6 +43,9 @@ public sealed class Skills : Behaviour
         ProgressKeys.Mine, ProgressKeys.AirBomb, ProgressKeys.Frame, ProgressKeys.Spike, ProgressKeys.Acid, ProgressKeys.Saw,
     };
 
+    /// <summary>The unlock flags in the shop's fixed order, which is also the offer order.</summary>
+    public static ReadOnlySpan<string> UnlockOrder => UnlockKeys;
+
     public int BuyPrice { get; set; } = DefaultBuyPrice;
 
     /// <summary>Opposite corners of the ground rectangle skill objects are scattered over; only x and z are used.</summary>
@@ -73,7 +76,13 @@ public sealed class Skills : Behaviour
 
     public SkillType skillType { get; set; }
 
-    /// <summary>The six select buttons in offer order, built before the first frame.</summary>
+    /// <summary>
+    /// The offer's six pictures in offer order, for a scene whose offer panel is apart from the shop's select buttons.
+    /// Without them the select buttons are the offer, and showing one shows its parent as the offer panel.
+    /// </summary>
+    public SceneObject?[]? OfferButtons { get; set; }
+
+    /// <summary>The six offer buttons in offer order, built before the first frame.</summary>
     public SceneObject?[] skillObj { get; private set; } = new SceneObject?[6];
 
     public float hurtTime { get; set; }
@@ -107,10 +116,13 @@ public sealed class Skills : Behaviour
             if (automaticSynthesisText != null) automaticSynthesisText.Text = FreeText;
         }
 
-        skillObj = new[] { SelectMineButton, SelectAirBombButton, SelectFrameButton, SelectSpikeButton, SelectAcidButton, SelectSawButton };
+        skillObj = OfferButtons is { Length: 6 } offer
+            ? (SceneObject?[])offer.Clone()
+            : new[] { SelectMineButton, SelectAirBombButton, SelectFrameButton, SelectSpikeButton, SelectAcidButton, SelectSawButton };
 
         // The shop shows the stored unlocks and choice from the start rather than the scene's own faces.
         UpdateGainsAccess();
+        if (NextLockedKey() == null) BuyButton?.SetActive(false);
         LoadSkillSelection();
 
         UI.instance?.OnCrystalChange.Raise();
@@ -194,15 +206,7 @@ public sealed class Skills : Behaviour
     /// <summary>Unlocks the next locked skill in shop order for <see cref="BuyPrice"/> crystals.</summary>
     public void BuyGain()
     {
-        string? next = null;
-        for (int i = 0; i < UnlockKeys.Length; i++)
-        {
-            if (Host.Prefs.GetInt(UnlockKeys[i], 0) == 0)
-            {
-                next = UnlockKeys[i];
-                break;
-            }
-        }
+        string? next = NextLockedKey();
         if (next == null)
         {
             // Charging for nothing would lose the player's crystals.
@@ -247,6 +251,14 @@ public sealed class Skills : Behaviour
         ApplyAccess(ProgressKeys.Spike, SelectSpikeButton, LockedSelectSpikeButton);
         ApplyAccess(ProgressKeys.Acid, SelectAcidButton, LockedSelectAcidButton);
         ApplyAccess(ProgressKeys.Saw, SelectSawButton, LockedSelectSawButton);
+    }
+
+    /// <summary>The flag of the first skill in shop order still locked; null once all six are unlocked.</summary>
+    private string? NextLockedKey()
+    {
+        for (int i = 0; i < UnlockKeys.Length; i++)
+            if (Host.Prefs.GetInt(UnlockKeys[i], 0) == 0) return UnlockKeys[i];
+        return null;
     }
 
     private void UpdateSkillSelection() => Host.Prefs.SetInt(ProgressKeys.SelectedSkill, (int)skillType);

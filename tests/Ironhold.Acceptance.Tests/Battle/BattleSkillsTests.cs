@@ -25,18 +25,11 @@ public sealed class BattleSkillsTests : IDisposable
 
     private void StartLevel(int levelsWon, int crystals)
     {
-        _host.Prefs.SetInt(ProgressKeys.Level, levelsWon);
-        _host.Prefs.SetInt(ProgressKeys.Crystals, crystals);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
-        // A later level may open with an interstitial; the player closes it first.
-        if (_host.World.FindObject("AD") != null) Assert.True(_host.Click("Close"));
-        _host.Step();
-        Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
-        _host.Step();
+        BattleLevel.Open(_host, levelsWon, crystals);
+        BattleLevel.PressStart(_host);
     }
 
-    private string Text(string labelObject) => _host.World.FindObject(labelObject)!.GetComponent<Label>()!.Text;
+    private string Text(string labelObject) => BattleLevel.Text(_host, labelObject);
 
     private Skills Manager() => _host.World.Find<Skills>()!;
 
@@ -95,6 +88,7 @@ public sealed class BattleSkillsTests : IDisposable
         Assert.True(_host.StepUntil(() => _host.World.FindObject(SkillsPanelBuilder.OfferPanelName) != null, 40));
         Assert.Equal(0, _host.Time.TimeScale);
         Assert.NotNull(_host.World.FindObject("SkillOfferSpikes"));
+        Assert.Equal("SkillSpikes", _host.World.FindObject("SkillOfferSpikesPicture")!.GetComponent<Image>()!.Sprite!.Name);
 
         Assert.True(_host.Click(SkillsPanelBuilder.ShortUseName));
         _host.StepFrames(3);

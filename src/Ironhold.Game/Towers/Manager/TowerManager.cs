@@ -32,12 +32,15 @@ public sealed class TowerManager : Behaviour
 
     private readonly Action _automaticSynthesis;
     private readonly Action _grantSeniorTower;
+    private readonly Action _startBonusPlaces;
     private readonly List<Transform> _occupied = new();
+    private UI? _startNotifier;
 
     public TowerManager()
     {
         _automaticSynthesis = AutomaticSynthesis;
         _grantSeniorTower = GrantSeniorTower;
+        _startBonusPlaces = StartBonusPlaces;
     }
 
     /// <summary>Price in coins of the next tower; follows "TowerSpawnCost".</summary>
@@ -65,8 +68,16 @@ public sealed class TowerManager : Behaviour
         for (int i = 0; i < TowerPositions.Count; i++) BonusPosition.Add(i);
     }
 
-    protected override void Start() =>
+    protected override void Start()
+    {
         TowerSapawnCost = Host.Prefs.GetInt(ProgressKeys.TowerSpawnCost, DefaultTowerSpawnCost);
+
+        // Every level hands out its two bonus places when the battle starts.
+        _startNotifier = UI.instance;
+        _startNotifier?.OnStartGame.Add(_startBonusPlaces);
+    }
+
+    protected override void OnDestroy() => _startNotifier?.OnStartGame.Remove(_startBonusPlaces);
 
     /// <summary>Buys one tower of the bought level onto a free position; bound to the buy button.</summary>
     public void SpawnTower()
@@ -212,6 +223,8 @@ public sealed class TowerManager : Behaviour
         SpawnBonus(BonusPosition[0]);
         SpawnBonus(BonusPosition[1]);
     }
+
+    private void StartBonusPlaces() => StartSequence(ChangeBonusPlace());
 
     private void SpawnBonus(int PlaceIndex)
     {

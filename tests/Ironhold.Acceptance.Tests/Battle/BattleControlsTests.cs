@@ -1,0 +1,106 @@
+using System.Globalization;
+using Ironhold.Content;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Sdk;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Towers;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Acceptance.Tests.Battle;
+
+/// <summary>The bonus places of the board and the automatic-merge button of the skill bar, played in the scene "Ironhold".</summary>
+[Collection("Host")]
+public sealed class BattleControlsTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public BattleControlsTests()
+    {
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private List<Ironhold.Game.Towers.Platform> BonusPlatforms()
+    {
+        var platforms = new List<Ironhold.Game.Towers.Platform>();
+        _host.World.FindAll(platforms);
+        platforms.RemoveAll(p => !p.HaveBonus);
+        return platforms;
+    }
+
+    private List<string> ShownMultiplierTexts()
+    {
+        var labels = new List<Label>();
+        _host.World.FindAll(labels);
+        var texts = new List<string>();
+        foreach (var label in labels)
+            if (label.SceneObject.Name == "MultiplierText") texts.Add(label.Text);
+        return texts;
+    }
+
+    private string Text(string labelObject) => BattleLevel.Text(_host, labelObject);
+
+    private TowerManager Manager() => _host.World.Find<TowerManager>()!;
+
+    [Fact]
+    public void Every_level_shows_two_X2_places_once_the_battle_starts()
+    {
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            BattleLevel.Open(_host, 1, 0);
+            Assert.Empty(BonusPlatforms());
+            Assert.Empty(ShownMultiplierTexts());
+
+            BattleLevel.PressStart(_host);
+            _host.StepFrames(20);
+
+            var bonus = BonusPlatforms();
+            Assert.Equal(2, bonus.Count);
+            Assert.All(bonus, p => Assert.Equal(2, p.Multiplier));
+            Assert.Equal(new[] { "X2", "X2" }, ShownMultiplierTexts());
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 100, 30, "70", true)]
+    [InlineData(1, 100, 100, "免费", false)]
+    public void The_automatic_merge_button_switches_merging_on_and_merges_the_board(int levelsWon, int crystals, int crystalsLeft,
+        string priceText, bool badgeShown)
+    {
+        BattleLevel.Open(_host, levelsWon, crystals, coins: 100);
+        BattleLevel.PressStart(_host);
+        Assert.Equal(priceText, Text(SkillsPanelBuilder.AutomaticSynthesisButtonName + "PriceLabel"));
+        Assert.Equal(badgeShown, _host.World.FindObject(SkillsPanelBuilder.AutomaticSynthesisButtonName + "Crystal") != null);
+        Assert.True(_host.Click(HudBuilder.BuyButtonName));
+        _host.Step();
+        Assert.True(_host.Click(HudBuilder.BuyButtonName));
+        _host.StepFrames(2);
+        Assert.Equal(2, Manager().Towers.Count);
+
+        Assert.True(_host.Click(SkillsPanelBuilder.AutomaticSynthesisButtonName));
+        _host.StepFrames(3);
+
+        Assert.True(Manager().isAutomaticSynthesis);
+        Assert.Equal(crystalsLeft, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+        Assert.Equal(crystalsLeft.ToString(CultureInfo.InvariantCulture), Text("CrystalsLabel"));
+        var merged = Assert.Single(Manager().Towers);
+        Assert.Equal(2, merged.TowerLevel);
+    }
+
+    [Fact]
+    public void Without_crystals_the_automatic_merge_button_shows_the_tip_and_stays_off()
+    {
+        BattleLevel.Open(_host, 3, 69);
+        BattleLevel.PressStart(_host);
+
+        Assert.True(_host.Click(SkillsPanelBuilder.AutomaticSynthesisButtonName));
+        _host.Step();
+
+        Assert.False(Manager().isAutomaticSynthesis);
+        Assert.Equal(69, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+        Assert.Equal(UI.NotEnoughCrystalsTip, Text("TipsText"));
+    }
+}

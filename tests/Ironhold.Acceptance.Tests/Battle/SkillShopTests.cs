@@ -1,0 +1,147 @@
+using Ironhold.Content;
+using Ironhold.Content.Art;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Sdk;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Hosting;
+
+namespace Ironhold.Acceptance.Tests.Battle;
+
+/// <summary>The skill shop of the battle scene "Ironhold", opened from its side button.</summary>
+[Collection("Host")]
+public sealed class SkillShopTests : IDisposable
+{
+    private static readonly string[] Skills = ["Mine", "AirBomb", "Frame", "Spike", "Acid", "Saw"];
+
+    private readonly HeadlessHost _host = new();
+
+    public SkillShopTests()
+    {
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private bool Shown(string name) => _host.World.FindObject(name) != null;
+
+    private void OpenShop()
+    {
+        Assert.True(_host.Click("SkillShopButton"));
+        _host.Step();
+        Assert.True(Shown(SkillShopPanelBuilder.PanelName));
+    }
+
+    /// <summary>Which skills show their unlocked face, in shop order; each shows exactly one of its two faces.</summary>
+    private bool[] UnlockedFaces()
+    {
+        var faces = new bool[Skills.Length];
+        for (int i = 0; i < Skills.Length; i++)
+        {
+            faces[i] = Shown("Select" + Skills[i] + "Button");
+            Assert.NotEqual(faces[i], Shown("LockedSelect" + Skills[i] + "Button"));
+        }
+        return faces;
+    }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void The_open_shop_freezes_the_battle_and_closing_gives_back_the_time_it_found(bool started, float timeAfter)
+    {
+        BattleLevel.Open(_host, 1, 0);
+        if (started) BattleLevel.PressStart(_host);
+
+        OpenShop();
+        Assert.Equal(0f, _host.Time.TimeScale);
+        Assert.True(_host.Click(SkillShopPanelBuilder.CloseName));
+        _host.Step();
+
+        Assert.False(Shown(SkillShopPanelBuilder.PanelName));
+        Assert.Equal(timeAfter, _host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Unlocking_takes_the_next_skill_in_order_and_turns_its_face()
+    {
+        _host.Prefs.SetInt(ProgressKeys.Mine, 1);
+        BattleLevel.Open(_host, 3, 1000);
+        OpenShop();
+        Assert.Equal(new[] { true, false, false, false, false, false }, UnlockedFaces());
+        Assert.Equal(SkillShopView.NextPrefix + "空投炸弹", BattleLevel.Text(_host, "SkillShopNextLabel"));
+
+        Assert.True(_host.Click(SkillShopPanelBuilder.BuyButtonName));
+        _host.Step();
+
+        Assert.Equal(1, _host.Prefs.GetInt(ProgressKeys.AirBomb, 0));
+        Assert.Equal(500, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+        Assert.Equal("500", BattleLevel.Text(_host, "CrystalsLabel"));
+        Assert.Equal(new[] { true, true, false, false, false, false }, UnlockedFaces());
+        Assert.Equal(SkillShopView.NextPrefix + "火焰", BattleLevel.Text(_host, "SkillShopNextLabel"));
+    }
+
+    [Fact]
+    public void Without_enough_crystals_the_unlock_shows_the_tip_and_unlocks_nothing()
+    {
+        BattleLevel.Open(_host, 3, 499);
+        OpenShop();
+
+        Assert.True(_host.Click(SkillShopPanelBuilder.BuyButtonName));
+        _host.Step();
+
+        Assert.Equal(0, _host.Prefs.GetInt(ProgressKeys.Mine, 0));
+        Assert.Equal(499, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+        Assert.Equal(UI.NotEnoughCrystalsTip, BattleLevel.Text(_host, "TipsText"));
+        Assert.All(UnlockedFaces(), Assert.False);
+    }
+
+    [Fact]
+    public void Choosing_an_unlocked_skill_marks_it_and_the_choice_outlives_the_level()
+    {
+        _host.Prefs.SetInt(ProgressKeys.Mine, 1);
+        _host.Prefs.SetInt(ProgressKeys.AirBomb, 1);
+        BattleLevel.Open(_host, 3, 0);
+        OpenShop();
+
+        Assert.True(_host.Click("SelectAirBombButton"));
+        _host.Step();
+        Assert.Equal(2, _host.Prefs.GetInt(ProgressKeys.SelectedSkill, 0));
+        Assert.True(Shown("SelectAirBombButtonChosen"));
+        Assert.False(Shown("SelectMineButtonChosen"));
+        Assert.True(Shown("SelectMineButtonChoose"));
+
+        BattleLevel.Open(_host, 3, 0);
+        OpenShop();
+        Assert.True(Shown("SelectAirBombButtonChosen"));
+    }
+
+    [Fact]
+    public void With_every_skill_unlocked_the_shop_offers_no_unlock()
+    {
+        foreach (var key in Skills) _host.Prefs.SetInt(key, 1);
+        BattleLevel.Open(_host, 3, 1000);
+        OpenShop();
+
+        Assert.All(UnlockedFaces(), Assert.True);
+        Assert.False(Shown(SkillShopPanelBuilder.BuyButtonName));
+        Assert.Equal(SkillShopView.AllUnlockedText, BattleLevel.Text(_host, "SkillShopNextLabel"));
+    }
+
+    [Fact]
+    public void Every_skill_has_a_picture_of_its_own_and_a_locked_face_apart_from_it()
+    {
+        var seen = new List<byte[]>();
+        for (int i = 0; i < SkillIcons.Count; i++)
+        {
+            foreach (var picture in new[] { SkillIcons.Picture(i), SkillIcons.Locked(i) })
+            {
+                int opaque = 0;
+                for (int at = 3; at < picture.Pixels.Length; at += 4)
+                    if (picture.Pixels[at] > 128) opaque++;
+                Assert.InRange(opaque / (float)(picture.Width * picture.Height), 0.12f, 0.8f);
+                Assert.DoesNotContain(seen, other => other.AsSpan().SequenceEqual(picture.Pixels));
+                seen.Add(picture.Pixels);
+            }
+        }
+    }
+}
