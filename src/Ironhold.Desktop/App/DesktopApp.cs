@@ -1,11 +1,13 @@
 // The window: opens it, runs one GameHost step and one draw per frame, and leaves through the game's quit path.
 using System.Diagnostics;
 using Ironhold.Content;
+using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Audio;
 using Ironhold.Desktop.Cli;
 using Ironhold.Desktop.Input;
 using Ironhold.Desktop.Rendering;
+using Ironhold.Desktop.Sim;
 using Ironhold.Desktop.Text;
 using Ironhold.Desktop.Ui;
 using Ironhold.Platform;
@@ -58,6 +60,8 @@ internal sealed class DesktopApp
             host = new GameHost(new HostOptions
             {
                 DataDirectory = _options.DataDirectory,
+                // A bot playing for show must not spend the player's own progress.
+                InMemoryStorage = _options.Autoplay != null && _options.DataDirectory == null,
                 Seed = seed,
                 Verbose = _options.Verbose,
                 ScreenWidth = _options.Width,
@@ -78,7 +82,7 @@ internal sealed class DesktopApp
                 _error.WriteLine($"ironhold: {sdkError}");
                 return 2;
             }
-            string scene = _options.Scene ?? DefaultScene;
+            string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
             if (!host.Scenes.Contains(scene))
             {
                 var known = new List<string>(host.Scenes.Names);
@@ -155,6 +159,7 @@ internal sealed class DesktopApp
         stats.Start(plannedFrames ?? 0);
         long previous = Stopwatch.GetTimestamp();
         int frame = 0;
+        var bot = _options.Autoplay is BotKind kind ? new BotPlayer(kind, host.Options.Seed) : null;
         while (true)
         {
             if (quitSignal.IsRaised)
@@ -176,6 +181,8 @@ internal sealed class DesktopApp
             host.Screen.Width = Math.Max(1, width);
             host.Screen.Height = Math.Max(1, height);
             DesktopInput.Feed(host.Input);
+            // The bot's pointer goes in after the mouse's, through the same input path.
+            bot?.BeforeFrame(host);
             host.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
             if (host.HasQuit) break;
 

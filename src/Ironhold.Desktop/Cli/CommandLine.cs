@@ -12,6 +12,7 @@ public static class CommandLine
     public const string Usage =
         "usage: ironhold [--data-dir DIR] [--seed N] [--size WxH] [--scene NAME] [--channel NAME]\n" +
         "                [--sdk default|noad|android-sim] [--frames N [--screenshot FILE]] [--verbose]\n" +
+        "                [--autoplay greedy|random]\n" +
         "       ironhold sim ...      headless play by a bot\n" +
         "       ironhold --help\n" +
         "\n" +
@@ -24,7 +25,9 @@ public static class CommandLine
         "  --sdk MODE          default, noad (no adverts) or android-sim (simulated Android host)\n" +
         "  --frames N          run N frames, print the frame times and quit\n" +
         "  --screenshot FILE   with --frames: save a PNG of the window after the last frame\n" +
-        "  --verbose           echo the log to stderr\n";
+        "  --verbose           echo the log to stderr\n" +
+        "  --autoplay BOT      greedy or random: the sim's bot plays the battle (an attract mode); it plays\n" +
+        "                      from a profile kept in memory unless --data-dir is given\n";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -43,7 +46,8 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is
-        "--data-dir" or "--seed" or "--size" or "--scene" or "--channel" or "--sdk" or "--frames" or "--screenshot" or "--verbose";
+        "--data-dir" or "--seed" or "--size" or "--scene" or "--channel" or "--sdk" or "--frames" or "--screenshot" or "--verbose"
+        or "--autoplay";
 
     private static string? Apply(string name, string? value, ref DesktopOptions options)
     {
@@ -82,6 +86,10 @@ public static class CommandLine
             case "--sdk":
                 if (!SdkSetup.TryParseMode(value, out var mode)) return $"--sdk wants default, noad or android-sim, not \"{value}\"";
                 options = options with { Sdk = mode };
+                return null;
+            case "--autoplay":
+                if (value is not ("greedy" or "random")) return $"--autoplay wants greedy or random, not \"{value}\"";
+                options = options with { Autoplay = value == "greedy" ? Sim.BotKind.Greedy : Sim.BotKind.Random };
                 return null;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)

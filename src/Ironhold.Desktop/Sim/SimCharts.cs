@@ -113,6 +113,7 @@ public static class SimCharts
         var plot = new Plot();
         plot.Title(title);
         plot.XLabel("attempt (retries count)");
+        plot.Axes.Bottom.TickGenerator = new NumericAutomatic { IntegerTicksOnly = true };
         plot.YLabel(yLabel);
         return plot;
     }
