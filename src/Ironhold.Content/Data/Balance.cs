@@ -5,7 +5,7 @@ namespace Ironhold.Content.Data;
 
 public static class Balance
 {
-    public const int TowerLevels = 12;
+    public const int TowerLevels = Ironhold.Game.Towers.TowerLevels.Highest;
 
     /// <summary>Each level's bullet deals about this much more than the level below, so a merge is always worth it.</summary>
     public const float DamageGrowth = 2.2f;

@@ -9,7 +9,7 @@ namespace Ironhold.Desktop.Sim;
 public sealed class AttemptRecorder
 {
     /// <summary>Tower levels 1 to 12.</summary>
-    public const int TowerLevels = 12;
+    public const int TowerLevels = Ironhold.Game.Towers.TowerLevels.Highest;
 
     private readonly HashSet<Enemy> _seen = new();
     private readonly int[] _towers = new int[TowerLevels];
