@@ -1,6 +1,7 @@
 // The window: opens it, runs one GameHost step and one draw per frame, and leaves through the game's quit path.
 using System.Diagnostics;
 using Ironhold.Content;
+using Ironhold.Content.Data;
 using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Audio;
@@ -44,6 +45,12 @@ internal sealed class DesktopApp
     /// <summary>The process exit code: 0 after a normal quit, 1 when the window or a file failed, 2 for a wrong argument.</summary>
     public int Run()
     {
+        if (!BalanceFile.TryLoadShipped(out var balance, out string balanceError))
+        {
+            _error.WriteLine($"ironhold: the balance file is refused: {balanceError}");
+            return 1;
+        }
+        Balance.Use(balance!);
         using var quitSignal = new QuitSignal();
         JitWarmup.Start();
         string fontPath = Path.Combine(AppContext.BaseDirectory, FontFile);

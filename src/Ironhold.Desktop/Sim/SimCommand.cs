@@ -25,6 +25,12 @@ public static class SimCommand
             error.Write(SimCommandLine.Usage);
             return BadArgument;
         }
+        string? balanceProblem = SimBalance.Apply(options.BalanceFile);
+        if (balanceProblem != null)
+        {
+            error.WriteLine($"ironhold sim: {balanceProblem}");
+            return Failure;
+        }
         using var stop = new QuitSignal();
         try
         {
@@ -39,12 +45,6 @@ public static class SimCommand
 
     private static int RunOne(SimOptions options, TextWriter output, TextWriter error, QuitSignal stop)
     {
-        string? balanceProblem = SimBalance.Apply(options.BalanceFile);
-        if (balanceProblem != null)
-        {
-            error.WriteLine($"ironhold sim: {balanceProblem}");
-            return Failure;
-        }
         bool showProgress = !Console.IsErrorRedirected;
         var run = new SimRun(options);
         var summary = run.Play(
