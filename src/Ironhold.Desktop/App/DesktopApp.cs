@@ -1,11 +1,14 @@
 // The window: opens it, runs one GameHost step and one draw per frame, and leaves through the game's quit path.
 using System.Diagnostics;
 using Ironhold.Content;
+using Ironhold.Content.Data;
+using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Audio;
 using Ironhold.Desktop.Cli;
 using Ironhold.Desktop.Input;
 using Ironhold.Desktop.Rendering;
+using Ironhold.Desktop.Sim;
 using Ironhold.Desktop.Text;
 using Ironhold.Desktop.Ui;
 using Ironhold.Platform;
@@ -42,6 +45,12 @@ internal sealed class DesktopApp
     /// <summary>The process exit code: 0 after a normal quit, 1 when the window or a file failed, 2 for a wrong argument.</summary>
     public int Run()
     {
+        if (!BalanceFile.TryLoadShipped(out var balance, out string balanceError))
+        {
+            _error.WriteLine($"ironhold: the balance file is refused: {balanceError}");
+            return 1;
+        }
+        Balance.Use(balance!);
         using var quitSignal = new QuitSignal();
         JitWarmup.Start();
         string fontPath = Path.Combine(AppContext.BaseDirectory, FontFile);
@@ -59,6 +68,8 @@ internal sealed class DesktopApp
             host = new GameHost(new HostOptions
             {
                 DataDirectory = _options.DataDirectory,
+                // A bot playing for show must not spend the player's own progress.
+                InMemoryStorage = _options.Autoplay != null && _options.DataDirectory == null,
                 Seed = seed,
                 Verbose = _options.Verbose,
                 ScreenWidth = _options.Width,
@@ -79,7 +90,7 @@ internal sealed class DesktopApp
                 _error.WriteLine($"ironhold: {sdkError}");
                 return 2;
             }
-            string scene = _options.Scene ?? DefaultScene;
+            string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
             if (!host.Scenes.Contains(scene))
             {
                 var known = new List<string>(host.Scenes.Names);
@@ -159,6 +170,7 @@ internal sealed class DesktopApp
         stats.Start(plannedFrames ?? 0);
         long previous = Stopwatch.GetTimestamp();
         int frame = 0;
+        var bot = _options.Autoplay is BotKind kind ? new BotPlayer(kind, host.Options.Seed) : null;
         while (true)
         {
             if (quitSignal.IsRaised)
@@ -180,6 +192,8 @@ internal sealed class DesktopApp
             host.Screen.Width = Math.Max(1, width);
             host.Screen.Height = Math.Max(1, height);
             DesktopInput.Feed(host.Input);
+            // The bot's pointer goes in after the mouse's, through the same input path.
+            bot?.BeforeFrame(host);
             host.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
             if (host.HasQuit) break;
 

@@ -24,8 +24,8 @@ public class GameHost : IDisposable
         _reportDispatched = e => ReportException(e, null, "dispatched work");
         Current = this;
         Options = options;
-        DataPath = DataDirectory.Resolve(options.DataDirectory);
-        Log = new Log(options.LogToFile ? Path.Combine(DataPath, "ironhold.log") : null, options.Verbose);
+        DataPath = options.InMemoryStorage ? DataDirectory.InMemoryPath : DataDirectory.Resolve(options.DataDirectory);
+        Log = new Log(options.LogToFile && !options.InMemoryStorage ? Path.Combine(DataPath, "ironhold.log") : null, options.Verbose);
         Time = new GameTime();
         World = new World(this);
         Scheduler = new Scheduler(this);
@@ -42,8 +42,8 @@ public class GameHost : IDisposable
         Application = new ApplicationService(options.Platform, RequestQuit);
         Dispatcher = new MainThreadDispatcher();
         Random = new GameRandom(options.Seed);
-        Files = new TextFiles(Log);
-        Prefs = new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
+        Files = options.InMemoryStorage ? TextFiles.InMemory(Log) : new TextFiles(Log);
+        Prefs = options.InMemoryStorage ? PreferenceStore.InMemory(Log) : new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
         HostMessages = new Hosting.HostMessageRouter(this);
     }
 

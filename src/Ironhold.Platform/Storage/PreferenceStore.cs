@@ -32,11 +32,19 @@ public sealed class PreferenceStore : IDisposable
     private SqliteCommand? _checkpoint;
 
     public PreferenceStore(string path, Log log)
+        : this(path, log, open: true)
+    {
+    }
+
+    private PreferenceStore(string path, Log log, bool open)
     {
         Path = path;
         _log = log;
-        Open();
+        if (open) Open();
     }
+
+    /// <summary>A store with no database at all: values live in the cache for this run only.</summary>
+    public static PreferenceStore InMemory(Log log) => new(":memory:", log, open: false);
 
     public string Path { get; }
 

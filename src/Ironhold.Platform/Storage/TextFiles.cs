@@ -16,14 +16,32 @@ public sealed class TextFiles
 
     private readonly Log _log;
 
+    // Set for a profile kept in memory: whole files by path, nothing on disk.
+    private readonly Dictionary<string, string>? _memory;
+
     public TextFiles(Log log) => _log = log;
 
-    public bool Exists(string path) => File.Exists(path);
+    private TextFiles(Log log, Dictionary<string, string> memory)
+    {
+        _log = log;
+        _memory = memory;
+    }
+
+    /// <summary>Files that live only as long as this object; reads and writes behave as on a disk that never fails.</summary>
+    public static TextFiles InMemory(Log log) => new(log, new Dictionary<string, string>(StringComparer.Ordinal));
+
+    public bool Exists(string path) => _memory?.ContainsKey(path) ?? File.Exists(path);
 
     /// <summary>The whole file as UTF-8 (a BOM is skipped); false and a log line when it is missing or unreadable. The file is left as it is.</summary>
     public bool TryReadAllText(string path, out string text)
     {
         text = "";
+        if (_memory != null)
+        {
+            if (_memory.TryGetValue(path, out var kept)) text = kept;
+            else _log.Warning($"Cannot read {path}: no such file.");
+            return _memory.ContainsKey(path);
+        }
         try
         {
             byte[] bytes;
@@ -68,6 +86,11 @@ public sealed class TextFiles
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(text);
+        if (_memory != null)
+        {
+            _memory[path] = text;
+            return true;
+        }
         string? temporary = null;
         try
         {
@@ -96,6 +119,11 @@ public sealed class TextFiles
     /// <summary>True when the file is gone afterwards (also when there was none).</summary>
     public bool Delete(string path)
     {
+        if (_memory != null)
+        {
+            _memory.Remove(path);
+            return true;
+        }
         try
         {
             File.Delete(path);
@@ -115,6 +143,14 @@ public sealed class TextFiles
     /// </summary>
     public string? PreserveDamaged(string path)
     {
+        if (_memory != null)
+        {
+            if (!_memory.TryGetValue(path, out var damaged)) return null;
+            string aside = AsideName.Next(path, "damaged");
+            _memory[aside] = damaged;
+            _log.Warning($"Kept a copy of the damaged file {path} at {aside}.");
+            return aside;
+        }
         try
         {
             if (!File.Exists(path)) return null;

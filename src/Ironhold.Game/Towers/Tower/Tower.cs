@@ -274,7 +274,7 @@ public sealed class Tower : Behaviour
     public void TowerLevelUP()
     {
         var next = NextTower;
-        if (next == null || TowerLevel > 11) return;
+        if (next == null || TowerLevel > TowerLevels.HighestMergeable) return;
 
         var tasks = UI.instance?.tasks;
         if (tasks != null && tasks.OnTowerUpgrade.HasSubscribers) tasks.OnTowerUpgrade.Raise(TaskType.UpgradeTower, 1);
