@@ -188,7 +188,11 @@ internal sealed class DesktopApp
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             sceneRenderer.Draw(host, width, height);
             long sceneDrawn = Stopwatch.GetTimestamp();
+            // World-space labels of things beside the view stay off the letterbox bars.
+            bool letterboxed = host.Screen.ViewWidth < width;
+            if (letterboxed) Raylib.BeginScissorMode(host.Screen.ViewLeft, 0, host.Screen.ViewWidth, host.Screen.ViewHeight);
             widgets.Draw(host);
+            if (letterboxed) Raylib.EndScissorMode();
             // Flush raylib's 2D batch here so its cost counts as the widgets' and not as presenting.
             Rlgl.DrawRenderBatchActive();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

@@ -66,15 +66,23 @@ internal sealed class SceneRenderer : IDisposable
     {
         PartsDrawn = 0;
         var camera = host.Render.MainCamera;
-        Raylib.ClearBackground((camera?.Background ?? EngineColor.Black).ToRaylib());
+        var background = (camera?.Background ?? EngineColor.Black).ToRaylib();
+        var screen = host.Screen;
+        int viewLeft = screen.ViewLeft, viewWidth = screen.ViewWidth, viewHeight = screen.ViewHeight;
+        bool letterboxed = viewWidth < width;
+        // A window wider than the game's view shows calm bars either side of the centred view.
+        Raylib.ClearBackground(letterboxed ? screen.BarColor.ToRaylib() : background);
+        if (letterboxed) Raylib.DrawRectangle(viewLeft, 0, viewWidth, viewHeight, background);
         if (camera == null || width <= 0 || height <= 0) return;
 
         var rotation = camera.Transform.Rotation;
-        var view = new ViewProjection(camera.EyePosition, rotation, camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
+        float fieldOfView = camera.ViewFieldOfView;
+        var view = new ViewProjection(camera.EyePosition, rotation, fieldOfView, viewWidth / (float)viewHeight, camera.NearClip, camera.FarClip);
         _eye = view.Eye;
         _forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        _focalPixels = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        _focalPixels = viewHeight / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
         Begin3D(view);
+        Rlgl.Viewport(viewLeft, height - viewHeight, viewWidth, viewHeight);
         var settings = host.Render;
         _shader.SetScene(settings.SunDirection, settings.Ambient.ToVector3(), view.Eye, settings.FogColor.ToVector3(), settings.Fog, settings.FogStart, settings.FogEnd);
 
@@ -104,6 +112,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         End3D();
+        Rlgl.Viewport(0, 0, width, height);
     }
 
     private void DrawRenderer(MeshRenderer renderer)
