@@ -43,6 +43,7 @@ public class GameHost : IDisposable
         Dispatcher = new MainThreadDispatcher();
         Random = new GameRandom(options.Seed);
         Files = new TextFiles(Log);
+        Files.RemoveLeftoverTemporaries(DataPath);
         Prefs = new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
         HostMessages = new Hosting.HostMessageRouter(this);
     }
