@@ -18,8 +18,13 @@ public sealed class TextFiles
     private const string TemporarySuffix = ".tmp";
 
     private readonly Log _log;
+    // Whole texts a write could not put on disk, by path: tried again until they land or a newer write replaces them.
+    private readonly Dictionary<string, string> _pending = new(StringComparer.Ordinal);
 
     public TextFiles(Log log) => _log = log;
+
+    /// <summary>True while some write has not reached the disk; <see cref="RetryPending"/> tries them again.</summary>
+    public bool HasPendingWrites => _pending.Count > 0;
 
     public bool Exists(string path) => File.Exists(path);
 
@@ -71,6 +76,34 @@ public sealed class TextFiles
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(text);
+        bool wasPending = _pending.Count > 0 && _pending.ContainsKey(path);
+        if (!TryWrite(path, text, out string failure))
+        {
+            // One line per file while it keeps failing: the task list writes at every kill.
+            if (!wasPending) _log.Error($"Cannot write {path}: {failure}. Kept in memory and written again once the disk takes it.");
+            _pending[path] = text;
+            return false;
+        }
+        if (wasPending)
+        {
+            _pending.Remove(path);
+            _log.Info($"Wrote {path} again after failed writes.");
+        }
+        return true;
+    }
+
+    /// <summary>Writes again every text that could not be written; true when none is left waiting.</summary>
+    public bool RetryPending()
+    {
+        if (_pending.Count == 0) return true;
+        foreach (var (path, text) in new List<KeyValuePair<string, string>>(_pending))
+            WriteAllText(path, text);
+        return _pending.Count == 0;
+    }
+
+    private static bool TryWrite(string path, string text, out string failure)
+    {
+        failure = "";
         string? temporary = null;
         try
         {
@@ -90,7 +123,7 @@ public sealed class TextFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Error($"Cannot write {path}: {e.Message}");
+            failure = e.Message;
             if (temporary != null) DeleteQuietly(temporary);
             return false;
         }
@@ -99,6 +132,8 @@ public sealed class TextFiles
     /// <summary>True when the file is gone afterwards (also when there was none).</summary>
     public bool Delete(string path)
     {
+        // A write still waiting must not bring back a file that was deleted after it.
+        _pending.Remove(path);
         try
         {
             File.Delete(path);

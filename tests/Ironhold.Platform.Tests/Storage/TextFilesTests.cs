@@ -169,6 +169,38 @@ public sealed class TextFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_write_waits_in_memory_and_lands_on_a_later_try()
+    {
+        string path = _folder.File("Save.txt");
+        File.WriteAllText(path, "old");
+        using (new ReadOnlyFolder(_folder.Path))
+        {
+            Assert.False(_files.WriteAllText(path, "first"));
+            Assert.False(_files.WriteAllText(path, "newest"));
+            Assert.True(_files.HasPendingWrites);
+            Assert.False(_files.RetryPending());
+        }
+
+        Assert.True(_files.RetryPending());
+
+        Assert.False(_files.HasPendingWrites);
+        Assert.Equal("newest", File.ReadAllText(path));
+        Assert.Single(_log.Lines, l => l.StartsWith("Cannot write " + path, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_deleted_after_a_refused_write_stays_deleted()
+    {
+        string path = _folder.File("Save.txt");
+        using (new ReadOnlyFolder(_folder.Path)) Assert.False(_files.WriteAllText(path, "board"));
+
+        Assert.True(_files.Delete(path));
+        Assert.True(_files.RetryPending());
+
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
     public void Delete_removes_the_file_and_an_absent_file_counts_as_deleted()
     {
         string path = _folder.File("Save.txt");
