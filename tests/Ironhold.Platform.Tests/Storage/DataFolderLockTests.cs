@@ -1,4 +1,5 @@
 using Ironhold.Platform.Storage;
+using Ironhold.Tests.Shared;
 
 namespace Ironhold.Platform.Tests.Storage;
 

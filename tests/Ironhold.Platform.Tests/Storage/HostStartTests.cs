@@ -1,4 +1,5 @@
 using Ironhold.Platform.Hosting;
+using Ironhold.Tests.Shared;
 
 namespace Ironhold.Platform.Tests.Storage;
 

@@ -1,5 +1,6 @@
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
+using Ironhold.Tests.Shared;
 using Microsoft.Data.Sqlite;
 
 namespace Ironhold.Platform.Tests.Storage;

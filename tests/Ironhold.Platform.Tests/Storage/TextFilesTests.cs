@@ -1,6 +1,7 @@
 using System.Text;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
+using Ironhold.Tests.Shared;
 
 namespace Ironhold.Platform.Tests.Storage;
 
