@@ -17,6 +17,103 @@ public sealed class PhysicsBench : IBench
         Measure(output, 200, 3000);
         Measure(output, 2_000, 1500);
         Measure(output, 20_000, 300);
+        MeasureCrowd(output, 2_000, trigger: false, 1500);
+        MeasureCrowd(output, 2_000, trigger: true, 1500);
+    }
+
+    /// <summary>
+    /// Only walkers in lanes: solid kinematic capsules (enemies), which can never pair with each other,
+    /// or trigger spheres, which pair whenever they touch.
+    /// </summary>
+    private static void MeasureCrowd(TextWriter output, int count, bool trigger, int frames)
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToFile = false, Seed = 7 });
+        var random = new Random(7);
+        float scale = MathF.Sqrt(count / 200f);
+        int lanes = Math.Max(2, (int)MathF.Round(8 * scale));
+        float length = 40 * scale;
+        var driver = new SceneObject(host, "driver").AddComponent<Driver>();
+        driver.Length = length;
+        for (int i = 0; i < count; i++)
+        {
+            var walker = new SceneObject(host, "walker");
+            walker.Transform.Position = new Vector3(Lane(random, lanes), 0.8f, (float)random.NextDouble() * length);
+            walker.AddComponent<PhysicsBody>().IsKinematic = true;
+            if (trigger)
+            {
+                var sphere = walker.AddComponent<SphereCollider>();
+                sphere.Radius = 0.4f;
+                sphere.IsTrigger = true;
+            }
+            else
+            {
+                var capsule = walker.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.4f;
+                capsule.Height = 1.6f;
+            }
+            driver.Enemies.Add(walker.Transform);
+        }
+        var (median, p99, touching, candidates, _, allocated) = SampleSteps(host, frames);
+        string kind = trigger ? "kinematic trigger spheres" : "kinematic solid capsules (enemies)";
+        output.WriteLine(
+            $"physics step, {count} {kind} only ({touching} touching pairs, {candidates} candidates): median {median:F1} µs, p99 {p99:F1} µs; "
+            + $"managed bytes allocated per steady frame: {allocated:F1}");
+    }
+
+    private static (double Median, double P99, int Touching, int Candidates, double Events, double Allocated) SampleSteps(HeadlessHost host, int frames)
+    {
+        // Long enough for the tiered JIT to settle on optimised code, as it has in a game that has run a while.
+        var warmup = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 240 || warmup.Elapsed.TotalSeconds < 1.5; i++) host.Step();
+        var samples = new double[frames];
+        int touching = 0, candidates = 0, events = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            var stats = host.Physics.LastStep;
+            samples[i] = stats.Duration.TotalMicroseconds;
+            touching += stats.TouchingPairs;
+            candidates += stats.CandidatePairs;
+            events += stats.Events;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (median, p99) = BenchStats.Summarise(samples);
+        return (median, p99, touching / frames, candidates / frames, events / (double)frames, allocated / (double)frames);
+    }
+
+    /// <summary>Sphere overlaps the size of a rocket's blast and rays down onto the board, between steps as the game asks them.</summary>
+    private static void MeasureQueries(TextWriter output, HeadlessHost host, float width, float length)
+    {
+        var random = new Random(11);
+        var results = new List<Collider>();
+        const int queries = 4000;
+        var overlap = new double[queries];
+        var ray = new double[queries];
+        int found = 0, hits = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            // The first round warms the JIT up; the second is measured.
+            for (int i = 0; i < queries; i++)
+            {
+                var center = new Vector3((float)random.NextDouble() * width, 0.8f, (float)random.NextDouble() * length);
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                found += host.Physics.OverlapSphere(center, 1.5f, results);
+                overlap[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+
+                var origin = new Vector3(width / 2, 12, -8);
+                var target = new Vector3((float)random.NextDouble() * width, 0, (float)random.NextDouble() * length);
+                start = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (host.Physics.Raycast(new Ray(origin, target - origin), out _)) hits++;
+                ray[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+            if (round == 0) found = hits = 0;
+        }
+        var (overlapMedian, overlapP99) = BenchStats.Summarise(overlap);
+        var (rayMedian, rayP99) = BenchStats.Summarise(ray);
+        output.WriteLine(
+            $"physics queries, {host.Physics.ColliderCount} colliders: OverlapSphere r = 1.5 median {overlapMedian:F2} µs, p99 {overlapP99:F2} µs ({found / (double)queries:F1} found); "
+            + $"Raycast median {rayMedian:F2} µs, p99 {rayP99:F2} µs ({hits * 100.0 / queries:F0}% hit)");
     }
 
     /// <summary>The field grows with the collider count so the density, and so the pairs per collider, stay those of a battle.</summary>
@@ -97,27 +194,12 @@ public sealed class PhysicsBench : IBench
             part.AddComponent<PhysicsBody>();
         }
 
-        // Long enough for the tiered JIT to settle on optimised code, as it has in a game that has run a while.
-        var warmup = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < 240 || warmup.Elapsed.TotalSeconds < 1.5; i++) host.Step();
-        var samples = new double[frames];
-        int touching = 0, candidates = 0, events = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            host.Step();
-            var stats = host.Physics.LastStep;
-            samples[i] = stats.Duration.TotalMicroseconds;
-            touching += stats.TouchingPairs;
-            candidates += stats.CandidatePairs;
-            events += stats.Events;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        var (median, p99) = BenchStats.Summarise(samples);
+        var (median, p99, touching, candidates, events, allocated) = SampleSteps(host, frames);
         output.WriteLine(
-            $"physics step, N = {colliders} colliders ({host.Physics.ColliderCount} live; {touching / frames} touching pairs, {candidates / frames} candidates, "
-            + $"{events / (double)frames:F1} callbacks per step): median {median:F1} µs, p99 {p99:F1} µs; "
-            + $"managed bytes allocated per steady frame: {allocated / (double)frames:F1}");
+            $"physics step, N = {colliders} colliders ({host.Physics.ColliderCount} live; {touching} touching pairs, {candidates} candidates, "
+            + $"{events:F1} callbacks per step): median {median:F1} µs, p99 {p99:F1} µs; "
+            + $"managed bytes allocated per steady frame: {allocated:F1}");
+        if (colliders == 2_000) MeasureQueries(output, host, width, length);
     }
 
     private static float Lane(Random random, int lanes) => (random.Next(lanes) + 0.5f) * LaneSpacing;

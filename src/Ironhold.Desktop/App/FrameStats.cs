@@ -14,24 +14,46 @@ internal sealed class FrameStats
     private double _frameTotal, _frameWorst, _workTotal, _workWorst, _stepTotal, _sceneTotal, _widgetTotal;
     private long _rendererBytes;
 
+    // Every counted frame's times, kept for the median and the tail; sized once up front so adding never allocates.
+    private double[] _frameSamples = [];
+    private double[] _workSamples = [];
+
     public int Frames => _frames;
     public int CountedFrames => _counted;
     public double MeanFrameMilliseconds => _counted == 0 ? 0 : _frameTotal / _counted;
     public double WorstFrameMilliseconds => _frameWorst;
     public double MeanWorkMilliseconds => _counted == 0 ? 0 : _workTotal / _counted;
     public double WorstWorkMilliseconds => _workWorst;
+    public double MedianFrameMilliseconds => Percentile(_frameSamples, 0.5);
+    public double P99FrameMilliseconds => Percentile(_frameSamples, 0.99);
+    public double MedianWorkMilliseconds => Percentile(_workSamples, 0.5);
+    public double P99WorkMilliseconds => Percentile(_workSamples, 0.99);
 
     /// <summary>Managed bytes the renderer allocated over the counted frames.</summary>
     public long RendererBytes => _rendererBytes;
 
     /// <summary>Short runs have no steady part to speak of: they count every frame.</summary>
-    public void Start(int plannedFrames) => _countAll = plannedFrames <= WarmUpFrames * 2;
+    public void Start(int plannedFrames)
+    {
+        _countAll = plannedFrames <= WarmUpFrames * 2;
+        int room = Math.Max(0, plannedFrames);
+        _frameSamples = new double[room];
+        _workSamples = new double[room];
+    }
 
     public void Add(double frameMilliseconds, double stepMilliseconds, double sceneMilliseconds, double widgetMilliseconds, long rendererBytes)
     {
         _frames++;
         if (_frames <= WarmUpFrames && !_countAll) return;
         double work = stepMilliseconds + sceneMilliseconds + widgetMilliseconds;
+        if (_counted == _frameSamples.Length)
+        {
+            // More frames than planned: grow rather than lose them from the figures.
+            Array.Resize(ref _frameSamples, Math.Max(16, _counted * 2));
+            Array.Resize(ref _workSamples, _frameSamples.Length);
+        }
+        _frameSamples[_counted] = frameMilliseconds;
+        _workSamples[_counted] = work;
         _counted++;
         _frameTotal += frameMilliseconds;
         _workTotal += work;
@@ -48,9 +70,23 @@ internal sealed class FrameStats
         var c = CultureInfo.InvariantCulture;
         string skipped = _countAll ? "" : $" (after {WarmUpFrames} warm-up frames)";
         double mean(double total) => _counted == 0 ? 0 : total / _counted;
+        double fps = MedianFrameMilliseconds > 0 ? 1000.0 / MedianFrameMilliseconds : 0;
         return string.Format(c,
-            "frames: {0}{1}; frame time mean {2:0.00} ms, worst {3:0.00} ms; work mean {4:0.00} ms (step {5:0.00}, scene {6:0.00}, widgets {7:0.00}), worst {8:0.00} ms; renderer allocated {9} managed bytes over {10} frames",
-            _frames, skipped, MeanFrameMilliseconds, WorstFrameMilliseconds, MeanWorkMilliseconds,
-            mean(_stepTotal), mean(_sceneTotal), mean(_widgetTotal), WorstWorkMilliseconds, _rendererBytes, _counted);
+            "frames: {0}{1}; frame time mean {2:0.00} ms, median {3:0.00} ms, p99 {4:0.00} ms, worst {5:0.00} ms ({6:0.0} FPS at the median); "
+            + "work mean {7:0.00} ms (step {8:0.00}, scene {9:0.00}, widgets {10:0.00}), median {11:0.00} ms, p99 {12:0.00} ms, worst {13:0.00} ms; "
+            + "renderer allocated {14} managed bytes over {15} frames",
+            _frames, skipped, MeanFrameMilliseconds, MedianFrameMilliseconds, P99FrameMilliseconds, WorstFrameMilliseconds, fps,
+            MeanWorkMilliseconds, mean(_stepTotal), mean(_sceneTotal), mean(_widgetTotal), MedianWorkMilliseconds, P99WorkMilliseconds, WorstWorkMilliseconds,
+            _rendererBytes, _counted);
+    }
+
+    /// <summary>The sample at <paramref name="fraction"/> of the counted frames, nearest rank; sorts a copy, so only for the summary.</summary>
+    private double Percentile(double[] samples, double fraction)
+    {
+        if (_counted == 0) return 0;
+        var sorted = samples.AsSpan(0, _counted).ToArray();
+        Array.Sort(sorted);
+        int index = (int)Math.Ceiling(fraction * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 }

@@ -3,6 +3,11 @@ using System.Numerics;
 
 namespace Ironhold.Platform.Physics;
 
+/// <summary>
+/// Kinematic solids (the enemies) can pair only with a trigger or a dynamic body, never with each other
+/// nor with a static solid: they go into cell lists of their own, which are only ever read against the
+/// other movers' lists and the static triggers, so a crowd of them costs no pair tests among itself.
+/// </summary>
 internal sealed class BroadPhase
 {
     /// <summary>A collider spanning more cells than this is tested against everything instead.</summary>
@@ -20,6 +25,12 @@ internal sealed class BroadPhase
 
     /// <summary>Copies of the entries' slots in cell order, so the pair loops read memory in sequence.</summary>
     private ColliderSlot[] _entrySlots = new ColliderSlot[64];
+
+    // The same cell lists for the kinematic solids.
+    private int[] _passiveStart = new int[65];
+    private int[] _passiveCursor = new int[64];
+    private int[] _passiveEntries = new int[64];
+    private ColliderSlot[] _passiveSlots = new ColliderSlot[64];
     private int[] _pairs = new int[128];
     private int _moverCount;
     private int _largeCount;
@@ -46,7 +57,7 @@ internal sealed class BroadPhase
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         float extentSum = 0;
-        int moversSeeingStaticSolids = 0;
+        int moversSeeingStaticSolids = 0, staticTriggers = 0;
         for (int i = 0; i < count; i++)
         {
             ref readonly var slot = ref slots[i];
@@ -54,6 +65,7 @@ internal sealed class BroadPhase
             if ((slot.Flags & ColliderSlot.HasBody) == 0)
             {
                 _statics[_staticCount++] = i;
+                if ((slot.Flags & ColliderSlot.Trigger) != 0) staticTriggers++;
                 continue;
             }
             _movers[_moverCount++] = i;
@@ -63,21 +75,26 @@ internal sealed class BroadPhase
             extentSum += MathF.Max(size.X, MathF.Max(size.Y, size.Z));
             if ((slot.Flags & (ColliderSlot.Trigger | ColliderSlot.Dynamic)) != 0) moversSeeingStaticSolids++;
         }
-        if (_moverCount == 0) return;
+        // Kinematic solids alone, with no trigger or dynamic body anywhere, can make no pair at all.
+        if (_moverCount == 0 || (moversSeeingStaticSolids == 0 && staticTriggers == 0)) return;
 
         int cellCount = SizeGrid(min, max, extentSum / _moverCount);
         EnsureLength(ref _cellStart, cellCount + 1);
         EnsureLength(ref _cursor, cellCount);
         Array.Clear(_cellStart, 0, cellCount + 1);
+        EnsureLength(ref _passiveStart, cellCount + 1);
+        EnsureLength(ref _passiveCursor, cellCount);
+        Array.Clear(_passiveStart, 0, cellCount + 1);
 
         // Count entries per cell; movers that cover too many cells go to the large list.
         EnsureLength(ref _ranges, 6 * _moverCount);
         int regular = 0;
-        int entryCount = 0;
+        int entryCount = 0, passiveCount = 0;
         for (int k = 0; k < _moverCount; k++)
         {
             int index = _movers[k];
             Range(slots[index], out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            bool passive = IsPassive(slots[index]);
             long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
             if (cells > LargeCellLimit)
             {
@@ -93,24 +110,34 @@ internal sealed class BroadPhase
             _ranges[r + 4] = y1;
             _ranges[r + 5] = z1;
             _movers[regular++] = index;
-            entryCount += (int)cells;
+            var counts = passive ? _passiveStart : _cellStart;
+            if (passive) passiveCount += (int)cells;
+            else entryCount += (int)cells;
             for (int z = z0; z <= z1; z++)
                 for (int y = y0; y <= y1; y++)
                     for (int x = x0; x <= x1; x++)
-                        _cellStart[CellIndex(x, y, z) + 1]++;
+                        counts[CellIndex(x, y, z) + 1]++;
         }
         _moverCount = regular;
         for (int c = 0; c < cellCount; c++)
         {
             _cellStart[c + 1] += _cellStart[c];
             _cursor[c] = _cellStart[c];
+            _passiveStart[c + 1] += _passiveStart[c];
+            _passiveCursor[c] = _passiveStart[c];
         }
         EnsureLength(ref _entries, entryCount);
         EnsureLength(ref _entrySlots, entryCount);
+        EnsureLength(ref _passiveEntries, passiveCount);
+        EnsureLength(ref _passiveSlots, passiveCount);
         for (int k = 0; k < _moverCount; k++)
         {
             int index = _movers[k];
             ref readonly var slot = ref slots[index];
+            bool passive = IsPassive(slot);
+            var cursor = passive ? _passiveCursor : _cursor;
+            var entries = passive ? _passiveEntries : _entries;
+            var entrySlots = passive ? _passiveSlots : _entrySlots;
             int r = 6 * k;
             for (int z = _ranges[r + 2]; z <= _ranges[r + 5]; z++)
             {
@@ -118,9 +145,9 @@ internal sealed class BroadPhase
                 {
                     for (int x = _ranges[r]; x <= _ranges[r + 3]; x++)
                     {
-                        int entry = _cursor[CellIndex(x, y, z)]++;
-                        _entries[entry] = index;
-                        _entrySlots[entry] = slot;
+                        int entry = cursor[CellIndex(x, y, z)]++;
+                        entries[entry] = index;
+                        entrySlots[entry] = slot;
                     }
                 }
             }
@@ -165,15 +192,23 @@ internal sealed class BroadPhase
                 {
                     int c = CellIndex(x, y, z);
                     int start = _cellStart[c], end = _cellStart[c + 1];
-                    for (int i = start; i < end - 1; i++)
+                    int passiveStart = _passiveStart[c], passiveEnd = _passiveStart[c + 1];
+                    for (int i = start; i < end; i++)
                     {
                         ref readonly var slotA = ref _entrySlots[i];
                         for (int j = i + 1; j < end; j++)
                         {
                             ref readonly var slotB = ref _entrySlots[j];
-                            if (!ColliderSlot.Overlap(slotA, slotB) || !ColliderSlot.MayPair(slotA, slotB)) continue;
+                            if (!ColliderSlot.MayPair(slotA, slotB) || !ColliderSlot.Overlap(slotA, slotB)) continue;
                             if (!Owns(slotA, slotB, x, y, z)) continue;
                             Emit(_entries[i], _entries[j]);
+                        }
+                        for (int j = passiveStart; j < passiveEnd; j++)
+                        {
+                            ref readonly var slotB = ref _passiveSlots[j];
+                            if (!ColliderSlot.MayPair(slotA, slotB) || !ColliderSlot.Overlap(slotA, slotB)) continue;
+                            if (!Owns(slotA, slotB, x, y, z)) continue;
+                            Emit(_entries[i], _passiveEntries[j]);
                         }
                     }
                 }
@@ -198,7 +233,8 @@ internal sealed class BroadPhase
         {
             int a = _statics[s];
             ref readonly var slotA = ref slots[a];
-            if ((slotA.Flags & ColliderSlot.Trigger) == 0 && moversSeeingStaticSolids == 0) continue;
+            bool trigger = (slotA.Flags & ColliderSlot.Trigger) != 0;
+            if (!trigger && moversSeeingStaticSolids == 0) continue;
             if (!RangeInGrid(slotA, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)) continue;
             long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
             if (cells > _moverCount)
@@ -216,9 +252,17 @@ internal sealed class BroadPhase
                         for (int i = _cellStart[c], end = _cellStart[c + 1]; i < end; i++)
                         {
                             ref readonly var slotB = ref _entrySlots[i];
-                            if (!ColliderSlot.Overlap(slotA, slotB) || !ColliderSlot.MayPair(slotA, slotB)) continue;
+                            if (!ColliderSlot.MayPair(slotA, slotB) || !ColliderSlot.Overlap(slotA, slotB)) continue;
                             if (!Owns(slotA, slotB, x, y, z)) continue;
                             Emit(a, _entries[i]);
+                        }
+                        // A static solid never pairs with a kinematic solid.
+                        if (!trigger) continue;
+                        for (int i = _passiveStart[c], end = _passiveStart[c + 1]; i < end; i++)
+                        {
+                            ref readonly var slotB = ref _passiveSlots[i];
+                            if (!ColliderSlot.Overlap(slotA, slotB) || !Owns(slotA, slotB, x, y, z)) continue;
+                            Emit(a, _passiveEntries[i]);
                         }
                     }
                 }
@@ -228,8 +272,11 @@ internal sealed class BroadPhase
 
     private void TryEmit(ColliderSlot[] slots, int a, int b)
     {
-        if (ColliderSlot.Overlap(slots[a], slots[b]) && ColliderSlot.MayPair(slots[a], slots[b])) Emit(a, b);
+        if (ColliderSlot.MayPair(slots[a], slots[b]) && ColliderSlot.Overlap(slots[a], slots[b])) Emit(a, b);
     }
+
+    /// <summary>A kinematic solid: pairs only with triggers and dynamic bodies.</summary>
+    private static bool IsPassive(in ColliderSlot slot) => (slot.Flags & (ColliderSlot.Trigger | ColliderSlot.Dynamic)) == 0;
 
     /// <summary>A pair sharing several cells is kept only in the cell holding the low corner of their overlap.</summary>
     private bool Owns(in ColliderSlot a, in ColliderSlot b, int x, int y, int z) =>

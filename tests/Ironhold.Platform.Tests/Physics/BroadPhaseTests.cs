@@ -73,6 +73,81 @@ public sealed class BroadPhaseTests : PhysicsFixture
         Assert.Equal(ExpectedCandidates(balls), Host.Physics.LastStep.CandidatePairs);
     }
 
+    /// <summary>
+    /// Random bounds of every kind the step hands over: statics (solid and trigger), kinematic solids,
+    /// kinematic triggers, dynamic bodies, colliders sharing a body, huge ones and ones with a bad transform.
+    /// </summary>
+    private static ColliderSlot[] RandomSlots(int seed, int count, int passivePercent)
+    {
+        var random = new Random(seed);
+        var slots = new ColliderSlot[count];
+        int bodies = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var center = new Vector3((float)random.NextDouble() * 40, (float)random.NextDouble() * 4, (float)random.NextDouble() * 40);
+            var half = i % 61 == 0
+                ? new Vector3(8 + (float)random.NextDouble() * 12)
+                : new Vector3(0.1f + (float)random.NextDouble(), 0.1f + (float)random.NextDouble(), 0.1f + (float)random.NextDouble());
+            byte flags = 0;
+            int body = -1;
+            int kind = random.Next(100);
+            if (kind < passivePercent)
+            {
+                flags = ColliderSlot.HasBody;
+                body = bodies++;
+            }
+            else
+            {
+                switch (random.Next(5))
+                {
+                    case 0: break; // static solid
+                    case 1: flags = ColliderSlot.Trigger; break;
+                    case 2: flags = ColliderSlot.HasBody | ColliderSlot.Trigger; body = bodies++; break;
+                    case 3: flags = ColliderSlot.HasBody | ColliderSlot.Dynamic; body = bodies++; break;
+                    default:
+                        // A second collider on the previous body, when there is one.
+                        if (bodies == 0) break;
+                        flags = (byte)(ColliderSlot.HasBody | (random.Next(2) == 0 ? ColliderSlot.Trigger : 0));
+                        body = bodies - 1;
+                        break;
+                }
+            }
+            if (i % 53 == 7) flags |= ColliderSlot.Invalid;
+            slots[i] = new ColliderSlot { Min = center - half, Max = center + half, Body = body, Flags = flags };
+        }
+        return slots;
+    }
+
+    [Theory]
+    [InlineData(3, 400, 0)]
+    [InlineData(4, 1500, 60)]
+    [InlineData(5, 2500, 95)]
+    [InlineData(6, 600, 100)]
+    public void Every_kind_of_collider_pairs_as_brute_force_pairs_it(int seed, int count, int passivePercent)
+    {
+        var slots = RandomSlots(seed, count, passivePercent);
+        var expected = new HashSet<(int, int)>();
+        for (int i = 0; i < count; i++)
+        {
+            for (int j = i + 1; j < count; j++)
+            {
+                if (((slots[i].Flags | slots[j].Flags) & ColliderSlot.Invalid) != 0) continue;
+                if (ColliderSlot.Overlap(slots[i], slots[j]) && ColliderSlot.MayPair(slots[i], slots[j])) expected.Add((i, j));
+            }
+        }
+        var broadPhase = new BroadPhase();
+
+        broadPhase.FindPairs(slots, count);
+
+        var found = new HashSet<(int, int)>();
+        var pairs = broadPhase.Pairs;
+        for (int p = 0; p < pairs.Length; p += 2)
+            Assert.True(found.Add((Math.Min(pairs[p], pairs[p + 1]), Math.Max(pairs[p], pairs[p + 1]))), $"pair {pairs[p]}-{pairs[p + 1]} handed on twice");
+        Assert.Equal(expected.Count, broadPhase.PairCount);
+        Assert.True(expected.SetEquals(found));
+        if (passivePercent < 100) Assert.NotEmpty(expected);
+    }
+
     [Fact]
     public void Steady_steps_allocate_no_managed_memory()
     {

@@ -49,6 +49,9 @@ public sealed class PlayerSelection : Behaviour
 
     public SceneObject? DeleteTowerObj { get; private set; }
 
+    /// <summary>The tower under the point where the pointer last went down (or on the platform pressed there).</summary>
+    private Tower? _pressedTower;
+
     protected override void Start()
     {
         _TowerManager = Host.World.Find<TowerManager>();
@@ -57,7 +60,11 @@ public sealed class PlayerSelection : Behaviour
 
     protected override void Update()
     {
-        if (Host.Input.PointerDownThisFrame) Select();
+        if (Host.Input.PointerDownThisFrame)
+        {
+            _pressedTower = TowerUnderPointer();
+            Select();
+        }
         if (TowerDrag) DragTower();
     }
 
@@ -66,6 +73,15 @@ public sealed class PlayerSelection : Behaviour
     {
         TowerDrag = true;
         ResetSelection();
+        // A quick drag may already be over a neighbour when it begins: the tower pressed is the one that travels,
+        // and a drag that began on no tower carries none.
+        var pressed = _pressedTower;
+        _pressedTower = null;
+        if (pressed != null && !IsGone(pressed))
+        {
+            DraggetTower = pressed;
+            pressed.SceneObject.Layer = DraggedLayer;
+        }
     }
 
     /// <summary>Bound to the end-drag event of the scene's drag surface: merge, move, or return the tower.</summary>
@@ -161,23 +177,15 @@ public sealed class PlayerSelection : Behaviour
             dragged = null;
         }
 
+        if (dragged == null) return;
+
         var obj = hit.SceneObject;
         var tower = obj.GetComponent<Tower>();
         if (tower != null)
         {
-            if (dragged == null)
-            {
-                DraggetTower = tower;
-                tower.SceneObject.Layer = DraggedLayer;
-            }
-            else
-            {
-                Tower2 = tower;
-            }
+            Tower2 = tower;
             return;
         }
-
-        if (dragged == null) return;
 
         var platform = obj.GetComponent<Platform>();
         if (platform != null)
@@ -275,6 +283,17 @@ public sealed class PlayerSelection : Behaviour
 
     private static int Multiply(int damage, int multiplier) =>
         (int)Math.Clamp((long)damage * multiplier, int.MinValue, int.MaxValue);
+
+    /// <summary>The tower hit under the pointer, or the one standing on the platform hit there.</summary>
+    private Tower? TowerUnderPointer()
+    {
+        if (!PointerRaycast(out var hit)) return null;
+        var obj = hit.SceneObject;
+        var tower = obj.GetComponent<Tower>();
+        if (tower != null) return tower;
+        var platform = obj.GetComponent<Platform>();
+        return platform == null ? null : BoardPositions.Occupant(platform.Transform);
+    }
 
     private bool PointerRaycast(out RaycastHit hit)
     {

@@ -127,4 +127,37 @@ public sealed class PlayerSelectionDragTests : IDisposable
         Assert.Equal(new[] { 0, 0, 0, 2, 0, 0 }, _board.Levels());
         Assert.Equal(1, _board.Platforms[2].Transform.ChildCount);
     }
+
+    [Theory]
+    [InlineData(false)] // pressed on the tower itself
+    [InlineData(true)]  // pressed on the rim of the platform it stands on
+    public void A_quick_drag_carries_the_tower_pressed_even_when_it_begins_over_a_neighbour(bool onPlatform)
+    {
+        var towers = _board.Place(1, 1, 1);
+        var press = onPlatform ? _board.PlatformPoint(0) : _board.TowerPoint(0);
+
+        // The first frame past the drag threshold is already over the middle tower.
+        _board.Host.PointerDown(press);
+        _board.Host.PointerMove(_board.TowerPoint(1));
+        Assert.Same(towers[0], _board.Selection.DraggetTower);
+        _board.Host.PointerMove(_board.TowerPoint(2));
+        _board.Host.PointerUp(_board.TowerPoint(2));
+
+        _board.Host.Step();
+        Assert.Equal(new[] { 0, 1, 2, 0, 0, 0 }, _board.Levels());
+    }
+
+    [Fact]
+    public void A_drag_that_begins_off_every_tower_carries_none_of_those_it_crosses()
+    {
+        var towers = _board.Place(1, 0, 1);
+
+        _board.PressAndMove(_board.GroundPoint, _board.TowerPoint(0), _board.PlatformPoint(1));
+        Assert.Null(_board.Selection.DraggetTower);
+        _board.Host.PointerUp(_board.PlatformPoint(1));
+
+        _board.Host.Step();
+        Assert.Equal(new[] { 1, 0, 1, 0, 0, 0 }, _board.Levels());
+        Assert.Equal(Vector3.Zero, towers[0]!.Transform.LocalPosition);
+    }
 }

@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Frame figures of a live battle in the real window under Xvfb: 16 towers on the board, the start pressed, a wave walking.
+# Usage: bench/window-frames.sh [WIDTHxHEIGHT] [FRAMES] [DISPLAY_NUMBER] [SCREENSHOT.png]
+set -euo pipefail
+size=${1:-540x960}
+frames=${2:-900}
+display=${3:-57}
+shot=()
+[ -n "${4:-}" ] && shot=(--screenshot "$4")
+root=$(cd "$(dirname "$0")/.." && pwd)
+game="$root/src/Ironhold.Desktop/bin/Release/net10.0/ironhold"
+[ -x "$game" ] || dotnet build "$root/src/Ironhold.Desktop" -c Release -v q -nologo >/dev/null
+data=$(mktemp -d)
+trap 'rm -rf "$data"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
+
+# A full board: two towers of each level from 1 to 8 on the sixteen platforms.
+places=""
+for i in $(seq 0 15); do places+="${places:+,}{\"PlaceIndex\":$i,\"Towerlevel\":$(( i / 2 + 1 ))}"; done
+printf '{"PlatformTower":[%s]}' "$places" > "$data/Save.txt"
+
+Xvfb ":$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+sleep 1
+width=${size%x*}
+height=${size#*x}
+DISPLAY=":$display" "$game" --data-dir "$data" --size "$size" --scene Ironhold --seed 1 --frames "$frames" "${shot[@]}" > "$data/out.txt" 2>&1 &
+game_pid=$!
+# The start button sits low in the middle of the portrait canvas; press it once the window is up.
+for _ in $(seq 50); do
+    DISPLAY=":$display" xdotool search --name '^Ironhold$' >/dev/null 2>&1 && break
+    sleep 0.1
+done
+sleep 0.5
+x=$(( width / 2 )); y=$(( height * 890 / 960 ))
+window=$(DISPLAY=":$display" xdotool search --name '^Ironhold$' | head -1)
+DISPLAY=":$display" xdotool mousemove --window "$window" "$x" "$y" mousedown 1
+sleep 0.1
+DISPLAY=":$display" xdotool mouseup 1
+wait "$game_pid"
+cat "$data/out.txt"
