@@ -128,6 +128,26 @@ public sealed class SkillShopTests : IDisposable
     }
 
     [Fact]
+    public void Taking_the_spike_offer_leaves_the_shop_as_the_store_says()
+    {
+        _host.Prefs.SetInt(ProgressKeys.Mine, 1);
+        BattleLevel.Open(_host, 1, 0);
+        BattleLevel.PressStart(_host);
+        Assert.True(_host.StepUntil(() => Shown(SkillsPanelBuilder.OfferPanelName), 40));
+        Assert.True(_host.Click(SkillsPanelBuilder.ShortUseName));
+        _host.StepFrames(3);
+        // The short use comes after an interstitial, and the senior-tower offer may have come up on the way.
+        if (Shown("AD")) Assert.True(_host.Click("Close"));
+        _host.Step();
+        if (Shown("SeniorClose")) Assert.True(_host.Click("SeniorClose"));
+        _host.Step();
+
+        OpenShop();
+        Assert.True(Shown(SkillShopPanelBuilder.BuyButtonName));
+        Assert.Equal(new[] { true, false, false, false, false, false }, UnlockedFaces());
+    }
+
+    [Fact]
     public void Every_skill_has_a_picture_of_its_own_and_a_locked_face_apart_from_it()
     {
         var seen = new List<byte[]>();
