@@ -20,12 +20,29 @@ public sealed class GameTime
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>
+    /// The app is paused by its host, as a phone pauses it under a full-screen advert: no game time passes,
+    /// whatever the time scale, which is kept for when the pause ends. Real time goes on, so whatever shows
+    /// over the pause (the advert, a toast) still works.
+    /// </summary>
+    public bool IsApplicationPaused => _applicationPauses > 0;
+
+    private int _applicationPauses;
+
+    /// <summary>One hold on the pause; each holder resumes once.</summary>
+    public void PauseApplication() => _applicationPauses++;
+
+    public void ResumeApplication()
+    {
+        if (_applicationPauses > 0) _applicationPauses--;
+    }
+
     internal void Advance(float dt)
     {
         if (dt < 0 || float.IsNaN(dt)) dt = 0;
         FrameCount++;
         UnscaledDeltaTime = dt;
-        DeltaTime = dt * _timeScale;
+        DeltaTime = IsApplicationPaused ? 0 : dt * _timeScale;
         ScaledTime += DeltaTime;
         RealTime += dt;
     }
