@@ -1,6 +1,7 @@
 using Ironhold.Content;
 using Ironhold.Content.Art;
 using Ironhold.Content.Panels;
+using Ironhold.Content.Ui;
 using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
@@ -69,6 +70,7 @@ public sealed class SkillShopTests : IDisposable
         OpenShop();
         Assert.Equal(new[] { true, false, false, false, false, false }, UnlockedFaces());
         Assert.Equal(SkillShopView.NextPrefix + "空投炸弹", BattleLevel.Text(_host, "SkillShopNextLabel"));
+        Assert.True(_host.World.FindObject(SkillShopPanelBuilder.BuyButtonName)!.GetComponent<AffordabilityLook>()!.Affordable);
 
         Assert.True(_host.Click(SkillShopPanelBuilder.BuyButtonName));
         _host.Step();
@@ -85,6 +87,7 @@ public sealed class SkillShopTests : IDisposable
     {
         BattleLevel.Open(_host, 3, 499);
         OpenShop();
+        Assert.False(_host.World.FindObject(SkillShopPanelBuilder.BuyButtonName)!.GetComponent<AffordabilityLook>()!.Affordable);
 
         Assert.True(_host.Click(SkillShopPanelBuilder.BuyButtonName));
         _host.Step();
