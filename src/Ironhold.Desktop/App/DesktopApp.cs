@@ -135,8 +135,8 @@ internal sealed class DesktopApp
 
     private int RunWindow(GameHost host, RaylibAudioBackend audio, string scene, string fontPath, QuitSignal quitSignal)
     {
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null)
+        var probe = DisplayProbe.Open(out string? noDisplay);
+        if (probe == null)
         {
             _error.WriteLine($"ironhold: cannot open a window: {noDisplay} (run it on a desktop, or under xvfb-run).");
             host.Quit();
@@ -144,7 +144,7 @@ internal sealed class DesktopApp
         }
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Ironhold");
+        using (probe) Raylib.InitWindow(_options.Width, _options.Height, "Ironhold");
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("ironhold: cannot open a window: a display with OpenGL 3.3 is needed (or run under xvfb-run).");
