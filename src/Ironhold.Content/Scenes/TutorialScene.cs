@@ -49,7 +49,7 @@ public static class TutorialScene
         tutorial.spawnEnemy = spawner;
         spawner.tutorial = tutorial;
 
-        var panels = PanelKit.Canvas(host, "BattlePanels", BattleScene.PanelSortOrder);
+        var panels = FlowPanelsBuilder.BuildPanelCanvas(host, BattleScene.PanelSortOrder);
         FlowPanelsBuilder.BuildStart(panels, ui, hud);
         TutorialVictoryPanelBuilder.Build(panels, ui, tutorial);
         FlowPanelsBuilder.BuildFail(panels, ui);
