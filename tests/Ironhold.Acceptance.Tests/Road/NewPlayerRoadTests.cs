@@ -13,7 +13,11 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Acceptance.Tests.Road;
 
-/// <summary>A new player's whole road, from an empty data folder to the first boss and back after a restart.</summary>
+/// <summary>
+/// A new player's whole road, from an empty data folder to the first boss and back after a restart. Every coin is
+/// earned by playing (no progress is seeded): the player buys whenever the coins allow and merges every pair it can
+/// put a finger on, turns down the offers and closes the adverts between levels.
+/// </summary>
 [Collection("Host")]
 public sealed class NewPlayerRoadTests : IDisposable
 {
