@@ -71,6 +71,7 @@ public sealed class NewPlayerRoadTests : IDisposable
         player.Host.StepFrames(2);
         var reopened = Progress.Of(player.Host);
         Assert.Equal(kept.Coins + Wallet.LevelStartCoins, reopened.Coins);
+        Assert.True(kept.Crystals >= BonusCoins.RewardCrystals);
         Assert.Equal(kept.Crystals, reopened.Crystals);
         Assert.Equal(kept.Level, reopened.Level);
         Assert.Equal(kept.Board, reopened.Board);
@@ -148,7 +149,19 @@ public sealed class NewPlayerRoadTests : IDisposable
         Assert.True(ui.isVictory, $"level {level} was not won (fail {ui.isFail}, coins {player.Coins}, towers {player.Towers().Count})");
         Console.WriteLine($"level {level} won at {host.Time.ScaledTime:0} s: coins {player.Coins}, towers {player.Towers().Count}");
 
-        player.Press(VictoryPanelBuilder.NoThanksButtonName);
+        if (level == 1)
+        {
+            // The first bonus is taken with the video: the crystals it pays must outlive the restart too.
+            int crystals = Wallet.Crystals(host.Prefs);
+            player.Press(VictoryPanelBuilder.WatchButtonName);
+            player.CloseAdverts();
+            player.Press(VictoryPanelBuilder.ClaimButtonName);
+            Assert.Equal(crystals + BonusCoins.RewardCrystals, Wallet.Crystals(host.Prefs));
+        }
+        else
+        {
+            player.Press(VictoryPanelBuilder.NoThanksButtonName);
+        }
         player.Press(VictoryPanelBuilder.NextButtonName);
     }
 
