@@ -117,9 +117,9 @@ public static class TutorialScene
         {
             if (mergeShown || tutorial.TutorialStage != 2 || OccupiedPlaces(towers) < 2) return;
             mergeShown = true;
-            buy.GetComponent<HidePanel>()!.DeActive();
             tutorial.ShowUpgradeTower();
         });
+        tutorial.ShowUpgradeTowerEvent.AddListener(() => buy.GetComponent<HidePanel>()!.DeActive());
         spawner.HideUpgradeTower.AddListener(() => HideTowerHands(host));
         ui.OnVictoryEvent.AddListener(() =>
         {
