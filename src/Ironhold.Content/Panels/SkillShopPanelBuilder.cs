@@ -71,9 +71,7 @@ public static class SkillShopPanelBuilder
         skills.BuyButton = buy.SceneObject;
 
         PanelKit.Close(card, () => panel.SetActive(false), CloseName);
-        panel.SetActive(false);
-        // Added while hidden, so that building the panel neither freezes nor restarts the battle.
-        panel.AddComponent<SidePanelPause>();
+        PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true);
         hud.SkillShopButton.OnClick.AddListener(() => panel.SetActive(true));
         return panel;
     }
