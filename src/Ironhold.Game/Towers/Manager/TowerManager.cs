@@ -90,6 +90,8 @@ public sealed class TowerManager : Behaviour
         int index = Math.Clamp(prefs.GetInt(ProgressKeys.TowerLevel, 1) - 1, 0, Math.Max(0, TowersGameObjects.Length - 1));
         // Nothing is charged when the board is full.
         if (!PlaceOnFreePosition(index)) return;
+        // The board goes to disk before the coins: a crash in between may leave a tower unpaid, never paid and gone.
+        BoardSaver.Save(Host, "A tower was bought");
 
         // The placed tower's creation touches no coins, so the payment checked above goes through.
         Wallet.TryPayForTower(prefs, price);
@@ -201,6 +203,7 @@ public sealed class TowerManager : Behaviour
         int drawn = Host.Random.Range(SeniorTowerLowestIndex, SeniorTowerIndexBound);
         int index = Math.Clamp(drawn, 0, Math.Max(0, TowersGameObjects.Length - 1));
         if (!PlaceOnFreePosition(index)) return;
+        BoardSaver.Save(Host, "A senior tower was granted");
         var ui = UI.instance;
         ReportTowerBought(ui);
         RaisePrice(ui);
