@@ -79,6 +79,7 @@ public static class BattleScene
         BuildWorld(host);
         var platforms = BoardBuilder.Build(host);
         new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        new SceneObject(host, "Effects").AddComponent<EffectPool>();
         return platforms;
     }
 
