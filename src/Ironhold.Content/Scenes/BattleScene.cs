@@ -38,8 +38,7 @@ public static class BattleScene
 
         var ui = BuildController(host, tutorial, out var hud);
 
-        new SceneObject(host, "GamePanels").AddComponent<GamePanels>();
-        var panels = PanelKit.Canvas(host, "BattlePanels", PanelSortOrder);
+        var panels = FlowPanelsBuilder.BuildPanelCanvas(host, PanelSortOrder);
         FlowPanelsBuilder.BuildStart(panels, ui, hud);
         UpgradesPanelBuilder.Build(panels, hud);
         TasksPanelBuilder.Build(panels, ui, hud);
