@@ -13,6 +13,7 @@ public static class FlowPanelsBuilder
 {
     public const string StartButtonName = "StartButton";
     public const string RetryButtonName = "RetryButton";
+    public const string ResumeButtonName = "ResumeButton";
 
     /// <summary>The start card sits low on the screen, so the side buttons stay in reach before the level starts.</summary>
     public static void BuildStart(SceneObject canvas, UI ui, BattleHud hud)
@@ -53,7 +54,7 @@ public static class FlowPanelsBuilder
             ui.Resume();
             panel.SetActive(false);
         }
-        PanelKit.Button(card, "ResumeButton", "继续", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Green)
+        PanelKit.Button(card, ResumeButtonName, "继续", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Green)
             .OnClick.AddListener(Resume);
         PanelKit.Close(card, Resume, "PauseClose");
         panel.SetActive(false);

@@ -37,7 +37,7 @@ public static class BattleScene
         render.Ambient = new Color(0.45f, 0.46f, 0.52f);
         render.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
 
-        BuildCamera(host);
+        var camera = BuildCamera(host);
         var levels = new SceneObject(host, "Levels").AddComponent<Levels>();
         levels.Lvls = SceneryTemplates.All();
         BuildWorld(host);
@@ -54,6 +54,8 @@ public static class BattleScene
         ui.CrystalText = hud.CrystalText;
         ui.TowerSapawnCostText = hud.TowerPriceText;
         ui.BuyTowerButton = hud.BuyTowerButton;
+        SpeedGroupBuilder.Build(hud.Root, ui);
+        TowerCardBuilder.Build(host, camera);
 
         var panels = PanelKit.Canvas(host, "BattlePanels", PanelSortOrder);
         FlowPanelsBuilder.BuildStart(panels, ui, hud);
@@ -78,7 +80,7 @@ public static class BattleScene
         BattleSkills.Build(host, hud, ui, panels, towers);
     }
 
-    private static void BuildCamera(GameHost host)
+    private static Camera BuildCamera(GameHost host)
     {
         var cameraObject = new SceneObject(host, "Main Camera");
         cameraObject.Transform.Position = CameraPosition;
@@ -87,6 +89,7 @@ public static class BattleScene
         camera.FieldOfView = 55f;
         camera.Background = Level.DefaultColor;
         cameraObject.AddComponent<SkyFollowsFog>().Camera = camera;
+        return camera;
     }
 
     /// <summary>The ground and the back wall end every missed shot; the fail line spans the road in front of the board.</summary>

@@ -32,6 +32,7 @@ public sealed class CommandLineTests
             Seed = -42,
             Width = 720,
             Height = 1280,
+            SizeGiven = true,
             Scene = "Ironhold",
             Channel = "Oppo",
             Sdk = SdkMode.AndroidSim,
