@@ -5,8 +5,13 @@ namespace Ironhold.Content;
 
 public static class ContentCatalog
 {
+    /// <summary>The game is laid out for a portrait phone: a wider window shows it as a centred portrait column.</summary>
+    public const float MaxViewAspect = Ironhold.Platform.Ui.Canvas.ReferenceWidth / Ironhold.Platform.Ui.Canvas.ReferenceHeight;
+
     public static void Register(GameHost host)
     {
+        host.Screen.MaxViewAspect = MaxViewAspect;
+        host.Screen.BarColor = Art.Palette.Letterbox;
         Demo.DemoScene.Register(host);
         SdkTest.SdkTestScene.Register(host);
         Scenes.LaunchScene.Register(host);

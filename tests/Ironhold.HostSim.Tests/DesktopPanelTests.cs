@@ -40,6 +40,35 @@ public sealed class DesktopPanelTests : IDisposable
         Assert.False(Panel<UiCanvas_RewardVideo>().IsShown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_game_time_passes_under_a_full_screen_mock_advert_whatever_the_time_scale(bool video)
+    {
+        if (video) MineSDKManager.Instance.ShowReward(() => { });
+        else MineSDKManager.Instance.ShowInters();
+        // As the skill offer's short use does right after asking for its interstitial.
+        _host.Time.TimeScale = 1;
+        double before = _host.Time.ScaledTime;
+        _host.StepSeconds(6);
+        Assert.Equal(before, _host.Time.ScaledTime);
+
+        Assert.True(_host.Click("Close"));
+        _host.StepSeconds(1);
+        Assert.Equal(before + 1, _host.Time.ScaledTime, 2);
+        Assert.False(_host.Time.IsApplicationPaused);
+    }
+
+    [Fact]
+    public void Banner_and_big_native_leave_game_time_running()
+    {
+        MineSDKManager.Instance.ShowBanner("0");
+        MineSDKManager.Instance.ShowBigNative();
+        double before = _host.Time.ScaledTime;
+        _host.StepSeconds(1);
+        Assert.Equal(before + 1, _host.Time.ScaledTime, 2);
+    }
+
     [Fact]
     public void Interstitial_panel_closes_with_106()
     {
@@ -76,6 +105,16 @@ public sealed class DesktopPanelTests : IDisposable
         Assert.Equal(240, centre.Y, 1);
         Assert.True(_host.Click("Close"));
         Assert.False(icon.IsShown);
+    }
+
+    [Fact]
+    public void Building_the_mock_panels_logs_no_bare_canvas_size()
+    {
+        Assert.DoesNotContain(_host.Log.Lines, line => System.Text.RegularExpressions.Regex.IsMatch(line, @"^[\d.]+\s+[\d.]+$"));
+        // The icon still places itself at fractions of the whole canvas.
+        VeskSDKManager.Instance.ShowFloatIcon(1, 1);
+        var icon = _host.World.Find<UiCanvas_Icon>()!;
+        Assert.Equal(icon.canvasRectTransform!.Size * new Vector2(1, -1), icon.IconRectTransform!.AnchoredPosition);
     }
 
     [Fact]

@@ -111,6 +111,40 @@ public sealed class VeskSDKManagerTests : IDisposable
         Assert.Equal(1, _t.Host.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(0f, "1")]
+    [InlineData(0f, "0")]
+    [InlineData(0.5f, "2")]
+    [InlineData(2f, "1")]
+    public void A_video_gives_back_the_time_scale_it_found(float found, string code)
+    {
+        _t.Host.Time.TimeScale = found;
+        _t.Manager.ShowReward(_journal.Note("success"), _journal.Note("fail"));
+        Assert.Equal(0, _t.Host.Time.TimeScale);
+        _t.Receiver.Dowork(FromAndroid.onResult, code);
+        Assert.Equal(found, _t.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_reward_callback_that_sets_its_own_time_scale_keeps_it()
+    {
+        _t.Host.Time.TimeScale = 0;
+        _t.Manager.ShowReward(() => _t.Host.Time.TimeScale = 1);
+        _t.Receiver.Dowork(FromAndroid.onResult, "1");
+        Assert.Equal(1, _t.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_second_video_asked_for_while_the_first_plays_gives_back_what_the_first_found()
+    {
+        _t.Host.Time.TimeScale = 0.5f;
+        _t.Manager.ShowReward(_journal.Note("first"));
+        _t.Manager.ShowReward(_journal.Note("second"));
+        _t.Receiver.Dowork(FromAndroid.onResult, "1");
+        Assert.Equal(new[] { "second" }, _journal.Entries);
+        Assert.Equal(0.5f, _t.Host.Time.TimeScale);
+    }
+
     [Fact]
     public void A_failing_reward_callback_still_gives_the_time_back()
     {

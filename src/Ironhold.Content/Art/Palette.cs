@@ -34,6 +34,9 @@ public static class Palette
     public static readonly Color Ink = Color.FromHex("#243040");
     public static readonly Color Outline = new(0, 0, 0, 0.55f);
 
+    /// <summary>The bars beside the portrait view in a wide window: dark and quiet, so the eye stays on the game.</summary>
+    public static readonly Color Letterbox = Color.FromHex("#161B26");
+
     /// <summary>Tower body colour by level band (1–3, 4–6, 7–9, 10–12), read from the platform ramp.</summary>
     public static Color TowerBand(int level) => Ironhold.Game.Towers.PlatformColors.ForLevel(Math.Min(level, 10));
 }

@@ -16,6 +16,15 @@ public static class HudBuilder
     public const string BuyButtonName = "BuyTowerButton";
     public const string PauseButtonName = "PauseButton";
 
+    /// <summary>The bottom stack in reference pixels from the bottom edge: the buy button, then the skill bar above it.</summary>
+    public const float BuyButtonBottom = 30;
+    public const float BuyButtonHeight = 180;
+    public const float SkillBarBottom = BuyButtonBottom + BuyButtonHeight + 16;
+
+    /// <summary>The side buttons stand in a column at the left, from above the board's nearest row upwards.</summary>
+    private const float SideButtonsBottom = 430;
+    private const float SideButtonStep = 190;
+
     public static BattleHud Build(GameHost host)
     {
         var root = PanelKit.Canvas(host, "BattleHud", SortOrder);
@@ -34,11 +43,12 @@ public static class HudBuilder
         PanelKit.Icon(pause.SceneObject, "PauseIcon", Icons.Pause(), new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
         pause.SceneObject.SetActive(false);
 
-        var buy = PanelKit.Button(root, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(440, 180), Palette.Green);
+        var buy = PanelKit.Button(root, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, BuyButtonBottom), new Vector2(440, BuyButtonHeight), Palette.Green);
         PanelKit.Text(buy.SceneObject, "BuyCaption", "购买炮台", 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(400, 80), bold: true);
-        PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-70, 20), 60);
+        var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-70, 20), 60);
         var price = PanelKit.Text(buy.SceneObject, "TowerPrice", UI.DefaultTowerSpawnCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
             52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(40, 16), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
+        PanelKit.PriceLook(buy, price, buyCoin, ProgressKeys.Coins);
         buy.SceneObject.SetActive(false);
 
         var upgrades = SideButton(root, "UpgradesButton", "升级", 0, Palette.Violet);
@@ -72,7 +82,7 @@ public static class HudBuilder
     }
 
     private static Button SideButton(SceneObject root, string name, string caption, int slot, Color face) =>
-        PanelKit.Button(root, name, caption, new Vector2(0, 0), new Vector2(24, 330 + slot * 170), new Vector2(150, 120), face);
+        PanelKit.Button(root, name, caption, new Vector2(0, 0), new Vector2(24, SideButtonsBottom + slot * SideButtonStep), new Vector2(150, 120), face);
 
     /// <summary>The level title and five level numbers; the middle one is the current level, pictured as a flag or a boss.</summary>
     private static void BuildLevelStrip(SceneObject top)
@@ -85,14 +95,18 @@ public static class HudBuilder
         for (int slot = 0; slot < 5; slot++)
         {
             bool current = slot == 2;
-            float size = current ? 66 : 50;
-            var dot = WidgetFactory.Pinned(strip, "LevelSlot" + slot, new Vector2(0.5f, 0), new Vector2((slot - 2) * 110, 4), new Vector2(size, size));
-            WidgetFactory.Face(dot, current ? Palette.Green : new Color(1, 1, 1, 0.25f), size / 2).RaycastTarget = false;
+            // The current level is a pill: its flag (or boss) picture on the left, the number beside it, never on top.
+            var size = current ? new Vector2(116, 66) : new Vector2(50, 50);
+            var dot = WidgetFactory.Pinned(strip, "LevelSlot" + slot, new Vector2(0.5f, 0), new Vector2((slot - 2) * 122, 4), size);
+            WidgetFactory.Face(dot, current ? Palette.Green : new Color(1, 1, 1, 0.25f), size.Y / 2).RaycastTarget = false;
             if (current)
             {
-                levelText.img = PanelKit.Icon(dot, "LevelPicture", Icons.LevelFlag(), new Vector2(0.5f, 0.5f), Vector2.Zero, 60);
+                levelText.img = PanelKit.Icon(dot, "LevelPicture", Icons.LevelFlag(), new Vector2(0.5f, 0.5f), new Vector2(-28, 0), 48);
+                levelText.texts.Add(WidgetFactory.TextAt(dot, "LevelNumber" + slot, initial[slot], 40, Color.White, new Vector2(0.5f, 0.5f),
+                    new Vector2(24, 0), new Vector2(56, 60), bold: true));
+                continue;
             }
-            levelText.texts.Add(WidgetFactory.Text(dot, "LevelNumber" + slot, initial[slot], current ? 40 : 32, Color.White, bold: true));
+            levelText.texts.Add(WidgetFactory.Text(dot, "LevelNumber" + slot, initial[slot], 32, Color.White, bold: true));
         }
         levelText.sprites.Add(levelText.img!.Sprite!);
         for (int boss = 1; boss <= 4; boss++) levelText.sprites.Add(Icons.Boss(boss));

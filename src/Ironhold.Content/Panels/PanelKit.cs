@@ -41,6 +41,17 @@ public static class PanelKit
         return button;
     }
 
+    /// <summary>Greys the button's price, its currency picture and its face while <paramref name="balanceKey"/> does not cover the price.</summary>
+    public static AffordabilityLook PriceLook(Button button, Label price, Image currency, string balanceKey)
+    {
+        var look = button.SceneObject.AddComponent<AffordabilityLook>();
+        look.Price = price;
+        look.Icon = currency;
+        look.Face = button.SceneObject.GetComponent<Image>();
+        look.BalanceKey = balanceKey;
+        return look;
+    }
+
     /// <summary>The round cross at the card's top right; runs <paramref name="onClick"/> when tapped.</summary>
     public static Button Close(SceneObject card, Action onClick, string name = CloseName)
     {

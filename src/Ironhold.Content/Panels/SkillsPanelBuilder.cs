@@ -40,7 +40,7 @@ public static class SkillsPanelBuilder
     /// <summary>The two boost buttons and the automatic-merge button, shown with the buy button once the level starts.</summary>
     public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills, TowerManager towers)
     {
-        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, 244), new Vector2(640, 130));
+        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, HudBuilder.SkillBarBottom), new Vector2(640, 130));
         var hurt = BarButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-210, 0), Palette.Red, SkillManager.BoostPrice, out var hurtMask,
             out var hurtDiamonds, out var hurtText);
         hurt.OnClick.AddListener(skills.Hurt);
@@ -119,6 +119,7 @@ public static class SkillsPanelBuilder
         diamonds = icon.SceneObject;
         price = PanelKit.Text(obj, name + "Price", crystals.ToString(CultureInfo.InvariantCulture), 36, Palette.CrystalBlue,
             new Vector2(0.5f, 0), new Vector2(20, 8), new Vector2(120, 54), bold: true);
+        PanelKit.PriceLook(button, price, icon, ProgressKeys.Crystals);
 
         // The rest after a use: a shade from the bottom whose top edge sinks as the button recovers.
         var shade = WidgetFactory.Stretched(obj, name + "Mask");

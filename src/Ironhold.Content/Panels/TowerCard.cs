@@ -40,12 +40,17 @@ public sealed class TowerCard : Behaviour
     /// <summary>The line on the road where enemies come in reach of the towers.</summary>
     public SceneObject? RangeHint { get; set; }
 
+    /// <summary>The camera the pointer looks through; the scene's main camera unless set.</summary>
     public Camera? Camera { get; set; }
 
     /// <summary>The tower whose card is up, or null.</summary>
     public Tower? Shown => _shown;
 
-    protected override void Start() => Hide();
+    protected override void Start()
+    {
+        Camera ??= Host.Render.MainCamera;
+        Hide();
+    }
 
     protected override void Update()
     {

@@ -23,7 +23,7 @@ public static class TowerCardBuilder
 
     private const int RangeSegments = 14;
 
-    public static TowerCard Build(GameHost host, Camera camera)
+    public static TowerCard Build(GameHost host)
     {
         var root = PanelKit.Canvas(host, Name, SortOrder);
         var card = WidgetFactory.Pinned(root, "TowerCardFace", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), new Vector2(0.5f, 0.5f));
@@ -31,7 +31,6 @@ public static class TowerCardBuilder
         var view = root.AddComponent<TowerCard>();
         view.Card = card;
         view.CardRect = card.GetComponent<RectTransform>();
-        view.Camera = camera;
         view.Title = Line(card, "TowerCardTitle", 0, 50, Palette.Gold, bold: true);
         view.Damage = Line(card, "TowerCardDamage", 1, 40, Color.White, bold: true);
         view.Factors = Line(card, "TowerCardFactors", 2, 32, Palette.CrystalBlue);

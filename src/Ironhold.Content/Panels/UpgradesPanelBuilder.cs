@@ -2,6 +2,7 @@
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Ui;
+using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
@@ -54,9 +55,10 @@ public static class UpgradesPanelBuilder
             new Vector2(360, 60), TextAnchor.MiddleLeft);
         var button = PanelKit.Button(row, "UpgradeBuy" + index, "", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(280, 130), Palette.Green);
         button.OnClick.AddListener(buy);
-        PanelKit.Icon(button.SceneObject, "UpgradeCrystal" + index, Icons.Crystal(), new Vector2(0, 0.5f), new Vector2(20, 0), 64);
+        var crystal = PanelKit.Icon(button.SceneObject, "UpgradeCrystal" + index, Icons.Crystal(), new Vector2(0, 0.5f), new Vector2(20, 0), 64);
         cost = PanelKit.Text(button.SceneObject, "UpgradeCost" + index, "0", 48, Color.White, new Vector2(0, 0.5f), new Vector2(96, 0),
             new Vector2(170, 80), TextAnchor.MiddleLeft, bold: true);
+        PanelKit.PriceLook(button, cost, crystal, ProgressKeys.Crystals);
         affordable = PanelKit.Badge(button.SceneObject, "UpgradeReady" + index);
         affordable.SetActive(false);
     }

@@ -1,7 +1,8 @@
-// The battle scene "Ironhold" (and, with the tutorial flag, "IronholdTutorial"): world, board, wave, sound, HUD and panels.
+// The battle scene "Ironhold": world, board, wave, sound, HUD, panels and the first level's hints; the tutorial shares its stage.
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Data;
+using Ironhold.Content.Hints;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Sound;
 using Ironhold.Content.Templates;
@@ -22,40 +23,20 @@ public static class BattleScene
     public const int PanelSortOrder = 20;
     public const int TipSortOrder = 30;
 
-    public static readonly Vector3 CameraPosition = new(0, 20, -21);
-    public static readonly Vector3 CameraTarget = new(0, 0, 6);
+    // Frames the release line just under the top bar and keeps the board's nearest row above the skill bar and the buy button.
+    public static readonly Vector3 CameraPosition = new(0, 18, -21);
+    public static readonly Vector3 CameraTarget = new(0, 0, 1.5f);
 
     public static void Register(GameHost host) => host.Scenes.Register(Name, static h => Build(h, tutorial: false));
 
     public static void Build(GameHost host, bool tutorial)
     {
-        var render = host.Render;
-        render.Fog = true;
-        render.FogColor = Level.DefaultColor;
-        render.FogStart = 24f;
-        render.FogEnd = 85f;
-        render.Ambient = new Color(0.45f, 0.46f, 0.52f);
-        render.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
-
-        var camera = BuildCamera(host);
-        var levels = new SceneObject(host, "Levels").AddComponent<Levels>();
-        levels.Lvls = SceneryTemplates.All();
-        BuildWorld(host);
-        var platforms = BoardBuilder.Build(host);
-        new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        var platforms = BuildStage(host);
         var stats = TowerStatsAssets.Create();
         BuildSpawner(host, stats);
         BuildSoundPlayer(host);
 
-        var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.Tutorial = tutorial;
-        var hud = HudBuilder.Build(host);
-        ui.CoinText = hud.CoinText;
-        ui.CrystalText = hud.CrystalText;
-        ui.TowerSapawnCostText = hud.TowerPriceText;
-        ui.BuyTowerButton = hud.BuyTowerButton;
-        SpeedGroupBuilder.Build(hud.Root, ui);
-        TowerCardBuilder.Build(host, camera);
+        var ui = BuildController(host, tutorial, out var hud);
 
         var panels = PanelKit.Canvas(host, "BattlePanels", PanelSortOrder);
         FlowPanelsBuilder.BuildStart(panels, ui, hud);
@@ -78,6 +59,42 @@ public static class BattleScene
         var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);
         BattleSelection.Build(host, panels);
         BattleSkills.Build(host, hud, ui, panels, towers);
+        if (!tutorial) MainHintsBuilder.Build(host, hud, towers);
+    }
+
+    /// <summary>What every battle scene stands on: fog and light, the camera, the scenery, the ground and walls, the board and the enemy list.</summary>
+    internal static Ironhold.Game.Towers.Platform[] BuildStage(GameHost host)
+    {
+        var render = host.Render;
+        render.Fog = true;
+        render.FogColor = Level.DefaultColor;
+        render.FogStart = 24f;
+        render.FogEnd = 85f;
+        render.Ambient = new Color(0.45f, 0.46f, 0.52f);
+        render.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+
+        BuildCamera(host);
+        var levels = new SceneObject(host, "Levels").AddComponent<Levels>();
+        levels.Lvls = SceneryTemplates.All();
+        BuildWorld(host);
+        var platforms = BoardBuilder.Build(host);
+        new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        return platforms;
+    }
+
+    /// <summary>The flow controller with the HUD whose labels and buy button it keeps.</summary>
+    internal static UI BuildController(GameHost host, bool tutorial, out BattleHud hud)
+    {
+        var ui = new SceneObject(host, "UI").AddComponent<UI>();
+        ui.Tutorial = tutorial;
+        hud = HudBuilder.Build(host);
+        ui.CoinText = hud.CoinText;
+        ui.CrystalText = hud.CrystalText;
+        ui.TowerSapawnCostText = hud.TowerPriceText;
+        ui.BuyTowerButton = hud.BuyTowerButton;
+        SpeedGroupBuilder.Build(hud.Root, ui);
+        TowerCardBuilder.Build(host);
+        return ui;
     }
 
     private static Camera BuildCamera(GameHost host)
@@ -87,6 +104,8 @@ public static class BattleScene
         cameraObject.Transform.LookAt(CameraTarget);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
+        // A taller phone sees more road above and below, never less of the board's width.
+        camera.NarrowestAspect = Ironhold.Platform.Ui.Canvas.ReferenceWidth / Ironhold.Platform.Ui.Canvas.ReferenceHeight;
         camera.Background = Level.DefaultColor;
         cameraObject.AddComponent<SkyFollowsFog>().Camera = camera;
         return camera;
@@ -115,10 +134,17 @@ public static class BattleScene
         line.Add(Primitive.Cube, new Vector3(0, -0.97f, 0), new Vector3(9, 0.03f, 0.18f));
     }
 
-    private static void BuildSpawner(GameHost host, Ironhold.Game.Towers.TowerStats[] stats)
+    /// <summary>Where enemies come onto the road, facing the board.</summary>
+    internal static SceneObject BuildReleasePoint(GameHost host)
     {
         var release = Shapes.Empty(host, "EnemySpawnPosition", new Vector3(0, 0, Balance.ReleaseZ));
         release.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        return release;
+    }
+
+    private static void BuildSpawner(GameHost host, Ironhold.Game.Towers.TowerStats[] stats)
+    {
+        var release = BuildReleasePoint(host);
         var landing = Shapes.Empty(host, "BossSpawnPosition", new Vector3(-0.5f, 0, 22));
         landing.Transform.Rotation = release.Transform.Rotation;
 
@@ -135,7 +161,7 @@ public static class BattleScene
         spawner.towerStats = stats;
     }
 
-    private static void BuildSoundPlayer(GameHost host)
+    internal static void BuildSoundPlayer(GameHost host)
     {
         var obj = new SceneObject(host, "SoundPlayer");
         var source = obj.AddComponent<AudioSource>();

@@ -1,6 +1,14 @@
-// "IronholdTutorial" until the guided tutorial exists: the battle scene with the tutorial's coins and without the level's hints.
+// "IronholdTutorial": the battle's stage and HUD with two scripted enemies, a starter tower, the buy and merge hints, and the way on to "Ironhold".
+using Ironhold.Content.Data;
+using Ironhold.Content.Hints;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Templates;
+using Ironhold.Content.TutorialLevel;
 using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
 using Ironhold.Platform;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
 
 namespace Ironhold.Content.Scenes;
 
@@ -8,5 +16,115 @@ public static class TutorialScene
 {
     public const string Name = LoadGame.TutorialScene;
 
-    public static void Register(GameHost host) => host.Scenes.Register(Name, static h => BattleScene.Build(h, tutorial: true));
+    public const string StartHintName = "TutorialStartHint";
+    public const string BuyHintName = "TutorialBuyHint";
+    public const string TowerHandName = "UpgradeTowerHand";
+
+    public const string StartCaption = "点击开始";
+    public const string BuyCaption = "点击购买炮台";
+    public const string MergeCaption = "拖到另一座炮塔上合成";
+
+    public static void Register(GameHost host) => host.Scenes.Register(Name, static h => Build(h));
+
+    public static void Build(GameHost host)
+    {
+        var platforms = BattleScene.BuildStage(host);
+        var stats = TowerStatsAssets.Create();
+        var spawner = BuildSpawner(host);
+        BattleScene.BuildSoundPlayer(host);
+
+        var ui = BattleScene.BuildController(host, tutorial: true, out var hud);
+        // The buy button waits for the first enemy's death instead of the start.
+        ui.BuyTowerButton = null;
+        hud.UpgradesButton.SceneObject.SetActive(false);
+        hud.TasksButton.SceneObject.SetActive(false);
+        hud.GiftBagButton.SceneObject.SetActive(false);
+        hud.SkillShopButton.SceneObject.SetActive(false);
+
+        // Created after the controller, so its 45 coins are the ones the tutorial starts with.
+        var tutorial = new SceneObject(host, "Tutorial").AddComponent<Tutorial>();
+        tutorial.spawnEnemy = spawner;
+        spawner.tutorial = tutorial;
+
+        var panels = PanelKit.Canvas(host, "BattlePanels", BattleScene.PanelSortOrder);
+        FlowPanelsBuilder.BuildStart(panels, ui, hud);
+        TutorialVictoryPanelBuilder.Build(panels, ui, tutorial);
+        FlowPanelsBuilder.BuildFail(panels, ui);
+        FlowPanelsBuilder.BuildPause(panels, ui, hud);
+        FlowPanelsBuilder.BuildTips(PanelKit.Canvas(host, "BattleTips", BattleScene.TipSortOrder), ui);
+
+        var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);
+        // Its victory already counts as "Level" 1, which would start the offer's roll over the victory panel.
+        ui.SeniorTower = null;
+        new SceneObject(host, "StarterTower").AddComponent<StarterTower>().Towers = towers;
+        BattleSelection.Build(host, panels);
+
+        BuildHints(host, hud, ui, tutorial, spawner, towers);
+    }
+
+    private static SpawnEnemy BuildSpawner(GameHost host)
+    {
+        var release = BattleScene.BuildReleasePoint(host);
+        var spawner = new SceneObject(host, "SpawnEnemy").AddComponent<SpawnEnemy>();
+        spawner.Enemy1 = EnemyTemplates.Enemy;
+        spawner.Enemy2 = EnemyTemplates.Enemy;
+        spawner.SpawnPosition = release.Transform;
+        return spawner;
+    }
+
+    private static void BuildHints(GameHost host, BattleHud hud, UI ui, Tutorial tutorial, SpawnEnemy spawner, Ironhold.Game.Towers.TowerManager towers)
+    {
+        var canvas = HintBuilder.Canvas(host, "TutorialHints");
+        var arrows = HintArrows.All();
+
+        var start = HintBuilder.Build(canvas, StartHintName, StartCaption, arrows);
+        start.TargetWidget = host.World.FindObject(FlowPanelsBuilder.StartButtonName)!.GetComponent<RectTransform>();
+        start.SceneObject.SetActive(true);
+        ui.OnStartGame.Add(() => start.SceneObject.SetActive(false));
+
+        var buy = HintBuilder.Build(canvas, BuyHintName, BuyCaption, arrows);
+        buy.TargetWidget = hud.BuyTowerButton.GetComponent<RectTransform>();
+        tutorial.ShowBuyTowerEvent.AddListener(() => buy.SceneObject.SetActive(true));
+        spawner.ShowTowerBuyButton.AddListener(() => hud.BuyTowerButton.SetActive(true));
+
+        tutorial.UpgradeTowerHand = new Template(TowerHandName, h =>
+        {
+            var root = new SceneObject(h, TowerHandName);
+            root.AddComponent<Canvas>().SortOrder = HintBuilder.SortOrder;
+            var hand = HintBuilder.Fill(root, MergeCaption, arrows);
+            // It rides on the tower it is made a child of.
+            hand.TargetWorld = root.Transform;
+            return root;
+        });
+        // The merge step begins once a bought tower stands beside the starter: there is something to merge.
+        bool mergeShown = false;
+        hud.BuyTowerButton.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            if (mergeShown || tutorial.TutorialStage != 2 || OccupiedPlaces(towers) < 2) return;
+            mergeShown = true;
+            buy.SceneObject.SetActive(false);
+            tutorial.ShowUpgradeTower();
+        });
+        spawner.HideUpgradeTower.AddListener(() => HideTowerHands(host));
+        ui.OnVictoryEvent.AddListener(() =>
+        {
+            buy.SceneObject.SetActive(false);
+            HideTowerHands(host);
+        });
+    }
+
+    private static int OccupiedPlaces(Ironhold.Game.Towers.TowerManager towers)
+    {
+        int count = 0;
+        for (int i = 0; i < towers.TowerPositions.Count; i++)
+            if (towers.TowerPositions[i].ChildCount > 1) count++;
+        return count;
+    }
+
+    private static void HideTowerHands(GameHost host)
+    {
+        var objects = host.World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].Name == TowerHandName && !objects[i].IsDestroyed) objects[i].SetActive(false);
+    }
 }

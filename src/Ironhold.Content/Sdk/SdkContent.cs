@@ -31,8 +31,8 @@ public static class SdkContent
         {
             host.World.EndBuild();
         }
-        // Once the canvas is laid out, its size is known.
-        icon.Init();
+        // Once the canvas is laid out, its size is known. Without Init's bare size line, which began every log.
+        icon.FitToCanvas();
     }
 
     public static void BuildToast(GameHost host)

@@ -51,11 +51,17 @@ public static class WidgetFactory
     public static Label TextAt(SceneObject parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size, bool bold = false) =>
         Configure(Pinned(parent, name, anchor, position, size).AddComponent<Label>(), text, fontSize, color, bold, TextAnchor.MiddleCenter);
 
+    public static readonly Color HoveredTint = new(1.22f, 1.22f, 1.22f);
+    public static readonly Color PressedTint = new(0.62f, 0.62f, 0.62f);
+
     /// <summary>Turns <paramref name="obj"/> into a button with a face and a bold caption named "Caption".</summary>
     public static Button Button(SceneObject obj, Color face, string caption, float fontSize, Color captionColor, float cornerRadius = 12)
     {
         Face(obj, face, cornerRadius);
         var button = obj.AddComponent<Button>();
+        // On a phone-sized target a faint tint goes unseen: the face lights up under the pointer and sinks when pressed.
+        button.HoveredColor = HoveredTint;
+        button.PressedColor = PressedTint;
         Text(obj, "Caption", caption, fontSize, captionColor, bold: true);
         return button;
     }

@@ -49,6 +49,7 @@ internal sealed class DesktopApp
     public int Run()
     {
         using var quitSignal = new QuitSignal();
+        JitWarmup.Start();
         string fontPath = Path.Combine(AppContext.BaseDirectory, FontFile);
         if (!File.Exists(fontPath))
         {
@@ -212,6 +213,7 @@ internal sealed class DesktopApp
         SceneRenderer? sceneRenderer = null;
         FontAtlas? atlas = null;
         SpriteTextures? sprites = null;
+        WidgetRenderer? widgets = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -221,9 +223,10 @@ internal sealed class DesktopApp
             window.Restore();
             audio.Open(host.Log);
             sceneRenderer = new SceneRenderer();
+            sceneRenderer.Prewarm(_options.Width, _options.Height);
             atlas = new FontAtlas(fontPath, host.Log);
             sprites = new SpriteTextures();
-            var widgets = new WidgetRenderer(atlas, sprites);
+            widgets = new WidgetRenderer(atlas, sprites);
 
             host.Scenes.LoadScene(scene);
             // The load's own step (no time passes) comes before any recorded one, live and replayed alike.
@@ -242,6 +245,7 @@ internal sealed class DesktopApp
         {
             _recorder?.Finish();
             host.Quit();
+            widgets?.Dispose();
             sprites?.Dispose();
             atlas?.Dispose();
             sceneRenderer?.Dispose();
@@ -300,7 +304,11 @@ internal sealed class DesktopApp
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             sceneRenderer.Draw(host, width, height);
             long sceneDrawn = Stopwatch.GetTimestamp();
+            // World-space labels of things beside the view stay off the letterbox bars.
+            bool letterboxed = host.Screen.ViewWidth < width;
+            if (letterboxed) Raylib.BeginScissorMode(host.Screen.ViewLeft, 0, host.Screen.ViewWidth, host.Screen.ViewHeight);
             widgets.Draw(host);
+            if (letterboxed) Raylib.EndScissorMode();
             // Flush raylib's 2D batch here so its cost counts as the widgets' and not as presenting.
             Rlgl.DrawRenderBatchActive();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -337,7 +345,7 @@ internal sealed class DesktopApp
         if (plannedFrames != null)
         {
             _out.WriteLine(stats.Summary());
-            _out.WriteLine($"last frame: {sceneRenderer.PartsDrawn} parts in {sceneRenderer.DrawCalls} draw calls, {widgets.WidgetsDrawn} widgets");
+            _out.WriteLine($"last frame: {sceneRenderer.PartsDrawn} parts in {sceneRenderer.DrawCalls} draw calls, {widgets.WidgetsDrawn} widgets in {widgets.DrawCalls} draw calls");
         }
         return 0;
     }

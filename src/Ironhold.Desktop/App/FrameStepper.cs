@@ -45,7 +45,7 @@ internal sealed class FrameStepper
             int extra = speed.ToEndOfWave ? MaxStepsPerFrame : speed.Multiplier - 1;
             for (int e = 0; e < extra && steps < MaxStepsPerFrame; e++)
             {
-                if (host.HasQuit || host.Time.TimeScale <= 0) break;
+                if (host.HasQuit || host.Time.TimeScale <= 0 || host.Time.IsApplicationPaused) break;
                 if (speed.ToEndOfWave && Stopwatch.GetElapsedTime(started) >= WaveEndFrameBudget) break;
                 if (!speed.ToEndOfWave && e >= speed.Multiplier - 1) break;
                 StepOnce(host, 0f);

@@ -31,6 +31,30 @@ internal sealed class SceneRenderer : IDisposable
         _batch = new MeshBatch(_shader.Shader);
     }
 
+    /// <summary>
+    /// Draws every shape once, solid and see-through, before the first frame (which clears it away): a
+    /// software GL compiles its pipeline for each new combination of states on first use, and that
+    /// compile otherwise lands in the first frame of the scene that shows a see-through part.
+    /// Call once, after the window opens.
+    /// </summary>
+    public void Prewarm(int width, int height)
+    {
+        var view = new ViewProjection(Vector3.Zero, Quaternion.Identity, 60f, width / (float)Math.Max(1, height), 0.1f, 100f);
+        Begin3D(view);
+        _shader.SetScene(-Vector3.UnitY, Vector3.One * 0.3f, view.Eye, Vector3.One, true, 10f, 50f);
+        _batch.BeginFrame();
+        var model = Matrix4x4.CreateTranslation(0, 0, 5);
+        foreach (var shape in Enum.GetValues<Primitive>()) _batch.Add(shape, 0, model, new Raylib_cs.Color(128, 128, 128, 255), 0);
+        _batch.Flush();
+        Rlgl.DisableDepthMask();
+        foreach (var shape in Enum.GetValues<Primitive>()) _batch.Add(shape, 0, model, new Raylib_cs.Color(128, 128, 128, 128), 1);
+        _batch.Flush();
+        Rlgl.EnableDepthMask();
+        End3D();
+        // The library builds its sort helper for a type on the first sort; here, not in the first frame with a see-through part.
+        _transparent.AsSpan(0, 2).Sort(FarthestFirst);
+    }
+
     /// <summary>Parts drawn in the last frame.</summary>
     public int PartsDrawn { get; private set; }
 
@@ -42,15 +66,23 @@ internal sealed class SceneRenderer : IDisposable
     {
         PartsDrawn = 0;
         var camera = host.Render.MainCamera;
-        Raylib.ClearBackground((camera?.Background ?? EngineColor.Black).ToRaylib());
+        var background = (camera?.Background ?? EngineColor.Black).ToRaylib();
+        var screen = host.Screen;
+        int viewLeft = screen.ViewLeft, viewWidth = screen.ViewWidth, viewHeight = screen.ViewHeight;
+        bool letterboxed = viewWidth < width;
+        // A window wider than the game's view shows calm bars either side of the centred view.
+        Raylib.ClearBackground(letterboxed ? screen.BarColor.ToRaylib() : background);
+        if (letterboxed) Raylib.DrawRectangle(viewLeft, 0, viewWidth, viewHeight, background);
         if (camera == null || width <= 0 || height <= 0) return;
 
         var rotation = camera.Transform.Rotation;
-        var view = new ViewProjection(camera.EyePosition, rotation, camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
+        float fieldOfView = camera.ViewFieldOfView;
+        var view = new ViewProjection(camera.EyePosition, rotation, fieldOfView, viewWidth / (float)viewHeight, camera.NearClip, camera.FarClip);
         _eye = view.Eye;
         _forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        _focalPixels = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        _focalPixels = viewHeight / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
         Begin3D(view);
+        Rlgl.Viewport(viewLeft, height - viewHeight, viewWidth, viewHeight);
         var settings = host.Render;
         _shader.SetScene(settings.SunDirection, settings.Ambient.ToVector3(), view.Eye, settings.FogColor.ToVector3(), settings.Fog, settings.FogStart, settings.FogEnd);
 
@@ -80,6 +112,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         End3D();
+        Rlgl.Viewport(0, 0, width, height);
     }
 
     private void DrawRenderer(MeshRenderer renderer)

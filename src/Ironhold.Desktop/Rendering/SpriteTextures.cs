@@ -1,4 +1,5 @@
 // GPU copies of the engine's sprites: uploaded on first use, refreshed when a sprite's version moves, dropped when unused.
+using System.Runtime.InteropServices;
 using Ironhold.Platform.Rendering;
 using Raylib_cs;
 using RaylibImage = Raylib_cs.Image;
@@ -10,7 +11,11 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// <summary>A texture not drawn for this many frames is released.</summary>
     public const int UnusedFrames = 600;
 
-    private readonly Dictionary<Sprite, SpriteTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Room for the sprites of a few scenes at once, so a scene switch adds textures without growing the table.</summary>
+    public const int Capacity = 512;
+
+    private readonly Dictionary<Sprite, SpriteTexture> _textures = new(Capacity, ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> _unused = new(Capacity);
     private long _frame;
 
     public int Count => _textures.Count;
@@ -18,10 +23,11 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     public Texture2D Get(Sprite sprite)
     {
-        if (!_textures.TryGetValue(sprite, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_textures, sprite, out bool exists);
+        if (!exists)
         {
-            entry = new SpriteTexture { Texture = Upload(sprite), Version = sprite.Version };
-            _textures.Add(sprite, entry);
+            entry.Texture = Upload(sprite);
+            entry.Version = sprite.Version;
         }
         else if (entry.Version != sprite.Version)
         {
@@ -38,12 +44,15 @@ internal sealed unsafe class SpriteTextures : IDisposable
     {
         _frame++;
         if (_frame % 120 != 0) return;
+        _unused.Clear();
         foreach (var (sprite, entry) in _textures)
+            if (_frame - entry.LastUsed >= UnusedFrames) _unused.Add(sprite);
+        for (int i = 0; i < _unused.Count; i++)
         {
-            if (_frame - entry.LastUsed < UnusedFrames) continue;
+            _textures.Remove(_unused[i], out var entry);
             Raylib.UnloadTexture(entry.Texture);
-            _textures.Remove(sprite);
         }
+        _unused.Clear();
     }
 
     private Texture2D Upload(Sprite sprite)

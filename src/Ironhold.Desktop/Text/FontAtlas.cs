@@ -6,11 +6,12 @@ using Raylib_cs;
 namespace Ironhold.Desktop.Text;
 
 /// <summary>
-/// Keeps the font file in memory and bakes only the code points seen so far (ASCII and common CJK
-/// punctuation from the start). Callers announce the texts they are about to draw with
-/// <see cref="Require"/>, then <see cref="Refresh"/> rebakes once if anything was new: rare, never
-/// per frame in steady play. Glyph lookups go through a dictionary, so drawing never searches raylib's
-/// glyph array.
+/// Keeps the font file in memory and bakes, before the first frame, ASCII, common CJK punctuation and
+/// every character the game's own texts use (listed in <see cref="GlyphListFile"/> beside the font),
+/// so that opening a scene or a panel never waits for a rebake. Callers still announce the texts they
+/// are about to draw with <see cref="Require"/>; <see cref="Refresh"/> rebakes once if anything was new,
+/// which only text from outside (a typed name, a host message) can cause. Glyph lookups go through a
+/// dictionary, so drawing never searches raylib's glyph array.
 /// </summary>
 internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 {
@@ -23,13 +24,17 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// <summary>A solid glyph; its middle serves as the white texel that shapes are drawn with.</summary>
     public const int SolidGlyph = 0x2588;
 
+    /// <summary>The characters outside ASCII that the game's texts show, beside the font file; kept complete by a test.</summary>
+    public const string GlyphListFile = "shown-glyphs.txt";
+
     private const string StartingSet = "，。！？、：；“”‘’（）《》【】…—·×％＋－～";
 
     private readonly byte[] _fontFile;
     private readonly TrueTypeCmap _cmap;
     private readonly Log _log;
-    private readonly Dictionary<int, int> _glyphIndex = new();
-    private readonly List<int> _baked = new();
+    private readonly Dictionary<int, int> _glyphIndex = new(1024);
+    private readonly List<int> _baked = new(1024);
+    private int[] _codepoints = new int[1024];
     private readonly HashSet<int> _pending = new();
     private readonly HashSet<int> _unsupported = new();
     private Font _font;
@@ -44,7 +49,29 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         foreach (char c in StartingSet) _pending.Add(c);
         _pending.Add(MissingGlyph);
         _pending.Add(SolidGlyph);
+        AddGlyphList(Path.Combine(Path.GetDirectoryName(path) ?? ".", GlyphListFile));
         Refresh();
+    }
+
+    private void AddGlyphList(string path)
+    {
+        string list;
+        try
+        {
+            list = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The list of shown characters could not be read ({e.Message}); they are baked when first shown.");
+            return;
+        }
+        for (int i = 0; i < list.Length;)
+        {
+            int cp = TextLayout.Decode(list, i, out int units);
+            i += units;
+            // Line breaks and the like are layout, not glyphs; a listed character the font lacks shows as the box.
+            if (cp >= 32 && _cmap.Contains(cp)) _pending.Add(cp);
+        }
     }
 
     public int GlyphCount => _baked.Count;
@@ -86,13 +113,14 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         _pending.Clear();
         _baked.Sort();
 
-        var codepoints = _baked.ToArray();
+        if (_codepoints.Length < _baked.Count) _codepoints = new int[Math.Max(_baked.Count, _codepoints.Length * 2)];
+        _baked.CopyTo(_codepoints);
         Font font;
         fixed (byte* data = _fontFile)
-        fixed (int* points = codepoints)
+        fixed (int* points = _codepoints)
         {
             sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
-            font = Raylib.LoadFontFromMemory(type, data, _fontFile.Length, BakeSize, points, codepoints.Length);
+            font = Raylib.LoadFontFromMemory(type, data, _fontFile.Length, BakeSize, points, _baked.Count);
         }
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {

@@ -9,7 +9,7 @@ namespace Ironhold.Desktop.Ui;
 internal sealed class TextDrawing
 {
     private readonly FontAtlas _atlas;
-    private readonly List<TextLine> _lines = new();
+    private readonly List<TextLine> _lines = new(64);
 
     public TextDrawing(FontAtlas atlas) => _atlas = atlas;
 

@@ -9,15 +9,19 @@ using EngineImage = Ironhold.Platform.Ui.Image;
 
 namespace Ironhold.Desktop.Ui;
 
-internal sealed class WidgetRenderer
+internal sealed class WidgetRenderer : IDisposable
 {
     /// <summary>Inner margin of an input field's text, in reference pixels.</summary>
     public const float FieldPadding = 16f;
 
-    private readonly UiDrawList _drawList = new();
-    private readonly List<WidgetDraw> _draws = new();
+    /// <summary>Widgets a frame may show before the lists grow (and so allocate): a full battle shows about a hundred.</summary>
+    public const int Capacity = 2048;
+
+    private readonly UiDrawList _drawList = new(Capacity);
+    private readonly List<WidgetDraw> _draws = new(Capacity);
     private readonly TextDrawing _text;
     private readonly SpriteTextures _sprites;
+    private readonly WidgetBatch _batch = new();
 
     public WidgetRenderer(FontAtlas atlas, SpriteTextures sprites)
     {
@@ -26,6 +30,9 @@ internal sealed class WidgetRenderer
     }
 
     public int WidgetsDrawn { get; private set; }
+
+    /// <summary>Draw calls the last frame's widgets took.</summary>
+    public int DrawCalls => _batch.DrawCalls;
 
     public void Draw(GameHost host)
     {
@@ -45,6 +52,7 @@ internal sealed class WidgetRenderer
         atlas.Refresh();
 
         double time = host.Time.RealTime;
+        _batch.Begin();
         for (int i = 0; i < _draws.Count; i++)
         {
             var draw = _draws[i];
@@ -56,6 +64,7 @@ internal sealed class WidgetRenderer
                 case InputField field: DrawField(field, draw, time); break;
             }
         }
+        _batch.End();
         _sprites.EndFrame();
     }
 
@@ -189,7 +198,7 @@ internal sealed class WidgetRenderer
             float caretWidth = MathF.Max(1.5f, size * 0.06f);
             Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x + caretX), y, caretWidth, size), caretColor);
         }
-        Raylib.EndScissorMode();
+        _batch.EndClip();
     }
 
     private static void DrawRounded(ScreenRect rect, float radius, Color color)
@@ -246,11 +255,11 @@ internal sealed class WidgetRenderer
         Rlgl.Vertex2f(point.X, point.Y);
     }
 
-    private static void BeginClip(ScreenRect rect)
+    private void BeginClip(ScreenRect rect)
     {
         int x = (int)MathF.Floor(rect.X), y = (int)MathF.Floor(rect.Y);
         int right = (int)MathF.Ceiling(rect.Right), bottom = (int)MathF.Ceiling(rect.Bottom);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+        _batch.BeginClip(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 
     /// <summary>The largest rectangle of the picture's proportions centred in <paramref name="rect"/>.</summary>
@@ -262,4 +271,6 @@ internal sealed class WidgetRenderer
     }
 
     private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    public void Dispose() => _batch.Dispose();
 }

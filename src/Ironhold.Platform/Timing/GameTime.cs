@@ -20,6 +20,23 @@ public sealed class GameTime
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>
+    /// The app is paused by its host, as a phone pauses it under a full-screen advert: no game time passes,
+    /// whatever the time scale, which is kept for when the pause ends. Real time goes on, so whatever shows
+    /// over the pause (the advert, a toast) still works.
+    /// </summary>
+    public bool IsApplicationPaused => _applicationPauses > 0;
+
+    private int _applicationPauses;
+
+    /// <summary>One hold on the pause; each holder resumes once.</summary>
+    public void PauseApplication() => _applicationPauses++;
+
+    public void ResumeApplication()
+    {
+        if (_applicationPauses > 0) _applicationPauses--;
+    }
+
     internal void Advance(float dt) => Advance(dt, dt);
 
     /// <summary>A step of <paramref name="dt"/> game seconds in which <paramref name="realDt"/> real seconds passed.</summary>
@@ -29,7 +46,7 @@ public sealed class GameTime
         if (realDt < 0 || float.IsNaN(realDt)) realDt = 0;
         FrameCount++;
         UnscaledDeltaTime = realDt;
-        DeltaTime = dt * _timeScale;
+        DeltaTime = IsApplicationPaused ? 0 : dt * _timeScale;
         ScaledTime += DeltaTime;
         RealTime += realDt;
     }

@@ -7,8 +7,9 @@ namespace Ironhold.Platform.Ui;
 
 /// <summary>
 /// Screen canvases use the "expand" rule: scale = min(W / 1080, H / 1920), so the whole reference area
-/// always fits in the window and the spare room goes to the longer side. The canvas covers the whole
-/// window, so its size in reference pixels is (W / scale, H / scale), never smaller than 1080×1920;
+/// always fits in the view and the spare room goes to the longer side. The canvas covers the whole
+/// view (the window, or the centred column of <see cref="ScreenInfo.View"/> in a window wider than the
+/// game allows), so its size in reference pixels is (W / scale, H / scale), never smaller than 1080×1920;
 /// widgets anchored to an edge stay on that edge when the window is resized, centred ones stay centred.
 /// A world-space canvas takes its size and pivot from its RectTransform (SizeDelta, Pivot) in reference
 /// pixels; <see cref="WorldUnitsPerPixel"/> metres per reference pixel at its object's scale, seen
@@ -55,7 +56,7 @@ public sealed class Canvas : Component
     {
         if (RenderMode == CanvasRenderMode.Screen)
         {
-            frame = ScreenFrame(Host.Screen.Width, Host.Screen.Height);
+            frame = ScreenFrame(Host.Screen);
             return true;
         }
         camera ??= Host.Render.MainCamera;
@@ -67,10 +68,11 @@ public sealed class Canvas : Component
         return TryGetWorldFrame(camera, out frame, out _);
     }
 
-    internal static UiFrame ScreenFrame(int width, int height)
+    internal static UiFrame ScreenFrame(ScreenInfo screen)
     {
-        float scale = ScaleFor(width, height);
-        return new UiFrame(new Vector2(width * 0.5f, height * 0.5f), new Vector2(width / scale, height / scale), new Vector2(0.5f, 0.5f), new Vector2(scale, scale));
+        var view = screen.View;
+        float scale = ScaleFor((int)view.Width, (int)view.Height);
+        return new UiFrame(view.Center, new Vector2(view.Width / scale, view.Height / scale), new Vector2(0.5f, 0.5f), new Vector2(scale, scale));
     }
 
     internal bool TryGetWorldFrame(Camera camera, out UiFrame frame, out float depth)
@@ -82,7 +84,7 @@ public sealed class Canvas : Component
             frame = default;
             return false;
         }
-        float focalPixels = camera.ScreenHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        float focalPixels = camera.ScreenHeight / (2f * MathF.Tan(camera.ViewFieldOfView * MathF.PI / 360f));
         float perUnit = WorldUnitsPerPixel * focalPixels / depth;
         var lossy = Transform.LossyScale;
         var rect = GetComponent<RectTransform>();

@@ -23,8 +23,15 @@ namespace Ironhold.Platform.Ui;
 /// </summary>
 public sealed class UiDrawList
 {
-    private readonly List<CanvasRoot> _roots = new();
-    private readonly List<WidgetNode> _nodes = new();
+    private readonly List<CanvasRoot> _roots;
+    private readonly List<WidgetNode> _nodes;
+
+    /// <summary><paramref name="capacity"/>: widgets a frame may hold before the lists have to grow.</summary>
+    public UiDrawList(int capacity = 0)
+    {
+        _roots = new List<CanvasRoot>(capacity);
+        _nodes = new List<WidgetNode>(capacity);
+    }
 
     /// <summary>Clears <paramref name="results"/> and fills it with this frame's widgets, back to front.</summary>
     public void Collect(GameHost host, List<WidgetDraw> results)

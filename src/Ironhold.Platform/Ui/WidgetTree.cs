@@ -34,7 +34,7 @@ internal static class WidgetTree
         var parent = obj.Transform.Parent;
         if (parent == null)
         {
-            frame = Canvas.ScreenFrame(obj.Host.Screen.Width, obj.Host.Screen.Height);
+            frame = Canvas.ScreenFrame(obj.Host.Screen);
             return true;
         }
         return TryGetFrame(parent.SceneObject, camera, out frame);
@@ -50,7 +50,7 @@ internal static class WidgetTree
             if (!canvas.IsLive || !canvas.IsRootCanvas) continue;
             if (canvas.RenderMode == CanvasRenderMode.Screen)
             {
-                roots.Add(new CanvasRoot(canvas, Canvas.ScreenFrame(canvas.Host.Screen.Width, canvas.Host.Screen.Height), 0));
+                roots.Add(new CanvasRoot(canvas, Canvas.ScreenFrame(canvas.Host.Screen), 0));
             }
             else if (includeWorld && camera != null && canvas.TryGetWorldFrame(camera, out var frame, out float depth))
             {

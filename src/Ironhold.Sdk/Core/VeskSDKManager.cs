@@ -16,6 +16,8 @@ public sealed class VeskSDKManager : Behaviour
     private static VeskSDKManager? _instance;
     private static VeskSDKInterface? _interface;
 
+    private RewardCodeRequest? _playingVideo;
+
     public bool IsLogin;
     public bool IsShowLogin;
     public string version = "1.0.7";
@@ -141,7 +143,7 @@ public sealed class VeskSDKManager : Behaviour
         Action? onAdShowSuccess = null, Action? onAdShowFailed = null, Action? onAdClicked = null, Action? OnAdClosed = null, Action? OnAdReward = null)
     {
         var request = Advert("ShowReward", AdParams.AD_TYPE_VIDEO, onLoad, onLoadSucess, onLoadFailed, onAdShow, onAdShowSuccess, onAdShowFailed, onAdClicked, OnAdClosed, OnAdReward);
-        var code = new RewardCodeRequest(Host) { success = success, fail = fail };
+        var code = new RewardCodeRequest(Host, TimeScaleBeforeVideo()) { success = success, fail = fail };
         _veskSDKInterface.OnVideoResult = request.OnAdResult;
         _veskSDKInterface.OnRewardVideo = code.OnRewardVideo;
         ShowReward(code);
@@ -287,7 +289,16 @@ public sealed class VeskSDKManager : Behaviour
         _veskSDKInterface.ShowReward();
         // Game time stands still while the video plays. An implementation that answered inside the
         // request (the no-advert channel) has already handed the time back; freezing now would never end.
-        if (!request.Answered) Host.Time.TimeScale = 0;
+        if (request.Answered) return;
+        Host.Time.TimeScale = 0;
+        _playingVideo = request;
+    }
+
+    // A video asked for while an earlier one still holds the game frozen gives back what the earlier one found.
+    private float TimeScaleBeforeVideo()
+    {
+        float now = Host.Time.TimeScale;
+        return now == 0 && _playingVideo is { Answered: false } playing ? playing.TimeScaleBefore : now;
     }
 
     private void ShowHiddenVideo()

@@ -20,6 +20,11 @@ public abstract class MockAdvertPanel : Behaviour, IClientEventListener
 
     protected abstract ReadOnlySpan<ClientEventType> Events { get; }
 
+    /// <summary>A full-screen advert pauses the app while it is up, as a phone does under one.</summary>
+    protected virtual bool FullScreen => false;
+
+    private bool _holdsPause;
+
     /// <summary>The four full advert panels look their button up at "Panel/AD/Close"; the others have it set by the scene.</summary>
     protected virtual bool FindsCloseButton => true;
 
@@ -37,13 +42,30 @@ public abstract class MockAdvertPanel : Behaviour, IClientEventListener
     protected override void OnDestroy()
     {
         foreach (var type in Events) EventManager.Instance.UnRegisterClientEventListener(type, this);
+        HoldPause(false);
     }
 
     public abstract void OnClientEventHandler(ClientEventType type, object[] param);
 
-    public void Show() => PanelObject.SetActive(true);
+    public void Show()
+    {
+        PanelObject.SetActive(true);
+        HoldPause(FullScreen);
+    }
 
-    public void Hide() => PanelObject.SetActive(false);
+    public void Hide()
+    {
+        PanelObject.SetActive(false);
+        HoldPause(false);
+    }
+
+    private void HoldPause(bool hold)
+    {
+        if (hold == _holdsPause) return;
+        _holdsPause = hold;
+        if (hold) Host.Time.PauseApplication();
+        else Host.Time.ResumeApplication();
+    }
 
     protected virtual void Close() => Hide();
 }

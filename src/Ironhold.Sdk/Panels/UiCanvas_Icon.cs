@@ -35,12 +35,20 @@ public sealed class UiCanvas_Icon : MockAdvertPanel
         Show();
     }
 
-    /// <summary>Puts the far-corner anchor at the canvas size, so positions become fractions of the canvas, y downwards.</summary>
+    /// <summary>Logs the canvas size, then puts the far-corner anchor at it (see <see cref="FitToCanvas"/>).</summary>
     public void Init()
     {
         if (canvasRectTransform == null || EndRectTransform == null) return;
         var size = canvasRectTransform.Size;
         Host.Log.Info(size.X.ToString(CultureInfo.InvariantCulture) + "  " + size.Y.ToString(CultureInfo.InvariantCulture));
+        FitToCanvas();
+    }
+
+    /// <summary>Puts the far-corner anchor at the canvas size, so positions become fractions of the canvas, y downwards.</summary>
+    public void FitToCanvas()
+    {
+        if (canvasRectTransform == null || EndRectTransform == null) return;
+        var size = canvasRectTransform.Size;
         EndRectTransform.AnchoredPosition = new Vector2(size.X, -size.Y);
     }
 }

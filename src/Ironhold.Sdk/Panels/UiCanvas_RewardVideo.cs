@@ -7,6 +7,8 @@ public sealed class UiCanvas_RewardVideo : MockAdvertPanel
 
     protected override ReadOnlySpan<ClientEventType> Events => Listened;
 
+    protected override bool FullScreen => true;
+
     public override void OnClientEventHandler(ClientEventType type, object[] param)
     {
         if (type == ClientEventType.OpenRewardVideo) Show();

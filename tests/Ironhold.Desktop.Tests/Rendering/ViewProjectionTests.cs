@@ -26,7 +26,7 @@ public sealed class ViewProjectionTests : IDisposable
     }
 
     private static ViewProjection ViewOf(Camera camera) =>
-        new(camera.EyePosition, camera.Transform.Rotation, camera.FieldOfView, camera.ScreenWidth / (float)camera.ScreenHeight, camera.NearClip, camera.FarClip);
+        new(camera.EyePosition, camera.Transform.Rotation, camera.ViewFieldOfView, camera.ScreenWidth / (float)camera.ScreenHeight, camera.NearClip, camera.FarClip);
 
     public static TheoryData<Vector3, Vector3, float, int, int> Cameras => new()
     {

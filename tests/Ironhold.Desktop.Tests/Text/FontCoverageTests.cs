@@ -34,6 +34,22 @@ public sealed class FontCoverageTests
         Assert.True(seen > 0, "No non-ASCII text was found: the scan is broken.");
     }
 
+    [Fact]
+    public void Every_character_the_game_can_show_is_baked_before_the_first_frame()
+    {
+        var listed = new HashSet<int>();
+        foreach (var rune in File.ReadAllText(Path.Combine(RepositoryFiles.Root, "assets", "fonts", FontAtlas.GlyphListFile)).EnumerateRunes()) listed.Add(rune.Value);
+        var missing = new SortedSet<int>();
+        foreach (var (_, text) in ShownTexts())
+        {
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value >= 0x80 && Cmap.Value.Contains(rune.Value) && !listed.Contains(rune.Value)) missing.Add(rune.Value);
+        }
+        var characters = new StringBuilder();
+        foreach (int cp in missing) characters.Append(char.ConvertFromUtf32(cp));
+        Assert.True(missing.Count == 0, $"Add these characters to assets/fonts/{FontAtlas.GlyphListFile}, or their first showing rebakes the atlas: {characters}");
+    }
+
     [Theory]
     [InlineData("钻石不足")]
     [InlineData("关卡 ")]

@@ -46,6 +46,27 @@ public sealed class CameraTests : IDisposable
         Assert.True(_camera.WorldToScreenPoint(new Vector3(0, 0, 20)).Y < centre.Y, "farther down the road is higher on screen");
     }
 
+    [Theory]
+    [InlineData(540, 960, 55f)]  // at the narrowest aspect the field is as set
+    [InlineData(540, 1200, 0f)]  // taller: the field widens to keep the width
+    [InlineData(720, 960, 55f)]  // wider: the height is kept as usual
+    public void Below_its_narrowest_aspect_the_camera_keeps_the_width_it_sees(int width, int height, float expectedField)
+    {
+        _camera.NarrowestAspect = 9f / 16f;
+        var edge = new Vector3(4, 0, 9);
+        float offsetAtReference = _camera.WorldToScreenPoint(edge).X - 270;
+
+        _host.Screen.Width = width;
+        _host.Screen.Height = height;
+
+        if (expectedField > 0) Assert.Equal(expectedField, _camera.ViewFieldOfView, 3);
+        else Assert.True(_camera.ViewFieldOfView > _camera.FieldOfView);
+        float offset = _camera.WorldToScreenPoint(edge).X - width / 2f;
+        // Relative to the view's width, the point stays where it was unless the view got wider than the reference.
+        float expected = width * 16 <= height * 9 ? offsetAtReference / 540 * width : offsetAtReference / 960 * height;
+        Assert.Equal(expected, offset, 1);
+    }
+
     [Fact]
     public void Shake_moves_the_main_camera_and_fades_back_to_rest()
     {

@@ -39,6 +39,36 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1280, 720, 437, 405)]  // landscape: a centred portrait column
+    [InlineData(1080, 960, 270, 540)]
+    [InlineData(540, 960, 0, 540)]     // exactly portrait: the whole window
+    [InlineData(540, 1200, 0, 540)]    // narrower still: the whole window, taller canvas
+    public void A_window_wider_than_the_view_allows_lays_the_canvas_and_the_camera_out_in_a_centred_column(
+        int width, int height, int viewLeft, int viewWidth)
+    {
+        _host.Screen.Width = width;
+        _host.Screen.Height = height;
+        _host.Screen.MaxViewAspect = 9f / 16f;
+        var corner = UiBuilder.Add<Image>(_canvas, "Pause", Vector2.Zero, new Vector2(200, 100)).RectTransform;
+        corner.SetAnchor(Vector2.One);
+        corner.Pivot = Vector2.One;
+        var camera = new SceneObject(_host, "Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 10, -10);
+        camera.Transform.LookAt(Vector3.Zero);
+
+        Assert.Equal(new ScreenRect(viewLeft, 0, viewWidth, height), _host.Screen.View);
+        float scale = viewWidth / Canvas.ReferenceWidth;
+        AssertRect(new ScreenRect(viewLeft + viewWidth - 200 * scale, 0, 200 * scale, 100 * scale), corner.GetScreenRect());
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(viewLeft + viewWidth / 2f, centre.X, 2);
+        Assert.Equal(height / 2f, centre.Y, 2);
+        var ray = camera.ScreenPointToRay(new Vector2(viewLeft + viewWidth * 0.9f, height * 0.2f));
+        var back = camera.WorldToScreenPoint(ray.Origin + ray.Direction * 12);
+        Assert.Equal(viewLeft + viewWidth * 0.9f, back.X, 2);
+        Assert.Equal(height * 0.2f, back.Y, 2);
+    }
+
+    [Theory]
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 200, 100, 220, 455, 100, 50)]
     [InlineData(0, 0, 0, 0, 0, 0, 10, 20, 200, 100, 5, 900, 100, 50)]
     [InlineData(0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -100, -200, 25, 50, 490, 860)]

@@ -102,7 +102,8 @@ public sealed class SaveSystem : Behaviour, ILayoutSaver
             var at = platform.Transform;
             if (place.PlaceIndex >= 0 && place.PlaceIndex < board.Length && board[place.PlaceIndex] != null) at = board[place.PlaceIndex].Transform;
             else if (place.PlaceIndex != i) Host.Log.Warning($"Tower layout entry {i} names platform {place.PlaceIndex}, which the board does not have; placed on platform {i}.");
-            Instantiate(template, at.Position, at.Rotation, platform.Transform);
+            var tower = Instantiate(template, at.Position, at.Rotation, platform.Transform).GetComponent<Tower>();
+            if (tower != null) tower.GrowsIn = false;
         }
     }
 

@@ -58,8 +58,7 @@ public sealed class Task
     public int SetProgres(int value)
     {
         Progres = value;
-        if (ProgressSlider != null) ProgressSlider.Value = value;
-        RefreshProgressText();
+        RefreshProgress();
         return Progres;
     }
 
@@ -68,11 +67,7 @@ public sealed class Task
 
     public void OnLoaded()
     {
-        if (ProgressSlider != null)
-        {
-            ProgressSlider.MaxValue = ValueToDoneTask;
-            ProgressSlider.Value = Progres;
-        }
+        if (ProgressSlider != null) ProgressSlider.MaxValue = ValueToDoneTask;
         SetText();
     }
 
@@ -80,12 +75,13 @@ public sealed class Task
     {
         if (TaskText != null) TaskText.Text = LabelOf(taskType);
         if (RewardValueText != null) RewardValueText.Text = RewardValue.ToString(CultureInfo.InvariantCulture);
-        RefreshProgressText();
+        RefreshProgress();
     }
 
     public void DoneTask()
     {
         ClaimReward?.SetActive(true);
+        RefreshProgress();
         OnDoneTask.Invoke();
     }
 
@@ -139,9 +135,13 @@ public sealed class Task
         if (ProgressSlider != null) ProgressSlider.MaxValue = ValueToDoneTask;
     }
 
-    private void RefreshProgressText()
+    // A cycle waiting to be claimed shows a full bar and target/target beside its claim button; the count
+    // behind it goes on from 0 and shows again once the reward is taken.
+    private void RefreshProgress()
     {
-        if (ProgresText != null) ProgresText.Text = string.Create(CultureInfo.InvariantCulture, $"{Progres}/{ValueToDoneTask}");
+        int shown = GetHaveRevard() ? ValueToDoneTask : Progres;
+        if (ProgressSlider != null) ProgressSlider.Value = shown;
+        if (ProgresText != null) ProgresText.Text = string.Create(CultureInfo.InvariantCulture, $"{shown}/{ValueToDoneTask}");
     }
 
     private static int SaturatingAdd(int value, int step) => value > int.MaxValue - step ? int.MaxValue : value + step;

@@ -123,6 +123,12 @@ public sealed class Tower : Behaviour
     public Sequence? RecoilAnimation { get; private set; }
     public Sequence? BounceplaceAnimation { get; private set; }
 
+    /// <summary>
+    /// Whether the tower grows in when it starts. A tower rebuilt from the saved board is already standing: it
+    /// would otherwise wait at size 0 behind the frozen start panel, since the grow-in runs on scaled time.
+    /// </summary>
+    public bool GrowsIn { get; set; } = true;
+
     public Curve BounceCurve { get; set; } = new(new CurveKey(0f, 0f), new CurveKey(0.6f, 1.15f), new CurveKey(1f, 1f));
     public Curve BouncePlace { get; set; } = new(new CurveKey(0f, 0f), new CurveKey(0.5f, 1f), new CurveKey(1f, 0f));
     public Curve GunRecoilCurve { get; set; } = new(new CurveKey(0f, 0f), new CurveKey(0.15f, 1f), new CurveKey(1f, 0f));
@@ -189,8 +195,11 @@ public sealed class Tower : Behaviour
         platform = GetComponentInParent<Platform>();
         platform?.ChangeColor(TowerLevel);
 
-        var scale = Transform.LocalScale;
-        StartSequence(SpawnAnimation(Vector3.Zero, scale, SpawnSeconds));
+        if (GrowsIn)
+        {
+            var scale = Transform.LocalScale;
+            StartSequence(SpawnAnimation(Vector3.Zero, scale, SpawnSeconds));
+        }
 
         var ui = UI.instance;
         if (ui != null)

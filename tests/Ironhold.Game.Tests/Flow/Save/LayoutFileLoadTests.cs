@@ -59,6 +59,26 @@ public sealed class LayoutFileLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_board_stands_at_full_size_while_time_is_frozen_and_a_new_tower_still_grows_in()
+    {
+        WriteFile("{\"PlatformTower\":[{\"PlaceIndex\":0,\"Towerlevel\":3},{\"PlaceIndex\":1,\"Towerlevel\":-1},{\"PlaceIndex\":2,\"Towerlevel\":1}]}");
+
+        _board.Load();
+        _board.Host.Time.TimeScale = 0;
+        _board.Host.StepSeconds(1);
+
+        var positions = _board.Manager.TowerPositions;
+        Assert.Equal(Vector3.One, positions[0].GetChild(1).LocalScale);
+        Assert.Equal(Vector3.One, positions[2].GetChild(1).LocalScale);
+        var bought = _board.Place(1, 2);
+        _board.Host.Time.TimeScale = 1;
+        _board.Host.Step();
+        Assert.True(bought.Transform.LocalScale.X < 0.5f, $"a new tower starts small, not at {bought.Transform.LocalScale}");
+        _board.Host.StepSeconds(1);
+        Assert.Equal(Vector3.One, bought.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Saved_board_comes_back_on_the_next_load_as_fresh_towers()
     {
         _board.Load();

@@ -25,11 +25,27 @@ public sealed class TaskCycleTests : IDisposable
 
         Assert.Equal(returned, task.AddProgress(add));
         Assert.Equal(progress, task.GetProgress());
-        Assert.Equal($"{progress}/{target}", task.ProgresText!.Text);
-        Assert.Equal(progress, task.ProgressSlider!.Value);
+        // A cycle waiting to be claimed shows a full bar, whatever it counts behind it.
+        int shown = completed ? target : progress;
+        Assert.Equal($"{shown}/{target}", task.ProgresText!.Text);
+        Assert.Equal(shown, task.ProgressSlider!.Value);
         Assert.Equal(target, task.ProgressSlider.MaxValue);
         Assert.Equal(completed, task.GetHaveRevard());
         Assert.Equal(completed ? ["done:1"] : Array.Empty<string>(), _board.Journal);
+    }
+
+    [Fact]
+    public void A_claimed_task_shows_its_real_progress_again()
+    {
+        var task = _board.Load().tasks[1];
+        task.AddProgress(1);
+        Assert.Equal("1/1", task.ProgresText!.Text);
+        task.ClaimTaskReward();
+        Assert.Equal("0/3", task.ProgresText.Text);
+        Assert.Equal(0, task.ProgressSlider!.Value);
+        task.AddProgress(1);
+        Assert.Equal("1/3", task.ProgresText.Text);
+        Assert.Equal(3, task.ProgressSlider.MaxValue);
     }
 
     [Fact]

@@ -48,9 +48,11 @@ public sealed class TaskFileTests : IDisposable
         var again = _board.Load().tasks;
 
         Assert.Equal([TaskType.CompleteLevel, TaskType.KillEnemy, TaskType.TowerBuy], again.Select(t => t.taskType));
-        Assert.Equal("2/5", again[0].ProgresText!.Text);
+        // The count goes on behind a waiting reward; the row shows the claimable cycle full.
+        Assert.Equal(2, again[0].GetProgress());
+        Assert.Equal("5/5", again[0].ProgresText!.Text);
         Assert.Equal(5, again[0].ProgressSlider!.MaxValue);
-        Assert.Equal(2, again[0].ProgressSlider!.Value);
+        Assert.Equal(5, again[0].ProgressSlider!.Value);
         Assert.Equal("14", again[0].RewardValueText!.Text);
         Assert.Equal("通关次数", again[0].TaskText!.Text);
         Assert.True(again[0].GetHaveRevard());
@@ -100,7 +102,7 @@ public sealed class TaskFileTests : IDisposable
 
         Assert.Equal(["done:0"], _board.Journal);
         Assert.Equal(0, task.GetProgress());
-        Assert.Equal("0/4", task.ProgresText!.Text);
+        Assert.Equal(claimWaiting ? "4/4" : "0/4", task.ProgresText!.Text);
         Assert.Equal(claimWaiting, task.GetHaveRevard());
         Assert.Equal(claimWaiting, task.HaveRevard!.ActiveSelf);
     }

@@ -1,0 +1,57 @@
+// Builds a pointing hint: an arrow and a short caption on a bubble, laid out each frame by its pointer.
+using System.Numerics;
+using Ironhold.Content.Art;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Ui;
+using Ironhold.Platform;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Content.Hints;
+
+public static class HintBuilder
+{
+    /// <summary>Above the HUD and beneath the panels: a panel that opens covers the hints of what it hides.</summary>
+    public const int SortOrder = 15;
+
+    public static readonly Vector2 BubbleSize = new(540, 104);
+    public const float CaptionSize = 46;
+
+    public static SceneObject Canvas(GameHost host, string name) => PanelKit.Canvas(host, name, SortOrder);
+
+    /// <summary>A hint as a hidden child of a hints canvas; showing the object shows the hint.</summary>
+    public static HintPointer Build(SceneObject canvas, string name, string caption, Sprite[] arrows)
+    {
+        var root = WidgetFactory.Stretched(canvas, name);
+        var pointer = Fill(root, caption, arrows);
+        root.SetActive(false);
+        return pointer;
+    }
+
+    /// <summary>Turns <paramref name="root"/> (a canvas or a stretched widget) into a hint with the given caption.</summary>
+    public static HintPointer Fill(SceneObject root, string caption, Sprite[] arrows)
+    {
+        var bubble = WidgetFactory.Pinned(root, "HintBubble", new Vector2(0.5f, 0.5f), Vector2.Zero, BubbleSize);
+        var face = WidgetFactory.Face(bubble, new Color(1, 1, 1, 0.95f), 30);
+        face.RaycastTarget = false;
+        var text = WidgetFactory.Text(bubble, "HintCaption", caption, CaptionSize, Palette.Ink, bold: true);
+        text.RaycastTarget = false;
+
+        var hand = WidgetFactory.Pinned(root, "HintHand", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HintPointer.HandSize, HintPointer.HandSize));
+        var image = hand.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        image.Sprite = arrows[0];
+
+        var pointer = root.AddComponent<HintPointer>();
+        pointer.Hand = hand.GetComponent<RectTransform>();
+        pointer.HandImage = image;
+        pointer.Arrows = arrows;
+        pointer.Bubble = bubble.GetComponent<RectTransform>();
+        return pointer;
+    }
+
+    /// <summary>The caption a hint shows.</summary>
+    public static string Caption(HintPointer hint) => hint.Bubble?.SceneObject.GetComponentInChildren<Label>()?.Text ?? "";
+}

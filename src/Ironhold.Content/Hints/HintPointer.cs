@@ -1,0 +1,257 @@
+// Keeps a hint's arrow and caption beside what it points at, every frame and at every window size, never on top of it.
+using System.Numerics;
+using Ironhold.Game.Towers;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Content.Hints;
+
+/// <summary>
+/// The target is a live widget, a point of the world (the hint's own object, when it rides on a tower),
+/// or a tower picked from the board each frame. The arrow goes above the target if it fits with its
+/// caption, else below, left or right; sizes follow the canvas scale, so the hint reads the same at every
+/// window size. With no target on screen the arrow and caption hide until one is back.
+/// </summary>
+public sealed class HintPointer : Behaviour
+{
+    /// <summary>Reference pixels: the arrow's square, its least distance to the target, its bob and the screen margin.</summary>
+    public const float HandSize = 140f;
+    public const float Gap = 12f;
+    public const float BobReach = 18f;
+    public const float BobPerSecond = 1.4f;
+    public const float Margin = 10f;
+    public const float BubbleGap = 4f;
+
+    /// <summary>Metres above a tower's foot that its picture reaches, and half its width.</summary>
+    public const float TowerHeight = 2.4f;
+    public const float TowerHalfWidth = 0.9f;
+
+    public RectTransform? Hand { get; set; }
+    public Image? HandImage { get; set; }
+
+    /// <summary>Arrow pictures indexed by <see cref="HintSide"/>.</summary>
+    public Sprite[] Arrows { get; set; } = Array.Empty<Sprite>();
+
+    public RectTransform? Bubble { get; set; }
+
+    public RectTransform? TargetWidget { get; set; }
+
+    /// <summary>Controls the hint must leave uncovered besides its target (the buttons around it); hidden ones do not count.</summary>
+    public List<RectTransform> Obstacles { get; } = new();
+    public Transform? TargetWorld { get; set; }
+    public TowerManager? TowerSource { get; set; }
+
+    /// <summary>With a tower source: prefer a tower that has a partner of its level to merge with.</summary>
+    public bool PreferMergeable { get; set; }
+
+    public HintSide Side { get; private set; }
+    public bool HasTarget { get; private set; }
+    public ScreenRect TargetRect { get; private set; }
+
+    /// <summary>The tower pointed at now, when the target comes from the board.</summary>
+    public Tower? PointedTower { get; private set; }
+
+    protected override void LateUpdate() => Place();
+
+    /// <summary>Lays the hint out for the current frame; public so a scene can place it the moment it is shown.</summary>
+    public void Place()
+    {
+        HasTarget = TryGetTargetRect(out var target);
+        SetVisible(HasTarget);
+        if (!HasTarget || Hand == null) return;
+        TargetRect = target;
+
+        int width = Host.Screen.Width, height = Host.Screen.Height;
+        float scale = Canvas.ScaleFor(width, height);
+        float bob = 0.5f * (1 - MathF.Cos((float)Host.Time.RealTime * BobPerSecond * 2 * MathF.PI));
+        float gap = (Gap + BobReach * bob) * scale;
+        float hand = HandSize * scale;
+        var bubbleSize = Bubble != null ? Bubble.SizeDelta * scale : Vector2.Zero;
+        var screen = new ScreenRect(0, 0, width, height);
+        float margin = Margin * scale;
+
+        var chosen = HintSide.Above;
+        ScreenRect handRect = default, bubbleRect = default;
+        bool placed = false;
+        // First a side where the caption sits right at the arrow; only then one where it must slide past other controls.
+        for (int i = 0; i < 2 * SideOrder.Length && !placed; i++)
+        {
+            var side = SideOrder[i % SideOrder.Length];
+            bool slide = i >= SideOrder.Length;
+            Layout(side, target, hand, gap, bubbleSize, scale, screen, margin, out handRect, out bubbleRect);
+            if (!Fits(handRect, screen, margin) || CoversObstacle(handRect)) continue;
+            if (Bubble != null && slide) bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
+            else if (Bubble != null && CoversObstacle(bubbleRect)) continue;
+            if (Bubble == null || Fits(bubbleRect, screen, margin) && !Overlaps(bubbleRect, target) && !Overlaps(bubbleRect, handRect))
+            {
+                chosen = side;
+                placed = true;
+            }
+        }
+        if (!placed)
+        {
+            // Nothing fits whole (a target filling the window): above it, kept on screen.
+            Layout(HintSide.Above, target, hand, gap, bubbleSize, scale, screen, margin, out handRect, out bubbleRect);
+            handRect = KeepOnScreen(handRect, screen, margin);
+            bubbleRect = KeepOnScreen(bubbleRect, screen, margin);
+        }
+
+        if (chosen != Side || HandImage?.Sprite == null) SetArrow(chosen);
+        Side = chosen;
+        Hand.SetScreenPosition(PivotPoint(Hand, handRect));
+        if (Bubble != null) Bubble.SetScreenPosition(PivotPoint(Bubble, bubbleRect));
+    }
+
+    // The side buttons stand on the left in portrait, so the right is tried before the left.
+    private static readonly HintSide[] SideOrder = [HintSide.Above, HintSide.Below, HintSide.Right, HintSide.Left];
+
+    private bool CoversObstacle(ScreenRect rect)
+    {
+        for (int i = 0; i < Obstacles.Count; i++)
+            if (TryObstacle(i, out var obstacle) && Overlaps(rect, obstacle)) return true;
+        return false;
+    }
+
+    /// <summary>Slides the caption past the controls it would cover: downwards below the target, else upwards.</summary>
+    private ScreenRect ClearOfObstacles(HintSide side, ScreenRect bubble, float gap)
+    {
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < Obstacles.Count; i++)
+            {
+                if (!TryObstacle(i, out var obstacle) || !Overlaps(bubble, obstacle)) continue;
+                bubble = side == HintSide.Below ? bubble with { Y = obstacle.Bottom + gap } : bubble with { Y = obstacle.Top - gap - bubble.Height };
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return bubble;
+    }
+
+    private bool TryObstacle(int index, out ScreenRect rect)
+    {
+        rect = default;
+        var obstacle = Obstacles[index];
+        if (obstacle == TargetWidget || obstacle.IsDestroyed || !obstacle.SceneObject.ActiveInHierarchy) return false;
+        return obstacle.TryGetScreenRect(out rect) && rect.Width > 0;
+    }
+
+    private void SetArrow(HintSide side)
+    {
+        if (HandImage != null && (int)side < Arrows.Length) HandImage.Sprite = Arrows[(int)side];
+    }
+
+    private static void Layout(HintSide side, ScreenRect target, float hand, float gap, Vector2 bubble, float scale, ScreenRect screen,
+        float margin, out ScreenRect handRect, out ScreenRect bubbleRect)
+    {
+        var centre = target.Center;
+        float bubbleGap = BubbleGap * scale;
+        switch (side)
+        {
+            case HintSide.Above:
+                handRect = new ScreenRect(centre.X - hand / 2, target.Top - gap - hand, hand, hand);
+                bubbleRect = new ScreenRect(0, handRect.Top - bubbleGap - bubble.Y, bubble.X, bubble.Y);
+                break;
+            case HintSide.Below:
+                handRect = new ScreenRect(centre.X - hand / 2, target.Bottom + gap, hand, hand);
+                bubbleRect = new ScreenRect(0, handRect.Bottom + bubbleGap, bubble.X, bubble.Y);
+                break;
+            case HintSide.Left:
+                handRect = new ScreenRect(target.Left - gap - hand, centre.Y - hand / 2, hand, hand);
+                bubbleRect = new ScreenRect(0, handRect.Top - bubbleGap - bubble.Y, bubble.X, bubble.Y);
+                break;
+            default:
+                handRect = new ScreenRect(target.Right + gap, centre.Y - hand / 2, hand, hand);
+                bubbleRect = new ScreenRect(0, handRect.Top - bubbleGap - bubble.Y, bubble.X, bubble.Y);
+                break;
+        }
+        // The caption centres on the arrow but never leaves the window sideways.
+        float x = handRect.Center.X - bubble.X / 2;
+        x = Math.Clamp(x, margin, Math.Max(margin, screen.Width - margin - bubble.X));
+        bubbleRect = bubbleRect with { X = x };
+    }
+
+    private static bool Fits(ScreenRect rect, ScreenRect screen, float margin) =>
+        rect.Left >= screen.Left + margin - 0.5f && rect.Top >= screen.Top + margin - 0.5f
+        && rect.Right <= screen.Right - margin + 0.5f && rect.Bottom <= screen.Bottom - margin + 0.5f;
+
+    public static bool Overlaps(ScreenRect a, ScreenRect b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    private static ScreenRect KeepOnScreen(ScreenRect rect, ScreenRect screen, float margin) => rect with
+    {
+        X = Math.Clamp(rect.X, margin, Math.Max(margin, screen.Width - margin - rect.Width)),
+        Y = Math.Clamp(rect.Y, margin, Math.Max(margin, screen.Height - margin - rect.Height)),
+    };
+
+    /// <summary>The screen point where <paramref name="widget"/>'s pivot lies when it fills <paramref name="rect"/>.</summary>
+    private static Vector2 PivotPoint(RectTransform widget, ScreenRect rect) =>
+        new(rect.Left + widget.Pivot.X * rect.Width, rect.Bottom - widget.Pivot.Y * rect.Height);
+
+    private bool TryGetTargetRect(out ScreenRect rect)
+    {
+        rect = default;
+        PointedTower = null;
+        if (TargetWidget != null)
+        {
+            if (TargetWidget.IsDestroyed || !TargetWidget.SceneObject.ActiveInHierarchy) return false;
+            if (!TargetWidget.TryGetScreenRect(out rect)) return false;
+            return rect.Width > 0 && rect.Height > 0;
+        }
+
+        Transform? world = TargetWorld;
+        if (world == null && TowerSource != null)
+        {
+            PointedTower = PickTower(TowerSource, PreferMergeable);
+            world = PointedTower?.Transform;
+        }
+        if (world == null || world.SceneObject.IsDestroyed) return false;
+        return TryProjectTower(world.Position, out rect);
+    }
+
+    private bool TryProjectTower(Vector3 foot, out ScreenRect rect)
+    {
+        rect = default;
+        var camera = Host.Render.MainCamera;
+        if (camera == null) return false;
+        var bottom = camera.WorldToScreenPoint(foot);
+        var top = camera.WorldToScreenPoint(foot + new Vector3(0, TowerHeight, 0));
+        if (bottom.Z <= camera.NearClip || top.Z <= camera.NearClip) return false;
+        var right = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
+        var side = camera.WorldToScreenPoint(foot + new Vector3(0, TowerHeight * 0.5f, 0) + right * TowerHalfWidth);
+        var middle = camera.WorldToScreenPoint(foot + new Vector3(0, TowerHeight * 0.5f, 0));
+        float half = MathF.Abs(side.X - middle.X);
+        float topY = MathF.Min(top.Y, bottom.Y), bottomY = MathF.Max(top.Y, bottom.Y);
+        rect = new ScreenRect(middle.X - half, topY, 2 * half, bottomY - topY);
+        return true;
+    }
+
+    /// <summary>The first standing tower, or with <paramref name="mergeable"/> the first one with a partner of its level.</summary>
+    private static Tower? PickTower(TowerManager manager, bool mergeable)
+    {
+        var towers = manager.Towers;
+        Tower? first = null;
+        for (int i = 0; i < towers.Count; i++)
+        {
+            var tower = towers[i];
+            if (tower.IsDestroyed || tower.SceneObject.IsDestroyQueued) continue;
+            first ??= tower;
+            if (!mergeable) return tower;
+            if (tower.TowerLevel > TowerManager.HighestMergeLevel) continue;
+            for (int j = 0; j < towers.Count; j++)
+            {
+                var other = towers[j];
+                if (j != i && other.TowerLevel == tower.TowerLevel && !other.IsDestroyed && !other.SceneObject.IsDestroyQueued) return tower;
+            }
+        }
+        return first;
+    }
+
+    private void SetVisible(bool visible)
+    {
+        if (Hand != null && Hand.SceneObject.ActiveSelf != visible) Hand.SceneObject.SetActive(visible);
+        if (Bubble != null && Bubble.SceneObject.ActiveSelf != visible) Bubble.SceneObject.SetActive(visible);
+    }
+}

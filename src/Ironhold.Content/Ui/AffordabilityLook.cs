@@ -1,0 +1,74 @@
+// Greys a price the player's balance does not cover, in the frame the balance or the price changes.
+using System.Globalization;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Content.Ui;
+
+/// <summary>
+/// Watches a price label against a balance in the progress store. A price that is not a number ("免费")
+/// counts as covered. The button stays pressable: a short balance still gets the game's own answer (a tip).
+/// </summary>
+public sealed class AffordabilityLook : Behaviour
+{
+    public static readonly Color ShortPriceColor = new(0.6f, 0.6f, 0.64f);
+
+    /// <summary>How much of the face's own colour is left when the price is not covered.</summary>
+    public const float ShortFaceSaturation = 0.25f;
+    public const float ShortFaceBrightness = 0.7f;
+
+    public Label? Price { get; set; }
+
+    /// <summary>The progress key of the balance that pays the price ("Coins" or "Crystals").</summary>
+    public string BalanceKey { get; set; } = "Coins";
+
+    /// <summary>The currency picture beside the price; greyed with it.</summary>
+    public Image? Icon { get; set; }
+
+    /// <summary>The button's face; dimmed and drained of colour while the price is not covered.</summary>
+    public Image? Face { get; set; }
+
+    public bool Affordable { get; private set; } = true;
+
+    private Color _priceColor, _iconColor, _faceColor;
+    private bool _applied;
+
+    protected override void Start()
+    {
+        _priceColor = Price?.Color ?? default;
+        _iconColor = Icon?.Color ?? default;
+        _faceColor = Face?.Color ?? default;
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        bool covered = Covered();
+        if (_applied && covered == Affordable) return;
+        _applied = true;
+        Affordable = covered;
+        if (Price != null) Price.Color = covered ? _priceColor : ShortPriceColor;
+        if (Icon != null) Icon.Color = covered ? _iconColor : Grey(_iconColor, 0, 1);
+        if (Face != null) Face.Color = covered ? _faceColor : Grey(_faceColor, ShortFaceSaturation, ShortFaceBrightness);
+    }
+
+    private bool Covered()
+    {
+        if (Price == null) return true;
+        if (!int.TryParse(Price.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)) return true;
+        return Host.Prefs.GetInt(BalanceKey, 0) >= price;
+    }
+
+    private static Color Grey(Color color, float saturation, float brightness)
+    {
+        float luma = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B;
+        return new Color(
+            (luma + (color.R - luma) * saturation) * brightness,
+            (luma + (color.G - luma) * saturation) * brightness,
+            (luma + (color.B - luma) * saturation) * brightness,
+            color.A);
+    }
+}

@@ -1,0 +1,79 @@
+// The widgets' own raylib render batch: big enough for a frame of text, with spare buffers, and it counts its draw calls.
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Ironhold.Desktop.Ui;
+
+/// <summary>
+/// Everything the widget pass draws (glyphs, panels, pictures) goes through raylib's 2D batch, which
+/// merges consecutive quads of one texture into one draw call and splits only where the texture or
+/// the clip changes. The default batch is small enough that a screen of outlined text overflows it,
+/// and it has a single vertex buffer, so a software GL waits for the previous draw before every refill;
+/// this batch has room for a whole frame and rotates over three buffers.
+/// </summary>
+internal sealed unsafe class WidgetBatch : IDisposable
+{
+    /// <summary>Quads the batch holds before it has to draw: a full HUD of outlined text is a few thousand.</summary>
+    public const int QuadCapacity = 16384;
+
+    public const int Buffers = 3;
+
+    private readonly RenderBatch* _batch;
+    private bool _active;
+
+    public WidgetBatch()
+    {
+        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(Buffers, QuadCapacity);
+    }
+
+    /// <summary>Draw calls the widgets took since <see cref="Begin"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Sends what is pending in the default batch (the 3D pass) and makes this batch the active one.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetRenderBatchActive(_batch);
+        _active = true;
+        DrawCalls = 0;
+    }
+
+    /// <summary>Everything drawn until <see cref="EndClip"/> is cut to the rectangle (in window pixels).</summary>
+    public void BeginClip(int x, int y, int width, int height)
+    {
+        Count();
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    public void EndClip()
+    {
+        Count();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Draws what is pending and gives raylib its default batch back.</summary>
+    public void End()
+    {
+        if (!_active) return;
+        Count();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetRenderBatchActive(null);
+        _active = false;
+    }
+
+    /// <summary>The draws the pending vertices will take once the batch is sent: one per texture run.</summary>
+    private void Count()
+    {
+        var draws = _batch->Draws;
+        for (int i = 0; i < _batch->DrawCounter; i++)
+            if (draws[i].VertexCount > 0) DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        End();
+        Rlgl.UnloadRenderBatch(*_batch);
+        NativeMemory.Free(_batch);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Ironhold.Content;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Scenes;
+using Ironhold.Content.Sdk;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Acceptance.Tests.Layout;
+
+/// <summary>The running battle's screen at phone and desktop window sizes: the board, the bottom controls and the HUD apart.</summary>
+[Collection("Host")]
+public sealed class BattleLayoutTests : IDisposable
+{
+    private static readonly string[] BottomControls = [HudBuilder.BuyButtonName, SkillsPanelBuilder.BarName];
+    private static readonly string[] SideButtons = ["UpgradesButton", "TasksButton", "GiftBagButton", "SkillShopButton"];
+
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<int, int> WindowSizes => new()
+    {
+        { 360, 640 }, { 540, 960 }, { 1080, 1920 }, { 1440, 2560 }, // portrait phones
+        { 540, 1200 }, { 720, 1280 + 320 },                          // taller phones
+        { 720, 960 }, { 1280, 720 }, { 1920, 1080 },                // wider than portrait: letterboxed
+    };
+
+    private void OpenBattle(int width, int height)
+    {
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        _host.Screen.Width = width;
+        _host.Screen.Height = height;
+        _host.LoadScene(LoadGame.MainScene);
+        _host.StepFrames(2);
+    }
+
+    private void StartBattle(int width, int height)
+    {
+        OpenBattle(width, height);
+        Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
+        _host.StepFrames(2);
+    }
+
+    private ScreenRect Rect(string name)
+    {
+        var obj = _host.World.FindObject(name);
+        Assert.True(obj != null, $"{name} is not shown");
+        return obj.GetComponent<RectTransform>()!.GetScreenRect();
+    }
+
+    /// <summary>The screen rectangle around every platform's stone block, as the main camera projects it.</summary>
+    private ScreenRect BoardRect()
+    {
+        var camera = _host.Render.MainCamera!;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var platforms = new List<Ironhold.Game.Towers.Platform>();
+        _host.World.FindAll(platforms);
+        Assert.Equal(BoardBuilder.Columns * BoardBuilder.Rows, platforms.Count);
+        foreach (var platform in platforms)
+        {
+            var centre = platform.Transform.Position;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var point = centre + new Vector3(
+                    (corner & 1) == 0 ? -0.95f : 0.95f,
+                    (corner & 2) == 0 ? 0 : BoardBuilder.TopHeight,
+                    (corner & 4) == 0 ? -0.95f : 0.95f);
+                var screen = camera.WorldToScreenPoint(point);
+                Assert.True(screen.Z > 0);
+                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            }
+        }
+        return ScreenRect.FromCorners(min, max);
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    private static bool Inside(ScreenRect inner, ScreenRect outer) =>
+        inner.Left >= outer.Left - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Top >= outer.Top - 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_board_the_skill_bar_the_buy_button_and_the_side_buttons_never_overlap(int width, int height)
+    {
+        StartBattle(width, height);
+        var view = _host.Screen.View;
+        var board = BoardRect();
+        Assert.True(Inside(board, view), $"board {board} leaves the view {view}");
+
+        var placed = new List<(string Name, ScreenRect Rect)> { ("board", board) };
+        foreach (var name in BottomControls) placed.Add((name, Rect(name)));
+        foreach (var name in SideButtons) placed.Add((name, Rect(name)));
+        placed.Add(("TopBar", Rect("TopBar")));
+        for (int i = 0; i < placed.Count; i++)
+        {
+            Assert.True(Inside(placed[i].Rect, view), $"{placed[i].Name} {placed[i].Rect} leaves the view {view}");
+            for (int j = i + 1; j < placed.Count; j++)
+                Assert.False(Overlap(placed[i].Rect, placed[j].Rect), $"{placed[i].Name} {placed[i].Rect} overlaps {placed[j].Name} {placed[j].Rect}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_road_up_to_the_release_line_shows_below_the_top_bar(int width, int height)
+    {
+        StartBattle(width, height);
+        var release = _host.Render.MainCamera!.WorldToScreenPoint(new Vector3(0, 0, Ironhold.Content.Data.Balance.ReleaseZ));
+        Assert.InRange(release.Y, Rect("TopBar").Bottom, BoardRect().Top);
+    }
+
+    [Theory]
+    [InlineData(0)]  // the flag of an ordinary level
+    [InlineData(4)]  // the boss picture of a boss level
+    public void The_current_levels_picture_stands_beside_its_number(int levelsWon)
+    {
+        _host.Prefs.SetInt(ProgressKeys.Level, levelsWon);
+        OpenBattle(540, 960);
+
+        var picture = Rect("LevelPicture");
+        var number = Rect("LevelNumber2");
+        Assert.False(Overlap(picture, number), $"picture {picture} covers the number {number}");
+        Assert.True(Inside(picture, Rect("LevelSlot2")));
+        Assert.True(Inside(number, Rect("LevelSlot2")));
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Ironhold.Content;
+using Ironhold.Content.Hints;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Sdk;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Acceptance.Tests.Road;
+
+/// <summary>The first level's hints point at the real button or tower at every window size, beside it and on screen.</summary>
+[Collection("Host")]
+public sealed class HintPlacementTests : IDisposable
+{
+    private HeadlessHost? _host;
+
+    public void Dispose() => _host?.Dispose();
+
+    private RoadPlayer OpenFirstLevel(int width, int height)
+    {
+        _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = width, ScreenHeight = height });
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        _host.Prefs.SetInt(ProgressKeys.Level, HandManager.HintLevel);
+        _host.Prefs.SetInt(ProgressKeys.Coins, 200);
+        _host.LoadScene(LoadGame.MainScene);
+        _host.StepFrames(2);
+        return new RoadPlayer(_host);
+    }
+
+    private HintPointer Shown()
+    {
+        var hints = HandManager.instance!.HandList;
+        for (int i = 0; i < hints.Count; i++)
+            if (hints[i].ActiveInHierarchy) return hints[i].GetComponent<HintPointer>()!;
+        throw new InvalidOperationException("No hint is shown.");
+    }
+
+    /// <summary>Arrow and caption on screen, neither on the target nor on another HUD control, the arrow's tip within reach of it.</summary>
+    private void AssertPointsAt(HintPointer hint, ScreenRect target)
+    {
+        var screen = new ScreenRect(0, 0, _host!.Screen.Width, _host.Screen.Height);
+        float scale = Canvas.ScaleFor(_host.Screen.Width, _host.Screen.Height);
+        var hand = hint.Hand!.GetScreenRect();
+        var bubble = hint.Bubble!.GetScreenRect();
+        Assert.True(hint.HasTarget);
+        foreach (var part in new[] { hand, bubble })
+        {
+            Assert.True(part.Left >= 0 && part.Top >= 0 && part.Right <= screen.Right && part.Bottom <= screen.Bottom, $"{part} leaves the window {screen}");
+            Assert.False(HintPointer.Overlaps(part, target), $"{part} covers its target {target}");
+        }
+        Assert.False(HintPointer.Overlaps(hand, bubble), "the arrow sits on its caption");
+        foreach (var control in hint.Obstacles)
+        {
+            if (!control.SceneObject.ActiveInHierarchy || control == hint.TargetWidget) continue;
+            var rect = control.GetScreenRect();
+            Assert.False(HintPointer.Overlaps(hand, rect) || HintPointer.Overlaps(bubble, rect), $"the hint covers \"{control.SceneObject.Name}\" at {rect}");
+        }
+        float reach = (HintPointer.Gap + HintPointer.BobReach + 1) * scale;
+        float dx = MathF.Max(0, MathF.Max(target.Left - hand.Right, hand.Left - target.Right));
+        float dy = MathF.Max(0, MathF.Max(target.Top - hand.Bottom, hand.Top - target.Bottom));
+        Assert.True(MathF.Sqrt(dx * dx + dy * dy) <= reach, $"the arrow {hand} is far from its target {target}");
+    }
+
+    private static ScreenRect RectOf(RoadPlayer player, string button) =>
+        player.Host.World.FindObject(button)!.GetComponent<Button>()!.GetScreenRect();
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(360, 640)]
+    [InlineData(1280, 720)]
+    public void Each_hint_points_at_its_button_or_tower_without_covering_it(int width, int height)
+    {
+        var player = OpenFirstLevel(width, height);
+        AssertPointsAt(Shown(), RectOf(player, FlowPanelsBuilder.StartButtonName));
+
+        player.Press(FlowPanelsBuilder.StartButtonName);
+        AssertPointsAt(Shown(), RectOf(player, HudBuilder.BuyButtonName));
+        player.Press(HudBuilder.BuyButtonName);
+        AssertPointsAt(Shown(), RectOf(player, HudBuilder.BuyButtonName));
+        player.Press(HudBuilder.BuyButtonName);
+
+        var merge = Shown();
+        player.Host.StepFrames(2);
+        Assert.NotNull(merge.PointedTower);
+        AssertPointsAt(merge, merge.TargetRect);
+        var towerPoint = player.ScreenPointOf(merge.PointedTower);
+        Assert.True(merge.TargetRect.Contains(towerPoint), $"the target {merge.TargetRect} misses the tower at {towerPoint}");
+    }
+
+    [Fact]
+    public void A_hint_on_a_tower_follows_the_tower_across_the_screen()
+    {
+        var player = OpenFirstLevel(540, 960);
+        player.Press(FlowPanelsBuilder.StartButtonName);
+        player.Press(HudBuilder.BuyButtonName);
+        player.Press(HudBuilder.BuyButtonName);
+        var merge = Shown();
+        player.Host.StepFrames(2);
+        var tower = merge.PointedTower!;
+        var before = merge.Hand!.GetScreenRect().Center;
+
+        tower.Transform.Position += new Vector3(-3, 0, -3);
+        player.Host.Step();
+        var after = merge.Hand.GetScreenRect().Center;
+        Assert.True(after.X < before.X - 20 && after.Y > before.Y + 20, $"the arrow stayed at {after} (was {before})");
+        AssertPointsAt(merge, merge.TargetRect);
+    }
+}
