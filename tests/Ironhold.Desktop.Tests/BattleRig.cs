@@ -12,7 +12,8 @@ namespace Ironhold.Desktop.Tests;
 
 internal sealed class BattleRig : IDisposable
 {
-    public BattleRig(int seed = 11, int coins = 200, IStepObserver? observer = null)
+    /// <summary><paramref name="record"/> makes the observer once the stored data is set, before the scene loads, as the window does.</summary>
+    public BattleRig(int seed = 11, int coins = 200, Func<HeadlessHost, IStepObserver>? record = null)
     {
         Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true, LogToFile = false });
         Host.Prefs.SetInt(ProgressKeys.Coins, coins);
@@ -20,8 +21,8 @@ internal sealed class BattleRig : IDisposable
         Host.Prefs.SetInt(ProgressKeys.Level, 1);
         ContentCatalog.Register(Host);
         Assert.True(SdkSetup.TryConfigure(Host, null, SdkMode.NoAd, out var error), error);
-        Stepper = new FrameStepper(observer);
-        Observer = observer;
+        Observer = record?.Invoke(Host);
+        Stepper = new FrameStepper(Observer);
         Host.LoadScene(LoadGame.MainScene);
         Host.Step(0f);
     }
