@@ -23,8 +23,7 @@ internal sealed class BattleRig : IDisposable
         Assert.True(SdkSetup.TryConfigure(Host, null, SdkMode.NoAd, out var error), error);
         Observer = record?.Invoke(Host);
         Stepper = new FrameStepper(Observer);
-        Host.LoadScene(LoadGame.MainScene);
-        Host.Step(0f);
+        DesktopApp.OpenFirstScene(Host, LoadGame.MainScene);
     }
 
     public HeadlessHost Host { get; }

@@ -23,11 +23,13 @@ public static class SpeedGroupBuilder
         view.Flow = flow;
         view.Chosen = Palette.Gold;
         view.Other = Palette.Bar;
+        view.ChosenCaption = Palette.Ink;
         for (int i = 0; i < ButtonNames.Count; i++)
         {
             var button = PanelKit.Button(group, ButtonNames[i], Captions[i], new Vector2(0, 0.5f), new Vector2(i * (ButtonWidth + Gap), 0),
                 new Vector2(ButtonWidth, 90), Palette.Bar);
             view.Faces[i] = button.SceneObject.GetComponent<Image>();
+            view.Captions[i] = button.SceneObject.GetComponentInChildren<Label>();
             int multiplier = i switch { 0 => 1, 1 => 2, 2 => 4, _ => 0 };
             var speed = flow.Host.FastForward;
             if (multiplier > 0) button.OnClick.AddListener(() => speed.Set(multiplier));

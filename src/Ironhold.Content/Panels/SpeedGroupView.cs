@@ -16,6 +16,12 @@ public sealed class SpeedGroupView : Behaviour
     /// <summary>×1, ×2, ×4 and "to the end of the wave", in that order.</summary>
     public Image?[] Faces { get; set; } = new Image?[4];
 
+    /// <summary>The buttons' captions, in the same order: dark on the chosen face, light on the others.</summary>
+    public Label?[] Captions { get; set; } = new Label?[4];
+
+    public Color ChosenCaption { get; set; } = Color.Black;
+    public Color OtherCaption { get; set; } = Color.White;
+
     public Color Chosen { get; set; } = Color.White;
     public Color Other { get; set; } = Color.White;
     public UI? Flow { get; set; }
@@ -45,6 +51,7 @@ public sealed class SpeedGroupView : Behaviour
         for (int i = 0; i < Faces.Length; i++)
         {
             if (Faces[i] is { } face) face.Color = i == chosen ? Chosen : Other;
+            if (Captions[i] is { } caption) caption.Color = i == chosen ? ChosenCaption : OtherCaption;
         }
     }
 }

@@ -15,8 +15,9 @@ public static class TowerCardBuilder
     public const string Name = "TowerCard";
     public const string RangeHintName = "TowerRangeHint";
 
-    // Over the HUD, under the battle's panels: a panel that opens covers the card.
-    public const int SortOrder = HudBuilder.SortOrder + 5;
+    // Over the HUD, the panels and the hints: the card shows only while the pointer is on no widget, so a
+    // panel that opens hides it, and nothing the card is about may cover it.
+    public const int SortOrder = 50;
 
     /// <summary>Half the road's width seen by the range line, in metres either side of the middle.</summary>
     private const float RangeHalfWidth = 6.5f;

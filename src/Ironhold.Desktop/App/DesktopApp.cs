@@ -151,6 +151,17 @@ internal sealed class DesktopApp
         }
     }
 
+    /// <summary>
+    /// Builds the first scene and runs its start steps before any input or time: two steps in which no time
+    /// passes, the same for a live run, a recorded one and its replay.
+    /// </summary>
+    internal static void OpenFirstScene(GameHost host, string scene)
+    {
+        host.Scenes.LoadScene(scene);
+        host.Step(0f);
+        host.Step(0f);
+    }
+
     private bool StartRecording(GameHost host, int seed, string scene)
     {
         try
@@ -170,8 +181,7 @@ internal sealed class DesktopApp
     private int ReplayHeadless(GameHost host, string scene, int maxSteps)
     {
         var player = new ReplayPlayer(_replay!, new Shortcuts(null));
-        host.Scenes.LoadScene(scene);
-        host.Step(0f);
+        OpenFirstScene(host, scene);
         while (player.StepsPlayed < maxSteps && player.PlayStep(host)) { }
         string verdict = player.Verdict(host);
         host.Quit();
@@ -200,7 +210,7 @@ internal sealed class DesktopApp
         if (memory != null && !_options.SizeGiven) (width, height) = (memory.Width, memory.Height);
         if (_replay != null && _replay.Inputs.Count > 0) (width, height) = (_replay.Inputs[0].Input.ScreenWidth, _replay.Inputs[0].Input.ScreenHeight);
         if (memory != null) host.FastForward.Set(memory.Speed);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Ironhold");
         if (!Raylib.IsWindowReady())
         {
@@ -228,9 +238,7 @@ internal sealed class DesktopApp
             sprites = new SpriteTextures();
             widgets = new WidgetRenderer(atlas, sprites);
 
-            host.Scenes.LoadScene(scene);
-            // The load's own step (no time passes) comes before any recorded one, live and replayed alike.
-            host.Step(0f);
+            OpenFirstScene(host, scene);
             exitCode = Loop(host, sceneRenderer, widgets, window, quitSignal);
             if (_replay == null && _options.Frames == null) window.Remember(host);
         }

@@ -42,8 +42,7 @@ public sealed class ReplayTests : IDisposable
         ReplayPlayer.PrepareData(file, host);
         ContentCatalog.Register(host);
         Assert.True(SdkSetup.TryConfigure(host, file.Channel, file.Sdk, out var error), error);
-        host.LoadScene(file.Scene);
-        host.Step(0f);
+        Ironhold.Desktop.App.DesktopApp.OpenFirstScene(host, file.Scene);
         var player = new ReplayPlayer(file, new Shortcuts(null));
         while (player.PlayStep(host)) { }
         verdict = player.Verdict(host);
