@@ -17,5 +17,7 @@ public static class ContentCatalog
         Scenes.LaunchScene.Register(host);
         Scenes.BattleScene.Register(host);
         Scenes.TutorialScene.Register(host);
+        // Not a scene: the notice that stands over every scene while progress cannot be saved.
+        Ui.SaveNoticeBuilder.Build(host);
     }
 }

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Ironhold.Platform;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
 using VeskSDK;
 
@@ -14,8 +15,9 @@ public sealed class SimulatedHostActivity : Behaviour, IHostActivity
     public const string ObjectName = "SimulatedHostActivity";
     public const string GoldsPropType = "golds";
 
-    private readonly List<HostCall> _calls = new();
-    private readonly List<string> _delivered = new();
+    // A long run makes calls and answers without end: only the latest are kept, all of them counted.
+    private readonly RecentEvents<HostCall> _calls = new();
+    private readonly RecentEvents<string> _delivered = new();
     private readonly List<string> _analyticsEvents = new();
     private readonly List<string> _submittedRoles = new();
     private readonly List<PendingMessage> _pending = new();
@@ -54,10 +56,11 @@ public sealed class SimulatedHostActivity : Behaviour, IHostActivity
         set => Host.Network.IsReachable = value;
     }
 
-    public IReadOnlyList<HostCall> Calls => _calls;
+    /// <summary>The latest calls, oldest first; <c>Calls.Total</c> counts every one.</summary>
+    public RecentEvents<HostCall> Calls => _calls;
 
-    /// <summary>Every message handed to the game so far, oldest first.</summary>
-    public IReadOnlyList<string> Delivered => _delivered;
+    /// <summary>The latest messages handed to the game, oldest first; <c>Delivered.Total</c> counts every one.</summary>
+    public RecentEvents<string> Delivered => _delivered;
 
     public IReadOnlyList<string> AnalyticsEvents => _analyticsEvents;
     public IReadOnlyList<string> SubmittedRoles => _submittedRoles;

@@ -255,4 +255,22 @@ public sealed class SimulatedHostTests : IDisposable
         Assert.Throws<MissingMethodException>(() => _sim.Call("getSomething"));
         Assert.Throws<ArgumentException>(() => _sim.Call(HostActivityMethods.ReciveMessageFromForge, "5", ""));
     }
+
+    [Fact]
+    public void A_long_run_keeps_only_the_latest_calls_and_messages_and_counts_them_all()
+    {
+        const int rounds = 5_000;
+        _sim.AnswerSeconds = 0;
+        for (int i = 0; i < rounds; i++)
+        {
+            Manager.ShowInters();
+            _host.Step();
+        }
+        Answered();
+
+        Assert.True(_sim.Calls.Total >= rounds, $"{_sim.Calls.Total} calls counted");
+        Assert.True(_sim.Delivered.Total >= rounds, $"{_sim.Delivered.Total} messages counted");
+        Assert.Equal(_sim.Calls.Capacity, _sim.Calls.Count);
+        Assert.Equal(_sim.Delivered.Capacity, _sim.Delivered.Count);
+    }
 }

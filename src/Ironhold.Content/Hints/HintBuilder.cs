@@ -15,8 +15,8 @@ public static class HintBuilder
     /// <summary>Above the HUD and beneath the panels: a panel that opens covers the hints of what it hides.</summary>
     public const int SortOrder = 15;
 
-    public static readonly Vector2 BubbleSize = new(540, 104);
-    public const float CaptionSize = 46;
+    public static readonly Vector2 BubbleSize = new(620, 112);
+    public const float CaptionSize = 52;
 
     public static SceneObject Canvas(GameHost host, string name) => PanelKit.Canvas(host, name, SortOrder);
 

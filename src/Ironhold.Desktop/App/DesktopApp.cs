@@ -1,16 +1,21 @@
 // The window: opens it, runs one GameHost step and one draw per frame, and leaves through the game's quit path.
 using System.Diagnostics;
 using Ironhold.Content;
+using Ironhold.Content.Data;
+using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Audio;
 using Ironhold.Desktop.Cli;
 using Ironhold.Desktop.Input;
 using Ironhold.Desktop.Replay;
 using Ironhold.Desktop.Rendering;
+using Ironhold.Desktop.Sim;
 using Ironhold.Desktop.Text;
 using Ironhold.Desktop.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Services;
+using Ironhold.Platform.Storage;
 using Raylib_cs;
 
 namespace Ironhold.Desktop.App;
@@ -48,6 +53,12 @@ internal sealed class DesktopApp
     /// <summary>The process exit code: 0 after a normal quit, 1 when the window or a file failed, 2 for a wrong argument.</summary>
     public int Run()
     {
+        if (!BalanceFile.TryLoadShipped(out var balance, out string balanceError))
+        {
+            _error.WriteLine($"ironhold: the balance file is refused: {balanceError}");
+            return 1;
+        }
+        Balance.Use(balance!);
         using var quitSignal = new QuitSignal();
         JitWarmup.Start();
         string fontPath = Path.Combine(AppContext.BaseDirectory, FontFile);
@@ -57,11 +68,13 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        string? replayFolder = null;
-        if (_options.Replay != null)
+        if (_options.Record != null && _options.Autoplay != null)
         {
-            if (!LoadReplay(_options.Replay, out replayFolder)) return 2;
+            _error.WriteLine("ironhold: --record keeps the player's inputs, and --autoplay plays without them: use one of the two");
+            return 2;
         }
+        string? replayFolder = null;
+        if (_options.Replay != null && !LoadReplay(_options.Replay, out replayFolder)) return 2;
         try
         {
             return Run(fontPath, quitSignal);
@@ -107,6 +120,19 @@ internal sealed class DesktopApp
 
     private int Run(string fontPath, QuitSignal quitSignal)
     {
+        string dataPath;
+        try
+        {
+            dataPath = DataDirectory.Resolve(_options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _error.WriteLine($"ironhold: cannot use the data directory: {e.Message}");
+            return 2;
+        }
+        using var folderLock = LockDataFolder(dataPath);
+        if (folderLock == null) return 1;
+
         var audio = new RaylibAudioBackend();
         int seed = _options.Seed ?? (Environment.TickCount & int.MaxValue);
         GameHost host;
@@ -114,7 +140,9 @@ internal sealed class DesktopApp
         {
             host = new GameHost(new HostOptions
             {
-                DataDirectory = _options.DataDirectory,
+                DataDirectory = dataPath,
+                // A bot playing for show must not spend the player's own progress.
+                InMemoryStorage = _options.Autoplay != null && _options.DataDirectory == null,
                 Seed = seed,
                 Verbose = _options.Verbose,
                 ScreenWidth = _options.Width,
@@ -129,7 +157,7 @@ internal sealed class DesktopApp
 
         using (host)
         {
-            string scene = _options.Scene ?? DefaultScene;
+            string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
             if (_replay != null) ReplayPlayer.PrepareData(_replay, host);
             else if (_options.Record != null && !StartRecording(host, seed, scene)) return 2;
             ContentCatalog.Register(host);
@@ -194,10 +222,25 @@ internal sealed class DesktopApp
         return 0;
     }
 
+    /// <summary>The folder's lock for the life of the game; null (said on stderr and in the log) when another game holds it.</summary>
+    private DataFolderLock? LockDataFolder(string dataPath)
+    {
+        var folderLock = DataFolderLock.TryAcquire(dataPath, out bool inUse, out string reason);
+        if (folderLock != null) return folderLock;
+        string message = inUse
+            ? $"the data folder {dataPath} is in use by another running game; close that one first or start with another --data-dir"
+            : $"cannot lock the data folder {dataPath}: {reason}";
+        _error.WriteLine($"ironhold: {message}.");
+        // One line in the folder's log and nothing else: the other game's files are left exactly as they are.
+        using var log = new Log(Path.Combine(dataPath, "ironhold.log"), echoToStderr: false);
+        log.Error($"Start refused: {message}.");
+        return null;
+    }
+
     private int RunWindow(GameHost host, RaylibAudioBackend audio, string scene, string fontPath, QuitSignal quitSignal)
     {
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null)
+        var probe = DisplayProbe.Open(out string? noDisplay);
+        if (probe == null)
         {
             _error.WriteLine($"ironhold: cannot open a window: {noDisplay} (run it on a desktop, or under xvfb-run).");
             host.Quit();
@@ -211,7 +254,7 @@ internal sealed class DesktopApp
         if (_replay != null && _replay.Inputs.Count > 0) (width, height) = (_replay.Inputs[0].Input.ScreenWidth, _replay.Inputs[0].Input.ScreenHeight);
         if (memory != null) host.FastForward.Set(memory.Speed);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, "Ironhold");
+        using (probe) Raylib.InitWindow(width, height, "Ironhold");
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("ironhold: cannot open a window: a display with OpenGL 3.3 is needed (or run under xvfb-run).");
@@ -233,7 +276,7 @@ internal sealed class DesktopApp
             window.Restore();
             audio.Open(host.Log);
             sceneRenderer = new SceneRenderer();
-            sceneRenderer.Prewarm(_options.Width, _options.Height);
+            sceneRenderer.Prewarm(width, height);
             atlas = new FontAtlas(fontPath, host.Log);
             sprites = new SpriteTextures();
             widgets = new WidgetRenderer(atlas, sprites);
@@ -275,6 +318,7 @@ internal sealed class DesktopApp
         stats.Start(plannedFrames ?? 0);
         long previous = Stopwatch.GetTimestamp();
         int frame = 0;
+        var bot = _options.Autoplay is BotKind kind ? new BotPlayer(kind, host.Options.Seed) : null;
         while (true)
         {
             if (quitSignal.IsRaised)
@@ -303,6 +347,8 @@ internal sealed class DesktopApp
                 DesktopInput.Read(input);
                 input.ApplyTo(host, shortcuts);
                 _recorder?.InputApplied(input);
+                // The bot's pointer goes in after the mouse's, through the same input path.
+                bot?.BeforeFrame(host);
                 stepper.RunFrame(host, Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
             }
             if (host.HasQuit) break;

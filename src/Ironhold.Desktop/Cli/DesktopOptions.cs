@@ -38,4 +38,7 @@ public sealed record DesktopOptions
 
     /// <summary>`ironhold replay FILE`: the recording to play back.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>A bot plays the battle in the window (from a profile in memory unless a data folder is given); null: the player.</summary>
+    public Sim.BotKind? Autoplay { get; init; }
 }

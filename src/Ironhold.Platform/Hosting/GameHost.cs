@@ -15,8 +15,12 @@ namespace Ironhold.Platform;
 
 public class GameHost : IDisposable
 {
+    /// <summary>Real seconds between tries to save what the disk refused.</summary>
+    public const double SaveRetrySeconds = 2;
+
     private readonly Action<Exception> _reportDispatched;
     private bool _quitRequested;
+    private double _nextSaveRetry;
 
     public GameHost(Hosting.HostOptions options, IAudioBackend audio, IHapticsBackend haptics)
     {
@@ -24,8 +28,8 @@ public class GameHost : IDisposable
         _reportDispatched = e => ReportException(e, null, "dispatched work");
         Current = this;
         Options = options;
-        DataPath = DataDirectory.Resolve(options.DataDirectory);
-        Log = new Log(options.LogToFile ? Path.Combine(DataPath, "ironhold.log") : null, options.Verbose);
+        DataPath = options.InMemoryStorage ? DataDirectory.InMemoryPath : DataDirectory.Resolve(options.DataDirectory);
+        Log = new Log(options.LogToFile && !options.InMemoryStorage ? Path.Combine(DataPath, "ironhold.log") : null, options.Verbose);
         Time = new GameTime();
         World = new World(this);
         Scheduler = new Scheduler(this);
@@ -42,8 +46,9 @@ public class GameHost : IDisposable
         Application = new ApplicationService(options.Platform, RequestQuit);
         Dispatcher = new MainThreadDispatcher();
         Random = new GameRandom(options.Seed);
-        Files = new TextFiles(Log);
-        Prefs = new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
+        Files = options.InMemoryStorage ? TextFiles.InMemory(Log) : new TextFiles(Log);
+        if (!options.InMemoryStorage) Files.RemoveLeftoverTemporaries(DataPath);
+        Prefs = options.InMemoryStorage ? PreferenceStore.InMemory(Log) : new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
         HostMessages = new Hosting.HostMessageRouter(this);
         FastForward = new FastForward();
     }
@@ -82,6 +87,9 @@ public class GameHost : IDisposable
     /// <summary>The host activity around the game, if any, and messages from it delivered by object name.</summary>
     public Hosting.HostMessageRouter HostMessages { get; }
 
+    /// <summary>False while some progress waits in memory because the disk refused it; the game shows a notice then.</summary>
+    public bool CanSaveProgress => Prefs.IsSaved && !Files.HasPendingWrites;
+
     public bool HasQuit { get; private set; }
     public int ExceptionCount { get; private set; }
 
@@ -108,10 +116,19 @@ public class GameHost : IDisposable
         Dispatcher.Run(_reportDispatched);
         World.EndOfFrame();
         Scenes.ProcessPendingLoad();
+        RetrySavingWhenDue();
         if (_quitRequested) Quit();
     }
 
     private void RequestQuit() => _quitRequested = true;
+
+    private void RetrySavingWhenDue()
+    {
+        if (Time.RealTime < _nextSaveRetry) return;
+        _nextSaveRetry = Time.RealTime + SaveRetrySeconds;
+        if (!Prefs.IsSaved) Prefs.RetrySaving();
+        if (Files.HasPendingWrites) Files.RetryPending();
+    }
 
     /// <summary>The quit path: every behaviour's quit step (saves), then the stores are flushed. Runs once.</summary>
     public void Quit()
@@ -119,6 +136,7 @@ public class GameHost : IDisposable
         if (HasQuit) return;
         Application.IsQuitting = true;
         World.RunQuit();
+        Files.RetryPending();
         Prefs.Flush();
         HasQuit = true;
         Log.Info("Quit.");

@@ -20,6 +20,8 @@ public sealed class PreferenceStore : IDisposable
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private bool _deleteAllUnsaved;
     private int _failedWritesInARow;
+    // Why the database could not be opened for writing; null while it is open.
+    private string? _openFailure;
 
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
@@ -32,16 +34,31 @@ public sealed class PreferenceStore : IDisposable
     private SqliteCommand? _checkpoint;
 
     public PreferenceStore(string path, Log log)
+        : this(path, log, open: true)
+    {
+    }
+
+    private PreferenceStore(string path, Log log, bool open)
     {
         Path = path;
         _log = log;
-        Open();
+        _inMemory = !open;
+        if (open) Open();
     }
+
+    // A profile meant to live in memory (the bot's) has nothing waiting to be saved.
+    private readonly bool _inMemory;
+
+    /// <summary>A store with no database at all: values live in the cache for this run only.</summary>
+    public static PreferenceStore InMemory(Log log) => new(":memory:", log, open: false);
 
     public string Path { get; }
 
-    /// <summary>False when no database could be opened: this run keeps its values in memory only.</summary>
+    /// <summary>False while no database is open for writing: changes wait in memory until <see cref="RetrySaving"/> can open one.</summary>
     public bool IsPersistent => _connection != null;
+
+    /// <summary>True while every value is on disk; false while a change waits in memory for the database to take it.</summary>
+    public bool IsSaved => _inMemory || _connection != null && !HasUnsaved;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _cache.TryGetValue(key, out var value) && !value.IsFloat ? value.Int : defaultValue;
@@ -70,7 +87,11 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!_cache.Remove(key) && !_unsaved.Contains(key)) return;
-        if (_connection == null) return;
+        if (_connection == null)
+        {
+            _unsaved.Add(key);
+            return;
+        }
         try
         {
             _deleteKey!.Value = key;
@@ -89,7 +110,11 @@ public sealed class PreferenceStore : IDisposable
     {
         _cache.Clear();
         _unsaved.Clear();
-        if (_connection == null) return;
+        if (_connection == null)
+        {
+            _deleteAllUnsaved = true;
+            return;
+        }
         try
         {
             _deleteAll!.ExecuteNonQuery();
@@ -106,6 +131,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Writes anything still unsaved and moves the journal into the database file, synced to disk.</summary>
     public void Flush()
     {
+        if (_connection == null && HasUnsaved) RetrySaving();
         if (_connection == null) return;
         if (HasUnsaved) RetryUnsaved();
         try
@@ -120,6 +146,7 @@ public sealed class PreferenceStore : IDisposable
 
     public void Dispose()
     {
+        if (_connection == null && HasUnsaved) RetrySaving();
         if (_connection == null) return;
         if (HasUnsaved) RetryUnsaved();
         CloseConnection();
@@ -127,12 +154,64 @@ public sealed class PreferenceStore : IDisposable
 
     private bool HasUnsaved => _deleteAllUnsaved || _unsaved.Count > 0;
 
+    /// <summary>
+    /// Tries again to save what waits in memory: opens the database for writing if it is not open (the run's values
+    /// then win over the file's for every key this run changed) and writes the unsaved values. The host calls this
+    /// every few seconds while <see cref="IsSaved"/> is false.
+    /// </summary>
+    public void RetrySaving()
+    {
+        if (_inMemory) return;
+        if (_connection == null && !TryReopen()) return;
+        if (HasUnsaved) RetryUnsaved();
+        if (HasUnsaved) return;
+        if (_failedWritesInARow > 0) _log.Info($"Preference database {Path} accepts writes again after {_failedWritesInARow} failed; every value is saved.");
+        _failedWritesInARow = 0;
+    }
+
+    private bool TryReopen()
+    {
+        var run = new Dictionary<string, PreferenceValue>(_cache, StringComparer.Ordinal);
+        if (!TryOpen(out string reason, out _))
+        {
+            RestoreCache(run);
+            if (reason != _openFailure) _log.Warning($"Still cannot open preference database {Path} for writing ({reason}); changes stay in memory.");
+            _openFailure = reason;
+            return false;
+        }
+        if (_deleteAllUnsaved)
+        {
+            RestoreCache(run);
+        }
+        else
+        {
+            foreach (string key in _unsaved)
+            {
+                if (run.TryGetValue(key, out var value)) _cache[key] = value;
+                else _cache.Remove(key);
+            }
+        }
+        _log.Info($"Preference database {Path} is open for writing again; saving the changes kept in memory.");
+        _openFailure = null;
+        return true;
+    }
+
+    private void RestoreCache(Dictionary<string, PreferenceValue> values)
+    {
+        _cache.Clear();
+        foreach (var pair in values) _cache[pair.Key] = pair.Value;
+    }
+
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_cache.TryGetValue(key, out var old) && old.SameAs(value) && !_unsaved.Contains(key)) return;
         _cache[key] = value;
-        if (_connection == null) return;
+        if (_connection == null)
+        {
+            _unsaved.Add(key);
+            return;
+        }
         try
         {
             Upsert(key, value);
@@ -235,8 +314,85 @@ public sealed class PreferenceStore : IDisposable
             _log.Error($"Preference database {Path} is damaged ({reason}); moved it to {aside} and started a fresh one.");
             if (TryOpen(out reason, out _)) return;
         }
-        // Locked, unreadable or on a read-only disk: the file may be fine, so it is left as it is.
-        _log.Error($"Cannot open preference database {Path} ({reason}); preferences are kept in memory for this run.");
+        // Locked, unreadable or on a read-only disk: the file may be fine, so it is left as it is and read if it can be.
+        _openFailure = reason;
+        if (TryLoadReadOnly(out string readFailure))
+        {
+            _log.Error($"Cannot open preference database {Path} for writing ({reason}); its values are shown, changes are kept in memory and saved once it can be written.");
+            return;
+        }
+        _log.Error($"Cannot open preference database {Path} ({reason}; reading it: {readFailure}); preferences are kept in memory and saved once it can be written.");
+    }
+
+    /// <summary>
+    /// Loads the values of a database that cannot be written. Opened read-only where it lies; where even that fails
+    /// (a journalled database in a read-only folder needs files beside it), from a copy in the temporary folder.
+    /// </summary>
+    private bool TryLoadReadOnly(out string failure)
+    {
+        _cache.Clear();
+        if (!File.Exists(Path))
+        {
+            failure = "no such file";
+            return false;
+        }
+        if (TryLoadFrom(Path, out failure)) return true;
+        string copy = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ironhold-prefs-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            File.Copy(Path, copy);
+            // The journal holds the latest writes of a game that ended without closing the database.
+            if (File.Exists(Path + "-wal")) File.Copy(Path + "-wal", copy + "-wal");
+            return TryLoadFrom(copy, out failure);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+            return false;
+        }
+        finally
+        {
+            DeleteQuietly(copy);
+            DeleteQuietly(copy + "-wal");
+            DeleteQuietly(copy + "-shm");
+        }
+    }
+
+    private bool TryLoadFrom(string path, out string failure)
+    {
+        try
+        {
+            string connectionString = new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = path == Path ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite,
+                Pooling = false,
+                DefaultTimeout = BusyTimeoutSeconds,
+            }.ToString();
+            using var connection = new SqliteConnection(connectionString);
+            connection.Open();
+            Load(connection);
+            failure = "";
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            _cache.Clear();
+            failure = Reason(e);
+            return false;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A copy left in the temporary folder holds nothing that is not in the original.
+        }
     }
 
     /// <summary>Opens and loads the database; on failure <paramref name="damaged"/> tells a bad file from a bad moment.</summary>

@@ -14,16 +14,42 @@ public sealed class TextFiles
     // Lenient on write: a stray half surrogate in a label must not cost the player the whole save.
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    private const string DamagedTag = "damaged";
+    private const string TemporarySuffix = ".tmp";
+
     private readonly Log _log;
+    // Whole texts a write could not put on disk, by path: tried again until they land or a newer write replaces them.
+    private readonly Dictionary<string, string> _pending = new(StringComparer.Ordinal);
+
+    // Set for a profile kept in memory: whole files by path, nothing on disk.
+    private readonly Dictionary<string, string>? _memory;
 
     public TextFiles(Log log) => _log = log;
 
-    public bool Exists(string path) => File.Exists(path);
+    private TextFiles(Log log, Dictionary<string, string> memory)
+    {
+        _log = log;
+        _memory = memory;
+    }
+
+    /// <summary>Files that live only as long as this object; reads and writes behave as on a disk that never fails.</summary>
+    public static TextFiles InMemory(Log log) => new(log, new Dictionary<string, string>(StringComparer.Ordinal));
+
+    /// <summary>True while some write has not reached the disk; <see cref="RetryPending"/> tries them again.</summary>
+    public bool HasPendingWrites => _pending.Count > 0;
+
+    public bool Exists(string path) => _memory?.ContainsKey(path) ?? File.Exists(path);
 
     /// <summary>The whole file as UTF-8 (a BOM is skipped); false and a log line when it is missing or unreadable. The file is left as it is.</summary>
     public bool TryReadAllText(string path, out string text)
     {
         text = "";
+        if (_memory != null)
+        {
+            if (_memory.TryGetValue(path, out var kept)) text = kept;
+            else _log.Warning($"Cannot read {path}: no such file.");
+            return _memory.ContainsKey(path);
+        }
         try
         {
             byte[] bytes;
@@ -68,12 +94,45 @@ public sealed class TextFiles
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(text);
+        if (_memory != null)
+        {
+            _memory[path] = text;
+            return true;
+        }
+        bool wasPending = _pending.Count > 0 && _pending.ContainsKey(path);
+        if (!TryWrite(path, text, out string failure))
+        {
+            // One line per file while it keeps failing: the task list writes at every kill.
+            if (!wasPending) _log.Error($"Cannot write {path}: {failure}. Kept in memory and written again once the disk takes it.");
+            _pending[path] = text;
+            return false;
+        }
+        if (wasPending)
+        {
+            _pending.Remove(path);
+            _log.Info($"Wrote {path} again after failed writes.");
+        }
+        return true;
+    }
+
+    /// <summary>Writes again every text that could not be written; true when none is left waiting.</summary>
+    public bool RetryPending()
+    {
+        if (_pending.Count == 0) return true;
+        foreach (var (path, text) in new List<KeyValuePair<string, string>>(_pending))
+            WriteAllText(path, text);
+        return _pending.Count == 0;
+    }
+
+    private static bool TryWrite(string path, string text, out string failure)
+    {
+        failure = "";
         string? temporary = null;
         try
         {
             string fullPath = Path.GetFullPath(path);
             string directory = Path.GetDirectoryName(fullPath) ?? throw new IOException("the path names no folder");
-            temporary = Path.Combine(directory, "." + Path.GetFileName(fullPath) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+            temporary = Path.Combine(directory, "." + Path.GetFileName(fullPath) + "." + Guid.NewGuid().ToString("N") + TemporarySuffix);
             byte[] bytes = Utf8.GetBytes(text);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
@@ -87,7 +146,7 @@ public sealed class TextFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Error($"Cannot write {path}: {e.Message}");
+            failure = e.Message;
             if (temporary != null) DeleteQuietly(temporary);
             return false;
         }
@@ -96,6 +155,13 @@ public sealed class TextFiles
     /// <summary>True when the file is gone afterwards (also when there was none).</summary>
     public bool Delete(string path)
     {
+        if (_memory != null)
+        {
+            _memory.Remove(path);
+            return true;
+        }
+        // A write still waiting must not bring back a file that was deleted after it.
+        _pending.Remove(path);
         try
         {
             File.Delete(path);
@@ -110,15 +176,29 @@ public sealed class TextFiles
 
     /// <summary>
     /// Copies a file that could not be read or parsed to path + ".damaged-&lt;UTC time&gt;" and logs where, so the
-    /// player's data survives the overwrite that follows. Returns the copy's path, or null when there was nothing
-    /// to copy or the copy failed (logged).
+    /// player's data survives the overwrite that follows. Content already kept by an earlier copy is not copied
+    /// again: that copy's path is returned. Null when there was nothing to copy or the copy failed (logged).
     /// </summary>
     public string? PreserveDamaged(string path)
     {
+        if (_memory != null)
+        {
+            if (!_memory.TryGetValue(path, out var damaged)) return null;
+            string aside = AsideName.Next(path, DamagedTag);
+            _memory[aside] = damaged;
+            _log.Warning($"Kept a copy of the damaged file {path} at {aside}.");
+            return aside;
+        }
         try
         {
             if (!File.Exists(path)) return null;
-            string copy = AsideName.Next(path, "damaged");
+            string? kept = FindKeptCopy(path);
+            if (kept != null)
+            {
+                _log.Info($"The damaged file {path} is already kept at {kept}.");
+                return kept;
+            }
+            string copy = AsideName.Next(path, DamagedTag);
             File.Copy(path, copy, overwrite: false);
             _log.Warning($"Kept a copy of the damaged file {path} at {copy}.");
             return copy;
@@ -130,15 +210,87 @@ public sealed class TextFiles
         }
     }
 
-    private static void DeleteQuietly(string path)
+    /// <summary>
+    /// Removes this writer's own leftover temporary files (".NAME.&lt;32 hex&gt;.tmp", left by a crash mid-write) from
+    /// <paramref name="directory"/>. One is removed only while NAME itself exists: without it the temporary
+    /// file may be the only copy there is, so it is kept and logged. Returns how many were removed.
+    /// </summary>
+    public int RemoveLeftoverTemporaries(string directory)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (string temporary in Directory.EnumerateFiles(directory, ".*" + TemporarySuffix))
+            {
+                string? target = TargetOfTemporary(Path.GetFileName(temporary));
+                if (target == null) continue;
+                if (!File.Exists(Path.Combine(directory, target)))
+                {
+                    _log.Warning($"Left {temporary} in place: {target} is missing, so it may be the only copy.");
+                    continue;
+                }
+                if (DeleteQuietly(temporary)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Cannot look for leftover temporary files in {directory}: {e.Message}");
+        }
+        if (removed > 0) _log.Info($"Removed {removed} temporary files left in {directory} by an interrupted write.");
+        return removed;
+    }
+
+    /// <summary>NAME of a ".NAME.&lt;32 hex&gt;.tmp" name that this writer makes, else null.</summary>
+    internal static string? TargetOfTemporary(string fileName)
+    {
+        const int idLength = 32;
+        int minimum = 1 + 1 + 1 + idLength + TemporarySuffix.Length;
+        if (fileName.Length < minimum || fileName[0] != '.' || !fileName.EndsWith(TemporarySuffix, StringComparison.Ordinal)) return null;
+        int idStart = fileName.Length - TemporarySuffix.Length - idLength;
+        if (fileName[idStart - 1] != '.') return null;
+        for (int i = idStart; i < idStart + idLength; i++)
+            if (!char.IsAsciiHexDigitLower(fileName[i]) && !char.IsAsciiDigit(fileName[i])) return null;
+        return fileName.Substring(1, idStart - 2);
+    }
+
+    private static string? FindKeptCopy(string path)
+    {
+        string directory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        long length = new FileInfo(path).Length;
+        foreach (string candidate in Directory.EnumerateFiles(directory, Path.GetFileName(path) + "." + DamagedTag + "-*"))
+        {
+            if (new FileInfo(candidate).Length == length && SameBytes(path, candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static bool SameBytes(string first, string second)
+    {
+        const int chunk = 64 * 1024;
+        using var a = new FileStream(first, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var b = new FileStream(second, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var bufferA = new byte[chunk];
+        var bufferB = new byte[chunk];
+        while (true)
+        {
+            int readA = a.ReadAtLeast(bufferA, chunk, throwOnEndOfStream: false);
+            int readB = b.ReadAtLeast(bufferB, chunk, throwOnEndOfStream: false);
+            if (readA != readB || !bufferA.AsSpan(0, readA).SequenceEqual(bufferB.AsSpan(0, readB))) return false;
+            if (readA < chunk) return true;
+        }
+    }
+
+    private static bool DeleteQuietly(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A leftover temporary file is harmless: its name never collides with a real one.
+            return false;
         }
     }
 }

@@ -167,9 +167,12 @@ public sealed class NewPlayerRoadTests : IDisposable
         Assert.False(player.Shown(HudBuilder.BuyButtonName));
         player.Press(FlowPanelsBuilder.StartButtonName);
         Assert.False(player.Shown(TutorialScene.StartHintName));
+        Assert.True(player.Shown(TutorialScene.GuardHintName));
+        Assert.False(player.Shown(TutorialScene.BuyHintName));
 
         player.WaitUntil(() => { Watch(); return tutorial.TutorialStage == 2; }, 30, "the starter tower to fell the first enemy");
         host.Step();
+        Assert.False(player.Shown(TutorialScene.GuardHintName));
         Assert.True(player.Shown(TutorialScene.BuyHintName));
         Assert.True(player.Shown(HudBuilder.BuyButtonName));
 

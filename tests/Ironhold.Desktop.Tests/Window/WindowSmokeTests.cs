@@ -129,6 +129,49 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
         }
     }
 
+    [WindowFact]
+    public void A_second_game_on_the_same_folder_says_it_is_in_use_exits_1_and_writes_nothing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ironhold-twice-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string data = Path.Combine(folder, "data"), pidFile = Path.Combine(folder, "pid"), log = Path.Combine(data, "ironhold.log");
+            using var first = StartUntilLoaded(data, pidFile, log);
+            var before = FilesBesideTheLog(data);
+
+            using (var second = GameProcess.Start(["--data-dir", data, "--frames", "5"], window: false))
+            {
+                Assert.Equal(1, second.WaitForExit());
+                Assert.Contains($"the data folder {data} is in use by another running game", second.Error);
+            }
+            Assert.Contains("Start refused: the data folder", ReadShared(log));
+            Assert.Equal(before, FilesBesideTheLog(data));
+
+            // Killed outright, the first game leaves its lock file behind, and the lock with it goes.
+            int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(0, Kill(pid, 9));
+            first.WaitForExit();
+            using var next = Ironhold.Platform.Storage.DataFolderLock.TryAcquire(data, out _, out string reason);
+            Assert.True(next is { IsHeld: true }, reason);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>Every file of the folder but the log, with its size and last write.</summary>
+    private static string[] FilesBesideTheLog(string folder)
+    {
+        var files = new List<string>();
+        foreach (var info in new DirectoryInfo(folder).EnumerateFiles())
+            if (!info.Name.StartsWith("ironhold.log", StringComparison.Ordinal)) files.Add($"{info.Name} {info.Length} {info.LastWriteTimeUtc:O}");
+        files.Sort(StringComparer.Ordinal);
+        return files.ToArray();
+    }
+
     /// <summary>Fraction of the area's pixels that differ clearly from its most common colour.</summary>
     private static double Ink(PngImage shot, int left, int top, int width, int height)
     {

@@ -36,6 +36,23 @@ public sealed class DeviceServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_long_run_keeps_only_the_latest_sounds_and_pulses_and_counts_them_all()
+    {
+        var clip = new AudioClip("shot", new float[100]);
+        const int events = 100_000;
+        for (int i = 0; i < events; i++)
+        {
+            _host.Audio.PlayOneShot(clip);
+            _host.Haptics.LightImpact();
+        }
+
+        Assert.Equal(RecentEvents<HapticPulse>.DefaultCapacity, _host.AudioRecorder.Played.Count);
+        Assert.Equal(events, _host.AudioRecorder.Played.Total);
+        Assert.Equal(RecentEvents<HapticPulse>.DefaultCapacity, _host.HapticsRecorder.Pulses.Count);
+        Assert.Equal(events, _host.HapticsRecorder.Pulses.Total);
+    }
+
+    [Fact]
     public void Work_queued_from_another_thread_runs_on_the_next_frame()
     {
         int ran = 0;

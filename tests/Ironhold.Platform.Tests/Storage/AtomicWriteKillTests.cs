@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
+using Ironhold.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Ironhold.Platform.Tests.Storage;
@@ -32,7 +32,7 @@ public sealed class AtomicWriteKillTests : IDisposable
         for (int run = 0; run < Kills; run++)
         {
             int leftoversBefore = Leftovers();
-            using (var probe = StartProbe(path, run, out var errors))
+            using (var probe = ProbeProcess.Start("Ironhold.StorageProbe.dll", [path, run.ToString(CultureInfo.InvariantCulture)], out var errors))
             {
                 string? line = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
                 Assert.True(line == "ready", $"probe run {run} did not start: {line} {errors}");
@@ -66,36 +66,5 @@ public sealed class AtomicWriteKillTests : IDisposable
         Assert.Equal(int.Parse(header[3], CultureInfo.InvariantCulture), body.Length);
         Assert.Equal(header[4], Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body))));
         return (int.Parse(header[1], CultureInfo.InvariantCulture), long.Parse(header[2], CultureInfo.InvariantCulture));
-    }
-
-    private static Process StartProbe(string path, int run, out StringBuilder errors)
-    {
-        string probe = Path.Combine(AppContext.BaseDirectory, "Ironhold.StorageProbe.dll");
-        Assert.True(File.Exists(probe), $"{probe} is missing: the test project copies it next to the tests");
-        var start = new ProcessStartInfo(DotnetHost(), [probe, path, run.ToString(CultureInfo.InvariantCulture)])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        var process = Process.Start(start) ?? throw new InvalidOperationException("the probe did not start");
-        var captured = new StringBuilder();
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (captured) captured.AppendLine(e.Data);
-        };
-        process.BeginErrorReadLine();
-        errors = captured;
-        return process;
-    }
-
-    /// <summary>The dotnet host running these tests, so the probe runs on the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? current = Environment.ProcessPath;
-        if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return "dotnet";
     }
 }

@@ -1,5 +1,6 @@
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
+using Ironhold.Tests.Shared;
 using Microsoft.Data.Sqlite;
 
 namespace Ironhold.Platform.Tests.Storage;
@@ -244,5 +245,66 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, reopened.GetInt("Coins"));
         Assert.Equal(0.05f, reopened.GetFloat("TowerReloadTime"));
         Assert.Equal(3, reopened.GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_shows_the_saved_values_and_saves_the_run_once_it_can()
+    {
+        using (var first = Open())
+        {
+            first.SetInt("Coins", 954);
+            first.SetInt("Level", 7);
+            first.SetInt("Launch", 1);
+        }
+
+        PreferenceStore store;
+        using (new ReadOnlyFolder(_folder.Path))
+        {
+            store = Open();
+            Assert.True(store.GetInt("Coins") == 954, string.Join("\n", _log.Lines));
+            Assert.Equal(7, store.GetInt("Level"));
+            Assert.False(store.IsSaved);
+
+            store.SetInt("Coins", 1000);
+            store.DeleteKey("Launch");
+            store.RetrySaving();
+            Assert.False(store.IsSaved);
+            Assert.Equal(1000, store.GetInt("Coins"));
+        }
+
+        // The folder is writable again: the next retry saves what the run changed and keeps the rest.
+        store.RetrySaving();
+        Assert.True(store.IsSaved);
+        Assert.Contains(_log.Lines, l => l.Contains("open for writing again", StringComparison.Ordinal));
+        store.Dispose();
+        using var reopened = Open();
+        Assert.Equal(1000, reopened.GetInt("Coins"));
+        Assert.Equal(7, reopened.GetInt("Level"));
+        Assert.False(reopened.HasKey("Launch"));
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_changes_in_memory_until_a_retry_can_write_them()
+    {
+        using var store = Open();
+        store.SetInt("Coins", 1);
+        using (var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var writer = other.BeginTransaction(deferred: false);
+            store.SetInt("Coins", 2);
+            Assert.False(store.IsSaved);
+            store.RetrySaving();
+            Assert.False(store.IsSaved);
+        }
+
+        store.RetrySaving();
+
+        Assert.True(store.IsSaved);
+        using var reader = new SqliteConnection($"Data Source={DatabasePath};Pooling=False;Mode=ReadOnly");
+        reader.Open();
+        using var query = reader.CreateCommand();
+        query.CommandText = "SELECT value FROM prefs WHERE key = 'Coins';";
+        Assert.Equal(2L, query.ExecuteScalar());
     }
 }

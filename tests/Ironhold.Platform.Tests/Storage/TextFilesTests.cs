@@ -1,6 +1,7 @@
 using System.Text;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
+using Ironhold.Tests.Shared;
 
 namespace Ironhold.Platform.Tests.Storage;
 
@@ -111,7 +112,7 @@ public sealed class TextFilesTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_file_is_copied_aside_with_a_timestamp_and_the_log_says_where()
+    public void Damaged_file_is_copied_aside_once_with_a_timestamp_and_the_log_says_where()
     {
         string path = _folder.File("Save.txt");
         byte[] damaged = Encoding.UTF8.GetBytes("{\"PlatformTower\":[{\"PlaceIndex\":0,");
@@ -121,14 +122,83 @@ public sealed class TextFilesTests : IDisposable
         string? second = _files.PreserveDamaged(path);
 
         Assert.NotNull(first);
-        Assert.NotNull(second);
-        Assert.NotEqual(first, second);
+        Assert.Equal(first, second);
         Assert.Matches(@"^Save\.txt\.damaged-\d{8}T\d{6}Z$", Path.GetFileName(first));
         Assert.Equal(damaged, File.ReadAllBytes(first));
-        Assert.Equal(damaged, File.ReadAllBytes(second));
         Assert.Equal(damaged, File.ReadAllBytes(path));
+        Assert.Equal(new[] { "Save.txt", Path.GetFileName(first) }, _folder.Names());
         Assert.Contains(_log.Lines, l => l.Contains(path, StringComparison.Ordinal) && l.Contains(first, StringComparison.Ordinal));
         Assert.Null(_files.PreserveDamaged(_folder.File("absent.txt")));
+    }
+
+    [Fact]
+    public void Other_damaged_content_gets_its_own_copy()
+    {
+        string path = _folder.File("Save.txt");
+        File.WriteAllText(path, "{\"PlatformTower\":[");
+        string? first = _files.PreserveDamaged(path);
+        // Same length, other bytes: a copy is compared by content, not by size.
+        File.WriteAllText(path, "{\"PlatformTower\":{");
+        string? second = _files.PreserveDamaged(path);
+
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.NotEqual(first, second);
+        Assert.Equal("{\"PlatformTower\":{", File.ReadAllText(second));
+        Assert.Equal(3, _folder.Names().Length);
+    }
+
+    [Fact]
+    public void Leftover_temporaries_go_only_when_their_file_is_there_and_nothing_else_is_touched()
+    {
+        const string id = "0123456789abcdef0123456789abcdef";
+        File.WriteAllText(_folder.File("Save.txt"), "{}");
+        File.WriteAllText(_folder.File(".Save.txt." + id + ".tmp"), "{\"Platf");
+        // Its file is missing: this may be the only copy there is.
+        File.WriteAllText(_folder.File(".SaveTasks.txt." + id + ".tmp"), "{\"tasks\":[]}");
+        // Not names this writer makes.
+        File.WriteAllText(_folder.File("notes.tmp"), "mine");
+        File.WriteAllText(_folder.File(".Save.txt.backup.tmp"), "mine");
+        File.WriteAllText(_folder.File(".Save.txt.0123456789ABCDEF0123456789ABCDEF.tmp"), "mine");
+
+        Assert.Equal(1, _files.RemoveLeftoverTemporaries(_folder.Path));
+
+        Assert.Equal(
+            new[] { ".Save.txt.0123456789ABCDEF0123456789ABCDEF.tmp", ".Save.txt.backup.tmp", ".SaveTasks.txt." + id + ".tmp", "Save.txt", "notes.tmp" },
+            _folder.Names());
+        Assert.Contains(_log.Lines, l => l.Contains(".SaveTasks.txt." + id + ".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_refused_write_waits_in_memory_and_lands_on_a_later_try()
+    {
+        string path = _folder.File("Save.txt");
+        File.WriteAllText(path, "old");
+        using (new ReadOnlyFolder(_folder.Path))
+        {
+            Assert.False(_files.WriteAllText(path, "first"));
+            Assert.False(_files.WriteAllText(path, "newest"));
+            Assert.True(_files.HasPendingWrites);
+            Assert.False(_files.RetryPending());
+        }
+
+        Assert.True(_files.RetryPending());
+
+        Assert.False(_files.HasPendingWrites);
+        Assert.Equal("newest", File.ReadAllText(path));
+        Assert.Single(_log.Lines, l => l.StartsWith("Cannot write " + path, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_deleted_after_a_refused_write_stays_deleted()
+    {
+        string path = _folder.File("Save.txt");
+        using (new ReadOnlyFolder(_folder.Path)) Assert.False(_files.WriteAllText(path, "board"));
+
+        Assert.True(_files.Delete(path));
+        Assert.True(_files.RetryPending());
+
+        Assert.False(File.Exists(path));
     }
 
     [Fact]

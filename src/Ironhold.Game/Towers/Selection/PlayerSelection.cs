@@ -109,7 +109,7 @@ public sealed class PlayerSelection : Behaviour
         ResetSelection();
     }
 
-    /// <summary>Bound to the confirm button of the delete pop-up. Refunds nothing and saves nothing.</summary>
+    /// <summary>Bound to the confirm button of the delete pop-up. Refunds nothing; the board is saved without the tower.</summary>
     public void DeleteTower()
     {
         var target = DeleteTowerObj;
@@ -120,6 +120,7 @@ public sealed class PlayerSelection : Behaviour
         if (BoardPositions.IsLeaving(target)) return;
         Destroy(target);
         _TowerManager?.DeselectAll();
+        SaveLayout();
     }
 
     /// <summary>Bound to the cancel button of the delete pop-up.</summary>
@@ -304,15 +305,5 @@ public sealed class PlayerSelection : Behaviour
         return Host.Physics.ScreenRaycast(position, out hit);
     }
 
-    private void SaveLayout()
-    {
-        // A scene may stand in another keeper for the one the game ships.
-        ILayoutSaver? saver = SaveSystem.instance ?? Host.World.Find<ILayoutSaver>();
-        if (saver == null)
-        {
-            Host.Log.Warning("PlayerSelection changed the board with no layout keeper in the scene; the board was not saved.");
-            return;
-        }
-        saver.SaveData();
-    }
+    private void SaveLayout() => BoardSaver.Save(Host, "PlayerSelection changed the board");
 }

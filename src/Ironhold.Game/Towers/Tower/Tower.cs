@@ -274,7 +274,7 @@ public sealed class Tower : Behaviour
     public void TowerLevelUP()
     {
         var next = NextTower;
-        if (next == null || TowerLevel > 11) return;
+        if (next == null || TowerLevel > TowerLevels.HighestMergeable) return;
 
         var tasks = UI.instance?.tasks;
         if (tasks != null && tasks.OnTowerUpgrade.HasSubscribers) tasks.OnTowerUpgrade.Raise(TaskType.UpgradeTower, 1);
@@ -388,17 +388,7 @@ public sealed class Tower : Behaviour
         FireBullet(BulletSpawnPosition1, BulletType.Bullet);
     }
 
-    private void SaveLayout()
-    {
-        // A scene may stand in another keeper for the one the game ships.
-        ILayoutSaver? saver = SaveSystem.instance ?? Host.World.Find<ILayoutSaver>();
-        if (saver == null)
-        {
-            Host.Log.Warning($"Tower \"{Name}\" levelled up with no layout keeper in the scene; the board was not saved.");
-            return;
-        }
-        saver.SaveData();
-    }
+    private void SaveLayout() => BoardSaver.Save(Host, $"Tower \"{Name}\" levelled up");
 
     private IEnumerator<Wait> SpawnAnimation(Vector3 origin, Vector3 target, float duration)
     {

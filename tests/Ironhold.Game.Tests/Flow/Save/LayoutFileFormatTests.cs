@@ -37,11 +37,11 @@ public sealed class LayoutFileFormatTests
     }
 
     [Fact]
-    public void Quitting_saves_a_bought_tower_and_losing_the_app_without_quitting_does_not()
+    public void A_bought_tower_is_on_disk_at_once_and_quitting_saves_it_again()
     {
         using var board = new BoardHost(platformCount: 2);
         board.Load(coins: 20).SpawnTower();
-        Assert.False(File.Exists(board.SavePath));
+        Assert.Contains("\"Towerlevel\":1", board.SavedText());
 
         board.Host.Quit();
 

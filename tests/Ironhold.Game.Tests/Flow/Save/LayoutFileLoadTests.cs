@@ -115,4 +115,20 @@ public sealed class LayoutFileLoadTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(copies[0]));
         Assert.Equal("{\"PlatformTower\":[{\"PlaceIndex\":0,\"Towerlevel\":-1},{\"PlaceIndex\":1,\"Towerlevel\":3},{\"PlaceIndex\":2,\"Towerlevel\":-1}]}", _board.SavedText());
     }
+
+    [Fact]
+    public void A_damaged_file_met_at_every_start_is_kept_aside_once()
+    {
+        WriteFile("{\"PlatformTower\":[{\"PlaceIndex\":0,");
+        string folder = _board.Host.DataPath;
+        // Starts that end before anything saves the board meet the same damaged file again.
+        for (int start = 0; start < 5; start++)
+        {
+            using var again = new BoardHost(platformCount: 3, dataDirectory: folder);
+            again.Load();
+            Assert.Equal(new[] { 0, 0, 0 }, again.Levels());
+        }
+
+        Assert.Single(Directory.GetFiles(folder, "Save.txt.damaged-*"));
+    }
 }

@@ -10,7 +10,7 @@ public sealed class PlayerSelectionDeleteTests : IDisposable
     public void Dispose() => _board.Dispose();
 
     [Fact]
-    public void Confirming_removes_the_tower_refunds_nothing_keeps_the_price_and_saves_nothing()
+    public void Confirming_removes_the_tower_refunds_nothing_keeps_the_price_and_saves_the_board_without_it()
     {
         OfferDeletionOfTowerZero(coins: 7);
         int price = _board.Manager.TowerSapawnCost;
@@ -23,7 +23,7 @@ public sealed class PlayerSelectionDeleteTests : IDisposable
         Assert.Equal(7, _board.Host.Prefs.GetInt(ProgressKeys.Coins, 0));
         Assert.Equal(price, _board.Manager.TowerSapawnCost);
         Assert.False(_board.PopUp.ActiveSelf);
-        Assert.False(File.Exists(_board.SavePath));
+        Assert.Equal(new[] { -1, 2, -1, -1, -1, -1 }, _board.SavedLevels());
     }
 
     [Fact]

@@ -29,8 +29,8 @@ public sealed class TowerFireTests
         foreach (var rocket in pool.Rockets) if (rocket.isActive) Assert.Equal(tower.RocketDamage, rocket.RocketDamage);
 
         var played = range.Host.AudioRecorder.Played;
-        Assert.Equal(bullets > 0, played.Exists(p => p.Clip == TowerRange.GunClip));
-        Assert.Equal(attackType == TowerAttackType.Rocket, played.Exists(p => p.Clip == TowerRange.RocketClip));
+        Assert.Equal(bullets > 0, played.Any(p => p.Clip == TowerRange.GunClip));
+        Assert.Equal(attackType == TowerAttackType.Rocket, played.Any(p => p.Clip == TowerRange.RocketClip));
     }
 
     [Fact]

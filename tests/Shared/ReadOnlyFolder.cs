@@ -1,7 +1,7 @@
 // Makes a folder read-only for this process, root included (root ignores the mode bits, not the immutable flag).
 using System.Diagnostics;
 
-namespace Ironhold.Platform.Tests.Storage;
+namespace Ironhold.Tests.Shared;
 
 internal sealed class ReadOnlyFolder : IDisposable
 {
