@@ -57,15 +57,15 @@ internal sealed class BattleRig : IDisposable
 
     public bool Shown(string name) => Host.World.FindObject(name) != null;
 
-    /// <summary>Plays on until the level is won or lost, closing the skill offer with Escape whenever it freezes the battle.</summary>
+    /// <summary>Plays on until the level is won or lost, closing with Escape whatever offer freezes the battle on the way.</summary>
     public void PlayToTheEnd(int maxFrames)
     {
         for (int i = 0; i < maxFrames && !Over; i++)
         {
-            if (Shown(SkillsPanelBuilder.OfferPanelName)) Frame(DesktopKey.Escape);
+            if (Host.Time.TimeScale == 0) Frame(DesktopKey.Escape);
             else Frame();
         }
-        Assert.True(Over, "the level did not end");
+        Assert.True(Over, $"the level did not end: time scale {Host.Time.TimeScale}, {Host.Time.ScaledTime:0.0} s played, paused {Host.Time.IsApplicationPaused}, enemies {Host.Find<Ironhold.Game.Combat.EnemyManager>()?.Enemies.Count}");
     }
 
     public void Dispose() => Host.Dispose();
