@@ -341,6 +341,8 @@ internal sealed class DesktopApp
             {
                 if (player.IsOver) break;
                 replayOwed = PlayReplayFrame(host, player, replayOwed + Raylib.GetFrameTime());
+                // The recorded run's window size is the one its widgets and pointer were laid out for.
+                if (host.Screen.Width != width || host.Screen.Height != height) Raylib.SetWindowSize(host.Screen.Width, host.Screen.Height);
             }
             else
             {

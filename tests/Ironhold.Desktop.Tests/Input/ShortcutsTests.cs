@@ -104,6 +104,29 @@ public sealed class ShortcutsTests
     }
 
     [Fact]
+    public void Typing_into_a_field_keeps_its_letters_digits_and_spaces_from_the_shortcuts()
+    {
+        using var rig = new BattleRig();
+        rig.Frame(DesktopKey.Space);
+        var hud = rig.Host.World.FindObject("BattleHud")!;
+        var field = Ironhold.Content.Ui.WidgetFactory.Pinned(hud, "TestField", new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero,
+            new System.Numerics.Vector2(400, 100)).AddComponent<Ironhold.Platform.Ui.InputField>();
+        rig.Host.EventSystem.Focus(field);
+
+        rig.Input.Clear();
+        rig.Input.Keys.AddRange([DesktopKey.B, DesktopKey.Two, DesktopKey.Space]);
+        rig.Input.Typed.AddRange(['b', '2', ' ']);
+        rig.Input.ApplyTo(rig.Host, rig.Shortcuts);
+        rig.Stepper.RunFrame(rig.Host, Ironhold.Desktop.App.FrameStepper.Step);
+        rig.Frames(2);
+
+        Assert.Equal("b2 ", field.Text);
+        Assert.Empty(rig.Host.Find<TowerManager>()!.Towers);
+        Assert.Equal(1, rig.Host.FastForward.Multiplier);
+        Assert.False(rig.Shown("PausePanel"));
+    }
+
+    [Fact]
     public void F11_and_alt_enter_toggle_full_screen()
     {
         var window = new CountingWindow();
