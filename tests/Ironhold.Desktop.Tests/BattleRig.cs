@@ -13,12 +13,12 @@ namespace Ironhold.Desktop.Tests;
 internal sealed class BattleRig : IDisposable
 {
     /// <summary><paramref name="record"/> makes the observer once the stored data is set, before the scene loads, as the window does.</summary>
-    public BattleRig(int seed = 11, int coins = 200, Func<HeadlessHost, IStepObserver>? record = null)
+    public BattleRig(int seed = 11, int coins = 200, Func<HeadlessHost, IStepObserver>? record = null, int levelsWon = 1)
     {
         Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true, LogToFile = false });
         Host.Prefs.SetInt(ProgressKeys.Coins, coins);
-        // One level won: the real battle with its start coins, past the tutorial's special rules.
-        Host.Prefs.SetInt(ProgressKeys.Level, 1);
+        // At least one level won: the real battle with its start coins, past the tutorial's special rules.
+        Host.Prefs.SetInt(ProgressKeys.Level, levelsWon);
         ContentCatalog.Register(Host);
         Assert.True(SdkSetup.TryConfigure(Host, null, SdkMode.NoAd, out var error), error);
         Observer = record?.Invoke(Host);

@@ -1,5 +1,6 @@
 // The desktop's keys: each one does what a tap on the matching button would, and only where that tap would land.
 using Ironhold.Content.Panels;
+using Ironhold.Game.Flow;
 using Ironhold.Platform;
 using Ironhold.Platform.Input;
 using Ironhold.Platform.Scenes;
@@ -26,7 +27,7 @@ public sealed class Shortcuts
             case DesktopKey.Escape:
                 host.Input.PressKey(Key.Back);
                 if (KeyHelpShown) _keyHelp!.SetActive(false);
-                else if (!CloseTopPanel(host)) Click(host, HudBuilder.PauseButtonName);
+                else if (!CloseTopPanel(host) && !CloseOpenGamePanel(host)) Click(host, HudBuilder.PauseButtonName);
                 break;
             case DesktopKey.Space when !typing:
                 if (!Click(host, FlowPanelsBuilder.StartButtonName) && !Click(host, HudBuilder.PauseButtonName))
@@ -77,6 +78,26 @@ public sealed class Shortcuts
             var button = obj.GetComponent<Button>();
             if (button != null && host.EventSystem.ClickFromKey(button)) return true;
         }
+        return false;
+    }
+
+    /// <summary>The open game panel without a cross (a pop-up with a cancel) closes as its own cancel does, unless something covers it.</summary>
+    private static bool CloseOpenGamePanel(GameHost host)
+    {
+        var rule = host.Find<GamePanels>();
+        var open = rule?.Open;
+        if (open == null || open.IsDestroyed) return false;
+        var rect = open.SceneObject.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        var top = host.EventSystem.RaycastAt(rect.GetScreenRect().Center);
+        if (top == null || !IsWithin(top.Transform, open.Transform)) return false;
+        return rule!.CloseTop();
+    }
+
+    private static bool IsWithin(Transform? transform, Transform ancestor)
+    {
+        for (; transform != null; transform = transform.Parent)
+            if (transform == ancestor) return true;
         return false;
     }
 

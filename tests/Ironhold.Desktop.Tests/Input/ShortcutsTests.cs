@@ -70,6 +70,29 @@ public sealed class ShortcutsTests
     }
 
     [Fact]
+    public void Escape_cancels_a_pop_up_without_a_cross_as_its_cancel_button_does()
+    {
+        using var rig = new BattleRig(levelsWon: PlayerSelection.DeleteFromLevel);
+        rig.Frame(DesktopKey.Space);
+        rig.Frame(DesktopKey.B);
+        rig.Frames(40);
+        var tower = Assert.Single(rig.Host.Find<TowerManager>()!.Towers);
+        var point = rig.Host.Render.MainCamera!.WorldToScreenPoint(tower.Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0));
+        var screen = new System.Numerics.Vector2(point.X, point.Y);
+        rig.Host.Tap(screen);
+        rig.Host.Tap(screen);
+        Assert.True(rig.Shown(Ironhold.Content.Scenes.BattleSelection.DeletePopUpName));
+
+        rig.PointAt(screen);
+        rig.Frame(DesktopKey.Escape);
+        rig.Frames(2);
+
+        Assert.False(rig.Shown(Ironhold.Content.Scenes.BattleSelection.DeletePopUpName));
+        Assert.False(rig.Shown("PausePanel"));
+        Assert.Single(rig.Host.Find<TowerManager>()!.Towers);
+    }
+
+    [Fact]
     public void A_covered_button_is_not_pressed_by_its_key()
     {
         using var rig = new BattleRig();
