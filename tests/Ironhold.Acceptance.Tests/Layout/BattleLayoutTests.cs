@@ -99,6 +99,9 @@ public sealed class BattleLayoutTests : IDisposable
         foreach (var name in BottomControls) placed.Add((name, Rect(name)));
         foreach (var name in SideButtons) placed.Add((name, Rect(name)));
         placed.Add(("TopBar", Rect("TopBar")));
+        // The side buttons stand beside the board they belong to, not at a far window edge.
+        foreach (var name in SideButtons)
+            Assert.True(board.Left - Rect(name).Right < 0.15f * view.Width, $"{name} {Rect(name)} is far from the board {board}");
         for (int i = 0; i < placed.Count; i++)
         {
             Assert.True(Inside(placed[i].Rect, view), $"{placed[i].Name} {placed[i].Rect} leaves the view {view}");
