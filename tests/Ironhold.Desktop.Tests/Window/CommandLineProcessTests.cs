@@ -140,4 +140,24 @@ public sealed class CommandLineProcessTests
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("ironhold-replay 1\nseed 1\nscene Ironhold\nwobble\n", "cannot be replayed: line 4: cannot read \"wobble\"")]
+    [InlineData("<html></html>", "cannot be replayed: not an Ironhold replay")]
+    public void A_recording_that_cannot_be_read_is_refused_with_exit_2_and_the_line_that_is_wrong(string text, string message)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "ironhold-bad-" + Guid.NewGuid().ToString("N") + ".replay");
+        File.WriteAllText(file, text);
+        try
+        {
+            var (exit, _, error) = Run("replay", file, "--frames", "10");
+
+            Assert.Equal(2, exit);
+            Assert.Contains(message, error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }
