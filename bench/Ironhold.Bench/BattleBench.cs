@@ -1,6 +1,5 @@
 // The real battle scene, one ordinary level with a full board of 16 towers, played to its end at fixed steps.
 using System.Diagnostics;
-using Ironhold.Content.Panels;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
@@ -29,7 +28,7 @@ public sealed class BattleBench : IBench
     {
         using var host = BenchBattle.Start(inMemory, seed: 7, HealthGrowth);
         var enemies = host.World.Find<EnemyManager>()!.Enemies;
-        var offer = Named(host, SkillsPanelBuilder.OfferPanelName);
+        var offers = BenchBattle.OfferPanels(host);
         var frameMicros = new List<double>(6000);
         long steadyBytes = 0, killBytes = 0, hitBytes = 0;
         int steadyFrames = 0, killFrames = 0, hitFrames = 0;
@@ -39,12 +38,8 @@ public sealed class BattleBench : IBench
         var ui = UI.instance!;
         while (!ui.isVictory && !ui.isFail && frame < 60 * 600)
         {
-            // The skill offer freezes the battle; a player closes it.
-            if (offer.ActiveInHierarchy)
-            {
-                host.Click(SkillsPanelBuilder.OfferCloseName);
-                continue;
-            }
+            // The offers freeze the battle; a player closes them.
+            if (BenchBattle.CloseOffer(host, offers)) continue;
             int aliveBefore = enemies.Count;
             long healthBefore = TotalHealth(enemies);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -81,15 +76,6 @@ public sealed class BattleBench : IBench
     }
 
     private static string Per(long bytes, int frames) => frames == 0 ? "-" : (bytes / (double)frames).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
-
-    private static Ironhold.Platform.Scenes.SceneObject Named(HeadlessHost host, string name)
-    {
-        foreach (var obj in host.World.Objects)
-        {
-            if (obj.Name == name) return obj;
-        }
-        throw new InvalidOperationException($"the battle scene has no \"{name}\"");
-    }
 
     private static long TotalHealth(List<Enemy> enemies)
     {

@@ -5,6 +5,7 @@ using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Storage;
 
 namespace Ironhold.Bench;
@@ -33,5 +34,39 @@ public static class BenchBattle
         host.StepFrames(2);
         if (!host.Click(FlowPanelsBuilder.StartButtonName)) throw new InvalidOperationException("开始 could not be pressed");
         return host;
+    }
+
+    /// <summary>The offers that freeze the battle until closed, each with its close button.</summary>
+    public static readonly (string Panel, string Close)[] Offers =
+    [
+        (SkillsPanelBuilder.OfferPanelName, SkillsPanelBuilder.OfferCloseName),
+        (BattleTowers.SeniorOfferName, "SeniorClose"),
+    ];
+
+    /// <summary>The offer panels of the loaded scene, found once so the frame loop does not search for them.</summary>
+    public static SceneObject[] OfferPanels(HeadlessHost host)
+    {
+        var panels = new SceneObject[Offers.Length];
+        for (int i = 0; i < Offers.Length; i++)
+        {
+            foreach (var obj in host.World.Objects)
+            {
+                if (obj.Name == Offers[i].Panel) panels[i] = obj;
+            }
+            if (panels[i] == null) throw new InvalidOperationException($"the battle scene has no \"{Offers[i].Panel}\"");
+        }
+        return panels;
+    }
+
+    /// <summary>Closes a shown offer as a player would (three frames); false when none is shown.</summary>
+    public static bool CloseOffer(HeadlessHost host, SceneObject[] panels)
+    {
+        for (int i = 0; i < panels.Length; i++)
+        {
+            if (!panels[i].ActiveInHierarchy) continue;
+            host.Click(Offers[i].Close);
+            return true;
+        }
+        return false;
     }
 }

@@ -35,6 +35,7 @@ public sealed class ScaleBench : IBench
         }
         host.Step();
         var enemies = host.World.Find<EnemyManager>()!.Enemies;
+        var offers = BenchBattle.OfferPanels(host);
         for (int i = 0; i < WarmUpFrames; i++) host.Step();
 
         var samples = new double[MeasuredFrames];
@@ -43,6 +44,11 @@ public sealed class ScaleBench : IBench
         double gameSeconds = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            if (BenchBattle.CloseOffer(host, offers))
+            {
+                i--;
+                continue;
+            }
             long start = Stopwatch.GetTimestamp();
             host.Step();
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;

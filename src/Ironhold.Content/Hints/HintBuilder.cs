@@ -51,7 +51,4 @@ public static class HintBuilder
         pointer.Bubble = bubble.GetComponent<RectTransform>();
         return pointer;
     }
-
-    /// <summary>The caption a hint shows.</summary>
-    public static string Caption(HintPointer hint) => hint.Bubble?.SceneObject.GetComponentInChildren<Label>()?.Text ?? "";
 }

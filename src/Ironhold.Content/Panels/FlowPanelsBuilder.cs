@@ -3,6 +3,7 @@ using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Ui;
 using Ironhold.Game.Flow;
+using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
@@ -20,6 +21,13 @@ public static class FlowPanelsBuilder
         new(new Vector2(0.5f, 0), new Vector2(0, 60)),
         new(new Vector2(0.5f, 1), new Vector2(0, -280)),
     ];
+
+    /// <summary>The canvas of a battle scene's game panels, with the rule that lets them open one at a time.</summary>
+    public static SceneObject BuildPanelCanvas(GameHost host, int sortOrder)
+    {
+        new SceneObject(host, "GamePanels").AddComponent<GamePanels>();
+        return PanelKit.Canvas(host, "BattlePanels", sortOrder);
+    }
 
     /// <summary>The start card sits low on the screen, so the side buttons stay in reach before the level starts.</summary>
     public static void BuildStart(SceneObject canvas, UI ui, BattleHud hud)

@@ -38,8 +38,7 @@ public static class BattleScene
 
         var ui = BuildController(host, tutorial, out var hud);
 
-        new SceneObject(host, "GamePanels").AddComponent<GamePanels>();
-        var panels = PanelKit.Canvas(host, "BattlePanels", PanelSortOrder);
+        var panels = FlowPanelsBuilder.BuildPanelCanvas(host, PanelSortOrder);
         FlowPanelsBuilder.BuildStart(panels, ui, hud);
         UpgradesPanelBuilder.Build(panels, hud);
         TasksPanelBuilder.Build(panels, ui, hud);
@@ -80,6 +79,7 @@ public static class BattleScene
         BuildWorld(host);
         var platforms = BoardBuilder.Build(host);
         new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        new SceneObject(host, "Effects").AddComponent<EffectPool>();
         return platforms;
     }
 

@@ -49,7 +49,7 @@ public static class TutorialScene
         tutorial.spawnEnemy = spawner;
         spawner.tutorial = tutorial;
 
-        var panels = PanelKit.Canvas(host, "BattlePanels", BattleScene.PanelSortOrder);
+        var panels = FlowPanelsBuilder.BuildPanelCanvas(host, BattleScene.PanelSortOrder);
         FlowPanelsBuilder.BuildStart(panels, ui, hud);
         TutorialVictoryPanelBuilder.Build(panels, ui, tutorial);
         FlowPanelsBuilder.BuildFail(panels, ui);
@@ -117,9 +117,9 @@ public static class TutorialScene
         {
             if (mergeShown || tutorial.TutorialStage != 2 || OccupiedPlaces(towers) < 2) return;
             mergeShown = true;
-            buy.GetComponent<HidePanel>()!.DeActive();
             tutorial.ShowUpgradeTower();
         });
+        tutorial.ShowUpgradeTowerEvent.AddListener(() => buy.GetComponent<HidePanel>()!.DeActive());
         spawner.HideUpgradeTower.AddListener(() => HideTowerHands(host));
         ui.OnVictoryEvent.AddListener(() =>
         {

@@ -13,22 +13,19 @@ namespace Ironhold.Acceptance.Tests.Battle;
 [Collection("Host")]
 public sealed class TipBoxTests : IDisposable
 {
-    private readonly HeadlessHost _host;
+    private HeadlessHost _host = null!;
 
-    public TipBoxTests()
+    public void Dispose() => _host?.Dispose();
+
+    private void Open(string panel, int width = 540, int height = 960)
     {
-        _host = new HeadlessHost();
+        _host = new HeadlessHost(new HostOptions { ScreenWidth = width, ScreenHeight = height });
         ContentCatalog.Register(_host);
         Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
         _host.Prefs.SetInt(ProgressKeys.Level, 2);
         _host.LoadScene(LoadGame.MainScene);
         _host.StepFrames(2);
-    }
 
-    public void Dispose() => _host.Dispose();
-
-    private void Open(string panel)
-    {
         var ui = UI.instance!;
         if (panel != "StartCanvas")
         {
@@ -55,20 +52,28 @@ public sealed class TipBoxTests : IDisposable
     private static bool Overlaps(ScreenRect a, ScreenRect b) =>
         MathF.Min(a.Right, b.Right) > MathF.Max(a.Left, b.Left) && MathF.Min(a.Bottom, b.Bottom) > MathF.Max(a.Top, b.Top);
 
-    [Theory]
-    [InlineData("StartCanvas")]
-    [InlineData(TasksPanelBuilder.PanelName)]
-    [InlineData(UpgradesPanelBuilder.PanelName)]
-    [InlineData(SkillShopPanelBuilder.PanelName)]
-    [InlineData("PausePanel")]
-    [InlineData("FailCanvas")]
-    [InlineData("VictoryCanvas")]
-    [InlineData("SeniorTowerOffer")]
-    [InlineData(SkillsPanelBuilder.OfferPanelName)]
-    [InlineData("DeleteTowerPopUp")]
-    public void The_tip_covers_none_of_the_open_panels_buttons_or_texts_and_a_tap_hides_it(string panel)
+    public static TheoryData<string, int, int> PanelsAndSizes()
     {
-        Open(panel);
+        string[] panels =
+        [
+            "StartCanvas", TasksPanelBuilder.PanelName, UpgradesPanelBuilder.PanelName, SkillShopPanelBuilder.PanelName, "PausePanel",
+            "FailCanvas", "VictoryCanvas", "SeniorTowerOffer", SkillsPanelBuilder.OfferPanelName, "DeleteTowerPopUp",
+        ];
+        var data = new TheoryData<string, int, int>();
+        foreach (var panel in panels)
+        {
+            data.Add(panel, 540, 960);
+            data.Add(panel, 360, 800);
+            data.Add(panel, 1280, 720);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsAndSizes))]
+    public void The_tip_covers_none_of_the_open_panels_buttons_or_texts_and_a_tap_hides_it(string panel, int width, int height)
+    {
+        Open(panel, width, height);
         UI.instance!.ShowTips(UI.NotEnoughCrystalsTip);
         _host.Step();
         var tip = _host.World.FindObject("Tips")!.GetComponent<RectTransform>()!.GetScreenRect();

@@ -89,6 +89,6 @@ public sealed class VictoryPanelTests : IDisposable
             // Whatever a failed run left open goes, so the next run starts as a player would find it.
             while (MockAdverts.TryClose<UiCanvas_RewardVideo>(_host) || MockAdverts.TryClose<UiCanvas_Inters>(_host)) _host.Step();
         }
-        Assert.Empty(unpaid);
+        Assert.True(unpaid.Count == 0, $"{unpaid.Count} of 200 runs unpaid: {string.Join("; ", unpaid)}");
     }
 }

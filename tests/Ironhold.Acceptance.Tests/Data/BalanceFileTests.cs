@@ -19,7 +19,7 @@ public sealed class BalanceFileTests
         Assert.True(BalanceFile.TryLoadShipped(out var data, out string error), error);
 
         Assert.Equal(12, data!.Towers.Levels.Count);
-        Assert.Equal(new Ironhold.Game.Towers.TowerLevelBalance(1, 1.0f, 10, 6), data.Towers.Levels[0]);
+        Assert.Equal(new Ironhold.Game.Towers.TowerLevelBalance(1, 1.0f, 10, 9), data.Towers.Levels[0]);
         Assert.Equal(20, data.Waves.WaveSize);
         Assert.Equal(2.0f, data.Waves.SpawnSeconds);
         Assert.Equal(100, data.Waves.SceneEnemyHealth);

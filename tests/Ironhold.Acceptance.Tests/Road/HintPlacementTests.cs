@@ -139,4 +139,30 @@ public sealed class HintPlacementTests : IDisposable
         Assert.True(after.X < before.X - 20 && after.Y > before.Y + 20, $"the arrow stayed at {after} (was {before})");
         AssertPointsAt(merge, merge.TargetRect);
     }
+
+    [Fact]
+    public void Laying_out_a_hint_each_frame_allocates_nothing()
+    {
+        var player = OpenFirstLevel(540, 960);
+        player.Press(FlowPanelsBuilder.StartButtonName);
+        player.Press(HudBuilder.BuyButtonName);
+        player.Press(HudBuilder.BuyButtonName);
+        player.Host.StepFrames(60);
+        var tower = Shown();
+        var button = HandManager.instance!.HandList[MainHintsBuilder.BuyHint].GetComponent<HintPointer>()!;
+        button.SceneObject.SetActive(true);
+        for (int i = 0; i < 10; i++)
+        {
+            tower.Place();
+            button.Place();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            tower.Place();
+            button.Place();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
