@@ -82,7 +82,11 @@ public sealed class PhysicsBench : IBench
         return (median, p99, touching / frames, candidates / frames, events / (double)frames, allocated / (double)frames);
     }
 
-    /// <summary>Sphere overlaps the size of a rocket's blast and rays down onto the board, between steps as the game asks them.</summary>
+    /// <summary>
+    /// Sphere overlaps the size of a rocket's blast and rays down onto the board, between steps as the game
+    /// asks them: a step (untimed) after every ten queries moves the field, so the first query after it
+    /// pays for bringing the grid up to date.
+    /// </summary>
     private static void MeasureQueries(TextWriter output, HeadlessHost host, float width, float length)
     {
         var random = new Random(11);
@@ -96,6 +100,7 @@ public sealed class PhysicsBench : IBench
             // The first round warms the JIT up; the second is measured.
             for (int i = 0; i < queries; i++)
             {
+                if (i % 10 == 0) host.Step();
                 var center = new Vector3((float)random.NextDouble() * width, 0.8f, (float)random.NextDouble() * length);
                 long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 found += host.Physics.OverlapSphere(center, 1.5f, results);
@@ -112,8 +117,8 @@ public sealed class PhysicsBench : IBench
         var (overlapMedian, overlapP99) = BenchStats.Summarise(overlap);
         var (rayMedian, rayP99) = BenchStats.Summarise(ray);
         output.WriteLine(
-            $"physics queries, {host.Physics.ColliderCount} colliders: OverlapSphere r = 1.5 median {overlapMedian:F2} µs, p99 {overlapP99:F2} µs ({found / (double)queries:F1} found); "
-            + $"Raycast median {rayMedian:F2} µs, p99 {rayP99:F2} µs ({hits * 100.0 / queries:F0}% hit)");
+            $"physics queries, {host.Physics.ColliderCount} colliders, a step after every 10: OverlapSphere r = 1.5 median {overlapMedian:F2} µs, mean {overlap.Average():F2} µs, p99 {overlapP99:F2} µs ({found / (double)queries:F1} found); "
+            + $"Raycast median {rayMedian:F2} µs, mean {ray.Average():F2} µs, p99 {rayP99:F2} µs ({hits * 100.0 / queries:F0}% hit)");
     }
 
     /// <summary>The field grows with the collider count so the density, and so the pairs per collider, stay those of a battle.</summary>

@@ -1,6 +1,7 @@
 // The `ironhold` executable: reads the command line and opens the game's window.
 using Ironhold.Desktop.App;
 using Ironhold.Desktop.Cli;
+using Ironhold.Desktop.Sim;
 
 namespace Ironhold.Desktop;
 
@@ -15,8 +16,7 @@ public static class Program
                 Console.Out.Write(CommandLine.Usage);
                 return 0;
             case CommandKind.Sim:
-                Console.Error.WriteLine("ironhold sim: not available yet: headless play by a bot comes in a later version.");
-                return 2;
+                return SimCommand.Run(args[1..], Console.Out, Console.Error);
             case CommandKind.Error:
                 Console.Error.WriteLine($"ironhold: {command.Error}");
                 Console.Error.WriteLine();

@@ -7,7 +7,6 @@ public static class Palette
 {
     public static readonly Color Stone = Color.FromHex("#6E6A66");
     public static readonly Color StoneLight = Color.FromHex("#8C8782");
-    public static readonly Color Wall = Color.FromHex("#5C5854");
     public static readonly Color Metal = Color.FromHex("#3A3E46");
     public static readonly Color EnemyHead = Color.FromHex("#F0C8A0");
     public static readonly Color Boss = Color.FromHex("#4A1E2A");

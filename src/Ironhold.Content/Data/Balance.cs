@@ -1,48 +1,54 @@
-// The battle's balance numbers, built once into read-only records: tower stats by level, enemy speeds, wave sizes, sceneries.
+// The battle's numbers as the content builders read them: the balance file's records, plus the sceneries' looks.
+using Ironhold.Game.Flow;
+using Ironhold.Game.Towers;
 using Ironhold.Platform.Rendering;
 
 namespace Ironhold.Content.Data;
 
 public static class Balance
 {
-    public const int TowerLevels = 12;
-
-    /// <summary>Each level's bullet deals about this much more than the level below, so a merge is always worth it.</summary>
-    public const float DamageGrowth = 2.2f;
-
-    public const int FirstBulletDamage = 10;
-    public const float FirstReloadSeconds = 1.0f;
-    public const float LastReloadSeconds = 0.6f;
-
-    /// <summary>A rocket's share of the same level's bullet damage; it hits everything within its radius.</summary>
-    public const float RocketShare = 0.6f;
-
-    public const float RocketRadius = 2f;
-    public const float BulletSpeed = 30f;
-    public const float RocketSpeed = 15f;
-
-    public const float EnemyWalkSpeed = 1.2f;
-    public const float BossWalkSpeed = 0.7f;
-    public const float BossScale = 2.5f;
-
-    public const int WaveSize = 20;
-    public const float SpawnSeconds = 2f;
-    public const int SceneEnemyHealth = 100;
-    public const int SceneBossHealth = 40;
+    public const int TowerLevels = Ironhold.Game.Towers.TowerLevels.Highest;
 
     /// <summary>Where enemies are released, facing −z.</summary>
     public const float ReleaseZ = 28f;
 
     public const float FailLineZ = 1.5f;
 
+    private static BalanceData? _data;
+
+    /// <summary>
+    /// The numbers in play: the shipped balance.json unless <see cref="Use"/> chose another before the first
+    /// scene was built. Set once at start and read-only afterwards, like the game's other configuration.
+    /// </summary>
+    public static BalanceData Data => _data ??= LoadShipped();
+
+    /// <summary>Plays with <paramref name="data"/> (a designer's balance file) instead of the shipped one.</summary>
+    public static void Use(BalanceData data) => _data = data;
+
+    private static BalanceData LoadShipped() =>
+        BalanceFile.TryLoadShipped(out var data, out string error) ? data! : throw new InvalidDataException(error);
+
+    public static float RocketRadius => Data.Towers.RocketRadius;
+    public static float BulletSpeed => Data.Towers.BulletSpeed;
+    public static float RocketSpeed => Data.Towers.RocketSpeed;
+
+    public static float EnemyWalkSpeed => Data.Waves.EnemyWalkSpeed;
+    public static float BossWalkSpeed => Data.Waves.BossWalkSpeed;
+    public static float BossScale => Data.Waves.BossScale;
+
+    public static int WaveSize => Data.Waves.WaveSize;
+    public static float SpawnSeconds => Data.Waves.SpawnSeconds;
+    public static int SceneEnemyHealth => Data.Waves.SceneEnemyHealth;
+    public static int SceneBossHealth => Data.Waves.SceneBossHealth;
+
     /// <summary>Coins paid when the player turns the victory video down.</summary>
-    public const int DeclineCoins = 50;
+    public static int DeclineCoins => Data.Victory.DeclineCoins;
 
     /// <summary>The victory bonus after <paramref name="levelsWon"/> levels; it grows with the player's record.</summary>
-    public static int VictoryBonusCoins(int levelsWon) => 100 + 20 * Math.Clamp(levelsWon, 0, 1000);
+    public static int VictoryBonusCoins(int levelsWon) => Data.Victory.BonusCoins(levelsWon);
 
     /// <summary>Element i is level i + 1.</summary>
-    public static readonly IReadOnlyList<TowerLevelInfo> Towers = BuildTowers();
+    public static IReadOnlyList<TowerLevelBalance> Towers => Data.Towers.Levels;
 
     public static readonly IReadOnlyList<SceneryInfo> Sceneries =
     [
@@ -59,27 +65,5 @@ public static class Balance
     {
         float t = Math.Clamp(MathF.Log10(Math.Max(health, 1)) / 6f, 0f, 1f);
         return new Color(0.9f - 0.45f * t, 0.35f - 0.3f * t, 0.3f - 0.15f * t);
-    }
-
-    public static TowerLevelInfo Tower(int level)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(level, TowerLevels);
-        return Towers[level - 1];
-    }
-
-    private static TowerLevelInfo[] BuildTowers()
-    {
-        var rows = new TowerLevelInfo[TowerLevels];
-        double damage = FirstBulletDamage;
-        for (int i = 0; i < TowerLevels; i++)
-        {
-            float reload = FirstReloadSeconds + (LastReloadSeconds - FirstReloadSeconds) * i / (TowerLevels - 1);
-            int bullet = (int)Math.Round(damage, MidpointRounding.ToEven);
-            int rocket = Math.Max(1, (int)Math.Round(bullet * RocketShare, MidpointRounding.ToEven));
-            rows[i] = new TowerLevelInfo(i + 1, MathF.Round(reload, 3), bullet, rocket);
-            damage *= DamageGrowth;
-        }
-        return rows;
     }
 }

@@ -15,8 +15,8 @@ public static class HintBuilder
     /// <summary>Above the HUD and beneath the panels: a panel that opens covers the hints of what it hides.</summary>
     public const int SortOrder = 15;
 
-    public static readonly Vector2 BubbleSize = new(540, 104);
-    public const float CaptionSize = 46;
+    public static readonly Vector2 BubbleSize = new(620, 112);
+    public const float CaptionSize = 52;
 
     public static SceneObject Canvas(GameHost host, string name) => PanelKit.Canvas(host, name, SortOrder);
 
@@ -51,7 +51,4 @@ public static class HintBuilder
         pointer.Bubble = bubble.GetComponent<RectTransform>();
         return pointer;
     }
-
-    /// <summary>The caption a hint shows.</summary>
-    public static string Caption(HintPointer hint) => hint.Bubble?.SceneObject.GetComponentInChildren<Label>()?.Text ?? "";
 }

@@ -27,6 +27,9 @@ public sealed class HintPointer : Behaviour
     public const float TowerHeight = 2.4f;
     public const float TowerHalfWidth = 0.9f;
 
+    // The side buttons stand on the left in portrait, so the right is tried before the left.
+    private static readonly HintSide[] SideOrder = [HintSide.Above, HintSide.Below, HintSide.Right, HintSide.Left];
+
     public RectTransform? Hand { get; set; }
     public Image? HandImage { get; set; }
 
@@ -71,28 +74,26 @@ public sealed class HintPointer : Behaviour
         var screen = new ScreenRect(0, 0, width, height);
         float margin = Margin * scale;
 
+        // A side counts only if it holds at both ends of the bob, so the hint never flips sides as it bobs.
+        float nearest = Gap * scale, farthest = (Gap + BobReach) * scale;
         var chosen = HintSide.Above;
-        ScreenRect handRect = default, bubbleRect = default;
-        bool placed = false;
+        bool placed = false, slid = false;
         // First a side where the caption sits right at the arrow; only then one where it must slide past other controls.
         for (int i = 0; i < 2 * SideOrder.Length && !placed; i++)
         {
             var side = SideOrder[i % SideOrder.Length];
             bool slide = i >= SideOrder.Length;
-            Layout(side, target, hand, gap, bubbleSize, scale, screen, margin, out handRect, out bubbleRect);
-            if (!Fits(handRect, screen, margin) || CoversObstacle(handRect)) continue;
-            if (Bubble != null && slide) bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
-            else if (Bubble != null && CoversObstacle(bubbleRect)) continue;
-            if (Bubble == null || Fits(bubbleRect, screen, margin) && !Overlaps(bubbleRect, target) && !Overlaps(bubbleRect, handRect))
-            {
-                chosen = side;
-                placed = true;
-            }
+            if (!TrySide(side, slide, target, hand, nearest, bubbleSize, scale, screen, margin, out _, out _)) continue;
+            if (!TrySide(side, slide, target, hand, farthest, bubbleSize, scale, screen, margin, out _, out _)) continue;
+            chosen = side;
+            placed = true;
+            slid = slide;
         }
+
+        TrySide(chosen, slid, target, hand, gap, bubbleSize, scale, screen, margin, out var handRect, out var bubbleRect);
         if (!placed)
         {
             // Nothing fits whole (a target filling the window): above it, kept on screen.
-            Layout(HintSide.Above, target, hand, gap, bubbleSize, scale, screen, margin, out handRect, out bubbleRect);
             handRect = KeepOnScreen(handRect, screen, margin);
             bubbleRect = KeepOnScreen(bubbleRect, screen, margin);
         }
@@ -103,8 +104,17 @@ public sealed class HintPointer : Behaviour
         if (Bubble != null) Bubble.SetScreenPosition(PivotPoint(Bubble, bubbleRect));
     }
 
-    // The side buttons stand on the left in portrait, so the right is tried before the left.
-    private static readonly HintSide[] SideOrder = [HintSide.Above, HintSide.Below, HintSide.Right, HintSide.Left];
+    /// <summary>Lays the arrow and caption out on <paramref name="side"/>; true when both fit on screen and cover nothing.</summary>
+    private bool TrySide(HintSide side, bool slide, ScreenRect target, float hand, float gap, Vector2 bubbleSize, float scale, ScreenRect screen,
+        float margin, out ScreenRect handRect, out ScreenRect bubbleRect)
+    {
+        Layout(side, target, hand, gap, bubbleSize, scale, screen, margin, out handRect, out bubbleRect);
+        if (!Fits(handRect, screen, margin) || CoversObstacle(handRect)) return false;
+        if (Bubble == null) return true;
+        if (slide) bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
+        else if (CoversObstacle(bubbleRect)) return false;
+        return Fits(bubbleRect, screen, margin) && !Overlaps(bubbleRect, target) && !Overlaps(bubbleRect, handRect);
+    }
 
     private bool CoversObstacle(ScreenRect rect)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Ui;
 using Ironhold.Game.Flow;
+using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
@@ -13,6 +14,20 @@ public static class FlowPanelsBuilder
 {
     public const string StartButtonName = "StartButton";
     public const string RetryButtonName = "RetryButton";
+
+    private static readonly TipSpot[] TipSpots =
+    [
+        new(new Vector2(0.5f, 0.5f), new Vector2(0, 200)),
+        new(new Vector2(0.5f, 0), new Vector2(0, 60)),
+        new(new Vector2(0.5f, 1), new Vector2(0, -280)),
+    ];
+
+    /// <summary>The canvas of a battle scene's game panels, with the rule that lets them open one at a time.</summary>
+    public static SceneObject BuildPanelCanvas(GameHost host, int sortOrder)
+    {
+        new SceneObject(host, "GamePanels").AddComponent<GamePanels>();
+        return PanelKit.Canvas(host, "BattlePanels", sortOrder);
+    }
 
     /// <summary>The start card sits low on the screen, so the side buttons stay in reach before the level starts.</summary>
     public static void BuildStart(SceneObject canvas, UI ui, BattleHud hud)
@@ -25,7 +40,9 @@ public static class FlowPanelsBuilder
         title.Text = LevelText.TitlePrefix + ((long)ui.Host.Prefs.GetInt(ProgressKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var start = PanelKit.Button(panel, StartButtonName, "开始", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 180), Palette.Green);
         start.OnClick.AddListener(ui.StartGame);
-        // The panel itself lets taps through; only the button and card are in the way.
+        // The panel itself lets taps through; only the button and card are in the way. A side panel opened
+        // from behind it takes its place until closed.
+        panel.AddComponent(new GamePanel { StepsAside = true });
         ui.StartCanvas = panel;
         ui.OnStartGame.Add(() => hud.PauseButton.SceneObject.SetActive(true));
     }
@@ -56,7 +73,7 @@ public static class FlowPanelsBuilder
         PanelKit.Button(card, "ResumeButton", "继续", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Green)
             .OnClick.AddListener(Resume);
         PanelKit.Close(card, Resume, "PauseClose");
-        panel.SetActive(false);
+        PanelKit.TakesTurns(panel, Resume);
 
         hud.PauseButton.OnClick.AddListener(() =>
         {
@@ -73,7 +90,7 @@ public static class FlowPanelsBuilder
         PanelKit.Button(card, RetryButtonName, "重试", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Orange)
             .OnClick.AddListener(ui.SceneReset);
         PanelKit.Close(card, ui.SceneReset, "FailClose");
-        panel.SetActive(false);
+        PanelKit.TakesTurns(panel, ui.SceneReset);
         ui.FailCanvas = panel;
     }
 
@@ -85,6 +102,8 @@ public static class FlowPanelsBuilder
         var button = tips.AddComponent<Button>();
         button.OnClick.AddListener(() => tips.SetActive(false));
         tips.SetActive(false);
+        // Over the road while the battle is in view; under or over a panel's card while one is open.
+        tips.AddComponent<TipsPlacement>().Spots = TipSpots;
         ui.Tips = tips;
         ui.TipsText = text;
     }

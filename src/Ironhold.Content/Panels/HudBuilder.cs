@@ -44,9 +44,9 @@ public static class HudBuilder
 
         var buy = PanelKit.Button(root, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, BuyButtonBottom), new Vector2(440, BuyButtonHeight), Palette.Green);
         PanelKit.Text(buy.SceneObject, "BuyCaption", "购买炮台", 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(400, 80), bold: true);
-        var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-70, 20), 60);
+        var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-76, 20), 60);
         var price = PanelKit.Text(buy.SceneObject, "TowerPrice", UI.DefaultTowerSpawnCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(40, 16), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
+            52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(48, 16), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
         PanelKit.PriceLook(buy, price, buyCoin, ProgressKeys.Coins);
         buy.SceneObject.SetActive(false);
 

@@ -2,6 +2,7 @@
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Ui;
+using Ironhold.Game.Flow;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
@@ -75,6 +76,16 @@ public static class PanelKit
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>
+    /// Hides a built panel and puts it under the one-at-a-time rule; <paramref name="close"/> is what its close
+    /// button does (the rule's close-the-top runs it). Side panels pause the battle while they are open.
+    /// </summary>
+    public static GamePanel TakesTurns(SceneObject panel, Action? close, bool pausesBattle = false)
+    {
+        panel.SetActive(false);
+        return panel.AddComponent(new GamePanel { CloseAction = close, PausesBattle = pausesBattle });
     }
 
     /// <summary>A small red dot with a "!" that tells a reward is waiting.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Ui;
+using Ironhold.Game.Flow;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
@@ -58,9 +59,10 @@ public static class SkillShopPanelBuilder
         var buy = PanelKit.Button(card, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(480, 150), Palette.Green);
         PanelKit.Text(buy.SceneObject, BuyButtonName + "Caption", "解锁", 56, Color.White, new Vector2(0, 0.5f), new Vector2(40, 0),
             new Vector2(160, 90), TextAnchor.MiddleLeft, bold: true);
-        PanelKit.Icon(buy.SceneObject, BuyButtonName + "Crystal", Icons.Crystal(), new Vector2(0.5f, 0.5f), new Vector2(40, 0), 70);
-        PanelKit.Text(buy.SceneObject, BuyButtonName + "Price", skills.BuyPrice.ToString(CultureInfo.InvariantCulture), 56, Palette.CrystalBlue,
+        var crystal = PanelKit.Icon(buy.SceneObject, BuyButtonName + "Crystal", Icons.Crystal(), new Vector2(0.5f, 0.5f), new Vector2(40, 0), 70);
+        var price = PanelKit.Text(buy.SceneObject, BuyButtonName + "Price", skills.BuyPrice.ToString(CultureInfo.InvariantCulture), 56, Palette.CrystalBlue,
             new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 90), TextAnchor.MiddleRight, bold: true);
+        PanelKit.PriceLook(buy, price, crystal, ProgressKeys.Crystals);
         buy.OnClick.AddListener(() =>
         {
             skills.BuyGain();
@@ -69,9 +71,7 @@ public static class SkillShopPanelBuilder
         skills.BuyButton = buy.SceneObject;
 
         PanelKit.Close(card, () => panel.SetActive(false), CloseName);
-        panel.SetActive(false);
-        // Added while hidden, so that building the panel neither freezes nor restarts the battle.
-        panel.AddComponent<SidePanelPause>();
+        PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true);
         hud.SkillShopButton.OnClick.AddListener(() => panel.SetActive(true));
         return panel;
     }

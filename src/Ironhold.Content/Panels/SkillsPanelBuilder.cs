@@ -100,12 +100,13 @@ public static class SkillsPanelBuilder
             new Vector2(-170, 60), new Vector2(300, 130), Palette.Blue).OnClick.AddListener(() => skills.UseSkill(ShortSeconds));
         PanelKit.Button(card, LongUseName, "看视频 " + LongSeconds.ToString(CultureInfo.InvariantCulture) + "秒", new Vector2(0.5f, 0),
             new Vector2(170, 60), new Vector2(300, 130), Palette.Green).OnClick.AddListener(() => skills.UseSkill(LongSeconds));
-        PanelKit.Close(card, () =>
+        void Close()
         {
             panel.SetActive(false);
             skills.Close();
-        }, OfferCloseName);
-        panel.SetActive(false);
+        }
+        PanelKit.Close(card, Close, OfferCloseName);
+        PanelKit.TakesTurns(panel, Close);
         return panel;
     }
 

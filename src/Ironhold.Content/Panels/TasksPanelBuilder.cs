@@ -25,6 +25,7 @@ public static class TasksPanelBuilder
         for (int i = 0; i < TaskCount; i++) tasks.tasks.Add(Row(card, i, tasks, hud.TasksBadge));
 
         PanelKit.Close(card, () => panel.SetActive(false), "TasksClose");
+        PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true);
         hud.TasksButton.OnClick.AddListener(() => panel.SetActive(true));
         ui.TasksList = panel;
         ui.tasks = tasks;

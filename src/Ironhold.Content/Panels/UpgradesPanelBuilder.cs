@@ -40,7 +40,7 @@ public static class UpgradesPanelBuilder
         PanelKit.Button(card, "FreeCrystalsButton", "看视频 免费钻石", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(560, 130), Palette.Orange)
             .OnClick.AddListener(upgrades.AddCrystals);
         PanelKit.Close(card, () => panel.SetActive(false), "UpgradesClose");
-        panel.SetActive(false);
+        PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true);
         hud.UpgradesButton.OnClick.AddListener(() => panel.SetActive(true));
         return upgrades;
     }

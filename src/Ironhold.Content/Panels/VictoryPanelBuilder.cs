@@ -34,7 +34,13 @@ public static class VictoryPanelBuilder
         var watch = PanelKit.Button(card, WatchButtonName, "看视频 领取", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
         watch.OnClick.AddListener(bonus.ShowRewardVideo);
         var claim = PanelKit.Button(card, ClaimButtonName, "领取", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
-        var noThanks = PanelKit.Button(card, NoThanksButtonName, "不用了", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(360, 120), Palette.Grey);
+        // The decline pays less than the bonus above: its button says what it pays.
+        var noThanks = PanelKit.Button(card, NoThanksButtonName, "", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(440, 120), Palette.Grey);
+        PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Caption", "不用了", 50, Color.White, new Vector2(0, 0.5f), new Vector2(30, 0),
+            new Vector2(170, 80), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
+        PanelKit.Icon(noThanks.SceneObject, NoThanksButtonName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(60, 0), 60);
+        PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Pays", "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture), 50,
+            Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(160, 0), new Vector2(120, 80), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
         var next = PanelKit.Button(card, NextButtonName, "下一关", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(480, 150), Palette.Green);
         next.OnClick.AddListener(ui.SceneReset);
         claim.SceneObject.SetActive(false);
@@ -61,7 +67,7 @@ public static class VictoryPanelBuilder
         PanelKit.Close(card, ui.SceneReset, "VictoryClose");
 
         ui.OnVictoryEvent.AddListener(() => bonus.SetBonusCoins(Balance.VictoryBonusCoins(ui.Host.Prefs.GetInt(ProgressKeys.Level, 1))));
-        panel.SetActive(false);
+        PanelKit.TakesTurns(panel, ui.SceneReset);
         ui.VictoryCanvas = panel;
         return bonus;
     }

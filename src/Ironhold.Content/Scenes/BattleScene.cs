@@ -23,9 +23,9 @@ public static class BattleScene
     public const int PanelSortOrder = 20;
     public const int TipSortOrder = 30;
 
-    // Frames the release line just under the top bar and keeps the board's nearest row above the skill bar and the buy button.
-    public static readonly Vector3 CameraPosition = new(0, 18, -21);
-    public static readonly Vector3 CameraTarget = new(0, 0, 1.5f);
+    // Frames the fortress gate and the release line under the top bar and keeps the board's nearest row above the skill bar and the buy button.
+    public static readonly Vector3 CameraPosition = new(0, 17, -22);
+    public static readonly Vector3 CameraTarget = new(0, 0, 3);
 
     public static void Register(GameHost host) => host.Scenes.Register(Name, static h => Build(h, tutorial: false));
 
@@ -38,7 +38,7 @@ public static class BattleScene
 
         var ui = BuildController(host, tutorial, out var hud);
 
-        var panels = PanelKit.Canvas(host, "BattlePanels", PanelSortOrder);
+        var panels = FlowPanelsBuilder.BuildPanelCanvas(host, PanelSortOrder);
         FlowPanelsBuilder.BuildStart(panels, ui, hud);
         UpgradesPanelBuilder.Build(panels, hud);
         TasksPanelBuilder.Build(panels, ui, hud);
@@ -79,6 +79,7 @@ public static class BattleScene
         BuildWorld(host);
         var platforms = BoardBuilder.Build(host);
         new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        new SceneObject(host, "Effects").AddComponent<EffectPool>();
         return platforms;
     }
 
@@ -115,10 +116,10 @@ public static class BattleScene
         ground.AddComponent<BoxCollider>().Size = new Vector3(160, 1, 140);
         ground.AddComponent<Wall>();
 
-        var back = Shapes.Solid(host, "BackWall", Primitive.Cube, new Vector3(-0.5f, 5, 33), new Vector3(40, 10, 1), Palette.Wall);
+        // Taller than the fortress each scenery draws here, so that shots flying high end on it too.
+        var back = Shapes.Empty(host, "BackWall", new Vector3(-0.5f, 5, Templates.FortressBuilder.FaceZ + 0.5f));
         back.AddComponent<BoxCollider>().Size = new Vector3(40, 10, 1);
         back.AddComponent<Wall>();
-        back.GetComponent<MeshRenderer>()!.Add(Primitive.Cube, new Vector3(0, 5.4f, -0.2f), new Vector3(40.4f, 0.8f, 1.4f), 0);
 
         var fail = Shapes.Empty(host, "FailLine", new Vector3(-0.5f, 1, Balance.FailLineZ));
         var volume = fail.AddComponent<BoxCollider>();

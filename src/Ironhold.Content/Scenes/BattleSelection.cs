@@ -42,7 +42,7 @@ public static class BattleSelection
             .OnClick.AddListener(selection.DeleteTower);
         PanelKit.Button(card, DeleteCancelName, "取消", new Vector2(0.5f, 0), new Vector2(170, 60), new Vector2(280, 130), Palette.Green)
             .OnClick.AddListener(selection.CancelDeleteTower);
-        panel.SetActive(false);
+        PanelKit.TakesTurns(panel, selection.CancelDeleteTower);
         return panel;
     }
 }

@@ -43,7 +43,8 @@ public static class BattleTowers
                 manager.AdvancedBattery();
             });
         PanelKit.Close(card, () => panel.SetActive(false), "SeniorClose");
-        panel.SetActive(false);
+        // It comes up on its own while the battle runs: the battle waits for the player's answer.
+        PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true);
         ui.SeniorTower = panel;
     }
 }

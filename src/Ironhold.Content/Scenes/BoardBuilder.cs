@@ -21,6 +21,7 @@ public static class BoardBuilder
     public static Ironhold.Game.Towers.Platform[] Build(GameHost host)
     {
         var stone = new Material("PlatformStone", Palette.Stone);
+        var bonusGold = new Material("BonusFrame", Palette.Gold, emissive: true);
         var platforms = new Ironhold.Game.Towers.Platform[Columns * Rows];
         for (int i = 0; i < platforms.Length; i++)
         {
@@ -42,20 +43,41 @@ public static class BoardBuilder
             platform.PlatformMesh = renderer;
             platform.MultiplierText = label;
             var labelObject = label.SceneObject.Transform.Parent!.SceneObject;
-            platform.OnBonusTake.AddListener(() => labelObject.SetActive(true));
+            var frame = BonusFrame(host, model.Transform, bonusGold);
+            platform.OnBonusTake.AddListener(() =>
+            {
+                labelObject.SetActive(true);
+                frame.SetActive(true);
+            });
             labelObject.SetActive(false);
+            frame.SetActive(false);
             platforms[i] = platform;
         }
         return platforms;
     }
 
+    /// <summary>A glowing gold rim round the top, so that a bonus place shows even with a tower standing on it.</summary>
+    private static SceneObject BonusFrame(GameHost host, Transform parent, Material gold)
+    {
+        var obj = Shapes.Empty(host, "BonusFrame", Vector3.Zero, parent);
+        var rim = obj.AddComponent<MeshRenderer>();
+        rim.Material = gold;
+        const float edge = 0.8f, thickness = 0.1f, height = 0.52f;
+        rim.Add(Primitive.Cube, new Vector3(0, height, edge), new Vector3(2 * edge + thickness, 0.04f, thickness));
+        rim.Add(Primitive.Cube, new Vector3(0, height, -edge), new Vector3(2 * edge + thickness, 0.04f, thickness));
+        rim.Add(Primitive.Cube, new Vector3(edge, height, 0), new Vector3(thickness, 0.04f, 2 * edge));
+        rim.Add(Primitive.Cube, new Vector3(-edge, height, 0), new Vector3(thickness, 0.04f, 2 * edge));
+        return obj;
+    }
+
+    /// <summary>At the platform's near right corner, beside the level number of a tower standing on it.</summary>
     private static Label MultiplierLabel(GameHost host, Transform parent)
     {
-        var obj = Shapes.Empty(host, "MultiplierLabel", new Vector3(0.55f, 0.7f, -0.55f), parent);
+        var obj = Shapes.Empty(host, "MultiplierLabel", new Vector3(0.62f, 0.55f, -0.62f), parent);
         obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.World;
-        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(80, 44);
+        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(120, 72);
         obj.AddComponent<Ironhold.Game.Combat.CameraBillboard>();
-        var label = WidgetFactory.Text(obj, "MultiplierText", "X2", 40, Color.FromHex("#FFE04A"), bold: true);
+        var label = WidgetFactory.Text(obj, "MultiplierText", "X2", 64, Color.FromHex("#FFE04A"), bold: true);
         label.OutlineColor = new Color(0.3f, 0.1f, 0, 0.9f);
         label.Wrap = false;
         return label;

@@ -7,6 +7,7 @@ using Ironhold.Content.TutorialLevel;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Platform;
+using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
 
@@ -17,10 +18,12 @@ public static class TutorialScene
     public const string Name = LoadGame.TutorialScene;
 
     public const string StartHintName = "TutorialStartHint";
+    public const string GuardHintName = "TutorialGuardHint";
     public const string BuyHintName = "TutorialBuyHint";
     public const string TowerHandName = "UpgradeTowerHand";
 
     public const string StartCaption = "点击开始";
+    public const string GuardCaption = "炮塔会自动攻击敌人";
     public const string BuyCaption = "点击购买炮台";
     public const string MergeCaption = "拖到另一座炮塔上合成";
 
@@ -46,7 +49,7 @@ public static class TutorialScene
         tutorial.spawnEnemy = spawner;
         spawner.tutorial = tutorial;
 
-        var panels = PanelKit.Canvas(host, "BattlePanels", BattleScene.PanelSortOrder);
+        var panels = FlowPanelsBuilder.BuildPanelCanvas(host, BattleScene.PanelSortOrder);
         FlowPanelsBuilder.BuildStart(panels, ui, hud);
         TutorialVictoryPanelBuilder.Build(panels, ui, tutorial);
         FlowPanelsBuilder.BuildFail(panels, ui);
@@ -77,14 +80,26 @@ public static class TutorialScene
         var canvas = HintBuilder.Canvas(host, "TutorialHints");
         var arrows = HintArrows.All();
 
-        var start = HintBuilder.Build(canvas, StartHintName, StartCaption, arrows);
+        var start = Hint(canvas, StartHintName, StartCaption, arrows);
         start.TargetWidget = host.World.FindObject(FlowPanelsBuilder.StartButtonName)!.GetComponent<RectTransform>();
         start.SceneObject.SetActive(true);
-        ui.OnStartGame.Add(() => start.SceneObject.SetActive(false));
 
-        var buy = HintBuilder.Build(canvas, BuyHintName, BuyCaption, arrows);
+        // While the first enemy walks in, the starter tower is shown doing the work on its own.
+        var guard = Hint(canvas, GuardHintName, GuardCaption, arrows);
+        guard.TowerSource = towers;
+        ui.OnStartGame.Add(() =>
+        {
+            start.GetComponent<HidePanel>()!.DeActive();
+            guard.SceneObject.SetActive(true);
+        });
+
+        var buy = Hint(canvas, BuyHintName, BuyCaption, arrows);
         buy.TargetWidget = hud.BuyTowerButton.GetComponent<RectTransform>();
-        tutorial.ShowBuyTowerEvent.AddListener(() => buy.SceneObject.SetActive(true));
+        tutorial.ShowBuyTowerEvent.AddListener(() =>
+        {
+            guard.GetComponent<HidePanel>()!.DeActive();
+            buy.SceneObject.SetActive(true);
+        });
         spawner.ShowTowerBuyButton.AddListener(() => hud.BuyTowerButton.SetActive(true));
 
         tutorial.UpgradeTowerHand = new Template(TowerHandName, h =>
@@ -102,15 +117,23 @@ public static class TutorialScene
         {
             if (mergeShown || tutorial.TutorialStage != 2 || OccupiedPlaces(towers) < 2) return;
             mergeShown = true;
-            buy.SceneObject.SetActive(false);
             tutorial.ShowUpgradeTower();
         });
+        tutorial.ShowUpgradeTowerEvent.AddListener(() => buy.GetComponent<HidePanel>()!.DeActive());
         spawner.HideUpgradeTower.AddListener(() => HideTowerHands(host));
         ui.OnVictoryEvent.AddListener(() =>
         {
-            buy.SceneObject.SetActive(false);
+            guard.GetComponent<HidePanel>()!.DeActive();
+            buy.GetComponent<HidePanel>()!.DeActive();
             HideTowerHands(host);
         });
+    }
+
+    private static HintPointer Hint(SceneObject canvas, string name, string caption, Sprite[] arrows)
+    {
+        var hint = HintBuilder.Build(canvas, name, caption, arrows);
+        hint.SceneObject.AddComponent<HidePanel>();
+        return hint;
     }
 
     private static int OccupiedPlaces(Ironhold.Game.Towers.TowerManager towers)

@@ -1,5 +1,6 @@
 // An effect that grows and removes itself: sparks, explosion flashes, dust rings, level-up bursts.
 using System.Numerics;
+using Ironhold.Game.Combat;
 using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Content.Templates;
@@ -14,13 +15,29 @@ public sealed class FadeAway : Behaviour
     /// <summary>Scale reached at the end, as a multiple of the start scale.</summary>
     public float Growth { get; set; } = 2f;
 
-    protected override void Start() => _startScale = Transform.LocalScale;
+    private bool _started;
+
+    protected override void Start()
+    {
+        _startScale = Transform.LocalScale;
+        _started = true;
+    }
+
+    /// <summary>An effect pool shows the same copy again: it starts over from its first size.</summary>
+    protected override void OnEnable()
+    {
+        _age = 0;
+        if (_started) Transform.LocalScale = _startScale;
+    }
 
     protected override void Update()
     {
         _age += Host.Time.DeltaTime;
         float t = Math.Clamp(_age / Seconds, 0f, 1f);
         Transform.LocalScale = _startScale * (1 + (Growth - 1) * t) * (t >= 1 ? 0.001f : 1f);
-        if (_age >= Seconds) Destroy(SceneObject);
+        if (_age < Seconds) return;
+        // A pooled copy stays, shrunk to nothing, until its pool parks it.
+        var pool = Transform.Parent?.SceneObject.GetComponent<EffectPool>();
+        if (pool == null || !pool.Owns(SceneObject)) Destroy(SceneObject);
     }
 }

@@ -1,4 +1,4 @@
-// The level layouts: ground colour, props along the road and the fog colour of each scenery.
+// The level layouts: ground colour, props along the road, the enemy fortress and the fog colour of each scenery.
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Data;
@@ -51,6 +51,7 @@ public static class SceneryTemplates
             }
             Fence(renderer, side * 4.7f - 0.5f);
         }
+        FortressBuilder.Build(host, info, root.Transform);
         return root;
     }
 

@@ -23,7 +23,8 @@ public static class TutorialVictoryPanelBuilder
             new Vector2(740, 80));
         PanelKit.Button(card, ContinueButtonName, "进入游戏", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(480, 150), Palette.Green)
             .OnClick.AddListener(tutorial.LoadGame);
-        panel.SetActive(false);
+        // No close: its one way on is the button.
+        PanelKit.TakesTurns(panel, null);
         ui.VictoryCanvas = panel;
         return panel;
     }

@@ -1,11 +1,14 @@
 // The window: opens it, runs one GameHost step and one draw per frame, and leaves through the game's quit path.
 using System.Diagnostics;
 using Ironhold.Content;
+using Ironhold.Content.Data;
+using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Audio;
 using Ironhold.Desktop.Cli;
 using Ironhold.Desktop.Input;
 using Ironhold.Desktop.Rendering;
+using Ironhold.Desktop.Sim;
 using Ironhold.Desktop.Text;
 using Ironhold.Desktop.Ui;
 using Ironhold.Platform;
@@ -44,6 +47,12 @@ internal sealed class DesktopApp
     /// <summary>The process exit code: 0 after a normal quit, 1 when the window or a file failed, 2 for a wrong argument.</summary>
     public int Run()
     {
+        if (!BalanceFile.TryLoadShipped(out var balance, out string balanceError))
+        {
+            _error.WriteLine($"ironhold: the balance file is refused: {balanceError}");
+            return 1;
+        }
+        Balance.Use(balance!);
         using var quitSignal = new QuitSignal();
         JitWarmup.Start();
         string fontPath = Path.Combine(AppContext.BaseDirectory, FontFile);
@@ -74,6 +83,8 @@ internal sealed class DesktopApp
             host = new GameHost(new HostOptions
             {
                 DataDirectory = dataPath,
+                // A bot playing for show must not spend the player's own progress.
+                InMemoryStorage = _options.Autoplay != null && _options.DataDirectory == null,
                 Seed = seed,
                 Verbose = _options.Verbose,
                 ScreenWidth = _options.Width,
@@ -94,7 +105,7 @@ internal sealed class DesktopApp
                 _error.WriteLine($"ironhold: {sdkError}");
                 return 2;
             }
-            string scene = _options.Scene ?? DefaultScene;
+            string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
             if (!host.Scenes.Contains(scene))
             {
                 var known = new List<string>(host.Scenes.Names);
@@ -124,8 +135,8 @@ internal sealed class DesktopApp
 
     private int RunWindow(GameHost host, RaylibAudioBackend audio, string scene, string fontPath, QuitSignal quitSignal)
     {
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null)
+        var probe = DisplayProbe.Open(out string? noDisplay);
+        if (probe == null)
         {
             _error.WriteLine($"ironhold: cannot open a window: {noDisplay} (run it on a desktop, or under xvfb-run).");
             host.Quit();
@@ -133,7 +144,7 @@ internal sealed class DesktopApp
         }
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Ironhold");
+        using (probe) Raylib.InitWindow(_options.Width, _options.Height, "Ironhold");
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("ironhold: cannot open a window: a display with OpenGL 3.3 is needed (or run under xvfb-run).");
@@ -189,6 +200,7 @@ internal sealed class DesktopApp
         stats.Start(plannedFrames ?? 0);
         long previous = Stopwatch.GetTimestamp();
         int frame = 0;
+        var bot = _options.Autoplay is BotKind kind ? new BotPlayer(kind, host.Options.Seed) : null;
         while (true)
         {
             if (quitSignal.IsRaised)
@@ -210,6 +222,8 @@ internal sealed class DesktopApp
             host.Screen.Width = Math.Max(1, width);
             host.Screen.Height = Math.Max(1, height);
             DesktopInput.Feed(host.Input);
+            // The bot's pointer goes in after the mouse's, through the same input path.
+            bot?.BeforeFrame(host);
             host.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
             if (host.HasQuit) break;
 

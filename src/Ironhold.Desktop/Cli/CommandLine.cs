@@ -12,6 +12,7 @@ public static class CommandLine
     public const string Usage =
         "usage: ironhold [--data-dir DIR] [--seed N] [--size WxH] [--scene NAME] [--channel NAME]\n" +
         "                [--sdk default|noad|android-sim] [--frames N [--screenshot FILE]] [--verbose]\n" +
+        "                [--autoplay greedy|random]\n" +
         "       ironhold sim ...      headless play by a bot\n" +
         "       ironhold --help\n" +
         "\n" +
@@ -24,7 +25,9 @@ public static class CommandLine
         "  --sdk MODE          default, noad (no adverts) or android-sim (simulated Android host)\n" +
         "  --frames N          run N frames, print the frame times and quit\n" +
         "  --screenshot FILE   with --frames: save a PNG of the window after the last frame\n" +
-        "  --verbose           echo the log to stderr\n";
+        "  --verbose           echo the log to stderr\n" +
+        "  --autoplay BOT      greedy or random: the sim's bot plays the battle (an attract mode); it plays\n" +
+        "                      from a profile kept in memory unless --data-dir is given\n";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -32,43 +35,10 @@ public static class CommandLine
 
         var options = new DesktopOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            if (arg is "--help" or "-h") return new CommandLineResult(CommandKind.Help, options);
-            if (!arg.StartsWith("--", StringComparison.Ordinal))
-                return CommandLineResult.Fail($"unexpected argument \"{arg}\"");
-
-            string name = arg;
-            string? inline = null;
-            int equals = arg.IndexOf('=');
-            if (equals > 0)
-            {
-                name = arg[..equals];
-                inline = arg[(equals + 1)..];
-            }
-
-            if (!IsKnown(name)) return CommandLineResult.Fail($"unknown option {name}");
-            if (!seen.Add(name)) return CommandLineResult.Fail($"{name} is given more than once");
-
-            if (name == "--verbose")
-            {
-                if (inline != null) return CommandLineResult.Fail("--verbose takes no value");
-                options = options with { Verbose = true };
-                continue;
-            }
-
-            string? value = inline;
-            if (value == null)
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    return CommandLineResult.Fail($"{name} needs a value");
-                value = args[++i];
-            }
-
-            string? error = Apply(name, value, ref options);
-            if (error != null) return CommandLineResult.Fail(error);
-        }
+        string? error = OptionReader.Read(args, IsKnown, static name => name == "--verbose",
+            (name, value) => Apply(name, value, ref options), seen, out bool help);
+        if (help) return new CommandLineResult(CommandKind.Help, options);
+        if (error != null) return CommandLineResult.Fail(error);
 
         if (options.Screenshot != null && options.Frames == null)
             return CommandLineResult.Fail("--screenshot needs --frames N (the screenshot is taken after frame N)");
@@ -76,10 +46,17 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is
-        "--data-dir" or "--seed" or "--size" or "--scene" or "--channel" or "--sdk" or "--frames" or "--screenshot" or "--verbose";
+        "--data-dir" or "--seed" or "--size" or "--scene" or "--channel" or "--sdk" or "--frames" or "--screenshot" or "--verbose"
+        or "--autoplay";
 
-    private static string? Apply(string name, string value, ref DesktopOptions options)
+    private static string? Apply(string name, string? value, ref DesktopOptions options)
     {
+        if (value == null)
+        {
+            // The one flag.
+            options = options with { Verbose = true };
+            return null;
+        }
         switch (name)
         {
             case "--data-dir":
@@ -109,6 +86,10 @@ public static class CommandLine
             case "--sdk":
                 if (!SdkSetup.TryParseMode(value, out var mode)) return $"--sdk wants default, noad or android-sim, not \"{value}\"";
                 options = options with { Sdk = mode };
+                return null;
+            case "--autoplay":
+                if (value is not ("greedy" or "random")) return $"--autoplay wants greedy or random, not \"{value}\"";
+                options = options with { Autoplay = value == "greedy" ? Sim.BotKind.Greedy : Sim.BotKind.Random };
                 return null;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)

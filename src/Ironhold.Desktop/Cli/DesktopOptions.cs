@@ -29,4 +29,7 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
 
     public bool Verbose { get; init; }
+
+    /// <summary>A bot plays the battle in the window (from a profile in memory unless a data folder is given); null: the player.</summary>
+    public Sim.BotKind? Autoplay { get; init; }
 }

@@ -14,13 +14,19 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
 
-    // A cached delegate: sorting through an IComparer would allocate one on every call.
-    private static readonly Comparison<TransparentPart> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    // Cached delegates: sorting through an IComparer would allocate one on every call.
+    private static readonly Comparison<QueuedPart> FarthestFirst = static (a, b) =>
+        a.DistanceSquared != b.DistanceSquared ? b.DistanceSquared.CompareTo(a.DistanceSquared) : a.Order.CompareTo(b.Order);
+    private static readonly Comparison<QueuedPart> NearestFirst = static (a, b) =>
+        a.DistanceSquared != b.DistanceSquared ? a.DistanceSquared.CompareTo(b.DistanceSquared) : a.Order.CompareTo(b.Order);
 
     private readonly LitShader _shader;
     private readonly MeshBatch _batch;
-    private TransparentPart[] _transparent = new TransparentPart[64];
+    // Room for a crowded battle from the start, so the first big wave does not grow them mid-frame.
+    private QueuedPart[] _transparent = new QueuedPart[256];
     private int _transparentCount;
+    private QueuedPart[] _opaque = new QueuedPart[2048];
+    private int _opaqueCount;
     private Vector3 _eye;
     private Vector3 _forward;
     private float _focalPixels;
@@ -53,6 +59,7 @@ internal sealed class SceneRenderer : IDisposable
         End3D();
         // The library builds its sort helper for a type on the first sort; here, not in the first frame with a see-through part.
         _transparent.AsSpan(0, 2).Sort(FarthestFirst);
+        _opaque.AsSpan(0, 2).Sort(NearestFirst);
     }
 
     /// <summary>Parts drawn in the last frame.</summary>
@@ -87,6 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetScene(settings.SunDirection, settings.Ambient.ToVector3(), view.Eye, settings.FogColor.ToVector3(), settings.Fog, settings.FogStart, settings.FogEnd);
 
         _transparentCount = 0;
+        _opaqueCount = 0;
         _batch.BeginFrame();
         var objects = host.World.Objects;
         for (int o = 0; o < objects.Count; o++)
@@ -96,6 +104,14 @@ internal sealed class SceneRenderer : IDisposable
                 if (components[c] is MeshRenderer renderer && renderer.IsLive) DrawRenderer(renderer);
         }
 
+        // Near to far: a software rasteriser skips the shading of whatever is already hidden, so the
+        // board and the ground behind the towers cost far less when they come last.
+        _opaque.AsSpan(0, _opaqueCount).Sort(NearestFirst);
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            ref var part = ref _opaque[i];
+            _batch.Add(part.Shape, part.Detail, part.Model, part.Color, part.Emissive);
+        }
         _batch.Flush();
 
         if (_transparentCount > 0)
@@ -140,25 +156,26 @@ internal sealed class SceneRenderer : IDisposable
             if (color.A <= 0) continue;
             var model = part.LocalMatrix * world;
             if (!TryPickDetail(model, out int detail)) continue;
-            if (color.A < 0.999f)
+            var queued = new QueuedPart
             {
-                if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-                _transparent[_transparentCount++] = new TransparentPart
-                {
-                    Model = model,
-                    Color = color.ToRaylib(),
-                    Emissive = emissive,
-                    Shape = part.Shape,
-                    Detail = detail,
-                    DistanceSquared = Vector3.DistanceSquared(model.Translation, _eye),
-                };
-            }
-            else
-            {
-                _batch.Add(part.Shape, detail, model, color.ToRaylib(), emissive);
-            }
+                Model = model,
+                Color = color.ToRaylib(),
+                Emissive = emissive,
+                Shape = part.Shape,
+                Detail = detail,
+                DistanceSquared = Vector3.DistanceSquared(model.Translation, _eye),
+                Order = PartsDrawn,
+            };
+            if (color.A < 0.999f) Queue(ref _transparent, ref _transparentCount, queued);
+            else Queue(ref _opaque, ref _opaqueCount, queued);
             PartsDrawn++;
         }
+    }
+
+    private static void Queue(ref QueuedPart[] parts, ref int count, in QueuedPart part)
+    {
+        if (count == parts.Length) Array.Resize(ref parts, parts.Length * 2);
+        parts[count++] = part;
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ public sealed class UI : Behaviour
 {
     public const float TipSeconds = 2f;
     public const float SeniorTowerRollSeconds = 10f;
-    public const int DefaultTowerSpawnCost = 20;
+    public const int DefaultTowerSpawnCost = Wallet.FirstTowerPrice;
 
     // The offer shows when a draw from 0 to 9 is at most this: a 30 % chance.
     private const int SeniorTowerRollBelowOrAt = 2;

@@ -11,6 +11,9 @@ public static class Wallet
     /// <summary>The tutorial scene's controller sets the coins to this instead of granting.</summary>
     public const int TutorialCoins = 40;
 
+    /// <summary>The price of the first tower: the default of every read of "TowerSpawnCost".</summary>
+    public const int FirstTowerPrice = 20;
+
     /// <summary>Coins paid for an ordinary enemy before the bought bonus.</summary>
     public const int EnemyKillCoins = 10;
 
@@ -34,6 +37,14 @@ public static class Wallet
     /// </summary>
     public static bool TryPayForTower(PreferenceStore prefs, int price)
     {
+        if (!CanPayForTower(prefs, price)) return false;
+        prefs.SetInt(ProgressKeys.Coins, Coins(prefs) - price);
+        return true;
+    }
+
+    /// <summary>The check of <see cref="TryPayForTower"/> without the payment (the repair of a balance of 0 or less included).</summary>
+    public static bool CanPayForTower(PreferenceStore prefs, int price)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(price);
         int coins = Coins(prefs);
         if (coins <= 0)
@@ -41,9 +52,7 @@ public static class Wallet
             prefs.SetInt(ProgressKeys.Coins, 0);
             return false;
         }
-        if (coins - price < 0) return false;
-        prefs.SetInt(ProgressKeys.Coins, coins - price);
-        return true;
+        return (long)coins - price >= 0;
     }
 
     /// <summary>Pays <paramref name="price"/> crystals only when the balance covers it, so the balance never goes below 0.</summary>

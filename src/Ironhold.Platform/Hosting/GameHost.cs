@@ -28,8 +28,8 @@ public class GameHost : IDisposable
         _reportDispatched = e => ReportException(e, null, "dispatched work");
         Current = this;
         Options = options;
-        DataPath = DataDirectory.Resolve(options.DataDirectory);
-        Log = new Log(options.LogToFile ? Path.Combine(DataPath, "ironhold.log") : null, options.Verbose);
+        DataPath = options.InMemoryStorage ? DataDirectory.InMemoryPath : DataDirectory.Resolve(options.DataDirectory);
+        Log = new Log(options.LogToFile && !options.InMemoryStorage ? Path.Combine(DataPath, "ironhold.log") : null, options.Verbose);
         Time = new GameTime();
         World = new World(this);
         Scheduler = new Scheduler(this);
@@ -46,9 +46,9 @@ public class GameHost : IDisposable
         Application = new ApplicationService(options.Platform, RequestQuit);
         Dispatcher = new MainThreadDispatcher();
         Random = new GameRandom(options.Seed);
-        Files = new TextFiles(Log);
-        Files.RemoveLeftoverTemporaries(DataPath);
-        Prefs = new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
+        Files = options.InMemoryStorage ? TextFiles.InMemory(Log) : new TextFiles(Log);
+        if (!options.InMemoryStorage) Files.RemoveLeftoverTemporaries(DataPath);
+        Prefs = options.InMemoryStorage ? PreferenceStore.InMemory(Log) : new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
         HostMessages = new Hosting.HostMessageRouter(this);
     }
 

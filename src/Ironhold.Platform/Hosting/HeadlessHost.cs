@@ -23,7 +23,7 @@ public sealed class HeadlessHost : GameHost
     }
 
     private static string? OwnDataPath(HostOptions? options) =>
-        options?.DataDirectory != null ? null : Path.Combine(Path.GetTempPath(), "ironhold-test-" + Guid.NewGuid().ToString("N"));
+        options?.DataDirectory != null || options?.InMemoryStorage == true ? null : Path.Combine(Path.GetTempPath(), "ironhold-test-" + Guid.NewGuid().ToString("N"));
 
     public RecordingAudioBackend AudioRecorder => (RecordingAudioBackend)Audio.Backend;
     public RecordingHapticsBackend HapticsRecorder => (RecordingHapticsBackend)Haptics.Backend;

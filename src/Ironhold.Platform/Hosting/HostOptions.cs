@@ -12,6 +12,9 @@ public sealed record HostOptions
     public bool Verbose { get; init; }
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>Preferences and text files live in memory only and nothing touches the disk (the bot's default profile).</summary>
+    public bool InMemoryStorage { get; init; }
+
     /// <summary>Tests want a behaviour's exception to fail them; the window logs it and plays on.</summary>
     public bool RethrowExceptions { get; init; }
 

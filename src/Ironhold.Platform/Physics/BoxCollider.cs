@@ -5,7 +5,9 @@ namespace Ironhold.Platform.Physics;
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size { get => _size; set => EditShape(ref _size, value); }
 
     internal override void BuildShape(out ColliderShape shape)
     {

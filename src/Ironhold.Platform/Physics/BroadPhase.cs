@@ -36,6 +36,9 @@ internal sealed class BroadPhase
     private int _largeCount;
     private int _staticCount;
     private int _pairCount;
+
+    /// <summary>Whether this step has kinematic solids at all; without them their cell lists are neither built nor read.</summary>
+    private bool _anyPassive;
     private Vector3 _origin;
     private float _inverseCell;
     private int _nx, _ny, _nz;
@@ -82,9 +85,13 @@ internal sealed class BroadPhase
         EnsureLength(ref _cellStart, cellCount + 1);
         EnsureLength(ref _cursor, cellCount);
         Array.Clear(_cellStart, 0, cellCount + 1);
-        EnsureLength(ref _passiveStart, cellCount + 1);
-        EnsureLength(ref _passiveCursor, cellCount);
-        Array.Clear(_passiveStart, 0, cellCount + 1);
+        _anyPassive = _moverCount > moversSeeingStaticSolids;
+        if (_anyPassive)
+        {
+            EnsureLength(ref _passiveStart, cellCount + 1);
+            EnsureLength(ref _passiveCursor, cellCount);
+            Array.Clear(_passiveStart, 0, cellCount + 1);
+        }
 
         // Count entries per cell; movers that cover too many cells go to the large list.
         EnsureLength(ref _ranges, 6 * _moverCount);
@@ -123,8 +130,14 @@ internal sealed class BroadPhase
         {
             _cellStart[c + 1] += _cellStart[c];
             _cursor[c] = _cellStart[c];
-            _passiveStart[c + 1] += _passiveStart[c];
-            _passiveCursor[c] = _passiveStart[c];
+        }
+        if (_anyPassive)
+        {
+            for (int c = 0; c < cellCount; c++)
+            {
+                _passiveStart[c + 1] += _passiveStart[c];
+                _passiveCursor[c] = _passiveStart[c];
+            }
         }
         EnsureLength(ref _entries, entryCount);
         EnsureLength(ref _entrySlots, entryCount);
@@ -192,21 +205,21 @@ internal sealed class BroadPhase
                 {
                     int c = CellIndex(x, y, z);
                     int start = _cellStart[c], end = _cellStart[c + 1];
-                    int passiveStart = _passiveStart[c], passiveEnd = _passiveStart[c + 1];
+                    int passiveStart = _anyPassive ? _passiveStart[c] : 0, passiveEnd = _anyPassive ? _passiveStart[c + 1] : 0;
                     for (int i = start; i < end; i++)
                     {
                         ref readonly var slotA = ref _entrySlots[i];
                         for (int j = i + 1; j < end; j++)
                         {
                             ref readonly var slotB = ref _entrySlots[j];
-                            if (!ColliderSlot.MayPair(slotA, slotB) || !ColliderSlot.Overlap(slotA, slotB)) continue;
+                            if (!ColliderSlot.Overlap(slotA, slotB) || !ColliderSlot.MayPair(slotA, slotB)) continue;
                             if (!Owns(slotA, slotB, x, y, z)) continue;
                             Emit(_entries[i], _entries[j]);
                         }
                         for (int j = passiveStart; j < passiveEnd; j++)
                         {
                             ref readonly var slotB = ref _passiveSlots[j];
-                            if (!ColliderSlot.MayPair(slotA, slotB) || !ColliderSlot.Overlap(slotA, slotB)) continue;
+                            if (!ColliderSlot.Overlap(slotA, slotB) || !ColliderSlot.MayPair(slotA, slotB)) continue;
                             if (!Owns(slotA, slotB, x, y, z)) continue;
                             Emit(_entries[i], _passiveEntries[j]);
                         }
@@ -252,12 +265,12 @@ internal sealed class BroadPhase
                         for (int i = _cellStart[c], end = _cellStart[c + 1]; i < end; i++)
                         {
                             ref readonly var slotB = ref _entrySlots[i];
-                            if (!ColliderSlot.MayPair(slotA, slotB) || !ColliderSlot.Overlap(slotA, slotB)) continue;
+                            if (!ColliderSlot.Overlap(slotA, slotB) || !ColliderSlot.MayPair(slotA, slotB)) continue;
                             if (!Owns(slotA, slotB, x, y, z)) continue;
                             Emit(a, _entries[i]);
                         }
                         // A static solid never pairs with a kinematic solid.
-                        if (!trigger) continue;
+                        if (!trigger || !_anyPassive) continue;
                         for (int i = _passiveStart[c], end = _passiveStart[c + 1]; i < end; i++)
                         {
                             ref readonly var slotB = ref _passiveSlots[i];
@@ -272,7 +285,7 @@ internal sealed class BroadPhase
 
     private void TryEmit(ColliderSlot[] slots, int a, int b)
     {
-        if (ColliderSlot.MayPair(slots[a], slots[b]) && ColliderSlot.Overlap(slots[a], slots[b])) Emit(a, b);
+        if (ColliderSlot.Overlap(slots[a], slots[b]) && ColliderSlot.MayPair(slots[a], slots[b])) Emit(a, b);
     }
 
     /// <summary>A kinematic solid: pairs only with triggers and dynamic bodies.</summary>

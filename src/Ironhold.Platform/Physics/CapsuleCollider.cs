@@ -5,12 +5,18 @@ namespace Ironhold.Platform.Physics;
 
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius { get => _radius; set => EditShape(ref _radius, value); }
+
+    private float _height = 2f;
 
     /// <summary>End to end, caps included; a height below twice the radius gives a sphere.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height { get => _height; set => EditShape(ref _height, value); }
 
-    public CapsuleDirection Direction { get; set; } = CapsuleDirection.Y;
+    private CapsuleDirection _direction = CapsuleDirection.Y;
+
+    public CapsuleDirection Direction { get => _direction; set => EditShape(ref _direction, value); }
 
     internal override void BuildShape(out ColliderShape shape)
     {

@@ -9,14 +9,19 @@ public abstract class Collider : Component
     /// <summary>Triggers report enter and exit and push nothing.</summary>
     public bool IsTrigger { get; set; }
 
+    private Vector3 _center;
+
     /// <summary>Offset of the shape's center in the object's own frame.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set => EditShape(ref _center, value); }
 
     /// <summary>The nearest live body on this object or an ancestor; null for a static collider.</summary>
     public PhysicsBody? AttachedBody => FindBody();
 
     /// <summary>Slot in the world's list while live; -1 otherwise.</summary>
     internal int RegistryIndex { get; set; } = -1;
+
+    /// <summary>The query grid's mark: equal to its epoch while this collider waits to be placed again.</summary>
+    internal int QueryEpoch { get; set; }
 
     /// <summary>Counts the times it went live, so pairs remembered from an earlier life are told apart.</summary>
     internal int LiveGeneration { get; private set; }
@@ -47,6 +52,13 @@ public abstract class Collider : Component
                 if (components[i] is PhysicsBody body && body.IsLive) return body;
         }
         return null;
+    }
+
+    /// <summary>Every setter that changes the shape goes through here, so queries see the change.</summary>
+    private protected void EditShape<T>(ref T field, T value)
+    {
+        field = value;
+        if (RegistryIndex >= 0) Host.Physics.ShapeChanged(this);
     }
 
     private protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -1,6 +1,7 @@
 // Contact detection and the few rigid-body dynamics the game needs; queries for rays and spheres.
 using System.Diagnostics;
 using System.Numerics;
+using Ironhold.Platform.Scenes;
 using System.Runtime.InteropServices;
 
 namespace Ironhold.Platform.Physics;
@@ -26,6 +27,7 @@ public sealed class PhysicsWorld
     private readonly GameHost _host;
     private readonly BodyInertia _inertia = new();
     private readonly BroadPhase _broadPhase = new();
+    private readonly QueryGrid _queryGrid = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly Dictionary<PairKey, PairRecord> _pairs = new();
     private readonly List<ContactEvent> _events = new();
@@ -66,6 +68,7 @@ public sealed class PhysicsWorld
         }
         collider.RegistryIndex = _colliderCount;
         _colliders[_colliderCount++] = collider;
+        _queryGrid.Added(collider, collider.RegistryIndex);
     }
 
     internal void Unregister(Collider collider)
@@ -73,12 +76,19 @@ public sealed class PhysicsWorld
         int index = collider.RegistryIndex;
         if (index < 0) return;
         int last = --_colliderCount;
+        _queryGrid.Removed(index, last);
         var moved = _colliders[last];
         _colliders[index] = moved;
         moved.RegistryIndex = index;
         _colliders[last] = null!;
         collider.RegistryIndex = -1;
     }
+
+    /// <summary>A transform moved, turned, scaled or changed parent: the colliders on and beneath it are placed again before the next query.</summary>
+    internal void PoseChanged(Transform transform) => _queryGrid.PoseChanged(transform);
+
+    /// <summary>A collider's size or centre changed.</summary>
+    internal void ShapeChanged(Collider collider) => _queryGrid.ShapeChanged(collider);
 
     internal void Register(PhysicsBody body)
     {
@@ -342,24 +352,18 @@ public sealed class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-9f) || !float.IsFinite(length) || !(maxDistance >= 0)) return false;
         direction /= length;
-        Collider? nearest = null;
-        float nearestDistance = maxDistance;
-        var nearestNormal = Vector3.Zero;
-        for (int i = 0; i < _colliderCount; i++)
+        var visitor = new NearestHitVisitor { Origin = ray.Origin, Direction = direction, LayerMask = layerMask, NearestDistance = maxDistance };
+        if (IsFinite(ray.Origin) && IsFinite(direction))
         {
-            var collider = _colliders[i];
-            if ((layerMask & (1 << (collider.SceneObject.Layer & 31))) == 0) continue;
-            collider.BuildShape(out var shape);
-            if (!shape.IsFinite) continue;
-            if (!ShapeGeometry.Raycast(shape, ray.Origin, direction, out float distance, out var normal)) continue;
-            if (distance > nearestDistance) continue;
-            if (nearest != null && distance == nearestDistance && collider.Serial > nearest.Serial) continue;
-            nearest = collider;
-            nearestDistance = distance;
-            nearestNormal = normal;
+            _queryGrid.Refresh(_colliders, _colliderCount);
+            if (!_queryGrid.VisitRay(ray.Origin, direction, maxDistance, ref visitor)) VisitAll(ref visitor);
         }
-        if (nearest == null) return false;
-        hit = new RaycastHit(nearest, ray.Origin + direction * nearestDistance, nearestDistance, nearestNormal);
+        else
+        {
+            VisitAll(ref visitor);
+        }
+        if (visitor.Nearest == null) return false;
+        hit = new RaycastHit(visitor.Nearest, ray.Origin + direction * visitor.NearestDistance, visitor.NearestDistance, visitor.Normal);
         return true;
     }
 
@@ -384,13 +388,26 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         if (!(radius >= 0) || !float.IsFinite(radius)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "must be a finite number of at least 0");
         results.Clear();
-        for (int i = 0; i < _colliderCount; i++)
+        var visitor = new SphereOverlapVisitor { Center = center, Radius = radius, Results = results };
+        if (IsFinite(center))
         {
-            var collider = _colliders[i];
-            collider.BuildShape(out var shape);
-            if (shape.IsFinite && ShapeGeometry.OverlapsSphere(shape, center, radius)) results.Add(collider);
+            _queryGrid.Refresh(_colliders, _colliderCount);
+            var reach = new Vector3(radius);
+            if (!_queryGrid.VisitBox(center - reach, center + reach, ref visitor)) VisitAll(ref visitor);
+        }
+        else
+        {
+            VisitAll(ref visitor);
         }
         SpanSort.Sort(CollectionsMarshal.AsSpan(results), default(CreationOrder));
         return results.Count;
     }
+
+    /// <summary>The walk over every live collider that the grid stands in for; kept for queries the grid cannot take, and as the tests' reference.</summary>
+    internal void VisitAll<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IQueryVisitor
+    {
+        for (int i = 0; i < _colliderCount; i++) visitor.Visit(_colliders[i]);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -5,7 +5,9 @@ namespace Ironhold.Platform.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius { get => _radius; set => EditShape(ref _radius, value); }
 
     internal override void BuildShape(out ColliderShape shape)
     {

@@ -59,6 +59,13 @@ public abstract class Behaviour : Component
 
     public void StopSequence(Sequence sequence) => Host.Scheduler.Stop(sequence);
 
+    /// <summary>Runs <paramref name="sequence"/> again from the top; its routine must support Reset.</summary>
+    public void RestartSequence(Sequence sequence)
+    {
+        if (sequence.Owner != this) throw new InvalidOperationException("A behaviour restarts only its own sequences.");
+        Host.Scheduler.Restart(sequence);
+    }
+
     public void StopAllSequences() => Host.Scheduler.StopSequences(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>

@@ -19,6 +19,9 @@ public sealed class SceneObject
     }
 
     public GameHost Host { get; }
+
+    /// <summary>Position in the world's object list while the object is in it.</summary>
+    internal int WorldIndex { get; set; }
     public string Name { get; set; }
     public Transform Transform { get; }
     public long Serial { get; }

@@ -29,9 +29,15 @@ public sealed class Transform
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
+
+    /// <summary>The physics query grid's mark: equal to its epoch while the colliders beneath wait to be placed again.</summary>
+    internal int QueryEpoch;
+
+    /// <summary>Colliders on and beneath this transform moved with it; physics queries must see where they are now.</summary>
+    private void Moved() => SceneObject.Host.Physics.PoseChanged(this);
 
     public Vector3 LocalEulerAngles
     {
@@ -118,6 +124,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Moved();
 
         if (keepWorld)
         {

@@ -16,9 +16,18 @@ public sealed class World
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<TimedDestroy> _timedDestroys = new();
     private readonly HashSet<Behaviour> _registered = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The components of each sealed type looked up by <see cref="Find{T}"/> so far, kept as they come and go.</summary>
+    private readonly Dictionary<Type, List<Component>> _byType = new();
     private long _serial;
     private int _buildDepth;
     private bool _anyDestroyed;
+
+    /// <summary>The lowest index in the object list torn down since the last compaction; the list before it is untouched.</summary>
+    private int _firstDestroyed = int.MaxValue;
+
+    /// <summary>Destroyed behaviours still held by the per-frame lists, which skip them as they run.</summary>
+    private int _deadBehaviours;
 
     internal World(GameHost host) => _host = host;
 
@@ -29,7 +38,11 @@ public sealed class World
 
     internal long NextSerial() => ++_serial;
 
-    internal void Add(SceneObject obj) => _objects.Add(obj);
+    internal void Add(SceneObject obj)
+    {
+        obj.WorldIndex = _objects.Count;
+        _objects.Add(obj);
+    }
 
     /// <summary>Components attached between Begin and End get their Awake and OnEnable only at End, in order.</summary>
     public void BeginBuild() => _buildDepth++;
@@ -53,6 +66,7 @@ public sealed class World
     internal void Attached(Component component)
     {
         if (component is Behaviour behaviour) behaviour.Hooks = BehaviourHooks.For(behaviour.GetType());
+        if (_byType.Count > 0 && _byType.TryGetValue(component.GetType(), out var sameType)) sameType.Add(component);
         if (IsBuilding)
         {
             _constructQueue.Add(component);
@@ -184,6 +198,7 @@ public sealed class World
     private void TearDown(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        _firstDestroyed = Math.Min(_firstDestroyed, obj.WorldIndex);
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++) TearDown(components[i]);
         var children = obj.Transform.ChildList;
@@ -199,19 +214,40 @@ public sealed class World
         component.IsDestroyed = true;
         if (component.IsLive) component.RefreshLive();
         if (component.Constructed) component.Destroyed();
+        if (component is Behaviour behaviour && _registered.Remove(behaviour)) _deadBehaviours++;
+        if (_byType.Count > 0 && _byType.TryGetValue(component.GetType(), out var sameType)) sameType.Remove(component);
         _anyDestroyed = true;
     }
 
+    /// <summary>Drops destroyed objects from the list, walking it only from the first one torn down (new ones are at the end).</summary>
     private void Compact()
     {
         _anyDestroyed = false;
-        _objects.RemoveAll(static o => o.IsDestroyed);
-        _updates.RemoveAll(static b => b.IsDestroyed);
-        _lateUpdates.RemoveAll(static b => b.IsDestroyed);
-        _quits.RemoveAll(static b => b.IsDestroyed);
-        _pendingStart.RemoveAll(static b => b.IsDestroyed);
-        _registered.RemoveWhere(static b => b.IsDestroyed);
-        _timedDestroys.RemoveAll(static t => t.Target.IsDestroyed);
+        if (_firstDestroyed < _objects.Count)
+        {
+            int kept = _firstDestroyed;
+            for (int i = _firstDestroyed; i < _objects.Count; i++)
+            {
+                var obj = _objects[i];
+                if (obj.IsDestroyed) continue;
+                obj.WorldIndex = kept;
+                _objects[kept++] = obj;
+            }
+            _objects.RemoveRange(kept, _objects.Count - kept);
+        }
+        _firstDestroyed = int.MaxValue;
+
+        // The per-frame lists skip destroyed behaviours as they run; sweeping them only once a quarter
+        // of their entries is dead keeps the cost per destroyed behaviour constant, whatever the world's size.
+        if (_deadBehaviours > 16 && _deadBehaviours * 4 > _registered.Count)
+        {
+            _updates.RemoveAll(static b => b.IsDestroyed);
+            _lateUpdates.RemoveAll(static b => b.IsDestroyed);
+            _quits.RemoveAll(static b => b.IsDestroyed);
+            _pendingStart.RemoveAll(static b => b.IsDestroyed);
+            _deadBehaviours = 0;
+        }
+        if (_timedDestroys.Count > 0) _timedDestroys.RemoveAll(static t => t.Target.IsDestroyed);
     }
 
     /// <summary>Destroys everything that is not marked to survive scene loads, at once.</summary>
@@ -238,6 +274,9 @@ public sealed class World
     /// <summary>The first live component of type <typeparamref name="T"/> in creation order of objects.</summary>
     public T? Find<T>(bool includeInactive = false) where T : class
     {
+        // A sealed type (the scene's managers) is looked up among the few components of that type, not the whole world.
+        var type = typeof(T);
+        if (type.IsSealed && !type.IsInterface) return FindSealed<T>(type, includeInactive);
         for (int i = 0; i < _objects.Count; i++)
         {
             var obj = _objects[i];
@@ -246,6 +285,30 @@ public sealed class World
             if (found != null) return found;
         }
         return null;
+    }
+
+    private T? FindSealed<T>(Type type, bool includeInactive) where T : class
+    {
+        if (!_byType.TryGetValue(type, out var sameType))
+        {
+            sameType = new List<Component>();
+            for (int i = 0; i < _objects.Count; i++)
+            {
+                var components = _objects[i].Components;
+                for (int c = 0; c < components.Count; c++)
+                    if (components[c].GetType() == type && !components[c].IsDestroyed) sameType.Add(components[c]);
+            }
+            _byType.Add(type, sameType);
+        }
+        SceneObject? first = null;
+        for (int i = 0; i < sameType.Count; i++)
+        {
+            var obj = sameType[i].SceneObject;
+            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
+            if (first == null || obj.Serial < first.Serial) first = obj;
+        }
+        // The object's own lookup, so that of two on one object the same one is returned as by a walk.
+        return first?.GetComponent<T>();
     }
 
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class

@@ -5,6 +5,9 @@ public static class DataDirectory
 {
     public const string EnvironmentVariable = "IRONHOLD_DATA_DIR";
 
+    /// <summary>The data path of a profile kept in memory: file names are keys under it and no folder exists.</summary>
+    public const string InMemoryPath = "/in-memory/ironhold";
+
     public static string Resolve(string? explicitPath)
     {
         string? path = explicitPath;

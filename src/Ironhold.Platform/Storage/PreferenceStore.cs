@@ -34,11 +34,23 @@ public sealed class PreferenceStore : IDisposable
     private SqliteCommand? _checkpoint;
 
     public PreferenceStore(string path, Log log)
+        : this(path, log, open: true)
+    {
+    }
+
+    private PreferenceStore(string path, Log log, bool open)
     {
         Path = path;
         _log = log;
-        Open();
+        _inMemory = !open;
+        if (open) Open();
     }
+
+    // A profile meant to live in memory (the bot's) has nothing waiting to be saved.
+    private readonly bool _inMemory;
+
+    /// <summary>A store with no database at all: values live in the cache for this run only.</summary>
+    public static PreferenceStore InMemory(Log log) => new(":memory:", log, open: false);
 
     public string Path { get; }
 
@@ -46,7 +58,7 @@ public sealed class PreferenceStore : IDisposable
     public bool IsPersistent => _connection != null;
 
     /// <summary>True while every value is on disk; false while a change waits in memory for the database to take it.</summary>
-    public bool IsSaved => _connection != null && !HasUnsaved;
+    public bool IsSaved => _inMemory || _connection != null && !HasUnsaved;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _cache.TryGetValue(key, out var value) && !value.IsFloat ? value.Int : defaultValue;
@@ -138,6 +150,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void RetrySaving()
     {
+        if (_inMemory) return;
         if (_connection == null && !TryReopen()) return;
         if (HasUnsaved) RetryUnsaved();
         if (HasUnsaved) return;

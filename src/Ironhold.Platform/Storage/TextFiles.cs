@@ -21,17 +21,35 @@ public sealed class TextFiles
     // Whole texts a write could not put on disk, by path: tried again until they land or a newer write replaces them.
     private readonly Dictionary<string, string> _pending = new(StringComparer.Ordinal);
 
+    // Set for a profile kept in memory: whole files by path, nothing on disk.
+    private readonly Dictionary<string, string>? _memory;
+
     public TextFiles(Log log) => _log = log;
+
+    private TextFiles(Log log, Dictionary<string, string> memory)
+    {
+        _log = log;
+        _memory = memory;
+    }
+
+    /// <summary>Files that live only as long as this object; reads and writes behave as on a disk that never fails.</summary>
+    public static TextFiles InMemory(Log log) => new(log, new Dictionary<string, string>(StringComparer.Ordinal));
 
     /// <summary>True while some write has not reached the disk; <see cref="RetryPending"/> tries them again.</summary>
     public bool HasPendingWrites => _pending.Count > 0;
 
-    public bool Exists(string path) => File.Exists(path);
+    public bool Exists(string path) => _memory?.ContainsKey(path) ?? File.Exists(path);
 
     /// <summary>The whole file as UTF-8 (a BOM is skipped); false and a log line when it is missing or unreadable. The file is left as it is.</summary>
     public bool TryReadAllText(string path, out string text)
     {
         text = "";
+        if (_memory != null)
+        {
+            if (_memory.TryGetValue(path, out var kept)) text = kept;
+            else _log.Warning($"Cannot read {path}: no such file.");
+            return _memory.ContainsKey(path);
+        }
         try
         {
             byte[] bytes;
@@ -76,6 +94,11 @@ public sealed class TextFiles
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(text);
+        if (_memory != null)
+        {
+            _memory[path] = text;
+            return true;
+        }
         bool wasPending = _pending.Count > 0 && _pending.ContainsKey(path);
         if (!TryWrite(path, text, out string failure))
         {
@@ -132,6 +155,11 @@ public sealed class TextFiles
     /// <summary>True when the file is gone afterwards (also when there was none).</summary>
     public bool Delete(string path)
     {
+        if (_memory != null)
+        {
+            _memory.Remove(path);
+            return true;
+        }
         // A write still waiting must not bring back a file that was deleted after it.
         _pending.Remove(path);
         try
@@ -153,6 +181,14 @@ public sealed class TextFiles
     /// </summary>
     public string? PreserveDamaged(string path)
     {
+        if (_memory != null)
+        {
+            if (!_memory.TryGetValue(path, out var damaged)) return null;
+            string aside = AsideName.Next(path, DamagedTag);
+            _memory[aside] = damaged;
+            _log.Warning($"Kept a copy of the damaged file {path} at {aside}.");
+            return aside;
+        }
         try
         {
             if (!File.Exists(path)) return null;

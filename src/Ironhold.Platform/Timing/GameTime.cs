@@ -4,6 +4,7 @@ namespace Ironhold.Platform.Timing;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
+    private int _applicationPauses;
 
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
@@ -26,8 +27,6 @@ public sealed class GameTime
     /// over the pause (the advert, a toast) still works.
     /// </summary>
     public bool IsApplicationPaused => _applicationPauses > 0;
-
-    private int _applicationPauses;
 
     /// <summary>One hold on the pause; each holder resumes once.</summary>
     public void PauseApplication() => _applicationPauses++;

@@ -33,6 +33,25 @@ public sealed class Scheduler
         return sequence;
     }
 
+    /// <summary>
+    /// Runs the same handle's routine again from its top (the routine's Reset), stopping what it was doing: a
+    /// reusable routine then makes an animation that restarts at every shot allocate nothing.
+    /// </summary>
+    internal void Restart(Sequence sequence)
+    {
+        sequence.Routine.Reset();
+        var owner = sequence.Owner;
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Stop(sequence);
+            return;
+        }
+        sequence.IsRunning = true;
+        // A handle stopped this frame is still listed until the end of the pass; one stopped earlier is not.
+        if (!_sequences.Contains(sequence)) _sequences.Add(sequence);
+        Advance(sequence);
+    }
+
     internal void Stop(Sequence sequence)
     {
         if (!sequence.IsRunning) return;

@@ -31,6 +31,13 @@ public sealed class BattleControlsTests : IDisposable
         return platforms;
     }
 
+    private int ShownBonusFrames()
+    {
+        var renderers = new List<Ironhold.Platform.Rendering.MeshRenderer>();
+        _host.World.FindAll(renderers);
+        return renderers.Count(r => r.SceneObject.Name == "BonusFrame");
+    }
+
     private List<string> ShownMultiplierTexts()
     {
         var labels = new List<Label>();
@@ -53,6 +60,7 @@ public sealed class BattleControlsTests : IDisposable
             BattleLevel.Open(_host, 1, 0);
             Assert.Empty(BonusPlatforms());
             Assert.Empty(ShownMultiplierTexts());
+            Assert.Equal(0, ShownBonusFrames());
 
             BattleLevel.PressStart(_host);
             _host.StepFrames(20);
@@ -61,6 +69,7 @@ public sealed class BattleControlsTests : IDisposable
             Assert.Equal(2, bonus.Count);
             Assert.All(bonus, p => Assert.Equal(2, p.Multiplier));
             Assert.Equal(new[] { "X2", "X2" }, ShownMultiplierTexts());
+            Assert.Equal(2, ShownBonusFrames());
         }
     }
 

@@ -1,6 +1,7 @@
 using Ironhold.Content;
 using Ironhold.Content.Art;
 using Ironhold.Content.Panels;
+using Ironhold.Content.Ui;
 using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
@@ -69,6 +70,7 @@ public sealed class SkillShopTests : IDisposable
         OpenShop();
         Assert.Equal(new[] { true, false, false, false, false, false }, UnlockedFaces());
         Assert.Equal(SkillShopView.NextPrefix + "空投炸弹", BattleLevel.Text(_host, "SkillShopNextLabel"));
+        Assert.True(_host.World.FindObject(SkillShopPanelBuilder.BuyButtonName)!.GetComponent<AffordabilityLook>()!.Affordable);
 
         Assert.True(_host.Click(SkillShopPanelBuilder.BuyButtonName));
         _host.Step();
@@ -85,6 +87,7 @@ public sealed class SkillShopTests : IDisposable
     {
         BattleLevel.Open(_host, 3, 499);
         OpenShop();
+        Assert.False(_host.World.FindObject(SkillShopPanelBuilder.BuyButtonName)!.GetComponent<AffordabilityLook>()!.Affordable);
 
         Assert.True(_host.Click(SkillShopPanelBuilder.BuyButtonName));
         _host.Step();
@@ -125,6 +128,26 @@ public sealed class SkillShopTests : IDisposable
         Assert.All(UnlockedFaces(), Assert.True);
         Assert.False(Shown(SkillShopPanelBuilder.BuyButtonName));
         Assert.Equal(SkillShopView.AllUnlockedText, BattleLevel.Text(_host, "SkillShopNextLabel"));
+    }
+
+    [Fact]
+    public void Taking_the_spike_offer_leaves_the_shop_as_the_store_says()
+    {
+        _host.Prefs.SetInt(ProgressKeys.Mine, 1);
+        BattleLevel.Open(_host, 1, 0);
+        BattleLevel.PressStart(_host);
+        Assert.True(_host.StepUntil(() => Shown(SkillsPanelBuilder.OfferPanelName), 40));
+        Assert.True(_host.Click(SkillsPanelBuilder.ShortUseName));
+        _host.StepFrames(3);
+        // The short use comes after an interstitial, and the senior-tower offer may have come up on the way.
+        if (Shown("AD")) Assert.True(_host.Click("Close"));
+        _host.Step();
+        if (Shown("SeniorClose")) Assert.True(_host.Click("SeniorClose"));
+        _host.Step();
+
+        OpenShop();
+        Assert.True(Shown(SkillShopPanelBuilder.BuyButtonName));
+        Assert.Equal(new[] { true, false, false, false, false, false }, UnlockedFaces());
     }
 
     [Fact]

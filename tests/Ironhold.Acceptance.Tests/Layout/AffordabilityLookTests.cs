@@ -31,6 +31,7 @@ public sealed class AffordabilityLookTests : IDisposable
     [InlineData(HudBuilder.BuyButtonName, "TowerPrice", ProgressKeys.Coins, null)]
     [InlineData(SkillsPanelBuilder.MissileButtonName, SkillsPanelBuilder.MissileButtonName + "Price", ProgressKeys.Crystals, null)]
     [InlineData("UpgradeBuy1", "UpgradeCost1", ProgressKeys.Crystals, "UpgradesButton")]
+    [InlineData(SkillShopPanelBuilder.BuyButtonName, SkillShopPanelBuilder.BuyButtonName + "Price", ProgressKeys.Crystals, "SkillShopButton")]
     public void A_price_greys_in_the_frame_the_balance_falls_short_and_comes_back_when_it_covers_it(
         string buttonName, string priceName, string balanceKey, string? opener)
     {

@@ -3,6 +3,7 @@ using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
+using Ironhold.Content.Templates;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Rendering;
@@ -98,6 +99,9 @@ public sealed class BattleLayoutTests : IDisposable
         foreach (var name in BottomControls) placed.Add((name, Rect(name)));
         foreach (var name in SideButtons) placed.Add((name, Rect(name)));
         placed.Add(("TopBar", Rect("TopBar")));
+        // The side buttons stand beside the board they belong to, not at a far window edge.
+        foreach (var name in SideButtons)
+            Assert.True(board.Left - Rect(name).Right < 0.15f * view.Width, $"{name} {Rect(name)} is far from the board {board}");
         for (int i = 0; i < placed.Count; i++)
         {
             Assert.True(Inside(placed[i].Rect, view), $"{placed[i].Name} {placed[i].Rect} leaves the view {view}");
@@ -128,5 +132,42 @@ public sealed class BattleLayoutTests : IDisposable
         Assert.False(Overlap(picture, number), $"picture {picture} covers the number {number}");
         Assert.True(Inside(picture, Rect("LevelSlot2")));
         Assert.True(Inside(number, Rect("LevelSlot2")));
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_fortress_gate_the_enemies_come_out_of_shows_under_the_top_bar(int width, int height)
+    {
+        OpenBattle(width, height);
+        var camera = _host.Render.MainCamera!;
+        var gate = _host.World.FindObject(FortressBuilder.GateName)!.Transform.Position;
+        var half = new Vector3(0, FortressBuilder.GateHeight / 2, 0);
+        var foot = camera.WorldToScreenPoint(gate - half);
+        var top = camera.WorldToScreenPoint(gate + half);
+        var release = camera.WorldToScreenPoint(new Vector3(0, 0, Ironhold.Content.Data.Balance.ReleaseZ));
+
+        float shown = foot.Y - Rect("TopBar").Bottom;
+        Assert.True(shown >= 0.6f * (foot.Y - top.Y), $"only {shown} px of a {foot.Y - top.Y} px gate show under the top bar");
+        Assert.True(foot.Y < release.Y, "the gate stands behind the release line");
+        var view = _host.Screen.View;
+        Assert.InRange(foot.X, view.Left + view.Width * 0.4f, view.Left + view.Width * 0.6f);
+        // The wall that stops missed shots draws nothing of its own: no flat slab across the screen.
+        Assert.Null(_host.World.FindObject("BackWall")!.GetComponent<MeshRenderer>());
+    }
+
+    [Fact]
+    public void Every_scenery_builds_its_fortress_in_its_own_colours()
+    {
+        OpenBattle(540, 960);
+        var stones = new HashSet<Ironhold.Platform.Rendering.Color>();
+        foreach (var template in SceneryTemplates.All())
+        {
+            var scenery = _host.Instantiate(template, new Vector3(0, -50, 0), Quaternion.Identity);
+            MeshRenderer? fortress = null;
+            foreach (var child in scenery.Transform.Children)
+                if (child.SceneObject.Name == FortressBuilder.Name) fortress = child.SceneObject.GetComponent<MeshRenderer>();
+            Assert.NotNull(fortress);
+            Assert.True(stones.Add(fortress.Materials[0].Color), $"{template.Name} repeats another scenery's stone");
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironhold.Content;
 using Ironhold.Content.Hints;
 using Ironhold.Content.Panels;
+using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
@@ -15,6 +16,9 @@ namespace Ironhold.Acceptance.Tests.Road;
 public sealed class HintPlacementTests : IDisposable
 {
     private HeadlessHost? _host;
+
+    /// <summary>Portrait at the reference size, half of it and a small phone, and a landscape desktop window.</summary>
+    public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1080, 1920 }, { 360, 640 }, { 1280, 720 } };
 
     public void Dispose() => _host?.Dispose();
 
@@ -68,10 +72,7 @@ public sealed class HintPlacementTests : IDisposable
         player.Host.World.FindObject(button)!.GetComponent<Button>()!.GetScreenRect();
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    [InlineData(360, 640)]
-    [InlineData(1280, 720)]
+    [MemberData(nameof(WindowSizes))]
     public void Each_hint_points_at_its_button_or_tower_without_covering_it(int width, int height)
     {
         var player = OpenFirstLevel(width, height);
@@ -91,6 +92,35 @@ public sealed class HintPlacementTests : IDisposable
         Assert.True(merge.TargetRect.Contains(towerPoint), $"the target {merge.TargetRect} misses the tower at {towerPoint}");
     }
 
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_tutorial_hints_point_at_the_start_the_tower_the_buy_button_and_the_tower_to_merge(int width, int height)
+    {
+        _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = width, ScreenHeight = height });
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        _host.LoadScene(TutorialScene.Name);
+        _host.StepFrames(2);
+        var player = new RoadPlayer(_host);
+        HintPointer Hint(string name) => _host.World.FindObject(name)!.GetComponent<HintPointer>()!;
+
+        AssertPointsAt(Hint(TutorialScene.StartHintName), RectOf(player, FlowPanelsBuilder.StartButtonName));
+        player.Press(FlowPanelsBuilder.StartButtonName);
+        _host.StepFrames(3);
+        var guard = Hint(TutorialScene.GuardHintName);
+        Assert.NotNull(guard.PointedTower);
+        AssertPointsAt(guard, guard.TargetRect);
+
+        var tutorial = _host.World.Find<Tutorial>()!;
+        player.WaitUntil(() => tutorial.TutorialStage == 2, 30, "the first enemy's fall");
+        _host.Step();
+        AssertPointsAt(Hint(TutorialScene.BuyHintName), RectOf(player, HudBuilder.BuyButtonName));
+        player.Press(HudBuilder.BuyButtonName);
+        var hand = Hint(TutorialScene.TowerHandName);
+        AssertPointsAt(hand, hand.TargetRect);
+        Assert.True(hand.TargetRect.Contains(player.ScreenPointOf(guard.PointedTower)), "the merge hand is not on the starter tower");
+    }
+
     [Fact]
     public void A_hint_on_a_tower_follows_the_tower_across_the_screen()
     {
@@ -108,5 +138,31 @@ public sealed class HintPlacementTests : IDisposable
         var after = merge.Hand.GetScreenRect().Center;
         Assert.True(after.X < before.X - 20 && after.Y > before.Y + 20, $"the arrow stayed at {after} (was {before})");
         AssertPointsAt(merge, merge.TargetRect);
+    }
+
+    [Fact]
+    public void Laying_out_a_hint_each_frame_allocates_nothing()
+    {
+        var player = OpenFirstLevel(540, 960);
+        player.Press(FlowPanelsBuilder.StartButtonName);
+        player.Press(HudBuilder.BuyButtonName);
+        player.Press(HudBuilder.BuyButtonName);
+        player.Host.StepFrames(60);
+        var tower = Shown();
+        var button = HandManager.instance!.HandList[MainHintsBuilder.BuyHint].GetComponent<HintPointer>()!;
+        button.SceneObject.SetActive(true);
+        for (int i = 0; i < 10; i++)
+        {
+            tower.Place();
+            button.Place();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            tower.Place();
+            button.Place();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

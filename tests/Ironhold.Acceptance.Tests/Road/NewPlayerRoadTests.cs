@@ -13,7 +13,11 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Acceptance.Tests.Road;
 
-/// <summary>A new player's whole road, from an empty data folder to the first boss and back after a restart.</summary>
+/// <summary>
+/// A new player's whole road, from an empty data folder to the first boss and back after a restart. Every coin is
+/// earned by playing (no progress is seeded): the player buys whenever the coins allow and merges every pair it can
+/// put a finger on, turns down the offers and closes the adverts between levels.
+/// </summary>
 [Collection("Host")]
 public sealed class NewPlayerRoadTests : IDisposable
 {
@@ -67,6 +71,7 @@ public sealed class NewPlayerRoadTests : IDisposable
         player.Host.StepFrames(2);
         var reopened = Progress.Of(player.Host);
         Assert.Equal(kept.Coins + Wallet.LevelStartCoins, reopened.Coins);
+        Assert.True(kept.Crystals >= BonusCoins.RewardCrystals);
         Assert.Equal(kept.Crystals, reopened.Crystals);
         Assert.Equal(kept.Level, reopened.Level);
         Assert.Equal(kept.Board, reopened.Board);
@@ -144,7 +149,19 @@ public sealed class NewPlayerRoadTests : IDisposable
         Assert.True(ui.isVictory, $"level {level} was not won (fail {ui.isFail}, coins {player.Coins}, towers {player.Towers().Count})");
         Console.WriteLine($"level {level} won at {host.Time.ScaledTime:0} s: coins {player.Coins}, towers {player.Towers().Count}");
 
-        player.Press(VictoryPanelBuilder.NoThanksButtonName);
+        if (level == 1)
+        {
+            // The first bonus is taken with the video: the crystals it pays must outlive the restart too.
+            int crystals = Wallet.Crystals(host.Prefs);
+            player.Press(VictoryPanelBuilder.WatchButtonName);
+            player.CloseAdverts();
+            player.Press(VictoryPanelBuilder.ClaimButtonName);
+            Assert.Equal(crystals + BonusCoins.RewardCrystals, Wallet.Crystals(host.Prefs));
+        }
+        else
+        {
+            player.Press(VictoryPanelBuilder.NoThanksButtonName);
+        }
         player.Press(VictoryPanelBuilder.NextButtonName);
     }
 
@@ -167,9 +184,12 @@ public sealed class NewPlayerRoadTests : IDisposable
         Assert.False(player.Shown(HudBuilder.BuyButtonName));
         player.Press(FlowPanelsBuilder.StartButtonName);
         Assert.False(player.Shown(TutorialScene.StartHintName));
+        Assert.True(player.Shown(TutorialScene.GuardHintName));
+        Assert.False(player.Shown(TutorialScene.BuyHintName));
 
         player.WaitUntil(() => { Watch(); return tutorial.TutorialStage == 2; }, 30, "the starter tower to fell the first enemy");
         host.Step();
+        Assert.False(player.Shown(TutorialScene.GuardHintName));
         Assert.True(player.Shown(TutorialScene.BuyHintName));
         Assert.True(player.Shown(HudBuilder.BuyButtonName));
 

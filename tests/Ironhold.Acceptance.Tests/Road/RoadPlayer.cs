@@ -8,6 +8,7 @@ using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Physics;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
 
@@ -38,9 +39,28 @@ public sealed class RoadPlayer(HeadlessHost host)
 
     public List<Tower> Towers() => Host.World.Find<TowerManager>()!.Towers;
 
-    public Vector2 ScreenPointOf(Tower tower)
+    /// <summary>Where to put a finger on <paramref name="tower"/>: a point of its body that no other tower hides, else its middle.</summary>
+    public Vector2 ScreenPointOf(Tower tower) => TryAim(tower, out var point) ? point : Project(tower, 1.2f);
+
+    private static readonly float[] AimHeights = [1.2f, 0.7f, 1.7f, 0.3f];
+
+    private bool TryAim(Tower tower, out Vector2 point)
     {
-        var point = Host.Render.MainCamera!.WorldToScreenPoint(tower.Transform.Position + new Vector3(0, 1.2f, 0));
+        var camera = Host.Render.MainCamera!;
+        foreach (float height in AimHeights)
+        {
+            point = Project(tower, height);
+            if (Host.Physics.Raycast(camera.ScreenPointToRay(point), out var hit, PhysicsWorld.PointerLayers)
+                && hit.Collider.SceneObject.GetComponentInParent<Tower>() == tower)
+                return true;
+        }
+        point = default;
+        return false;
+    }
+
+    private Vector2 Project(Tower tower, float height)
+    {
+        var point = Host.Render.MainCamera!.WorldToScreenPoint(tower.Transform.Position + new Vector3(0, height, 0));
         return new Vector2(point.X, point.Y);
     }
 
@@ -64,7 +84,8 @@ public sealed class RoadPlayer(HeadlessHost host)
                 var a = towers[i];
                 var b = towers[j];
                 if (a.TowerLevel != b.TowerLevel || a.TowerLevel > TowerManager.HighestMergeLevel || a.TowerLevel >= best) continue;
-                if (!Settled(a) || !Settled(b)) continue;
+                // A player drags only towers they can put a finger on.
+                if (!Settled(a) || !Settled(b) || !TryAim(a, out _) || !TryAim(b, out _)) continue;
                 first = a;
                 second = b;
                 best = a.TowerLevel;

@@ -76,6 +76,7 @@ public sealed class CommandLineTests
     [InlineData("--channel", "taptap", "unknown channel \"taptap\"; the channels are XiaoMi")]
     [InlineData("--screenshot", "shot.jpg", "must end in .png")]
     [InlineData("--scene", " ", "--scene needs a scene name")]
+    [InlineData("--autoplay", "idle", "--autoplay wants greedy or random, not \"idle\"")]
     public void Bad_values_name_the_option_and_what_it_wants(string option, string value, string message)
     {
         string[] args = option == "--screenshot" ? ["--frames", "1", option, value] : [option, value];
@@ -113,10 +114,21 @@ public sealed class CommandLineTests
         Assert.Equal(kind, CommandLine.Parse(args).Kind);
     }
 
+    [Theory]
+    [InlineData("greedy", Ironhold.Desktop.Sim.BotKind.Greedy)]
+    [InlineData("random", Ironhold.Desktop.Sim.BotKind.Random)]
+    public void Autoplay_names_the_bot_that_plays_in_the_window(string value, Ironhold.Desktop.Sim.BotKind bot)
+    {
+        var result = CommandLine.Parse(["--autoplay", value]);
+
+        Assert.Equal(CommandKind.Play, result.Kind);
+        Assert.Equal(bot, result.Options.Autoplay);
+    }
+
     [Fact]
     public void Usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--size", "--scene", "--channel", "--sdk", "--frames", "--screenshot", "--verbose", "sim", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--size", "--scene", "--channel", "--sdk", "--frames", "--screenshot", "--verbose", "--autoplay", "sim", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

@@ -33,12 +33,45 @@ public sealed class CommandLineProcessTests
     }
 
     [Fact]
-    public void Sim_is_not_available_yet_and_exits_2()
+    public void Sim_plays_the_levels_writes_its_files_and_repeats_byte_for_byte()
     {
-        var (exit, _, error) = Run("sim", "--levels", "3");
+        string first = Path.Combine(Path.GetTempPath(), "ironhold-sim-" + Guid.NewGuid().ToString("N"));
+        string second = first + "-again";
+        try
+        {
+            var (exit, output, _) = Run("sim", "--levels", "2", "--seed", "1", "--out", first);
+            var (exitAgain, _, _) = Run("sim", "--levels", "2", "--seed", "1", "--out", second);
+
+            Assert.Equal(0, exit);
+            Assert.Equal(0, exitAgain);
+            var lines = output.Split('\n');
+            Assert.Equal(2, lines.Count(line => line.StartsWith("level ", StringComparison.Ordinal)));
+            Assert.Single(lines, line => line.StartsWith("summary: bot greedy, seed 1: 2 levels played", StringComparison.Ordinal));
+            string csv = File.ReadAllText(Path.Combine(first, "levels.csv"));
+            Assert.Equal(3, csv.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+            Assert.Equal(csv, File.ReadAllText(Path.Combine(second, "levels.csv")));
+            Assert.Contains("\"levels_played\": 2", File.ReadAllText(Path.Combine(first, "summary.json")));
+            foreach (string chart in new[] { "health-vs-dps.png", "coins-crystals.png", "outcome.png" })
+                Assert.True(new FileInfo(Path.Combine(first, chart)).Length > 1000, chart);
+        }
+        finally
+        {
+            foreach (string dir in new[] { first, second })
+                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--bot", "clever", "--bot wants greedy, random or idle")]
+    [InlineData("--levels", "0", "--levels wants a whole number of at least 1")]
+    [InlineData("--jobs", "2", "--jobs goes with --runs K")]
+    public void Sim_refuses_a_wrong_argument_with_exit_2(string option, string value, string message)
+    {
+        var (exit, _, error) = Run("sim", option, value);
 
         Assert.Equal(2, exit);
-        Assert.Contains("not available yet", error);
+        Assert.Contains("ironhold sim: " + message, error);
+        Assert.Contains("usage: ironhold sim", error);
     }
 
     [Fact]

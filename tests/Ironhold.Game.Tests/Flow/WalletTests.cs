@@ -24,6 +24,17 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(left, _host.Prefs.GetInt("Coins", 999));
     }
 
+    [Theory]
+    [InlineData(50, 20, true, 50)]
+    [InlineData(19, 20, false, 19)]
+    [InlineData(-35, 20, false, 0)]
+    public void The_tower_check_answers_as_the_payment_would_and_pays_nothing(int coins, int price, bool payable, int left)
+    {
+        _host.Prefs.SetInt("Coins", coins);
+        Assert.Equal(payable, Wallet.CanPayForTower(_host.Prefs, price));
+        Assert.Equal(left, _host.Prefs.GetInt("Coins", 999));
+    }
+
     [Fact]
     public void Tower_payment_with_no_coins_key_writes_zero_and_buys_nothing()
     {

@@ -38,6 +38,40 @@ public sealed class SchedulerTests : IDisposable
         Assert.False(sequence.IsRunning);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(10)]
+    public void A_restarted_sequence_runs_again_from_the_top_under_the_same_handle(int framesBefore)
+    {
+        var routine = new CountingRoutine(5);
+        var sequence = _runner.StartSequence(routine);
+        _host.StepFrames(framesBefore);
+
+        _runner.RestartSequence(sequence);
+
+        Assert.True(sequence.IsRunning);
+        Assert.Equal(1, routine.Resets);
+        Assert.Equal(1, routine.Steps);
+        _host.StepFrames(10);
+        Assert.Equal(5, routine.Steps);
+        Assert.False(sequence.IsRunning);
+        Assert.Equal(0, _host.Scheduler.RunningSequences);
+    }
+
+    [Fact]
+    public void Restarting_a_sequence_stopped_in_the_same_frame_keeps_one_running_copy()
+    {
+        var routine = new CountingRoutine(100);
+        var sequence = _runner.StartSequence(routine);
+        _runner.StopSequence(sequence);
+        _runner.RestartSequence(sequence);
+        _host.StepFrames(3);
+
+        Assert.True(sequence.IsRunning);
+        Assert.Equal(1, _host.Scheduler.RunningSequences);
+        Assert.Equal(4, routine.Steps);
+    }
+
     [Fact]
     public void Time_scale_zero_holds_scaled_waits_and_delayed_calls_but_not_real_waits()
     {

@@ -159,10 +159,7 @@ public sealed class Enemy : Behaviour, IDamageable
         if (coinChanged != null && coinChanged.HasSubscribers) coinChanged.Raise();
 
         if (DeathEffect != null)
-        {
-            var effect = Instantiate(DeathEffect, Transform.Position + DeathEffectOffset, Quaternion.Identity);
-            Destroy(effect, DeathEffectSeconds);
-        }
+            EffectPool.ShowIn(this, Host.World.Find<EffectPool>(), DeathEffect, Transform.Position + DeathEffectOffset, DeathEffectSeconds);
         // Takes effect at the end of the frame; until then the enemy stays listed and targetable.
         Destroy(SceneObject);
     }

@@ -19,6 +19,7 @@ public sealed class Bullet : Behaviour
     private readonly List<IDamageable> _damaged = new();
     private Transform? _bulletTransform;
     private bool _hitSoundAdded;
+    private EffectPool? _effects;
 
     public Bullet() => _playHitSound = PlayHitSound;
 
@@ -62,6 +63,7 @@ public sealed class Bullet : Behaviour
     {
         OnHit.Add(_playHitSound);
         _hitSoundAdded = true;
+        _effects = Host.World.Find<EffectPool>();
     }
 
     protected override void OnDestroy()
@@ -131,7 +133,7 @@ public sealed class Bullet : Behaviour
     private void ShowEffect(Template? effect, Vector3 position)
     {
         if (effect == null) return;
-        Destroy(Instantiate(effect, position, Quaternion.Identity), EffectSeconds);
+        EffectPool.ShowIn(this, _effects, effect, position, EffectSeconds);
     }
 
     private static bool Contains(List<IDamageable> list, IDamageable item)

@@ -1,6 +1,5 @@
 // The level's wave: sizes enemy health to the saved board, releases enemies on random lanes, then wins or drops the boss.
 using System.Numerics;
-using System.Text.Json;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Platform.Scenes;
@@ -11,7 +10,7 @@ namespace Ironhold.Game.Combat;
 
 public sealed class EnemySpawner : Behaviour
 {
-    public const string LayoutFileName = "/Save.txt";
+    public const string LayoutFileName = Flow.SaveSystem.FileName;
 
     /// <summary>Default of every read of the stored health growth here.</summary>
     public const int HealthGrowthDefault = 30;
@@ -21,7 +20,7 @@ public sealed class EnemySpawner : Behaviour
 
     public const int BossLevelDefault = 1;
     public const int LevelsWonDefault = 0;
-    public const int MaxTowerLevel = 12;
+    public const int MaxTowerLevel = Towers.TowerLevels.Highest;
 
     /// <summary>Lanes are whole x from this, inclusive ...</summary>
     public const int FirstLane = -4;
@@ -87,24 +86,15 @@ public sealed class EnemySpawner : Behaviour
     public void LoadData()
     {
         string path = LayoutPath;
-        if (!Host.Files.Exists(path))
+        var reading = LayoutFile.TryRead(Host.Files, path, out var loaded, out string problem);
+        if (reading == LayoutReading.Missing)
         {
             Host.Log.Info($"No tower layout at {path}; enemy health ignores the board.");
             return;
         }
-        if (!Host.Files.TryReadAllText(path, out string text))
+        if (reading != LayoutReading.Read)
         {
-            Host.Log.Warning($"The tower layout {path} cannot be read; enemy health ignores the board.");
-            return;
-        }
-        if (!PlainRecordJson.TryDeserialize<PlatformsData>(text, out var loaded, out string error))
-        {
-            Host.Log.Warning($"The tower layout {path} is damaged ({error}); enemy health ignores the board.");
-            return;
-        }
-        if (!HasTowerList(text))
-        {
-            Host.Log.Warning($"The tower layout {path} has no \"PlatformTower\" list; enemy health ignores the board.");
+            Host.Log.Warning($"The tower layout {path} cannot be used ({problem}); enemy health ignores the board.");
             return;
         }
         platformsData = loaded;
@@ -221,22 +211,5 @@ public sealed class EnemySpawner : Behaviour
 
         if (BossSpawnEffect != null) Instantiate(BossSpawnEffect, landing.Position, landing.Rotation);
         Host.CameraShake.ShakeOnce(ShakeMagnitude, ShakeRoughness, ShakeFadeIn, ShakeFadeOut);
-    }
-
-    /// <summary>The lenient reader turns a missing list into an empty one; a layout without its list is damage, not an empty board.</summary>
-    private static bool HasTowerList(string text)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            var root = document.RootElement;
-            return root.ValueKind == JsonValueKind.Object
-                && root.TryGetProperty(nameof(PlatformsData.PlatformTower), out var list)
-                && list.ValueKind == JsonValueKind.Array;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
     }
 }

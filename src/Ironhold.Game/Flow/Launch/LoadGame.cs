@@ -12,7 +12,7 @@ public sealed class LoadGame : Behaviour
     public const string MainScene = "Ironhold";
 
     /// <summary>The tower layout file, appended to the data directory.</summary>
-    public const string LayoutFileName = "/Save.txt";
+    public const string LayoutFileName = SaveSystem.FileName;
 
     private readonly Action _loadScene;
 

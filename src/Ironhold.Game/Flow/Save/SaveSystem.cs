@@ -8,7 +8,7 @@ namespace Ironhold.Game.Flow;
 
 public sealed class SaveSystem : Behaviour, ILayoutSaver
 {
-    public const string FileName = "/Save.txt";
+    public const string FileName = LayoutFile.FileName;
     public const int FreeLevel = -1;
 
     /// <summary>The layout keeper of the loaded scene; set when it is created.</summary>
@@ -71,19 +71,14 @@ public sealed class SaveSystem : Behaviour, ILayoutSaver
     public void LoadData()
     {
         string path = SavePath;
-        var files = Host.Files;
-        if (!files.Exists(path)) return;
-
-        if (!files.TryReadAllText(path, out string text))
+        var reading = LayoutFile.TryRead(Host.Files, path, out var data, out string problem);
+        if (reading == LayoutReading.Missing) return;
+        if (reading is LayoutReading.Unreadable or LayoutReading.Damaged)
         {
-            KeepDamaged(path, "it cannot be read");
+            KeepDamaged(path, problem);
             return;
         }
-        if (!PlainRecordJson.TryDeserialize<PlatformsData>(text, out var data, out string error))
-        {
-            KeepDamaged(path, error);
-            return;
-        }
+        // A record without its list parses to an empty board, as an empty list would.
         platformsData = data;
 
         var templates = _TowerManager?.TowersGameObjects ?? Array.Empty<Template>();

@@ -17,6 +17,9 @@ public sealed class Tasks : Behaviour
     // Set when an unusable file could not be copied aside: it is then never overwritten this session.
     private bool _keepFileUntouched;
 
+    // Reports since the last write: a kill frame can bring several, and the file is written once for all of them.
+    private bool _unsaved;
+
     public Tasks() => _taskUpdate = TaskUpdate;
 
     /// <summary>The rows, in list order; filled by the scene.</summary>
@@ -46,8 +49,20 @@ public sealed class Tasks : Behaviour
         LoadSavedTasks();
     }
 
+    /// <summary>The whole file once per frame with changes, after the frame's reports (they come from physics and updates).</summary>
+    protected override void LateUpdate()
+    {
+        if (_unsaved) SaveTasksDATA();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_unsaved) SaveTasksDATA();
+    }
+
     protected override void OnDestroy()
     {
+        if (_unsaved) SaveTasksDATA();
         OnTowerUpgrade.Remove(_taskUpdate);
         OnTowerBuy.Remove(_taskUpdate);
         OnEnemyKilled.Remove(_taskUpdate);
@@ -56,14 +71,17 @@ public sealed class Tasks : Behaviour
 
     protected override void OnApplicationQuit() => SaveTasksDATA();
 
-    /// <summary>Only the type counts, not the list the report came through. The file is rewritten even when no task matched.</summary>
+    /// <summary>
+    /// Only the type counts, not the list the report came through. The file is rewritten even when no task
+    /// matched, at the end of this frame together with the frame's other reports.
+    /// </summary>
     public void TaskUpdate(TaskType taskType, int value)
     {
         for (int i = 0; i < tasks.Count; i++)
         {
             if (tasks[i].taskType == taskType) tasks[i].AddProgress(value);
         }
-        SaveTasksDATA();
+        _unsaved = true;
     }
 
     /// <summary>Restores every row from the file; rows the file cannot supply keep the scene's values.</summary>
@@ -104,6 +122,7 @@ public sealed class Tasks : Behaviour
     /// <summary>Writes every row's state over the whole file.</summary>
     public void SaveTasksDATA()
     {
+        _unsaved = false;
         if (_keepFileUntouched) return;
         var records = _record.tasks;
         while (records.Count < tasks.Count) records.Add(new TaskDATA());

@@ -10,8 +10,8 @@ namespace Ironhold.Game.Towers;
 
 public sealed class TowerManager : Behaviour
 {
-    public const int DefaultTowerSpawnCost = 20;
-    public const int HighestMergeLevel = 11;
+    public const int DefaultTowerSpawnCost = Wallet.FirstTowerPrice;
+    public const int HighestMergeLevel = TowerLevels.HighestMergeable;
 
     /// <summary>Placements draw only among this many free positions, in board order.</summary>
     public const int PlacementWindow = 16;
@@ -83,13 +83,9 @@ public sealed class TowerManager : Behaviour
     public void SpawnTower()
     {
         var prefs = Host.Prefs;
-        int coins = Wallet.Coins(prefs);
-        if (coins <= 0)
-        {
-            prefs.SetInt(ProgressKeys.Coins, 0);
-            return;
-        }
-        if ((long)coins - TowerSapawnCost < 0) return;
+        // Only a damaged store holds a price below 0; it buys at 0 rather than paying the player.
+        int price = Math.Max(0, TowerSapawnCost);
+        if (!Wallet.CanPayForTower(prefs, price)) return;
 
         int index = Math.Clamp(prefs.GetInt(ProgressKeys.TowerLevel, 1) - 1, 0, Math.Max(0, TowersGameObjects.Length - 1));
         // Nothing is charged when the board is full.
@@ -97,8 +93,8 @@ public sealed class TowerManager : Behaviour
         // The board goes to disk before the coins: a crash in between may leave a tower unpaid, never paid and gone.
         BoardSaver.Save(Host, "A tower was bought");
 
-        // Re-read: the placed tower's creation may have touched the store, the price is what counts.
-        prefs.SetInt(ProgressKeys.Coins, Wallet.Coins(prefs) - TowerSapawnCost);
+        // The placed tower's creation touches no coins, so the payment checked above goes through.
+        Wallet.TryPayForTower(prefs, price);
         var ui = UI.instance;
         if (ui != null && ui.OnCoinChanged.HasSubscribers) ui.OnCoinChanged.Raise();
 

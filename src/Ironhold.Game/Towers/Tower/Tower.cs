@@ -121,6 +121,8 @@ public sealed class Tower : Behaviour
     public float Timer { get; set; }
 
     public Sequence? RecoilAnimation { get; private set; }
+
+    private GunRecoil? _recoil;
     public Sequence? BounceplaceAnimation { get; private set; }
 
     /// <summary>
@@ -227,8 +229,10 @@ public sealed class Tower : Behaviour
         if (Timer >= AttackSpeed)
         {
             Fire.Raise();
-            if (RecoilAnimation != null) StopSequence(RecoilAnimation);
-            RecoilAnimation = Gun != null ? StartSequence(RecoilGunAnimation(Gun, GunStartPosition, GunRecoilPosition, RecoilSeconds)) : null;
+            // The running recoil stops and a new one starts; the one handle and routine serve every shot.
+            if (Gun == null) RecoilAnimation = null;
+            else if (RecoilAnimation != null) RestartSequence(RecoilAnimation);
+            else RecoilAnimation = StartSequence(_recoil ??= new GunRecoil(this));
             Timer = 0;
         }
     }
@@ -274,7 +278,7 @@ public sealed class Tower : Behaviour
     public void TowerLevelUP()
     {
         var next = NextTower;
-        if (next == null || TowerLevel > 11) return;
+        if (next == null || TowerLevel > TowerLevels.HighestMergeable) return;
 
         var tasks = UI.instance?.tasks;
         if (tasks != null && tasks.OnTowerUpgrade.HasSubscribers) tasks.OnTowerUpgrade.Raise(TaskType.UpgradeTower, 1);
@@ -412,19 +416,8 @@ public sealed class Tower : Behaviour
         }
     }
 
-    private IEnumerator<Wait> RecoilGunAnimation(Transform gun, Vector3 localOrigin, Vector3 localTarget, float duration)
-    {
-        float elapsed = 0f;
-        while (elapsed < AnimationSeconds)
-        {
-            elapsed += Host.Time.DeltaTime;
-            gun.LocalPosition = Lerp(localOrigin, localTarget, GunRecoilCurve, elapsed, duration);
-            yield return Wait.ForFrame;
-        }
-    }
-
     /// <summary>The curve's factor is not clamped, so a curve above 1 overshoots.</summary>
-    private static Vector3 Lerp(Vector3 from, Vector3 to, Curve curve, float elapsed, float duration)
+    internal static Vector3 Lerp(Vector3 from, Vector3 to, Curve curve, float elapsed, float duration)
     {
         float t = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
         return from + (to - from) * curve.Evaluate(t);

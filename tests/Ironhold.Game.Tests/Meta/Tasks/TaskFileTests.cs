@@ -16,10 +16,45 @@ public sealed class TaskFileTests : IDisposable
         var list = _board.Load();
         Assert.False(File.Exists(_board.SavePath));
 
-        // No task counts levels, yet the report still rewrites the file.
+        // No task counts levels, yet the report still rewrites the file, at the end of the frame.
         list.OnLevelComplete.Raise(TaskType.CompleteLevel, 1);
+        _board.Host.Step();
 
         Assert.Equal(Encoding.UTF8.GetBytes(TasksHost.ExampleFile), File.ReadAllBytes(_board.SavePath));
+    }
+
+    [Fact]
+    public void Reports_of_one_frame_are_written_together_once_the_frame_ends()
+    {
+        var list = _board.Load();
+        list.tasks[1].ValueToDoneTask = 9;
+        list.tasks[2].ValueToDoneTask = 9;
+
+        list.OnEnemyKilled.Raise(TaskType.KillEnemy, 1);
+        list.OnEnemyKilled.Raise(TaskType.KillEnemy, 1);
+        list.OnTowerBuy.Raise(TaskType.TowerBuy, 1);
+        Assert.False(File.Exists(_board.SavePath));
+
+        _board.Host.Step();
+        string written = File.ReadAllText(_board.SavePath);
+        Assert.Contains("{\"taskType\":0,\"Progres\":2,\"ValueToDoneTask\":9,", written);
+        Assert.Contains("{\"taskType\":2,\"Progres\":1,\"ValueToDoneTask\":9,", written);
+
+        // A frame without reports leaves the file alone.
+        File.WriteAllText(_board.SavePath, "untouched");
+        _board.Host.Step();
+        Assert.Equal("untouched", File.ReadAllText(_board.SavePath));
+    }
+
+    [Fact]
+    public void A_report_raised_just_before_the_list_goes_is_still_written()
+    {
+        var list = _board.Load();
+        list.tasks[2].ValueToDoneTask = 9;
+        list.OnTowerBuy.Raise(TaskType.TowerBuy, 1);
+        _board.Host.World.DestroyImmediate(list.SceneObject);
+
+        Assert.Contains("{\"taskType\":2,\"Progres\":1,\"ValueToDoneTask\":9,", File.ReadAllText(_board.SavePath));
     }
 
     [Fact]
@@ -43,6 +78,7 @@ public sealed class TaskFileTests : IDisposable
         first.AddProgress(5);
         first.AddProgress(2);
         list.OnEnemyKilled.Raise(TaskType.KillEnemy, 1);
+        _board.Host.Step();
         string saved = File.ReadAllText(_board.SavePath);
 
         var again = _board.Load().tasks;
@@ -122,6 +158,7 @@ public sealed class TaskFileTests : IDisposable
         Assert.True(_board.Host.Log.Contains("is damaged"));
         Assert.Equal(text, File.ReadAllText(Assert.Single(_board.CopiesAside())));
         list.OnLevelComplete.Raise(TaskType.CompleteLevel, 1);
+        _board.Host.Step();
         Assert.Equal(TasksHost.ExampleFile, File.ReadAllText(_board.SavePath));
     }
 

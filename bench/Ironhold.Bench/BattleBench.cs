@@ -1,0 +1,86 @@
+// The real battle scene, one ordinary level with a full board of 16 towers, played to its end at fixed steps.
+using System.Diagnostics;
+using Ironhold.Game.Combat;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Hosting;
+
+namespace Ironhold.Bench;
+
+public sealed class BattleBench : IBench
+{
+    /// <summary>Stored health growth that makes the enemies last a few volleys, as in a balanced mid-game level.</summary>
+    public const int HealthGrowth = 2400;
+
+    /// <summary>Frames after 开始 that are left out of the per-frame figures: pools fill, first targets.</summary>
+    public const int WarmUpFrames = 240;
+
+    public string Name => "battle";
+
+    public void Run(TextWriter output)
+    {
+        // A few levels let the JIT reach its final tier, then measured, with the sim's profile in memory and with the real store on disk.
+        for (int i = 0; i < 4; i++) Play(inMemory: true, output: null);
+        Play(inMemory: true, output);
+        Play(inMemory: false, output);
+    }
+
+    private static void Play(bool inMemory, TextWriter? output)
+    {
+        using var host = BenchBattle.Start(inMemory, seed: 7, HealthGrowth);
+        var enemies = host.World.Find<EnemyManager>()!.Enemies;
+        var offers = BenchBattle.OfferPanels(host);
+        var frameMicros = new List<double>(6000);
+        long steadyBytes = 0, killBytes = 0, hitBytes = 0;
+        int steadyFrames = 0, killFrames = 0, hitFrames = 0;
+        double gameSeconds = 0;
+        long wallStart = Stopwatch.GetTimestamp();
+        int frame = 0;
+        var ui = UI.instance!;
+        while (!ui.isVictory && !ui.isFail && frame < 60 * 600)
+        {
+            // The offers freeze the battle; a player closes them.
+            if (BenchBattle.CloseOffer(host, offers)) continue;
+            int aliveBefore = enemies.Count;
+            long healthBefore = TotalHealth(enemies);
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            double micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            gameSeconds += host.Time.DeltaTime;
+            frame++;
+            if (frame <= WarmUpFrames) continue;
+            frameMicros.Add(micros);
+            steadyBytes += bytes;
+            steadyFrames++;
+            if (enemies.Count < aliveBefore)
+            {
+                killBytes += bytes;
+                killFrames++;
+            }
+            else if (TotalHealth(enemies) < healthBefore)
+            {
+                hitBytes += bytes;
+                hitFrames++;
+            }
+        }
+        double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        if (output == null) return;
+        var (median, p99) = BenchStats.Summarise(frameMicros.ToArray());
+        string profile = inMemory ? "profile in memory" : "profile on disk";
+        string outcome = ui.isVictory ? "won" : ui.isFail ? "lost" : "unfinished";
+        output.WriteLine($"battle, 16 towers, {profile}: {gameSeconds / wall:F0} game seconds per wall second ({gameSeconds:F0} s level, {outcome})");
+        output.WriteLine($"battle, 16 towers, {profile}: frame median {median:F1} µs, p99 {p99:F1} µs");
+        output.WriteLine($"battle, 16 towers, {profile}: managed bytes per steady frame {Per(steadyBytes, steadyFrames)}, " +
+            $"per kill frame {Per(killBytes, killFrames)} ({killFrames} frames), per hit frame {Per(hitBytes, hitFrames)} ({hitFrames} frames)");
+    }
+
+    private static string Per(long bytes, int frames) => frames == 0 ? "-" : (bytes / (double)frames).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static long TotalHealth(List<Enemy> enemies)
+    {
+        long total = 0;
+        for (int i = 0; i < enemies.Count; i++) total += enemies[i].Health;
+        return total;
+    }
+}

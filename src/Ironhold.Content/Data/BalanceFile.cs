@@ -1,0 +1,156 @@
+// Reads balance.json (the shipped one, built into the game, or a designer's copy) into the read-only balance records,
+// and refuses a damaged or incomplete file with the file, the field and what is wrong.
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Towers;
+
+namespace Ironhold.Content.Data;
+
+public static class BalanceFile
+{
+    public const string ShippedName = "balance.json";
+
+    private const string ResourceName = "Ironhold.Content.Data.balance.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The balance the game ships with.</summary>
+    public static bool TryLoadShipped(out BalanceData? data, out string error)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName);
+        if (stream == null)
+        {
+            data = null;
+            error = $"{ShippedName}: the game was built without its balance file";
+            return false;
+        }
+        using var reader = new StreamReader(stream);
+        return TryParse(reader.ReadToEnd(), ShippedName, out data, out error);
+    }
+
+    public static bool TryLoad(string path, out BalanceData? data, out string error)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            data = null;
+            error = $"{path}: cannot be read: {e.Message}";
+            return false;
+        }
+        return TryParse(text, path, out data, out error);
+    }
+
+    /// <summary>The records in <paramref name="json"/>; otherwise false and "FILE: FIELD: what is wrong".</summary>
+    public static bool TryParse(string json, string fileName, out BalanceData? data, out string error)
+    {
+        data = null;
+        try
+        {
+            data = JsonSerializer.Deserialize<BalanceData>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            error = $"{fileName}: {Describe(e)}";
+            return false;
+        }
+        if (data == null)
+        {
+            error = $"{fileName}: the file holds null instead of the balance record";
+            return false;
+        }
+        string? problem = Check(data);
+        if (problem != null)
+        {
+            data = null;
+            error = $"{fileName}: {problem}";
+            return false;
+        }
+        error = "";
+        return true;
+    }
+
+    private static string Field(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || path == "$") return "(the whole file)";
+        return path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path;
+    }
+
+    private const string MissingMarker = "missing required properties including: ";
+
+    /// <summary>"field: what is wrong", from the serializer's path and message.</summary>
+    private static string Describe(JsonException e)
+    {
+        string field = Field(e.Path);
+        string message = e.Message;
+        int missing = message.IndexOf(MissingMarker, StringComparison.Ordinal);
+        if (missing >= 0)
+        {
+            // The names come quoted and comma-separated: 'bullet_speed', 'rocket_speed'.
+            string names = message[(missing + MissingMarker.Length)..].TrimEnd('.').Replace("'", "", StringComparison.Ordinal);
+            string first = names.Split(',')[0].Trim();
+            string parent = field == "(the whole file)" ? "" : field + ".";
+            return $"{parent}{first}: is missing" + (names.Contains(',') ? $" (as are {names[(names.IndexOf(',') + 1)..].Trim()})" : "");
+        }
+        if (message.Contains("could not be converted", StringComparison.Ordinal))
+            return $"{field}: holds a value of the wrong kind (a number where a number is wanted, a list where a list is)";
+        if (message.Contains("could not be mapped", StringComparison.Ordinal))
+            return $"{field}: is not a field of the balance file";
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        string reason = (cut > 0 ? message[..cut] : message).TrimEnd('.');
+        return $"{field}: is not valid JSON at line {(e.LineNumber ?? 0) + 1}: {reason}";
+    }
+
+    /// <summary>The first value out of its range, as "field: what is wrong", or null.</summary>
+    public static string? Check(BalanceData data)
+    {
+        var levels = data.Towers.Levels;
+        if (levels.Count != TowerLevels.Highest)
+            return $"towers.levels: holds {levels.Count} rows, one per tower level {TowerLevels.Lowest} to {TowerLevels.Highest} is needed";
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var row = levels[i];
+            string at = $"towers.levels[{i}]";
+            if (row == null) return $"{at}: is null";
+            if (row.Level != i + 1) return $"{at}.level: must be {i + 1} (rows run in level order), not {row.Level}";
+            if (!(row.ReloadSeconds > 0)) return $"{at}.reload_seconds: must be above 0, not {Show(row.ReloadSeconds)}";
+            if (row.BulletDamage < 0) return $"{at}.bullet_damage: must be 0 or more, not {row.BulletDamage}";
+            if (row.RocketDamage < 0) return $"{at}.rocket_damage: must be 0 or more, not {row.RocketDamage}";
+        }
+        return Positive("towers.rocket_radius", data.Towers.RocketRadius)
+            ?? Positive("towers.bullet_speed", data.Towers.BulletSpeed)
+            ?? Positive("towers.rocket_speed", data.Towers.RocketSpeed)
+            ?? AtLeastZero("waves.wave_size", data.Waves.WaveSize)
+            ?? Positive("waves.spawn_seconds", data.Waves.SpawnSeconds)
+            ?? AtLeastZero("waves.scene_enemy_health", data.Waves.SceneEnemyHealth)
+            ?? AtLeastZero("waves.scene_boss_health", data.Waves.SceneBossHealth)
+            ?? Positive("waves.enemy_walk_speed", data.Waves.EnemyWalkSpeed)
+            ?? Positive("waves.boss_walk_speed", data.Waves.BossWalkSpeed)
+            ?? Positive("waves.boss_scale", data.Waves.BossScale)
+            ?? AtLeastZero("victory.bonus_base_coins", data.Victory.BonusBaseCoins)
+            ?? AtLeastZero("victory.bonus_coins_per_level", data.Victory.BonusCoinsPerLevel)
+            ?? AtLeastZero("victory.bonus_level_cap", data.Victory.BonusLevelCap)
+            ?? AtLeastZero("victory.decline_coins", data.Victory.DeclineCoins);
+    }
+
+    private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string? Positive(string field, float value) =>
+        value > 0 && float.IsFinite(value) ? null : $"{field}: must be above 0, not {Show(value)}";
+
+    private static string? AtLeastZero(string field, int value) => value >= 0 ? null : $"{field}: must be 0 or more, not {value}";
+}

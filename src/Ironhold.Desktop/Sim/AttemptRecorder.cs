@@ -1,0 +1,138 @@
+// Watches the battle frame by frame and turns each attempt, from its scene load to the next, into a LevelResult.
+using Ironhold.Game.Combat;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Towers;
+using Ironhold.Platform;
+
+namespace Ironhold.Desktop.Sim;
+
+public sealed class AttemptRecorder
+{
+    /// <summary>Tower levels 1 to 12.</summary>
+    public const int TowerLevels = Ironhold.Game.Towers.TowerLevels.Highest;
+
+    private readonly HashSet<Enemy> _seen = new();
+    private readonly int[] _towers = new int[TowerLevels];
+    private UI? _battle;
+    private int _level;
+    private double _gameSeconds;
+    private double _bestDps;
+    private int _enemyHealth;
+    private int _bossHealth;
+    private int _alive;
+    private string? _outcome;
+
+    public int Attempts { get; private set; }
+
+    /// <summary>Game seconds of the attempt in progress.</summary>
+    public double CurrentGameSeconds => _gameSeconds;
+
+    /// <summary>Call after every step; returns the finished attempt on the frame its scene gave way to the next.</summary>
+    public LevelResult? AfterFrame(GameHost host)
+    {
+        var ui = UI.instance;
+        LevelResult? finished = null;
+        if (!ReferenceEquals(ui, _battle))
+        {
+            if (_battle != null && _outcome != null) finished = Finish(host, _outcome);
+            Begin(host, ui);
+        }
+        if (_battle == null) return finished;
+
+        _gameSeconds += host.Time.DeltaTime;
+        if (_outcome == null)
+        {
+            if (_battle.isVictory) _outcome = LevelResult.Won;
+            else if (_battle.isFail) _outcome = LevelResult.Lost;
+            Observe(host);
+        }
+        return finished;
+    }
+
+    /// <summary>Ends the attempt in progress as it stands (the run was stopped, or the bot is stuck).</summary>
+    public LevelResult? Abandon(GameHost host, string outcome)
+    {
+        if (_battle == null) return null;
+        var result = Finish(host, _outcome ?? outcome);
+        _battle = null;
+        return result;
+    }
+
+    private void Begin(GameHost host, UI? ui)
+    {
+        _battle = ui;
+        _seen.Clear();
+        Array.Clear(_towers);
+        _gameSeconds = 0;
+        _bestDps = 0;
+        _enemyHealth = 0;
+        _bossHealth = 0;
+        _alive = 0;
+        _outcome = null;
+        _level = host.Prefs.GetInt(ProgressKeys.Level, 0) + 1;
+    }
+
+    private void Observe(GameHost host)
+    {
+        var spawner = host.World.Find<EnemySpawner>();
+        if (spawner != null)
+        {
+            _enemyHealth = spawner.GetEnemyHealth();
+            _bossHealth = spawner.BossLevel ? spawner.BossHealth : 0;
+        }
+        var enemies = host.World.Find<EnemyManager>()?.Enemies;
+        _alive = 0;
+        if (enemies != null)
+        {
+            for (int i = 0; i < enemies.Count; i++)
+            {
+                _seen.Add(enemies[i]);
+                _alive++;
+            }
+        }
+        var manager = host.World.Find<TowerManager>();
+        if (manager == null) return;
+        Array.Clear(_towers);
+        double dps = 0;
+        var towers = manager.Towers;
+        for (int i = 0; i < towers.Count; i++)
+        {
+            var tower = towers[i];
+            if (tower.IsDestroyed) continue;
+            if (tower.TowerLevel >= 1 && tower.TowerLevel <= TowerLevels) _towers[tower.TowerLevel - 1]++;
+            dps += DamagePerSecond(tower);
+        }
+        if (dps > _bestDps) _bestDps = dps;
+    }
+
+    /// <summary>One tower's damage per second against one enemy: its pattern's damage per shot over its reload time.</summary>
+    public static double DamagePerSecond(Tower tower)
+    {
+        double perShot = tower._TowerAttackType switch
+        {
+            TowerAttackType.SingleBullet => tower.BulletDamage,
+            TowerAttackType.DoubleBullet => 2.0 * tower.BulletDamage,
+            TowerAttackType.Rocket => 2.0 * tower.RocketDamage,
+            TowerAttackType.RockerPlusBullet => 2.0 * tower.RocketDamage + tower.BulletDamage,
+            _ => 0,
+        };
+        return perShot / Math.Max(tower.AttackSpeed, Tower.MinAttackSpeed);
+    }
+
+    private LevelResult Finish(GameHost host, string outcome)
+    {
+        Attempts++;
+        return new LevelResult(
+            Attempts,
+            _level,
+            outcome,
+            Math.Round(_gameSeconds, 2),
+            host.Prefs.GetInt(ProgressKeys.Coins, 0),
+            host.Prefs.GetInt(ProgressKeys.Crystals, 0),
+            (int[])_towers.Clone(),
+            _enemyHealth,
+            _bossHealth,
+            Math.Round(_bestDps, 1),
+            _seen.Count - _alive);
+    }
+}

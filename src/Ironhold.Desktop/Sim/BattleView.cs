@@ -1,0 +1,91 @@
+// What the bot can see of the battle: live buttons that would take a press, towers and where they show on the screen.
+using System.Numerics;
+using Ironhold.Game.Towers;
+using Ironhold.Platform;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Desktop.Sim;
+
+public static class BattleView
+{
+    /// <summary>Height above a tower's foot where its body shows; pointer rays aimed there find the tower.</summary>
+    public const float TowerBodyHeight = 1.2f;
+
+    /// <summary>The live button named <paramref name="name"/> if a press on its centre would land on it (nothing covers it).</summary>
+    public static Button? PressableButton(GameHost host, string name)
+    {
+        var objects = host.World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Name != name || obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            var button = obj.GetComponent<Button>();
+            if (button == null || !button.IsLive || !button.IsInteractableInHierarchy) continue;
+            if (TakesPressAt(host, button, button.GetScreenRect().Center)) return button;
+        }
+        return null;
+    }
+
+    /// <summary>Whether a press at <paramref name="point"/> would reach <paramref name="button"/> (or a part of it).</summary>
+    public static bool TakesPressAt(GameHost host, Button button, Vector2 point)
+    {
+        var hit = host.EventSystem.RaycastAt(point);
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject == button.SceneObject) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the object named <paramref name="name"/> is shown.</summary>
+    public static bool Shown(GameHost host, string name) => host.World.FindObject(name) != null;
+
+    /// <summary>Heights on a tower, lowest last, at which the bot tries to point at it.</summary>
+    private static readonly float[] AimHeights = [TowerBodyHeight, 0.7f, 1.8f, 0.3f];
+
+    /// <summary>
+    /// A screen point where a press would pick <paramref name="tower"/>: no widget above it and the pointer ray
+    /// hitting this tower, not one standing in front of it. Null when there is none.
+    /// </summary>
+    public static Vector2? TowerPoint(GameHost host, Tower tower)
+    {
+        var camera = host.Render.MainCamera;
+        if (camera == null) return null;
+        foreach (float height in AimHeights)
+        {
+            var point = camera.WorldToScreenPoint(tower.Transform.Position + new Vector3(0, height, 0));
+            if (point.Z <= 0 || point.X < 0 || point.Y < 0 || point.X >= host.Screen.Width || point.Y >= host.Screen.Height) continue;
+            var screen = new Vector2(point.X, point.Y);
+            var widget = host.EventSystem.RaycastAt(screen);
+            if (widget != null && widget is not DragSurface) continue;
+            if (!host.Physics.ScreenRaycast(screen, out var hit)) continue;
+            if (hit.Collider.SceneObject.GetComponentInParent<Tower>() == tower) return screen;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the board has a position without a tower.</summary>
+    public static bool HasFreePosition(TowerManager manager)
+    {
+        var positions = manager.TowerPositions;
+        for (int i = 0; i < positions.Count; i++)
+        {
+            if (positions[i].ChildCount == 1) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether some label inside <paramref name="root"/> reads <paramref name="text"/>.</summary>
+    public static bool HasLabel(SceneObject root, string text)
+    {
+        var label = root.GetComponent<Label>();
+        if (label != null && label.Text == text) return true;
+        var transform = root.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            if (HasLabel(transform.GetChild(i).SceneObject, text)) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,33 @@
+// What one attempt at a level came to: one line of output, one row of levels.csv.
+namespace Ironhold.Desktop.Sim;
+
+/// <param name="Attempt">1 for the first level played in this run, counting retries.</param>
+/// <param name="Level">The level as the player sees it (levels won + 1).</param>
+/// <param name="Outcome">"won", "lost", or "stuck" when the bot found no way on and the run stopped.</param>
+/// <param name="GameSeconds">Scaled game time from the scene's first frame to its end.</param>
+/// <param name="Coins">Coins after the attempt, bonus included.</param>
+/// <param name="Crystals">Crystals after the attempt, bonus included.</param>
+/// <param name="TowersByLevel">Towers on the board at the end, element i counting level i + 1.</param>
+/// <param name="EnemyHealth">Health of every ordinary enemy of the level.</param>
+/// <param name="BossHealth">Health of the boss, on a boss level; 0 otherwise.</param>
+/// <param name="BoardDps">The highest damage per second the board could deal during the attempt, without boosts.</param>
+/// <param name="Kills">Enemies that died during the attempt.</param>
+public sealed record LevelResult(
+    int Attempt,
+    int Level,
+    string Outcome,
+    double GameSeconds,
+    int Coins,
+    int Crystals,
+    int[] TowersByLevel,
+    int EnemyHealth,
+    int BossHealth,
+    double BoardDps,
+    int Kills)
+{
+    public const string Won = "won";
+    public const string Lost = "lost";
+    public const string Stuck = "stuck";
+
+    public bool IsWin => Outcome == Won;
+}

@@ -1,0 +1,74 @@
+// `ironhold sim`: one seed played here, or a sweep of seeds played by child processes, then the files and charts.
+using System.Globalization;
+using Ironhold.Desktop.App;
+
+namespace Ironhold.Desktop.Sim;
+
+public static class SimCommand
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int BadArgument = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var options = SimCommandLine.Parse(args, out string? problem, out bool help);
+        if (help)
+        {
+            output.Write(SimCommandLine.Usage);
+            return Success;
+        }
+        if (options == null)
+        {
+            error.WriteLine($"ironhold sim: {problem}");
+            error.WriteLine();
+            error.Write(SimCommandLine.Usage);
+            return BadArgument;
+        }
+        string? balanceProblem = SimBalance.Apply(options.BalanceFile);
+        if (balanceProblem != null)
+        {
+            error.WriteLine($"ironhold sim: {balanceProblem}");
+            return Failure;
+        }
+        using var stop = new QuitSignal();
+        try
+        {
+            return options.Runs > 1 ? SimSweep.Run(options, output, error, stop) : RunOne(options, output, error, stop);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"ironhold sim: cannot write the results: {e.Message}");
+            return Failure;
+        }
+    }
+
+    private static int RunOne(SimOptions options, TextWriter output, TextWriter error, QuitSignal stop)
+    {
+        bool showProgress = !Console.IsErrorRedirected;
+        var run = new SimRun(options);
+        var summary = run.Play(
+            () => stop.IsRaised,
+            level =>
+            {
+                if (showProgress) error.Write("\r\x1b[K");
+                output.WriteLine(SimReport.Line(level));
+                output.Flush();
+            },
+            showProgress ? text => error.Write("\r\x1b[K" + text) : null);
+        if (showProgress) error.Write("\r\x1b[K");
+        output.WriteLine(SimReport.SummaryLine(summary));
+        if (options.OutDirectory != null)
+        {
+            SimReport.WriteRun(options.OutDirectory, run.Levels, summary);
+            SimCharts.DrawRun(options.OutDirectory, run.Levels, summary.Bot);
+            output.WriteLine($"wrote {Path.Combine(options.OutDirectory, SimReport.LevelsFile)}, {SimReport.SummaryFile} and the charts");
+        }
+        if (stop.IsRaised) error.WriteLine("ironhold sim: stopped; the levels played so far are written.");
+        bool stuck = run.Levels.Count > 0 && run.Levels[^1].Outcome == LevelResult.Stuck;
+        if (stuck) error.WriteLine("ironhold sim: the bot found no way on in the last level (see the log with --verbose).");
+        return stuck ? Failure : Success;
+    }
+
+    public static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,130 @@
+// Parses `ironhold sim ...`; every mistake comes back as one readable message.
+using System.Globalization;
+using Ironhold.Desktop.Cli;
+
+namespace Ironhold.Desktop.Sim;
+
+public static class SimCommandLine
+{
+    public const string Usage =
+        "usage: ironhold sim [--levels N] [--seed S] [--bot greedy|random|idle] [--balance FILE]\n" +
+        "                    [--out DIR] [--data-dir DIR] [--runs K [--jobs J]] [--verbose]\n" +
+        "\n" +
+        "  Plays the battle headless, through the same buttons and drags a player uses, as fast as the\n" +
+        "  machine allows, and prints one line per level played.\n" +
+        "\n" +
+        "  --levels N      levels to play, wins and losses alike (default 20)\n" +
+        "  --seed S        seed of the game and of the bot (default 1)\n" +
+        "  --bot KIND      greedy (buys, merges, takes free boosts, videos and gifts), random, or idle\n" +
+        "                  (presses 开始 and only what it takes to go on); default greedy\n" +
+        "  --balance FILE  play with this balance file instead of the shipped one\n" +
+        "  --out DIR       write DIR/levels.csv, DIR/summary.json and PNG charts\n" +
+        "  --data-dir DIR  play on the real profile in DIR (default: a fresh profile kept in memory)\n" +
+        "  --runs K        play K seeds (S, S+1, …), each in its own process, into DIR/run-<seed>/,\n" +
+        "                  with a combined summary (median and 10-90 % band)\n" +
+        "  --jobs J        runs played at once (default: one per core)\n" +
+        "  --verbose       echo the game's log to stderr\n";
+
+    /// <summary>The options, or null with <paramref name="error"/> set; <paramref name="help"/> when help was asked for.</summary>
+    public static SimOptions? Parse(IReadOnlyList<string> args, out string? error, out bool help)
+    {
+        var options = new SimOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        error = OptionReader.Read(args, IsKnown, static name => name == "--verbose",
+            (name, value) => Apply(name, value, ref options), seen, out help);
+        if (help) return options;
+        if (error != null) return null;
+        if (seen.Contains("--jobs") && options.Runs == 1 && !seen.Contains("--runs"))
+            return Fail("--jobs goes with --runs K", out error);
+        if (options.Runs > 1 && options.DataDirectory != null)
+            return Fail("--data-dir plays one profile, so it cannot go with --runs: runs side by side would share it", out error);
+        return options;
+    }
+
+    private static SimOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+
+    private static bool IsKnown(string name) => name is
+        "--levels" or "--seed" or "--bot" or "--balance" or "--out" or "--data-dir" or "--runs" or "--jobs" or "--verbose";
+
+    private static string? Apply(string name, string? value, ref SimOptions options)
+    {
+        if (value == null)
+        {
+            // The one flag.
+            options = options with { Verbose = true };
+            return null;
+        }
+        switch (name)
+        {
+            case "--levels":
+                if (!TryPositive(value, out int levels)) return $"--levels wants a whole number of at least 1, not \"{value}\"";
+                options = options with { Levels = levels };
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    return $"--seed wants a whole number, not \"{value}\"";
+                options = options with { Seed = seed };
+                return null;
+            case "--bot":
+                BotKind? bot = value switch
+                {
+                    "greedy" => BotKind.Greedy,
+                    "random" => BotKind.Random,
+                    "idle" => BotKind.Idle,
+                    _ => null,
+                };
+                if (bot == null) return $"--bot wants greedy, random or idle, not \"{value}\"";
+                options = options with { Bot = bot.Value };
+                return null;
+            case "--balance":
+                if (string.IsNullOrWhiteSpace(value)) return "--balance needs a file";
+                if (!File.Exists(value)) return $"--balance: there is no file \"{value}\"";
+                options = options with { BalanceFile = value };
+                return null;
+            case "--out":
+                if (string.IsNullOrWhiteSpace(value)) return "--out needs a directory";
+                options = options with { OutDirectory = value };
+                return null;
+            case "--data-dir":
+                if (string.IsNullOrWhiteSpace(value)) return "--data-dir needs a directory";
+                options = options with { DataDirectory = value };
+                return null;
+            case "--runs":
+                if (!TryPositive(value, out int runs)) return $"--runs wants a whole number of at least 1, not \"{value}\"";
+                options = options with { Runs = runs };
+                return null;
+            case "--jobs":
+                if (!TryPositive(value, out int jobs)) return $"--jobs wants a whole number of at least 1, not \"{value}\"";
+                options = options with { Jobs = jobs };
+                return null;
+            default:
+                return $"unknown option {name}";
+        }
+    }
+
+    private static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    /// <summary>The command line that plays one seed of a sweep in its own process.</summary>
+    public static List<string> ForOneRun(SimOptions options, int seed, string outDirectory)
+    {
+        var args = new List<string>
+        {
+            "sim",
+            "--levels", options.Levels.ToString(CultureInfo.InvariantCulture),
+            "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            "--bot", options.Bot.ToString().ToLowerInvariant(),
+            "--out", outDirectory,
+        };
+        if (options.BalanceFile != null)
+        {
+            args.Add("--balance");
+            args.Add(Path.GetFullPath(options.BalanceFile));
+        }
+        return args;
+    }
+}

@@ -1,0 +1,121 @@
+// The sim's written output: the level line, levels.csv and summary.json, all in invariant culture so runs compare byte for byte.
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Ironhold.Desktop.Sim;
+
+public static class SimReport
+{
+    public const string LevelsFile = "levels.csv";
+    public const string SummaryFile = "summary.json";
+
+    public const string CsvHeader = "attempt,level,outcome,game_seconds,coins,crystals,towers,enemy_health,boss_health,board_dps,kills";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    };
+
+    private static string Number(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+
+    /// <summary>"1:4 2:2 3:1": how many towers of each level stand on the board, levels without towers left out.</summary>
+    public static string Towers(int[] byLevel)
+    {
+        var text = new StringBuilder();
+        for (int i = 0; i < byLevel.Length; i++)
+        {
+            if (byLevel[i] == 0) continue;
+            if (text.Length > 0) text.Append(' ');
+            text.Append(CultureInfo.InvariantCulture, $"{i + 1}:{byLevel[i]}");
+        }
+        return text.Length == 0 ? "-" : text.ToString();
+    }
+
+    /// <summary>The stdout line of one attempt.</summary>
+    public static string Line(LevelResult r) =>
+        $"level {r.Level,3}  {r.Outcome,-5}  {Number(r.GameSeconds, "F1"),6} s  coins {r.Coins,7}  crystals {r.Crystals,5}  " +
+        $"towers {Towers(r.TowersByLevel),-24}  enemy health {r.EnemyHealth,8}" +
+        (r.BossHealth > 0 ? $"  boss {r.BossHealth}" : "") + $"  kills {r.Kills,2}";
+
+    public static string SummaryLine(SimSummary s) =>
+        $"summary: bot {s.Bot}, seed {s.Seed}: {s.LevelsPlayed} levels played, {s.Wins} won, {s.Losses} lost " +
+        $"(win rate {Number(s.WinRate * 100, "F0")} %), reached level {s.HighestLevel}" +
+        (s.FirstLossLevel is int first ? $", first loss at level {first}" : ", no loss") +
+        $"; {Number(s.GameSeconds, "F0")} game s in {Number(s.WallSeconds, "F1")} wall s = {Number(s.Speed, "F0")}x real time" +
+        (s.Exceptions > 0 ? $"; {s.Exceptions} exceptions logged" : "") + (s.StoppedEarly ? "; stopped early" : "");
+
+    public static string CsvRow(LevelResult r) =>
+        string.Join(',',
+            r.Attempt.ToString(CultureInfo.InvariantCulture),
+            r.Level.ToString(CultureInfo.InvariantCulture),
+            r.Outcome,
+            Number(r.GameSeconds, "F2"),
+            r.Coins.ToString(CultureInfo.InvariantCulture),
+            r.Crystals.ToString(CultureInfo.InvariantCulture),
+            Towers(r.TowersByLevel),
+            r.EnemyHealth.ToString(CultureInfo.InvariantCulture),
+            r.BossHealth.ToString(CultureInfo.InvariantCulture),
+            Number(r.BoardDps, "F1"),
+            r.Kills.ToString(CultureInfo.InvariantCulture));
+
+    public static string Csv(IReadOnlyList<LevelResult> levels)
+    {
+        var text = new StringBuilder(CsvHeader).Append('\n');
+        foreach (var level in levels) text.Append(CsvRow(level)).Append('\n');
+        return text.ToString();
+    }
+
+    public static void WriteRun(string directory, IReadOnlyList<LevelResult> levels, SimSummary summary)
+    {
+        Directory.CreateDirectory(directory);
+        File.WriteAllText(Path.Combine(directory, LevelsFile), Csv(levels), new UTF8Encoding(false));
+        WriteJson(Path.Combine(directory, SummaryFile), summary);
+    }
+
+    public static void WriteJson<T>(string path, T value) =>
+        File.WriteAllText(path, JsonSerializer.Serialize(value, Json) + "\n", new UTF8Encoding(false));
+
+    /// <summary>Reads back a levels.csv this tool wrote; rows it cannot read are skipped.</summary>
+    public static List<LevelResult> ReadCsv(string path)
+    {
+        var levels = new List<LevelResult>();
+        foreach (string line in File.ReadLines(path))
+        {
+            if (line.Length == 0 || line.StartsWith("attempt,", StringComparison.Ordinal)) continue;
+            string[] f = line.Split(',');
+            if (f.Length != 11) continue;
+            var towers = new int[AttemptRecorder.TowerLevels];
+            if (f[6] != "-")
+            {
+                foreach (string pair in f[6].Split(' '))
+                {
+                    int colon = pair.IndexOf(':');
+                    if (colon > 0 && int.TryParse(pair.AsSpan(0, colon), CultureInfo.InvariantCulture, out int towerLevel)
+                        && towerLevel >= 1 && towerLevel <= towers.Length
+                        && int.TryParse(pair.AsSpan(colon + 1), CultureInfo.InvariantCulture, out int count))
+                        towers[towerLevel - 1] = count;
+                }
+            }
+            try
+            {
+                levels.Add(new LevelResult(
+                    int.Parse(f[0], CultureInfo.InvariantCulture), int.Parse(f[1], CultureInfo.InvariantCulture), f[2],
+                    double.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture),
+                    int.Parse(f[5], CultureInfo.InvariantCulture), towers, int.Parse(f[7], CultureInfo.InvariantCulture),
+                    int.Parse(f[8], CultureInfo.InvariantCulture), double.Parse(f[9], CultureInfo.InvariantCulture),
+                    int.Parse(f[10], CultureInfo.InvariantCulture)));
+            }
+            catch (FormatException)
+            {
+            }
+            catch (OverflowException)
+            {
+            }
+        }
+        return levels;
+    }
+}

@@ -1,0 +1,64 @@
+// The figures of one run (one seed): what summary.json holds and the summary line says.
+namespace Ironhold.Desktop.Sim;
+
+public sealed record SimSummary
+{
+    public required string Bot { get; init; }
+    public required int Seed { get; init; }
+    public required int LevelsPlayed { get; init; }
+    public required int Wins { get; init; }
+    public required int Losses { get; init; }
+    public required double WinRate { get; init; }
+
+    /// <summary>The highest level the bot played.</summary>
+    public required int HighestLevel { get; init; }
+
+    /// <summary>The level of the first loss, or null when the bot never lost.</summary>
+    public required int? FirstLossLevel { get; init; }
+
+    public required double GameSeconds { get; init; }
+    public required double WallSeconds { get; init; }
+
+    /// <summary>Game seconds per wall second.</summary>
+    public required double Speed { get; init; }
+
+    /// <summary>Exceptions the game logged and played on after.</summary>
+    public required int Exceptions { get; init; }
+
+    /// <summary>True when Ctrl+C (or a stuck bot) ended the run before every level was played.</summary>
+    public required bool StoppedEarly { get; init; }
+
+    public static SimSummary Of(string bot, int seed, IReadOnlyList<LevelResult> levels, double wallSeconds, int exceptions, bool stoppedEarly)
+    {
+        int wins = 0, losses = 0, highest = 0;
+        int? firstLoss = null;
+        double gameSeconds = 0;
+        foreach (var level in levels)
+        {
+            if (level.IsWin) wins++;
+            else
+            {
+                losses++;
+                firstLoss ??= level.Level;
+            }
+            highest = Math.Max(highest, level.Level);
+            gameSeconds += level.GameSeconds;
+        }
+        return new SimSummary
+        {
+            Bot = bot,
+            Seed = seed,
+            LevelsPlayed = levels.Count,
+            Wins = wins,
+            Losses = losses,
+            WinRate = levels.Count == 0 ? 0 : Math.Round(wins / (double)levels.Count, 4),
+            HighestLevel = highest,
+            FirstLossLevel = firstLoss,
+            GameSeconds = Math.Round(gameSeconds, 2),
+            WallSeconds = Math.Round(wallSeconds, 3),
+            Speed = wallSeconds <= 0 ? 0 : Math.Round(gameSeconds / wallSeconds, 1),
+            Exceptions = exceptions,
+            StoppedEarly = stoppedEarly,
+        };
+    }
+}

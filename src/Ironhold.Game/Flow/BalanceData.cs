@@ -1,0 +1,8 @@
+// The whole balance file: one read-only record per concern, loaded once and handed to the content builders.
+using Ironhold.Game.Combat;
+using Ironhold.Game.Meta;
+using Ironhold.Game.Towers;
+
+namespace Ironhold.Game.Flow;
+
+public sealed record BalanceData(TowerBalance Towers, WaveBalance Waves, VictoryBalance Victory);

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Ironhold.Content;
+using Ironhold.Content.Data;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Scenes;
+using Ironhold.Content.Sdk;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Ui;
+using VeskSDK;
+
+namespace Ironhold.Acceptance.Tests.Battle;
+
+/// <summary>The victory panel of the battle scene, on the desktop SDK whose videos are panels the player closes.</summary>
+[Collection("Host")]
+public sealed class VictoryPanelTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public VictoryPanelTests()
+    {
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private bool Shown(string name) => _host.World.FindObject(name) != null;
+
+    private int Coins() => _host.Prefs.GetInt(ProgressKeys.Coins, 0);
+
+    private void StartLevel()
+    {
+        _host.LoadScene(LoadGame.MainScene);
+        _host.StepFrames(2);
+        // From the third level on, every level opens behind an interstitial.
+        MockAdverts.TryClose<UiCanvas_Inters>(_host);
+        Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
+        _host.Step();
+    }
+
+    [Fact]
+    public void The_decline_button_says_what_it_pays_and_pays_it()
+    {
+        StartLevel();
+        UI.instance!.Victory();
+        _host.Step();
+        var labels = _host.World.FindObject(VictoryPanelBuilder.NoThanksButtonName)!.GetComponentsInChildren<Label>();
+        Assert.Contains(labels, label => label.Text == "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture));
+
+        int coins = Coins();
+        Assert.True(_host.Click(VictoryPanelBuilder.NoThanksButtonName));
+        _host.Step();
+        Assert.Equal(coins + Balance.DeclineCoins, Coins());
+        Assert.True(Shown(VictoryPanelBuilder.NextButtonName));
+    }
+
+    /// <summary>
+    /// A level won some seconds in, with whatever the seed brought up meanwhile (the senior-tower offer, the
+    /// skill offer): the player closes what stands in front of the victory panel, watches the video, closes
+    /// it, and is paid.
+    /// </summary>
+    [Fact]
+    public void A_closed_victory_video_always_pays_over_many_seeded_runs()
+    {
+        var unpaid = new List<string>();
+        for (int seed = 0; seed < 200; seed++)
+        {
+            _host.Random.Reseed(seed);
+            StartLevel();
+            // Coarse steps: what matters is the offers the seed rolls, not the fine path of each shot.
+            for (int i = 0; i < 110; i++) _host.Step(0.1f);
+            UI.instance!.Victory();
+            _host.Step();
+
+            for (int tries = 0; tries < 4 && !Shown(VictoryPanelBuilder.WatchButtonName); tries++)
+            {
+                if (Shown("SeniorClose")) _host.Click("SeniorClose");
+                else if (Shown(SkillsPanelBuilder.OfferCloseName)) _host.Click(SkillsPanelBuilder.OfferCloseName);
+                _host.Step();
+            }
+            int coins = Coins();
+            string? failed = null;
+            if (!_host.Click(VictoryPanelBuilder.WatchButtonName)) failed = "the watch button was covered by " + _host.EventSystem.LastClicked?.Name;
+            else if (!MockAdverts.TryClose<UiCanvas_RewardVideo>(_host)) failed = "no video to close";
+            else if (!Shown(VictoryPanelBuilder.ClaimButtonName) || Shown(VictoryPanelBuilder.WatchButtonName)) failed = "no claim button";
+            else if (!_host.Click(VictoryPanelBuilder.ClaimButtonName) || Coins() <= coins) failed = "nothing paid";
+            if (failed != null) unpaid.Add($"seed {seed}: {failed}");
+            // Whatever a failed run left open goes, so the next run starts as a player would find it.
+            while (MockAdverts.TryClose<UiCanvas_RewardVideo>(_host) || MockAdverts.TryClose<UiCanvas_Inters>(_host)) _host.Step();
+        }
+        Assert.True(unpaid.Count == 0, $"{unpaid.Count} of 200 runs unpaid: {string.Join("; ", unpaid)}");
+    }
+}

@@ -1,0 +1,86 @@
+using Ironhold.Content;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Scenes;
+using Ironhold.Content.Sdk;
+using Ironhold.Content.TutorialLevel;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Towers;
+using Ironhold.Platform.Hosting;
+
+namespace Ironhold.Acceptance.Tests.Road;
+
+/// <summary>The tutorial scene's own content: its starter tower and what it leaves out.</summary>
+[Collection("Host")]
+public sealed class TutorialSceneTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly RoadPlayer _player;
+
+    public TutorialSceneTests()
+    {
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        _player = new RoadPlayer(_host);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void Open()
+    {
+        _host.LoadScene(TutorialScene.Name);
+        _host.StepFrames(2);
+    }
+
+    private List<int> StandingLevels()
+    {
+        var levels = new List<int>();
+        foreach (var tower in _player.Towers()) levels.Add(tower.TowerLevel);
+        return levels;
+    }
+
+    [Fact]
+    public void The_starter_tower_comes_with_the_start_on_the_front_row()
+    {
+        Open();
+        Assert.Empty(_player.Towers());
+        _player.Press(FlowPanelsBuilder.StartButtonName);
+        _host.StepFrames(2);
+        var tower = Assert.Single(_player.Towers());
+        Assert.Equal(1, tower.TowerLevel);
+        Assert.Same(_host.World.Find<TowerManager>()!.TowerPositions[new StarterTower().PlaceIndex], tower.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_board_kept_from_a_lost_attempt_is_played_without_a_second_starter()
+    {
+        var places = new string[16];
+        for (int i = 0; i < places.Length; i++) places[i] = $"{{\"PlaceIndex\":{i},\"Towerlevel\":{(i == 5 ? 3 : -1)}}}";
+        File.WriteAllText(_host.DataPath + SaveSystem.FileName, "{\"PlatformTower\":[" + string.Join(",", places) + "]}");
+
+        Open();
+        _player.Press(FlowPanelsBuilder.StartButtonName);
+        _host.StepFrames(2);
+        Assert.Equal([3], StandingLevels());
+    }
+
+    /// <summary>The offer's roll is a 30 % draw; ten seeds would show it a few times if the won tutorial rolled at all.</summary>
+    [Fact]
+    public void The_won_tutorial_shows_no_senior_offer_while_it_waits_for_continue()
+    {
+        for (int seed = 1; seed <= 10; seed++)
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true });
+            ContentCatalog.Register(host);
+            Assert.True(SdkSetup.TryConfigure(host, null, SdkMode.Default, out var error), error);
+            var player = new RoadPlayer(host);
+            host.LoadScene(TutorialScene.Name);
+            host.StepFrames(2);
+            player.Press(FlowPanelsBuilder.StartButtonName);
+            UI.instance!.Victory();
+            Assert.True(player.Shown(TutorialVictoryPanelBuilder.PanelName));
+            host.StepSeconds(UI.SeniorTowerRollSeconds + 1);
+            Assert.False(player.Shown(BattleTowers.SeniorOfferName), $"seed {seed} offered the senior tower");
+            Assert.Equal(1, host.Prefs.GetInt(ProgressKeys.Level, 0));
+        }
+    }
+}

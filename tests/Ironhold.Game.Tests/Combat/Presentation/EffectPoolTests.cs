@@ -1,0 +1,63 @@
+using System.Numerics;
+using Ironhold.Game.Combat;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Scenes;
+
+namespace Ironhold.Game.Tests.Combat;
+
+/// <summary>Short-lived effects shown from a pool: hidden when their time is up, shown again instead of made anew.</summary>
+[Collection("Host")]
+public sealed class EffectPoolTests : IDisposable
+{
+    private static readonly Template Spark = new("Spark", static host => new SceneObject(host, "Spark"));
+
+    private readonly HeadlessHost _host = new();
+    private readonly EffectPool _pool;
+
+    public EffectPoolTests()
+    {
+        _pool = new SceneObject(_host, "Effects").AddComponent<EffectPool>();
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void An_effect_shows_for_its_time_then_hides_and_the_next_one_reuses_it()
+    {
+        var first = _pool.Show(Spark, new Vector3(1, 0, 5), Quaternion.Identity, 0.5f);
+        Assert.True(first.ActiveInHierarchy);
+        Assert.Equal(new Vector3(1, 0, 5), first.Transform.Position);
+
+        _host.StepSeconds(0.6f);
+        Assert.False(first.ActiveSelf);
+        Assert.False(first.IsDestroyed);
+
+        var second = _pool.Show(Spark, new Vector3(-2, 0, 9), Quaternion.Identity, 0.5f);
+        Assert.Same(first, second);
+        Assert.True(second.ActiveInHierarchy);
+        Assert.Equal(new Vector3(-2, 0, 9), second.Transform.Position);
+    }
+
+    [Fact]
+    public void Effects_shown_together_are_separate_copies()
+    {
+        var a = _pool.Show(Spark, Vector3.Zero, Quaternion.Identity, 1f);
+        var b = _pool.Show(Spark, Vector3.One, Quaternion.Identity, 1f);
+
+        Assert.NotSame(a, b);
+        Assert.True(_pool.Owns(a) && _pool.Owns(b));
+    }
+
+    [Fact]
+    public void Without_a_pool_the_copy_is_destroyed_after_its_time()
+    {
+        var asker = new SceneObject(_host, "Asker").AddComponent<EffectPool>();
+        EffectPool.ShowIn(asker, null, Spark, Vector3.Zero, 0.5f);
+        _host.Step();
+        Assert.NotNull(_host.World.FindObject("Spark"));
+
+        _host.StepSeconds(0.6f);
+        Assert.Null(_host.World.FindObject("Spark"));
+    }
+}

@@ -1,0 +1,43 @@
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Storage;
+
+namespace Ironhold.Platform.Tests.Storage;
+
+/// <summary>A profile kept in memory, as the bot plays: the game's files and preferences work, the disk is never touched.</summary>
+[Collection("Host")]
+public sealed class InMemoryProfileTests
+{
+    [Fact]
+    public void Files_and_preferences_round_trip_without_a_data_folder_on_disk()
+    {
+        using var host = new HeadlessHost(new HostOptions { InMemoryStorage = true, RethrowExceptions = true });
+        string save = host.DataPath + "/Save.txt";
+
+        Assert.False(host.Files.Exists(save));
+        Assert.True(host.Files.WriteAllText(save, "{\"PlatformTower\":[]}"));
+        host.Prefs.SetInt("Coins", 40);
+
+        Assert.True(host.Files.TryReadAllText(save, out string text));
+        Assert.Equal("{\"PlatformTower\":[]}", text);
+        Assert.Equal(40, host.Prefs.GetInt("Coins"));
+        Assert.False(host.Prefs.IsPersistent);
+        Assert.False(Directory.Exists(host.DataPath));
+        Assert.True(host.Files.Delete(save));
+        Assert.False(host.Files.Exists(save));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_kept_aside_in_memory_too()
+    {
+        using var host = new HeadlessHost(new HostOptions { InMemoryStorage = true, RethrowExceptions = true });
+        string tasks = host.DataPath + "/SaveTasks.txt";
+        host.Files.WriteAllText(tasks, "{broken");
+
+        string? aside = host.Files.PreserveDamaged(tasks);
+
+        Assert.NotNull(aside);
+        Assert.True(host.Files.TryReadAllText(aside!, out string kept));
+        Assert.Equal("{broken", kept);
+        Assert.Equal(DataDirectory.InMemoryPath, host.DataPath);
+    }
+}
