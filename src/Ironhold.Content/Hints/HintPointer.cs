@@ -1,5 +1,6 @@
 // Keeps a hint's arrow and caption beside what it points at, every frame and at every window size, never on top of it.
 using System.Numerics;
+using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
@@ -55,13 +56,25 @@ public sealed class HintPointer : Behaviour
     /// <summary>The tower pointed at now, when the target comes from the board.</summary>
     public Tower? PointedTower { get; private set; }
 
+    private GamePanels? _panels;
+
+    protected override void Start() => _panels = Host.World.Find<GamePanels>();
+
     protected override void LateUpdate() => Place();
+
+    /// <summary>A game panel open over the battle hides the hints of what it covers; one on the panel itself stays.</summary>
+    private bool UnderOpenPanel()
+    {
+        var open = _panels?.Open;
+        if (open == null || !open.IsOpen) return false;
+        return TargetWidget == null || TargetWidget.GetComponentInParent<GamePanel>() != open;
+    }
 
     /// <summary>Lays the hint out for the current frame; public so a scene can place it the moment it is shown.</summary>
     public void Place()
     {
         HasTarget = TryGetTargetRect(out var target);
-        SetVisible(HasTarget);
+        SetVisible(HasTarget && !UnderOpenPanel());
         if (!HasTarget || Hand == null) return;
         TargetRect = target;
 

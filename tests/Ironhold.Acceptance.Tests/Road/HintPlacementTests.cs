@@ -122,6 +122,27 @@ public sealed class HintPlacementTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_hides_while_a_panel_covers_the_battle_and_comes_back_when_it_closes()
+    {
+        var player = OpenFirstLevel(540, 960);
+        player.Press(FlowPanelsBuilder.StartButtonName);
+        var buy = Shown();
+        Assert.True(buy.Hand!.SceneObject.ActiveInHierarchy && buy.Bubble!.SceneObject.ActiveInHierarchy);
+
+        player.Press("UpgradesButton");
+        _host!.Step();
+        Assert.False(buy.Hand.SceneObject.ActiveInHierarchy || buy.Bubble.SceneObject.ActiveInHierarchy, "the hint shows through the upgrades panel");
+
+        Assert.True(_host.World.Find<GamePanels>()!.CloseTop());
+        _host.Step();
+        Assert.True(buy.Hand.SceneObject.ActiveInHierarchy && buy.Bubble.SceneObject.ActiveInHierarchy, "the hint did not come back");
+
+        UI.instance!.Fail();
+        _host.StepFrames(2);
+        Assert.False(buy.Hand.SceneObject.ActiveInHierarchy || buy.Bubble.SceneObject.ActiveInHierarchy, "the hint shows through the failure panel");
+    }
+
+    [Fact]
     public void A_hint_on_a_tower_follows_the_tower_across_the_screen()
     {
         var player = OpenFirstLevel(540, 960);
