@@ -54,6 +54,10 @@ public static class BattleScene
         gift.text = hud.GiftBagText;
         gift.HaveRevard = hud.GiftBagBadge;
         gift.GiftBagObj = hud.GiftBagButton.SceneObject;
+        var gifts = Balance.Data.Gifts;
+        gift.timers = [.. gifts.Seconds];
+        gift.coins = [.. gifts.Coins];
+        gift.diamondss = [.. gifts.Crystals];
         hud.GiftBagButton.OnClick.AddListener(gift.Receive);
 
         var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);
