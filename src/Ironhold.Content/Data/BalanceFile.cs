@@ -145,7 +145,24 @@ public static class BalanceFile
             ?? AtLeastZero("victory.bonus_coins_per_level", data.Victory.BonusCoinsPerLevel)
             ?? AtLeastZero("victory.bonus_level_cap", data.Victory.BonusLevelCap)
             ?? AtLeastZero("victory.decline_coins", data.Victory.DeclineCoins)
-            ?? CheckGifts(data.Gifts);
+            ?? CheckGifts(data.Gifts)
+            ?? CheckTasks(data.Tasks)
+            ?? AtLeastZero("skills.shop_price", data.Skills.ShopPrice);
+    }
+
+    private static string? CheckTasks(Ironhold.Game.Meta.TaskBalance tasks)
+    {
+        // The list's panel has room for its three rows, and its start step types exactly three.
+        const int Rows = 3;
+        if (tasks.Rows.Count != Rows) return $"tasks.rows: holds {tasks.Rows.Count} rows, the task list has {Rows}";
+        for (int i = 0; i < tasks.Rows.Count; i++)
+        {
+            var row = tasks.Rows[i];
+            if (row == null) return $"tasks.rows[{i}]: is null";
+            if (row.Target < 1) return $"tasks.rows[{i}].target: must be 1 or more, not {row.Target}";
+            if (row.Reward < 0) return $"tasks.rows[{i}].reward: must be 0 or more, not {row.Reward}";
+        }
+        return null;
     }
 
     private static string? CheckGifts(Ironhold.Game.Meta.GiftBalance gifts)
