@@ -8,8 +8,10 @@ display=${3:-57}
 shot=()
 [ -n "${4:-}" ] && shot=(--screenshot "$4")
 root=$(cd "$(dirname "$0")/.." && pwd)
-game="$root/src/Ironhold.Desktop/bin/Release/net10.0/ironhold"
-[ -x "$game" ] || dotnet build "$root/src/Ironhold.Desktop" -c Release -v q -nologo >/dev/null
+# IRONHOLD_GAME points at another build of the game, to compare two side by side.
+game=${IRONHOLD_GAME:-"$root/src/Ironhold.Desktop/bin/Release/net10.0/ironhold"}
+# The tree's own build is brought up to date first, so the figures are those of the code as it stands.
+[ -n "${IRONHOLD_GAME:-}" ] || dotnet build "$root/src/Ironhold.Desktop" -c Release -v q -nologo >/dev/null
 data=$(mktemp -d)
 trap 'rm -rf "$data"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
 

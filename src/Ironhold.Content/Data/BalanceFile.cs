@@ -144,7 +144,29 @@ public static class BalanceFile
             ?? AtLeastZero("victory.bonus_base_coins", data.Victory.BonusBaseCoins)
             ?? AtLeastZero("victory.bonus_coins_per_level", data.Victory.BonusCoinsPerLevel)
             ?? AtLeastZero("victory.bonus_level_cap", data.Victory.BonusLevelCap)
-            ?? AtLeastZero("victory.decline_coins", data.Victory.DeclineCoins);
+            ?? AtLeastZero("victory.decline_coins", data.Victory.DeclineCoins)
+            ?? CheckGifts(data.Gifts);
+    }
+
+    private static string? CheckGifts(Ironhold.Game.Meta.GiftBalance gifts)
+    {
+        // The bag indexes its tables with the gift number 0 to 6.
+        const int Gifts = 7;
+        (string Field, IReadOnlyList<int> Values)[] tables = [("gifts.seconds", gifts.Seconds), ("gifts.coins", gifts.Coins), ("gifts.crystals", gifts.Crystals)];
+        foreach (var (field, values) in tables)
+        {
+            if (values.Count < Gifts) return $"{field}: holds {values.Count} entries, one per gift ({Gifts}) is needed";
+            for (int i = 0; i < values.Count; i++)
+            {
+                if (values[i] < 0) return $"{field}[{i}]: must be 0 or more, not {values[i]}";
+            }
+        }
+        for (int i = 1; i < gifts.Seconds.Count; i++)
+        {
+            if (gifts.Seconds[i] < gifts.Seconds[i - 1])
+                return $"gifts.seconds[{i}]: gifts unlock in order, so it must be at least {gifts.Seconds[i - 1]}, not {gifts.Seconds[i]}";
+        }
+        return null;
     }
 
     private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);

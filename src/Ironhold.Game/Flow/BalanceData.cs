@@ -5,4 +5,4 @@ using Ironhold.Game.Towers;
 
 namespace Ironhold.Game.Flow;
 
-public sealed record BalanceData(TowerBalance Towers, WaveBalance Waves, VictoryBalance Victory);
+public sealed record BalanceData(TowerBalance Towers, WaveBalance Waves, VictoryBalance Victory, GiftBalance Gifts);
