@@ -125,7 +125,7 @@ public sealed class HintPointer : Behaviour
         if (!Fits(handRect, screen, margin) || CoversObstacle(handRect)) return false;
         if (Bubble == null) return true;
         if (slide) bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
-        else if (CoversObstacle(bubbleRect)) return false;
+        else if (CoversObstacle(bubbleRect) && !TryShiftSideways(ref bubbleRect, handRect, screen, margin, BubbleGap * scale)) return false;
         return Fits(bubbleRect, screen, margin) && !Overlaps(bubbleRect, target) && !Overlaps(bubbleRect, handRect);
     }
 
@@ -133,6 +133,27 @@ public sealed class HintPointer : Behaviour
     {
         for (int i = 0; i < Obstacles.Count; i++)
             if (TryObstacle(i, out var obstacle) && Overlaps(rect, obstacle)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Moves the caption along its row just past a control it clips (a side button at the board's edge), as long as
+    /// it still spans the arrow and stays on screen; false when no such place is clear.
+    /// </summary>
+    private bool TryShiftSideways(ref ScreenRect bubble, ScreenRect hand, ScreenRect screen, float margin, float gap)
+    {
+        float arrowX = hand.Center.X;
+        for (int i = 0; i < Obstacles.Count; i++)
+        {
+            if (!TryObstacle(i, out var obstacle) || !Overlaps(bubble, obstacle)) continue;
+            for (int way = 0; way < 2; way++)
+            {
+                var moved = bubble with { X = way == 0 ? obstacle.Right + gap : obstacle.Left - gap - bubble.Width };
+                if (moved.Left > arrowX || moved.Right < arrowX || !Fits(moved, screen, margin) || CoversObstacle(moved)) continue;
+                bubble = moved;
+                return true;
+            }
+        }
         return false;
     }
 
