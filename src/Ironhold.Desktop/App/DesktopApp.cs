@@ -277,7 +277,7 @@ internal sealed class DesktopApp
             audio.Open(host.Log);
             sceneRenderer = new SceneRenderer();
             sceneRenderer.Prewarm(width, height);
-            atlas = new FontAtlas(fontPath, host.Log);
+            atlas = new FontAtlas(fontPath, host.Log, GameAssemblies.Find());
             sprites = new SpriteTextures();
             widgets = new WidgetRenderer(atlas, sprites);
 
