@@ -142,6 +142,7 @@ internal sealed class DesktopApp
             host.Quit();
             return 1;
         }
+        using var displayLoss = DisplayLoss.Watch(() => LeaveWithoutDisplay(host, quitSignal));
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         using (probe) Raylib.InitWindow(_options.Width, _options.Height, "Ironhold");
@@ -191,6 +192,17 @@ internal sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>The quit path when the X server went away under the window (a terminal's Ctrl+C ends xvfb-run's with the game); returns the exit code.</summary>
+    private int LeaveWithoutDisplay(GameHost host, QuitSignal quitSignal)
+    {
+        if (host.HasQuit) return 0;
+        if (quitSignal.IsRaised) host.Log.Info($"Quit requested by {quitSignal.Reason}.");
+        host.Log.Warning("The display went away under the window; saving and leaving.");
+        _error.WriteLine("ironhold: the display went away; the game saved and left.");
+        host.Quit();
+        return quitSignal.IsRaised ? 0 : 1;
     }
 
     private int Loop(GameHost host, SceneRenderer sceneRenderer, WidgetRenderer widgets, QuitSignal quitSignal)
