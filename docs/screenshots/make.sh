@@ -38,7 +38,7 @@ for tool in Xvfb xdotool xdpyinfo import sqlite3; do
 done
 dotnet build "$root/src/Ironhold.Desktop" -c Release -v q -nologo >/dev/null
 
-Xvfb ":$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
+Xvfb ":$display" -screen 0 1080x1920x24 -nolisten tcp -noreset >/dev/null 2>&1 &
 xvfb=$!
 export DISPLAY=":$display"
 # Wait for our own server: another one on this number would take our clicks and vanish under them.
@@ -79,7 +79,7 @@ board() {
     printf '{"PlatformTower":[%s]}' "$places" > "$dir/Save.txt"
 }
 
-# A virtual display now and then refuses a new client, and the window library then dies: such a start is retried.
+# A start that dies before its window shows (a display that refused the new client) is retried.
 window=""
 game_log=""
 start() {
@@ -163,7 +163,8 @@ start "$dir" --scene Ironhold --sdk noad
 click "${start_button[@]}"
 click "${buy_button[@]}"
 click "${buy_button[@]}"
-sleep 9
+# Before the tenth second, when the level may roll its senior-tower offer.
+sleep 6
 shot battle
 click "${skill_shop_button[@]}"
 sleep 0.5

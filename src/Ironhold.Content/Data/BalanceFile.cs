@@ -144,7 +144,46 @@ public static class BalanceFile
             ?? AtLeastZero("victory.bonus_base_coins", data.Victory.BonusBaseCoins)
             ?? AtLeastZero("victory.bonus_coins_per_level", data.Victory.BonusCoinsPerLevel)
             ?? AtLeastZero("victory.bonus_level_cap", data.Victory.BonusLevelCap)
-            ?? AtLeastZero("victory.decline_coins", data.Victory.DeclineCoins);
+            ?? AtLeastZero("victory.decline_coins", data.Victory.DeclineCoins)
+            ?? CheckGifts(data.Gifts)
+            ?? CheckTasks(data.Tasks)
+            ?? AtLeastZero("skills.shop_price", data.Skills.ShopPrice);
+    }
+
+    private static string? CheckTasks(Ironhold.Game.Meta.TaskBalance tasks)
+    {
+        // The list's panel has room for its three rows, and its start step types exactly three.
+        const int Rows = 3;
+        if (tasks.Rows.Count != Rows) return $"tasks.rows: holds {tasks.Rows.Count} rows, the task list has {Rows}";
+        for (int i = 0; i < tasks.Rows.Count; i++)
+        {
+            var row = tasks.Rows[i];
+            if (row == null) return $"tasks.rows[{i}]: is null";
+            if (row.Target < 1) return $"tasks.rows[{i}].target: must be 1 or more, not {row.Target}";
+            if (row.Reward < 0) return $"tasks.rows[{i}].reward: must be 0 or more, not {row.Reward}";
+        }
+        return null;
+    }
+
+    private static string? CheckGifts(Ironhold.Game.Meta.GiftBalance gifts)
+    {
+        // The bag indexes its tables with the gift number 0 to 6.
+        const int Gifts = 7;
+        (string Field, IReadOnlyList<int> Values)[] tables = [("gifts.seconds", gifts.Seconds), ("gifts.coins", gifts.Coins), ("gifts.crystals", gifts.Crystals)];
+        foreach (var (field, values) in tables)
+        {
+            if (values.Count < Gifts) return $"{field}: holds {values.Count} entries, one per gift ({Gifts}) is needed";
+            for (int i = 0; i < values.Count; i++)
+            {
+                if (values[i] < 0) return $"{field}[{i}]: must be 0 or more, not {values[i]}";
+            }
+        }
+        for (int i = 1; i < gifts.Seconds.Count; i++)
+        {
+            if (gifts.Seconds[i] < gifts.Seconds[i - 1])
+                return $"gifts.seconds[{i}]: gifts unlock in order, so it must be at least {gifts.Seconds[i - 1]}, not {gifts.Seconds[i]}";
+        }
+        return null;
     }
 
     private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);

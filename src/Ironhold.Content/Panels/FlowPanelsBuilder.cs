@@ -14,6 +14,7 @@ public static class FlowPanelsBuilder
 {
     public const string StartButtonName = "StartButton";
     public const string RetryButtonName = "RetryButton";
+    public const string ResumeButtonName = "ResumeButton";
 
     private static readonly TipSpot[] TipSpots =
     [
@@ -70,7 +71,7 @@ public static class FlowPanelsBuilder
             ui.Resume();
             panel.SetActive(false);
         }
-        PanelKit.Button(card, "ResumeButton", "继续", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Green)
+        PanelKit.Button(card, ResumeButtonName, "继续", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Green)
             .OnClick.AddListener(Resume);
         PanelKit.Close(card, Resume, "PauseClose");
         PanelKit.TakesTurns(panel, Resume);

@@ -14,6 +14,7 @@ public static class HudBuilder
 {
     public const int SortOrder = 10;
     public const string BuyButtonName = "BuyTowerButton";
+    public const string PauseButtonName = "PauseButton";
 
     /// <summary>The bottom stack in reference pixels from the bottom edge: the buy button, then the skill bar above it.</summary>
     public const float BuyButtonBottom = 30;
@@ -38,7 +39,7 @@ public static class HudBuilder
             new Vector2(300, 80), TextAnchor.MiddleRight, bold: true);
         BuildLevelStrip(top);
 
-        var pause = PanelKit.Button(root, "PauseButton", "", new Vector2(1, 1), new Vector2(-24, -270), new Vector2(110, 110), Palette.Blue);
+        var pause = PanelKit.Button(root, PauseButtonName, "", new Vector2(1, 1), new Vector2(-24, -270), new Vector2(110, 110), Palette.Blue);
         PanelKit.Icon(pause.SceneObject, "PauseIcon", Icons.Pause(), new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
         pause.SceneObject.SetActive(false);
 

@@ -54,6 +54,10 @@ public static class BattleScene
         gift.text = hud.GiftBagText;
         gift.HaveRevard = hud.GiftBagBadge;
         gift.GiftBagObj = hud.GiftBagButton.SceneObject;
+        var gifts = Balance.Data.Gifts;
+        gift.timers = [.. gifts.Seconds];
+        gift.coins = [.. gifts.Coins];
+        gift.diamondss = [.. gifts.Crystals];
         hud.GiftBagButton.OnClick.AddListener(gift.Receive);
 
         var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);
@@ -93,10 +97,12 @@ public static class BattleScene
         ui.CrystalText = hud.CrystalText;
         ui.TowerSapawnCostText = hud.TowerPriceText;
         ui.BuyTowerButton = hud.BuyTowerButton;
+        SpeedGroupBuilder.Build(hud.Root, ui);
+        TowerCardBuilder.Build(host);
         return ui;
     }
 
-    private static void BuildCamera(GameHost host)
+    private static Camera BuildCamera(GameHost host)
     {
         var cameraObject = new SceneObject(host, "Main Camera");
         cameraObject.Transform.Position = CameraPosition;
@@ -107,6 +113,7 @@ public static class BattleScene
         camera.NarrowestAspect = Ironhold.Platform.Ui.Canvas.ReferenceWidth / Ironhold.Platform.Ui.Canvas.ReferenceHeight;
         camera.Background = Level.DefaultColor;
         cameraObject.AddComponent<SkyFollowsFog>().Camera = camera;
+        return camera;
     }
 
     /// <summary>The ground and the back wall end every missed shot; the fail line spans the road in front of the board.</summary>

@@ -7,6 +7,7 @@ using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Audio;
 using Ironhold.Desktop.Cli;
 using Ironhold.Desktop.Input;
+using Ironhold.Desktop.Replay;
 using Ironhold.Desktop.Rendering;
 using Ironhold.Desktop.Sim;
 using Ironhold.Desktop.Text;
@@ -31,9 +32,14 @@ internal sealed class DesktopApp
 
     public const int TargetFps = 60;
 
-    private readonly DesktopOptions _options;
+    /// <summary>Most steps a replay plays per drawn frame, so a recorded run to the end of a wave still shows.</summary>
+    public const int MaxReplayStepsPerFrame = 2000;
+
     private readonly TextWriter _out;
     private readonly TextWriter _error;
+    private DesktopOptions _options;
+    private ReplayFile? _replay;
+    private ReplayRecorder? _recorder;
 
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
@@ -62,6 +68,58 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        if (_options.Record != null && _options.Autoplay != null)
+        {
+            _error.WriteLine("ironhold: --record keeps the player's inputs, and --autoplay plays without them: use one of the two");
+            return 2;
+        }
+        string? replayFolder = null;
+        if (_options.Replay != null && !LoadReplay(_options.Replay, out replayFolder)) return 2;
+        try
+        {
+            return Run(fontPath, quitSignal);
+        }
+        finally
+        {
+            _recorder?.Dispose();
+            if (replayFolder != null) DeleteQuietly(replayFolder);
+        }
+    }
+
+    /// <summary>A replay takes its seed, scene and SDK from the recording and plays in a data folder of its own.</summary>
+    private bool LoadReplay(string path, out string? folder)
+    {
+        folder = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _error.WriteLine($"ironhold: cannot read the recording {path}: {e.Message}");
+            return false;
+        }
+        if (!ReplayFile.TryParse(text, out var replay, out string problem))
+        {
+            _error.WriteLine($"ironhold: {path} cannot be replayed: {problem}");
+            return false;
+        }
+        folder = Path.Combine(Path.GetTempPath(), "ironhold-replay-" + Guid.NewGuid().ToString("N"));
+        _replay = replay;
+        _options = _options with { Seed = replay.Seed, Scene = replay.Scene, Sdk = replay.Sdk, Channel = replay.Channel, DataDirectory = folder };
+        return true;
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    private int Run(string fontPath, QuitSignal quitSignal)
+    {
         string dataPath;
         try
         {
@@ -99,13 +157,15 @@ internal sealed class DesktopApp
 
         using (host)
         {
+            string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
+            if (_replay != null) ReplayPlayer.PrepareData(_replay, host);
+            else if (_options.Record != null && !StartRecording(host, seed, scene)) return 2;
             ContentCatalog.Register(host);
             if (!SdkSetup.TryConfigure(host, _options.Channel, _options.Sdk, out string? sdkError))
             {
                 _error.WriteLine($"ironhold: {sdkError}");
                 return 2;
             }
-            string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
             if (!host.Scenes.Contains(scene))
             {
                 var known = new List<string>(host.Scenes.Names);
@@ -114,8 +174,52 @@ internal sealed class DesktopApp
                 return 2;
             }
             host.Log.Info($"Starting: scene \"{scene}\", seed {seed}, window {_options.Width}x{_options.Height}, SDK {_options.Sdk}, channel {_options.Channel ?? "(none)"}, data in {host.DataPath}.");
+            if (_replay != null && _options.Frames != null) return ReplayHeadless(host, scene, _options.Frames.Value);
             return RunWindow(host, audio, scene, fontPath, quitSignal);
         }
+    }
+
+    /// <summary>
+    /// Builds the first scene and runs its start steps before any input or time: two steps in which no time
+    /// passes, the same for a live run, a recorded one and its replay.
+    /// </summary>
+    internal static void OpenFirstScene(GameHost host, string scene)
+    {
+        host.Scenes.LoadScene(scene);
+        host.Step(0f);
+        host.Step(0f);
+    }
+
+    private bool StartRecording(GameHost host, int seed, string scene)
+    {
+        try
+        {
+            _recorder = ReplayRecorder.Start(_options.Record!, host, seed, scene, _options.Sdk, _options.Channel);
+            host.Log.Info($"Recording the run to {_options.Record}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _error.WriteLine($"ironhold: cannot write the recording {_options.Record}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>`replay FILE --frames N`: no window, at most N steps as fast as the machine goes, then the verdict.</summary>
+    private int ReplayHeadless(GameHost host, string scene, int maxSteps)
+    {
+        var player = new ReplayPlayer(_replay!, new Shortcuts(null));
+        OpenFirstScene(host, scene);
+        while (player.StepsPlayed < maxSteps && player.PlayStep(host)) { }
+        string verdict = player.Verdict(host);
+        host.Quit();
+        if (player.WentApart != null)
+        {
+            _error.WriteLine("ironhold: " + verdict);
+            return 1;
+        }
+        _out.WriteLine(verdict);
+        return 0;
     }
 
     /// <summary>The folder's lock for the life of the game; null (said on stderr and in the log) when another game holds it.</summary>
@@ -144,8 +248,14 @@ internal sealed class DesktopApp
         }
         using var displayLoss = DisplayLoss.Watch(() => LeaveWithoutDisplay(host, quitSignal));
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        // A replay and a run of counted frames open as asked; a played window as it was left.
+        var memory = _replay == null && _options.Frames == null ? WindowMemory.Load(host) : null;
+        int width = _options.Width, height = _options.Height;
+        if (memory != null && !_options.SizeGiven) (width, height) = (memory.Width, memory.Height);
+        if (_replay != null && _replay.Inputs.Count > 0) (width, height) = (_replay.Inputs[0].Input.ScreenWidth, _replay.Inputs[0].Input.ScreenHeight);
+        if (memory != null) host.FastForward.Set(memory.Speed);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        using (probe) Raylib.InitWindow(_options.Width, _options.Height, "Ironhold");
+        using (probe) Raylib.InitWindow(width, height, "Ironhold");
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("ironhold: cannot open a window: a display with OpenGL 3.3 is needed (or run under xvfb-run).");
@@ -163,16 +273,18 @@ internal sealed class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(TargetFps);
             Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
+            var window = new RaylibWindow(memory);
+            window.Restore();
             audio.Open(host.Log);
             sceneRenderer = new SceneRenderer();
-            sceneRenderer.Prewarm(_options.Width, _options.Height);
+            sceneRenderer.Prewarm(width, height);
             atlas = new FontAtlas(fontPath, host.Log);
             sprites = new SpriteTextures();
             widgets = new WidgetRenderer(atlas, sprites);
 
-            host.Scenes.LoadScene(scene);
-            host.Step(0f);
-            exitCode = Loop(host, sceneRenderer, widgets, quitSignal);
+            OpenFirstScene(host, scene);
+            exitCode = Loop(host, sceneRenderer, widgets, window, quitSignal);
+            if (_replay == null && _options.Frames == null) window.Remember(host);
         }
         catch (Exception e)
         {
@@ -183,6 +295,7 @@ internal sealed class DesktopApp
         }
         finally
         {
+            _recorder?.Finish();
             host.Quit();
             widgets?.Dispose();
             sprites?.Dispose();
@@ -201,12 +314,18 @@ internal sealed class DesktopApp
         if (quitSignal.IsRaised) host.Log.Info($"Quit requested by {quitSignal.Reason}.");
         host.Log.Warning("The display went away under the window; saving and leaving.");
         _error.WriteLine("ironhold: the display went away; the game saved and left.");
+        _recorder?.Finish();
         host.Quit();
         return quitSignal.IsRaised ? 0 : 1;
     }
 
-    private int Loop(GameHost host, SceneRenderer sceneRenderer, WidgetRenderer widgets, QuitSignal quitSignal)
+    private int Loop(GameHost host, SceneRenderer sceneRenderer, WidgetRenderer widgets, RaylibWindow window, QuitSignal quitSignal)
     {
+        var shortcuts = new Shortcuts(window);
+        var input = new FrameInput();
+        var stepper = new FrameStepper(_recorder);
+        var player = _replay == null ? null : new ReplayPlayer(_replay, shortcuts);
+        double replayOwed = 0;
         var stats = new FrameStats();
         int? plannedFrames = _options.Frames;
         stats.Start(plannedFrames ?? 0);
@@ -231,12 +350,22 @@ internal sealed class DesktopApp
             previous = top;
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            host.Screen.Width = Math.Max(1, width);
-            host.Screen.Height = Math.Max(1, height);
-            DesktopInput.Feed(host.Input);
-            // The bot's pointer goes in after the mouse's, through the same input path.
-            bot?.BeforeFrame(host);
-            host.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            if (player != null)
+            {
+                if (player.IsOver) break;
+                replayOwed = PlayReplayFrame(host, player, replayOwed + Raylib.GetFrameTime());
+                // The recorded run's window size is the one its widgets and pointer were laid out for.
+                if (host.Screen.Width != width || host.Screen.Height != height) Raylib.SetWindowSize(host.Screen.Width, host.Screen.Height);
+            }
+            else
+            {
+                DesktopInput.Read(input);
+                input.ApplyTo(host, shortcuts);
+                _recorder?.InputApplied(input);
+                // The bot's pointer goes in after the mouse's, through the same input path.
+                bot?.BeforeFrame(host);
+                stepper.RunFrame(host, Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            }
             if (host.HasQuit) break;
 
             long stepped = Stopwatch.GetTimestamp();
@@ -254,7 +383,7 @@ internal sealed class DesktopApp
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             long drawn = Stopwatch.GetTimestamp();
             frame++;
-            bool last = plannedFrames != null && frame >= plannedFrames.Value;
+            bool last = plannedFrames != null && frame >= plannedFrames.Value || player is { IsOver: true };
             if (plannedFrames != null)
             {
                 stats.Add(frameMilliseconds, Milliseconds(top, stepped), Milliseconds(stepped, sceneDrawn), Milliseconds(sceneDrawn, drawn), allocated);
@@ -272,11 +401,35 @@ internal sealed class DesktopApp
             Raylib.EndDrawing();
             if (last) break;
         }
+        if (player != null)
+        {
+            string verdict = player.Verdict(host);
+            if (player.WentApart != null)
+            {
+                _error.WriteLine("ironhold: " + verdict);
+                return 1;
+            }
+            _out.WriteLine(verdict);
+        }
         if (plannedFrames != null)
         {
             _out.WriteLine(stats.Summary());
             _out.WriteLine($"last frame: {sceneRenderer.PartsDrawn} parts in {sceneRenderer.DrawCalls} draw calls, {widgets.WidgetsDrawn} widgets in {widgets.DrawCalls} draw calls");
         }
         return 0;
+    }
+
+    /// <summary>Plays the recorded steps whose real time has come, keeping the recording's pace; returns the time still owed.</summary>
+    private static double PlayReplayFrame(GameHost host, ReplayPlayer player, double owed)
+    {
+        owed = Math.Min(owed, MaxFrameTime);
+        for (int steps = 0; steps < MaxReplayStepsPerFrame && !player.IsOver; steps++)
+        {
+            float real = player.NextRealSeconds;
+            if (real > owed + FrameStepper.Step * 0.1) break;
+            owed -= real;
+            player.PlayStep(host);
+        }
+        return owed;
     }
 }

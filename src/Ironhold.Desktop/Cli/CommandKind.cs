@@ -7,6 +7,9 @@ public enum CommandKind
     Help,
     Sim,
 
+    /// <summary>Play a recorded run back (`ironhold replay FILE`).</summary>
+    Replay,
+
     /// <summary>The arguments were wrong; the result carries the message.</summary>
     Error,
 }

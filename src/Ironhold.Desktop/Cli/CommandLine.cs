@@ -12,7 +12,8 @@ public static class CommandLine
     public const string Usage =
         "usage: ironhold [--data-dir DIR] [--seed N] [--size WxH] [--scene NAME] [--channel NAME]\n" +
         "                [--sdk default|noad|android-sim] [--frames N [--screenshot FILE]] [--verbose]\n" +
-        "                [--autoplay greedy|random]\n" +
+        "                [--autoplay greedy|random] [--record FILE]\n" +
+        "       ironhold replay FILE [--frames N | --screenshot FILE] [--verbose]\n" +
         "       ironhold sim ...      headless play by a bot\n" +
         "       ironhold --help\n" +
         "\n" +
@@ -27,11 +28,28 @@ public static class CommandLine
         "  --screenshot FILE   with --frames: save a PNG of the window after the last frame\n" +
         "  --verbose           echo the log to stderr\n" +
         "  --autoplay BOT      greedy or random: the sim's bot plays the battle (an attract mode); it plays\n" +
-        "                      from a profile kept in memory unless --data-dir is given\n";
+        "                      from a profile kept in memory unless --data-dir is given\n" +
+        "  --record FILE       write the seed, the starting data and every input of the run to FILE\n" +
+        "\n" +
+        "  replay FILE         play a recorded run back in the window and say whether it ends on the same\n" +
+        "                      board, coins and level, or where it went apart; with --frames N it plays\n" +
+        "                      headless, at most N steps; with --screenshot FILE it saves the last frame\n" +
+        "\n" +
+        "  keys: Space start/pause/resume, B buy, 1 2 3 speed x1 x2 x4, 4 to the end of the wave,\n" +
+        "        Esc close the top panel (else pause), F11 or Alt+Enter full screen, F1 the list of keys\n";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
+        var result = ParseOptions(args);
+        if (result.Kind == CommandKind.Play && result.Options.Screenshot != null && result.Options.Frames == null)
+            return CommandLineResult.Fail("--screenshot needs --frames N (the screenshot is taken after frame N)");
+        return result;
+    }
+
+    private static CommandLineResult ParseOptions(IReadOnlyList<string> args)
+    {
         if (args.Count > 0 && args[0] == "sim") return new CommandLineResult(CommandKind.Sim, new DesktopOptions());
+        if (args.Count > 0 && args[0] == "replay") return ParseReplay(args);
 
         var options = new DesktopOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -40,14 +58,32 @@ public static class CommandLine
         if (help) return new CommandLineResult(CommandKind.Help, options);
         if (error != null) return CommandLineResult.Fail(error);
 
-        if (options.Screenshot != null && options.Frames == null)
-            return CommandLineResult.Fail("--screenshot needs --frames N (the screenshot is taken after frame N)");
         return new CommandLineResult(CommandKind.Play, options);
     }
 
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--seed" or "--size" or "--scene" or "--channel" or "--sdk" or "--frames" or "--screenshot" or "--verbose"
-        or "--autoplay";
+        or "--autoplay" or "--record";
+
+    /// <summary>`replay FILE` takes only what changes how it plays: the rest comes from the recording.</summary>
+    private static CommandLineResult ParseReplay(IReadOnlyList<string> args)
+    {
+        if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal)) return CommandLineResult.Fail("replay needs the recording's file name");
+        var rest = new List<string>();
+        for (int i = 2; i < args.Count; i++) rest.Add(args[i]);
+        var parsed = ParseOptions(rest);
+        if (parsed.Kind != CommandKind.Play) return parsed;
+        var options = parsed.Options;
+        for (int i = 0; i < rest.Count; i++)
+        {
+            string name = rest[i].Split('=')[0];
+            if (rest[i].StartsWith("--", StringComparison.Ordinal) && name is not ("--frames" or "--screenshot" or "--verbose"))
+                return CommandLineResult.Fail($"replay takes --frames, --screenshot and --verbose; {name} comes from the recording");
+        }
+        if (options.Frames != null && options.Screenshot != null)
+            return CommandLineResult.Fail("replay with --frames plays headless and has no window to take a screenshot of");
+        return new CommandLineResult(CommandKind.Replay, options with { Replay = args[1] });
+    }
 
     private static string? Apply(string name, string? value, ref DesktopOptions options)
     {
@@ -71,7 +107,7 @@ public static class CommandLine
             case "--size":
                 if (!TryParseSize(value, out int width, out int height))
                     return $"--size wants WIDTHxHEIGHT in pixels, each {MinSide} to {MaxSide} (like 540x960), not \"{value}\"";
-                options = options with { Width = width, Height = height };
+                options = options with { Width = width, Height = height, SizeGiven = true };
                 return null;
             case "--scene":
                 if (string.IsNullOrWhiteSpace(value)) return "--scene needs a scene name";
@@ -95,6 +131,10 @@ public static class CommandLine
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     return $"--frames wants a whole number of at least 1, not \"{value}\"";
                 options = options with { Frames = frames };
+                return null;
+            case "--record":
+                if (string.IsNullOrWhiteSpace(value)) return "--record needs a file name";
+                options = options with { Record = value };
                 return null;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

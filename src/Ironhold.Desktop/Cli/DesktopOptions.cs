@@ -16,6 +16,9 @@ public sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>Whether --size was given: it then wins over the size the window remembers.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Null loads the default scene.</summary>
     public string? Scene { get; init; }
 
@@ -29,6 +32,12 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
 
     public bool Verbose { get; init; }
+
+    /// <summary>`--record FILE`: the run is written there as it plays, for `ironhold replay`.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>`ironhold replay FILE`: the recording to play back.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>A bot plays the battle in the window (from a profile in memory unless a data folder is given); null: the player.</summary>
     public Sim.BotKind? Autoplay { get; init; }

@@ -1,51 +1,58 @@
-// Feeds the window's mouse and keyboard to the engine once per frame: the mouse is the finger, Escape the back key.
-using Ironhold.Platform.Input;
+// Reads the window's mouse and keyboard once per drawn frame: the mouse is the finger, Escape the back key.
 using Raylib_cs;
 
 namespace Ironhold.Desktop.Input;
 
 internal static class DesktopInput
 {
-    public static void Feed(InputState input)
+    public static void Read(FrameInput frame)
     {
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        frame.Clear();
+        frame.ScreenWidth = Raylib.GetScreenWidth();
+        frame.ScreenHeight = Raylib.GetScreenHeight();
+        frame.Pointer = Raylib.GetMousePosition();
+        frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
 
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // raylib queues key presses as they arrive, so a key tapped within one frame is still seen.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            var key = (KeyboardKey)code;
-            if (key == KeyboardKey.Escape)
-            {
-                input.PressKey(Key.Back);
-                continue;
-            }
-            var edit = EditKeyFor(key);
-            if (edit != TextEditKey.None) input.PressEditKey(edit);
+            var key = KeyFor((KeyboardKey)code, alt);
+            if (key != DesktopKey.None) frame.Keys.Add(key);
         }
         // Held editing keys repeat at the keyboard's rate.
-        Repeat(input, KeyboardKey.Backspace);
-        Repeat(input, KeyboardKey.Delete);
-        Repeat(input, KeyboardKey.Left);
-        Repeat(input, KeyboardKey.Right);
+        Repeat(frame, KeyboardKey.Backspace, DesktopKey.Backspace);
+        Repeat(frame, KeyboardKey.Delete, DesktopKey.Delete);
+        Repeat(frame, KeyboardKey.Left, DesktopKey.Left);
+        Repeat(frame, KeyboardKey.Right, DesktopKey.Right);
 
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
-            input.TypeCodepoint(codepoint);
+            frame.Typed.Add(codepoint);
     }
 
-    private static void Repeat(InputState input, KeyboardKey key)
+    private static void Repeat(FrameInput frame, KeyboardKey key, DesktopKey pressed)
     {
-        if (Raylib.IsKeyPressedRepeat(key)) input.PressEditKey(EditKeyFor(key));
+        if (Raylib.IsKeyPressedRepeat(key)) frame.Keys.Add(pressed);
     }
 
-    public static TextEditKey EditKeyFor(KeyboardKey key) => key switch
+    public static DesktopKey KeyFor(KeyboardKey key, bool alt) => key switch
     {
-        KeyboardKey.Backspace => TextEditKey.Backspace,
-        KeyboardKey.Delete => TextEditKey.Delete,
-        KeyboardKey.Left => TextEditKey.Left,
-        KeyboardKey.Right => TextEditKey.Right,
-        KeyboardKey.Home => TextEditKey.Home,
-        KeyboardKey.End => TextEditKey.End,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => TextEditKey.Enter,
-        _ => TextEditKey.None,
+        KeyboardKey.Escape => DesktopKey.Escape,
+        KeyboardKey.Space => DesktopKey.Space,
+        KeyboardKey.B => DesktopKey.B,
+        KeyboardKey.One or KeyboardKey.Kp1 => DesktopKey.One,
+        KeyboardKey.Two or KeyboardKey.Kp2 => DesktopKey.Two,
+        KeyboardKey.Three or KeyboardKey.Kp3 => DesktopKey.Three,
+        KeyboardKey.Four or KeyboardKey.Kp4 => DesktopKey.Four,
+        KeyboardKey.F1 => DesktopKey.F1,
+        KeyboardKey.F11 => DesktopKey.F11,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => alt ? DesktopKey.AltEnter : DesktopKey.Enter,
+        KeyboardKey.Backspace => DesktopKey.Backspace,
+        KeyboardKey.Delete => DesktopKey.Delete,
+        KeyboardKey.Left => DesktopKey.Left,
+        KeyboardKey.Right => DesktopKey.Right,
+        KeyboardKey.Home => DesktopKey.Home,
+        KeyboardKey.End => DesktopKey.End,
+        _ => DesktopKey.None,
     };
 }

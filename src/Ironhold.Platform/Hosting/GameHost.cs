@@ -50,6 +50,7 @@ public class GameHost : IDisposable
         if (!options.InMemoryStorage) Files.RemoveLeftoverTemporaries(DataPath);
         Prefs = options.InMemoryStorage ? PreferenceStore.InMemory(Log) : new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
         HostMessages = new Hosting.HostMessageRouter(this);
+        FastForward = new FastForward();
     }
 
     /// <summary>The running host; process-wide singletons are created inside it.</summary>
@@ -62,6 +63,9 @@ public class GameHost : IDisposable
 
     public Log Log { get; }
     public GameTime Time { get; }
+
+    /// <summary>The speed the player chose; the front end runs that many steps per drawn frame, never longer ones.</summary>
+    public FastForward FastForward { get; }
     public World World { get; }
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
@@ -90,11 +94,17 @@ public class GameHost : IDisposable
     public int ExceptionCount { get; private set; }
 
     /// <summary>One frame, in the fixed order the game relies on.</summary>
-    public void Step(float dt)
+    public void Step(float dt) => Step(dt, dt);
+
+    /// <summary>
+    /// One frame of <paramref name="dt"/> game seconds in which only <paramref name="realDt"/> real seconds passed:
+    /// a fast-forward runs extra steps with no real time, so real-time clocks (gift bag, toasts) keep real pace.
+    /// </summary>
+    public void Step(float dt, float realDt)
     {
         if (HasQuit) return;
         Current = this;
-        Time.Advance(dt);
+        Time.Advance(dt, realDt);
         Input.Latch();
         EventSystem.Process();
         World.RunStarts();

@@ -68,6 +68,17 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => _cache.ContainsKey(key);
 
+    /// <summary>Whether <paramref name="key"/> holds a float (false for an int or a missing key).</summary>
+    public bool IsFloat(string key) => _cache.TryGetValue(key, out var value) && value.IsFloat;
+
+    /// <summary>Every stored key in ordinal order, for copying the store as a whole.</summary>
+    public List<string> SortedKeys()
+    {
+        var keys = new List<string>(_cache.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        return keys;
+    }
+
     public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
 
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));

@@ -36,13 +36,17 @@ public sealed class GameTime
         if (_applicationPauses > 0) _applicationPauses--;
     }
 
-    internal void Advance(float dt)
+    internal void Advance(float dt) => Advance(dt, dt);
+
+    /// <summary>A step of <paramref name="dt"/> game seconds in which <paramref name="realDt"/> real seconds passed.</summary>
+    internal void Advance(float dt, float realDt)
     {
         if (dt < 0 || float.IsNaN(dt)) dt = 0;
+        if (realDt < 0 || float.IsNaN(realDt)) realDt = 0;
         FrameCount++;
-        UnscaledDeltaTime = dt;
+        UnscaledDeltaTime = realDt;
         DeltaTime = IsApplicationPaused ? 0 : dt * _timeScale;
         ScaledTime += DeltaTime;
-        RealTime += dt;
+        RealTime += realDt;
     }
 }

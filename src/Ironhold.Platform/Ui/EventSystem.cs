@@ -86,6 +86,22 @@ public sealed class EventSystem
         return index < 0 ? null : _nodes[index].Widget;
     }
 
+    /// <summary>
+    /// Clicks <paramref name="button"/> for a keyboard shortcut, only where a tap on its centre would land on
+    /// it: a hidden, disabled or covered button is not clicked. Returns whether it was.
+    /// </summary>
+    public bool ClickFromKey(Button button)
+    {
+        _nodesFresh = false;
+        if (!button.IsLive || !button.IsInteractableInHierarchy) return false;
+        if (HandlerAt(button.GetScreenRect().Center) != button) return false;
+        ClickCount++;
+        LastClicked = button;
+        button.OnClick.Invoke();
+        _nodesFresh = false;
+        return true;
+    }
+
     /// <summary>Gives typing to <paramref name="field"/> (null: to nobody); the field losing focus ends its edit.</summary>
     public void Focus(InputField? field)
     {

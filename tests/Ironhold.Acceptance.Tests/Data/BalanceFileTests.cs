@@ -24,6 +24,7 @@ public sealed class BalanceFileTests
         Assert.Equal(2.0f, data.Waves.SpawnSeconds);
         Assert.Equal(100, data.Waves.SceneEnemyHealth);
         Assert.Equal(40, data.Waves.SceneBossHealth);
+        Assert.Equal([0, 600, 1200, 1800, 3600, 10800, 36000], data.Gifts.Seconds);
     }
 
     [Theory]
@@ -34,6 +35,12 @@ public sealed class BalanceFileTests
     [InlineData("towers.levels.1.bullet_damage", "\"many\"", "towers.levels[1].bullet_damage: holds a value of the wrong kind")]
     [InlineData("victory.decline_coins", "-5", "victory.decline_coins: must be 0 or more, not -5")]
     [InlineData("waves.surprise", "1", "waves.surprise: is not a field of the balance file")]
+    [InlineData("gifts.coins", "[500, 600]", "gifts.coins: holds 2 entries, one per gift (7) is needed")]
+    [InlineData("gifts.seconds", "[0, 600, 300, 1800, 3600, 10800, 36000]", "gifts.seconds[2]: gifts unlock in order")]
+    [InlineData("gifts", null, "gifts: is missing")]
+    [InlineData("tasks.rows.1.target", "0", "tasks.rows[1].target: must be 1 or more, not 0")]
+    [InlineData("tasks.rows", "[{\"target\": 1, \"reward\": 10}]", "tasks.rows: holds 1 rows, the task list has 3")]
+    [InlineData("skills.shop_price", "-1", "skills.shop_price: must be 0 or more, not -1")]
     public void A_bad_field_is_refused_naming_the_file_the_field_and_the_fault(string field, string? value, string expected)
     {
         var root = Shipped();

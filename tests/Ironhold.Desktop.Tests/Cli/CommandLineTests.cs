@@ -32,6 +32,7 @@ public sealed class CommandLineTests
             Seed = -42,
             Width = 720,
             Height = 1280,
+            SizeGiven = true,
             Scene = "Ironhold",
             Channel = "Oppo",
             Sdk = SdkMode.AndroidSim,
@@ -130,5 +131,44 @@ public sealed class CommandLineTests
     {
         foreach (var option in new[] { "--data-dir", "--seed", "--size", "--scene", "--channel", "--sdk", "--frames", "--screenshot", "--verbose", "--autoplay", "sim", "--help" })
             Assert.Contains(option, CommandLine.Usage);
+    }
+
+    [Theory]
+    [InlineData(new[] { "replay", "run.replay" }, null, null)]
+    [InlineData(new[] { "replay", "run.replay", "--frames", "500" }, 500, null)]
+    [InlineData(new[] { "replay", "run.replay", "--screenshot", "end.png" }, null, "end.png")]
+    public void Replay_takes_the_recording_and_how_to_play_it(string[] args, int? frames, string? screenshot)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Equal(CommandKind.Replay, result.Kind);
+        Assert.Equal("run.replay", result.Options.Replay);
+        Assert.Equal(frames, result.Options.Frames);
+        Assert.Equal(screenshot, result.Options.Screenshot);
+    }
+
+    [Theory]
+    [InlineData(new[] { "replay" }, "replay needs the recording's file name")]
+    [InlineData(new[] { "replay", "--frames", "5" }, "replay needs the recording's file name")]
+    [InlineData(new[] { "replay", "r", "--seed", "5" }, "replay takes --frames, --screenshot and --verbose; --seed comes from the recording")]
+    [InlineData(new[] { "replay", "r", "--frames", "5", "--screenshot", "a.png" }, "replay with --frames plays headless")]
+    [InlineData(new[] { "--record" }, "--record needs a value")]
+    public void Wrong_replay_and_record_arguments_say_what_is_wrong(string[] args, string message)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Equal(CommandKind.Error, result.Kind);
+        Assert.StartsWith(message, result.Error);
+    }
+
+    [Fact]
+    public void Record_names_the_file_of_the_run()
+    {
+        var result = CommandLine.Parse(["--record", "run.replay"]);
+
+        Assert.Equal(CommandKind.Play, result.Kind);
+        Assert.Equal("run.replay", result.Options.Record);
+        Assert.Contains("--record FILE", CommandLine.Usage);
+        Assert.Contains("ironhold replay FILE", CommandLine.Usage);
     }
 }

@@ -61,6 +61,36 @@ public sealed class CommandLineProcessTests
         }
     }
 
+    [Fact]
+    public void Sim_stopped_by_a_signal_writes_the_levels_played_so_far_and_exits_0()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ironhold-sim-stop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string pidFile = Path.Combine(folder, "pid"), results = Path.Combine(folder, "out");
+            using var sim = GameProcess.Start(["sim", "--levels", "100000", "--out", results], pidFile, window: false);
+            var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+            while (!sim.Output.Contains("level ", StringComparison.Ordinal) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            Assert.Contains("level ", sim.Output);
+
+            Assert.Equal(0, Kill(int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture), 15));
+            Assert.Equal(0, sim.WaitForExit());
+
+            int printed = sim.Output.Split('\n').Count(line => line.StartsWith("level ", StringComparison.Ordinal));
+            Assert.Contains("; stopped early", sim.Output);
+            Assert.Contains("stopped; the levels played so far are written", sim.Error);
+            Assert.Equal(printed + 1, File.ReadAllLines(Path.Combine(results, "levels.csv")).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
     [Theory]
     [InlineData("--bot", "clever", "--bot wants greedy, random or idle")]
     [InlineData("--levels", "0", "--levels wants a whole number of at least 1")]
@@ -108,6 +138,26 @@ public sealed class CommandLineProcessTests
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("ironhold-replay 1\nseed 1\nscene Ironhold\nwobble\n", "cannot be replayed: line 4: cannot read \"wobble\"")]
+    [InlineData("<html></html>", "cannot be replayed: not an Ironhold replay")]
+    public void A_recording_that_cannot_be_read_is_refused_with_exit_2_and_the_line_that_is_wrong(string text, string message)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "ironhold-bad-" + Guid.NewGuid().ToString("N") + ".replay");
+        File.WriteAllText(file, text);
+        try
+        {
+            var (exit, _, error) = Run("replay", file, "--frames", "10");
+
+            Assert.Equal(2, exit);
+            Assert.Contains(message, error);
+        }
+        finally
+        {
+            File.Delete(file);
         }
     }
 }

@@ -49,4 +49,31 @@ public sealed class GameTimeTests : IDisposable
         _host.Time.ResumeApplication();
         Assert.False(_host.Time.IsApplicationPaused);
     }
+
+    [Fact]
+    public void A_step_without_real_time_advances_the_game_and_leaves_real_clocks_where_they_were()
+    {
+        var waited = new List<string>();
+        var owner = new SceneObject(_host, "owner").AddComponent<Probe>();
+        owner.StartSequence(Waits(waited));
+        _host.Step();
+        double real = _host.Time.RealTime, scaled = _host.Time.ScaledTime;
+
+        for (int i = 0; i < 120; i++) _host.Step(HeadlessHost.FixedStep, 0f);
+
+        Assert.Equal(real, _host.Time.RealTime);
+        Assert.Equal(0, _host.Time.UnscaledDeltaTime);
+        Assert.Equal(scaled + 2, _host.Time.ScaledTime, 3);
+        Assert.Equal(["game second"], waited);
+    }
+
+    private static IEnumerator<Ironhold.Platform.Timing.Wait> Waits(List<string> log)
+    {
+        yield return Ironhold.Platform.Timing.Wait.ForSeconds(1);
+        log.Add("game second");
+        yield return Ironhold.Platform.Timing.Wait.ForRealSeconds(1);
+        log.Add("real second");
+    }
+
+    private sealed class Probe : Behaviour;
 }

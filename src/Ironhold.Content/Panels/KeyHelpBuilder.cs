@@ -1,0 +1,51 @@
+// The small list of desktop keys that F1 shows; taps go through it, and it stays up across scene loads until hidden.
+using System.Numerics;
+using Ironhold.Content.Art;
+using Ironhold.Content.Ui;
+using Ironhold.Platform;
+using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
+
+namespace Ironhold.Content.Panels;
+
+public static class KeyHelpBuilder
+{
+    public const string Name = "KeyHelp";
+
+    // Above the battle's panels, tips and the tower card, below adverts and toasts.
+    public const int SortOrder = TowerCardBuilder.SortOrder + 10;
+
+    private const float LineHeight = 64;
+
+    /// <summary>Each key and what it does, as the overlay lists them.</summary>
+    public static IReadOnlyList<(string Key, string Action)> Lines { get; } =
+    [
+        ("空格", "开始 / 暂停 / 继续"),
+        ("B", "购买炮台"),
+        ("1 2 3", "速度 ×1 ×2 ×4"),
+        ("4", "快进到本波结束"),
+        ("Esc", "关闭面板，否则暂停"),
+        ("F11 / Alt+Enter", "全屏"),
+        ("F1", "显示或隐藏本帮助"),
+    ];
+
+    public static SceneObject Build(GameHost host)
+    {
+        var root = PanelKit.Canvas(host, Name, SortOrder);
+        host.World.SurviveSceneLoads(root);
+        float height = 110 + Lines.Count * LineHeight;
+        var card = WidgetFactory.Pinned(root, "KeyHelpCard", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(860, height));
+        WidgetFactory.Face(card, Palette.PanelFace.WithAlpha(0.97f), 30).RaycastTarget = false;
+        WidgetFactory.TextAt(card, "KeyHelpTitle", "按键", 52, Palette.Gold, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(800, 70), bold: true);
+        for (int i = 0; i < Lines.Count; i++)
+        {
+            float y = -100 - i * LineHeight;
+            PanelKit.Text(card, "Key" + i, Lines[i].Key, 40, Palette.Gold, new Vector2(0, 1), new Vector2(40, y), new Vector2(330, LineHeight),
+                TextAnchor.MiddleLeft, bold: true);
+            PanelKit.Text(card, "KeyAction" + i, Lines[i].Action, 40, Color.White, new Vector2(0, 1), new Vector2(390, y),
+                new Vector2(440, LineHeight), TextAnchor.MiddleLeft);
+        }
+        return root;
+    }
+}

@@ -1,0 +1,67 @@
+// What the player did since the last drawn frame: pointer, keys and typing; a live frame and a replayed one apply it alike.
+using System.Numerics;
+using Ironhold.Platform;
+using Ironhold.Platform.Input;
+
+namespace Ironhold.Desktop.Input;
+
+public sealed class FrameInput
+{
+    public Vector2 Pointer { get; set; }
+    public bool PointerDown { get; set; }
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+
+    /// <summary>Keys pressed this frame, in the order they came.</summary>
+    public List<DesktopKey> Keys { get; } = new();
+
+    /// <summary>Typed characters as Unicode code points, in order.</summary>
+    public List<int> Typed { get; } = new();
+
+    public void Clear()
+    {
+        Keys.Clear();
+        Typed.Clear();
+    }
+
+    public void CopyFrom(FrameInput other)
+    {
+        Pointer = other.Pointer;
+        PointerDown = other.PointerDown;
+        ScreenWidth = other.ScreenWidth;
+        ScreenHeight = other.ScreenHeight;
+        Keys.Clear();
+        Keys.AddRange(other.Keys);
+        Typed.Clear();
+        Typed.AddRange(other.Typed);
+    }
+
+    /// <summary>Hands the frame to the engine and runs its shortcuts, just before the frame's first step.</summary>
+    public void ApplyTo(GameHost host, Shortcuts shortcuts)
+    {
+        host.Screen.Width = Math.Max(1, ScreenWidth);
+        host.Screen.Height = Math.Max(1, ScreenHeight);
+        var input = host.Input;
+        input.SetPointer(Pointer, PointerDown);
+        for (int i = 0; i < Keys.Count; i++)
+        {
+            var key = Keys[i];
+            var edit = EditKeyFor(key);
+            if (edit != TextEditKey.None) input.PressEditKey(edit);
+            else shortcuts.Press(host, key);
+        }
+        for (int i = 0; i < Typed.Count; i++) input.TypeCodepoint(Typed[i]);
+    }
+
+    public static TextEditKey EditKeyFor(DesktopKey key) => key switch
+    {
+        DesktopKey.Backspace => TextEditKey.Backspace,
+        DesktopKey.Delete => TextEditKey.Delete,
+        DesktopKey.Left => TextEditKey.Left,
+        DesktopKey.Right => TextEditKey.Right,
+        DesktopKey.Home => TextEditKey.Home,
+        DesktopKey.End => TextEditKey.End,
+        DesktopKey.Enter => TextEditKey.Enter,
+        _ => TextEditKey.None,
+    };
+}

@@ -1,0 +1,7 @@
+namespace Ironhold.Desktop.Input;
+
+/// <summary>What a key may ask of the window itself; a headless replay has no window and passes none.</summary>
+public interface IWindowControl
+{
+    void ToggleFullscreen();
+}

@@ -1,0 +1,72 @@
+// A headless battle as the window runs it: the real scene, its shortcuts, and frames fed through the fixed stepper.
+using System.Numerics;
+using Ironhold.Content;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Sdk;
+using Ironhold.Desktop.App;
+using Ironhold.Desktop.Input;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Hosting;
+
+namespace Ironhold.Desktop.Tests;
+
+internal sealed class BattleRig : IDisposable
+{
+    /// <summary><paramref name="record"/> makes the observer once the stored data is set, before the scene loads, as the window does.</summary>
+    public BattleRig(int seed = 11, int coins = 200, Func<HeadlessHost, IStepObserver>? record = null, int levelsWon = 1)
+    {
+        Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true, LogToFile = false });
+        Host.Prefs.SetInt(ProgressKeys.Coins, coins);
+        // At least one level won: the real battle with its start coins, past the tutorial's special rules.
+        Host.Prefs.SetInt(ProgressKeys.Level, levelsWon);
+        ContentCatalog.Register(Host);
+        Assert.True(SdkSetup.TryConfigure(Host, null, SdkMode.NoAd, out var error), error);
+        Observer = record?.Invoke(Host);
+        Stepper = new FrameStepper(Observer);
+        DesktopApp.OpenFirstScene(Host, LoadGame.MainScene);
+    }
+
+    public HeadlessHost Host { get; }
+    public FrameStepper Stepper { get; }
+    public IStepObserver? Observer { get; }
+    public Shortcuts Shortcuts { get; } = new(null);
+    public FrameInput Input { get; } = new() { ScreenWidth = 540, ScreenHeight = 960 };
+
+    public bool Over => UI.instance is { } ui && (ui.isVictory || ui.isFail);
+
+    /// <summary>One drawn frame of 1/60 s: the frame's input (and keys), then the steps the stepper owes.</summary>
+    public void Frame(params DesktopKey[] keys)
+    {
+        Input.Clear();
+        Input.Keys.AddRange(keys);
+        Input.ApplyTo(Host, Shortcuts);
+        Observer?.InputApplied(Input);
+        Stepper.RunFrame(Host, FrameStepper.Step);
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    public void PointAt(Vector2 screen, bool down = false)
+    {
+        Input.Pointer = screen;
+        Input.PointerDown = down;
+    }
+
+    public bool Shown(string name) => Host.World.FindObject(name) != null;
+
+    /// <summary>Plays on until the level is won or lost, closing with Escape whatever offer freezes the battle on the way.</summary>
+    public void PlayToTheEnd(int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !Over; i++)
+        {
+            if (Host.Time.TimeScale == 0) Frame(DesktopKey.Escape);
+            else Frame();
+        }
+        Assert.True(Over, $"the level did not end: time scale {Host.Time.TimeScale}, {Host.Time.ScaledTime:0.0} s played, paused {Host.Time.IsApplicationPaused}, enemies {Host.Find<Ironhold.Game.Combat.EnemyManager>()?.Enemies.Count}");
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,103 @@
+using Ironhold.Content;
+using Ironhold.Content.Sdk;
+using Ironhold.Desktop.Input;
+using Ironhold.Desktop.Replay;
+using Ironhold.Platform.Hosting;
+
+namespace Ironhold.Desktop.Tests.Replay;
+
+[Collection("Host")]
+public sealed class ReplayTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ironhold-replay-test-" + Guid.NewGuid().ToString("N"));
+
+    public ReplayTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>A short level played by keys at ×4 and to the end of the wave, with a tower card asked for on the way.</summary>
+    private string RecordALevel()
+    {
+        string path = Path.Combine(_folder, "level.replay");
+        ReplayRecorder? recorder = null;
+        using (var rig = new BattleRig(seed: 31, record: host => recorder = ReplayRecorder.Start(path, host, 31, Ironhold.Game.Flow.LoadGame.MainScene, SdkMode.NoAd, null)))
+        {
+            rig.Frame(DesktopKey.Space);
+            for (int i = 0; i < 4; i++) rig.Frame(DesktopKey.B);
+            rig.PointAt(new System.Numerics.Vector2(200, 700));
+            rig.Frame(DesktopKey.Three);
+            rig.Frames(120);
+            rig.Frame(DesktopKey.Four);
+            rig.PlayToTheEnd(maxFrames: 5000);
+            rig.Frames(10);
+            recorder!.Finish();
+            recorder.Dispose();
+        }
+        return path;
+    }
+
+    private static ReplayPlayer Play(ReplayFile file, out string verdict)
+    {
+        using var host = new HeadlessHost(new HostOptions { Seed = file.Seed, RethrowExceptions = true, LogToFile = false });
+        ReplayPlayer.PrepareData(file, host);
+        ContentCatalog.Register(host);
+        Assert.True(SdkSetup.TryConfigure(host, file.Channel, file.Sdk, out var error), error);
+        Ironhold.Desktop.App.DesktopApp.OpenFirstScene(host, file.Scene);
+        var player = new ReplayPlayer(file, new Shortcuts(null));
+        while (player.PlayStep(host)) { }
+        verdict = player.Verdict(host);
+        return player;
+    }
+
+    private static ReplayFile Read(string path)
+    {
+        Assert.True(ReplayFile.TryParse(File.ReadAllText(path), out var file, out string error), error);
+        return file;
+    }
+
+    [Fact]
+    public void A_recorded_level_replays_to_the_same_board_coins_and_level()
+    {
+        var file = Read(RecordALevel());
+        Assert.NotNull(file.End);
+        Assert.NotEmpty(file.TimelessRuns);
+        Assert.Contains(file.Inputs, input => input.Input.Keys.Contains(DesktopKey.B));
+
+        var player = Play(file, out string verdict);
+
+        Assert.Null(player.WentApart);
+        Assert.Equal(file.End.Steps, player.StepsPlayed);
+        Assert.StartsWith("the replay ends as recorded after " + file.End.Steps + " steps", verdict);
+        Assert.Contains("coins=" + file.End.State.Coins, verdict);
+    }
+
+    [Fact]
+    public void A_replay_that_goes_apart_names_the_step_and_what_differs()
+    {
+        string path = RecordALevel();
+        var lines = File.ReadAllLines(path);
+        // One buy fewer: from then on the run is another one.
+        int buy = Array.FindIndex(lines, line => line.StartsWith("i ", StringComparison.Ordinal) && line.Contains(" B "));
+        lines[buy] = lines[buy].Replace(" B ", " - ");
+        File.WriteAllLines(path, lines);
+
+        var player = Play(Read(path), out string verdict);
+
+        Assert.NotNull(player.WentApart);
+        Assert.Matches(@"^the replay went apart at step \d+ \(\d+\.\d\d s of steps\): (board|coins) recorded \S+, replayed \S+$", verdict);
+        Assert.True(player.StepsPlayed <= 60 * 2, $"noticed only at step {player.StepsPlayed}");
+    }
+
+    [Theory]
+    [InlineData("", "not an Ironhold replay")]
+    [InlineData("ironhold-replay 1\nseed x\nscene Ironhold\n", "line 2: cannot read \"seed x\"")]
+    [InlineData("ironhold-replay 1\nseed 1\n", "lacks its seed or scene")]
+    [InlineData("ironhold-replay 1\nseed 1\nscene Ironhold\ni 0 1 2 0 540 960 Jump -\n", "line 4: an unknown key \"Jump\"")]
+    [InlineData("ironhold-replay 1\nseed 1\nscene Ironhold\nfile ../../etc/passwd AAAA\n", "line 4: cannot read")]
+    [InlineData("ironhold-replay 1\nseed 1\nscene Ironhold\nend 5 scene=Ironhold coins=1 crystals=0 level=1 board=- enemies=0\nc 6 x\n", "line 5: nothing may follow the end line")]
+    public void A_damaged_recording_is_refused_with_the_line_that_is_wrong(string text, string message)
+    {
+        Assert.False(ReplayFile.TryParse(text, out _, out string error));
+        Assert.Contains(message, error);
+    }
+}
