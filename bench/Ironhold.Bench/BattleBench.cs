@@ -24,7 +24,7 @@ public sealed class BattleBench : IBench
         Play(inMemory: false, output);
     }
 
-    private static void Play(bool inMemory, TextWriter? output)
+    internal static void Play(bool inMemory, TextWriter? output, AllocationSampler? sampler = null)
     {
         using var host = BenchBattle.Start(inMemory, seed: 7, HealthGrowth);
         var enemies = host.World.Find<EnemyManager>()!.Enemies;
@@ -50,6 +50,7 @@ public sealed class BattleBench : IBench
             gameSeconds += host.Time.DeltaTime;
             frame++;
             if (frame <= WarmUpFrames) continue;
+            if (sampler != null && !sampler.Counting) sampler.StartAfterPendingEvents();
             frameMicros.Add(micros);
             steadyBytes += bytes;
             steadyFrames++;
@@ -65,6 +66,7 @@ public sealed class BattleBench : IBench
             }
         }
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        sampler?.StopAfterPendingEvents();
         if (output == null) return;
         var (median, p99) = BenchStats.Summarise(frameMicros.ToArray());
         string profile = inMemory ? "profile in memory" : "profile on disk";
