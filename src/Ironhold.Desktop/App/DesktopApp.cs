@@ -311,12 +311,14 @@ internal sealed class DesktopApp
     private int LeaveWithoutDisplay(GameHost host, QuitSignal quitSignal)
     {
         if (host.HasQuit) return 0;
-        if (quitSignal.IsRaised) host.Log.Info($"Quit requested by {quitSignal.Reason}.");
+        // Read once: a signal that lands while the game saves must not change the exit code the log explains.
+        string? reason = quitSignal.Reason;
+        if (reason != null) host.Log.Info($"Quit requested by {reason}.");
         host.Log.Warning("The display went away under the window; saving and leaving.");
         _error.WriteLine("ironhold: the display went away; the game saved and left.");
         _recorder?.Finish();
         host.Quit();
-        return quitSignal.IsRaised ? 0 : 1;
+        return reason != null ? 0 : 1;
     }
 
     private int Loop(GameHost host, SceneRenderer sceneRenderer, WidgetRenderer widgets, RaylibWindow window, QuitSignal quitSignal)
