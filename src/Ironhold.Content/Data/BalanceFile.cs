@@ -148,7 +148,13 @@ public static class BalanceFile
             ?? CheckGifts(data.Gifts)
             ?? CheckTasks(data.Tasks)
             ?? AtLeastZero("skills.shop_price", data.Skills.ShopPrice)
-            ?? CheckUpgrades(data.Upgrades);
+            ?? CheckUpgrades(data.Upgrades)
+            ?? AtLeastZero("boosts.price", data.Boosts.Price)
+            ?? AtLeastZero("boosts.free_up_to_level", data.Boosts.FreeUpToLevel)
+            ?? Positive("boosts.damage_lock_seconds", data.Boosts.DamageLockSeconds)
+            ?? Positive("boosts.missile_lock_seconds", data.Boosts.MissileLockSeconds)
+            ?? AtLeastZero("boosts.automatic_merge_price", data.Boosts.AutomaticMergePrice)
+            ?? AtLeastZero("boosts.automatic_merge_free_up_to_level", data.Boosts.AutomaticMergeFreeUpToLevel);
     }
 
     private static string? CheckUpgrades(Ironhold.Game.Meta.UpgradeBalance upgrades) =>
