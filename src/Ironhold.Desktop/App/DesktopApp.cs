@@ -246,6 +246,7 @@ internal sealed class DesktopApp
             host.Quit();
             return 1;
         }
+        using var displayLoss = DisplayLoss.Watch(() => LeaveWithoutDisplay(host, quitSignal));
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         // A replay and a run of counted frames open as asked; a played window as it was left.
         var memory = _replay == null && _options.Frames == null ? WindowMemory.Load(host) : null;
@@ -277,7 +278,7 @@ internal sealed class DesktopApp
             audio.Open(host.Log);
             sceneRenderer = new SceneRenderer();
             sceneRenderer.Prewarm(width, height);
-            atlas = new FontAtlas(fontPath, host.Log);
+            atlas = new FontAtlas(fontPath, host.Log, GameAssemblies.Find());
             sprites = new SpriteTextures();
             widgets = new WidgetRenderer(atlas, sprites);
 
@@ -304,6 +305,18 @@ internal sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>The quit path when the X server went away under the window (a terminal's Ctrl+C ends xvfb-run's with the game); returns the exit code.</summary>
+    private int LeaveWithoutDisplay(GameHost host, QuitSignal quitSignal)
+    {
+        if (host.HasQuit) return 0;
+        if (quitSignal.IsRaised) host.Log.Info($"Quit requested by {quitSignal.Reason}.");
+        host.Log.Warning("The display went away under the window; saving and leaving.");
+        _error.WriteLine("ironhold: the display went away; the game saved and left.");
+        _recorder?.Finish();
+        host.Quit();
+        return quitSignal.IsRaised ? 0 : 1;
     }
 
     private int Loop(GameHost host, SceneRenderer sceneRenderer, WidgetRenderer widgets, RaylibWindow window, QuitSignal quitSignal)
