@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Frame figures of a live battle in the real window under Xvfb: 16 towers on the board, the start pressed, a wave walking.
+# Frame figures of a live battle in the real window under Xvfb: 16 towers on the board, the bot playing, a wave walking.
 # Usage: bench/window-frames.sh [WIDTHxHEIGHT] [FRAMES] [DISPLAY_NUMBER] [SCREENSHOT.png]
 set -euo pipefail
 size=${1:-540x960}
@@ -23,20 +23,5 @@ printf '{"PlatformTower":[%s]}' "$places" > "$data/Save.txt"
 Xvfb ":$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 sleep 1
-width=${size%x*}
-height=${size#*x}
-DISPLAY=":$display" "$game" --data-dir "$data" --size "$size" --scene Ironhold --seed 1 --frames "$frames" "${shot[@]}" > "$data/out.txt" 2>&1 &
-game_pid=$!
-# The start button sits low in the middle of the portrait canvas; press it once the window is up.
-for _ in $(seq 50); do
-    DISPLAY=":$display" xdotool search --name '^Ironhold$' >/dev/null 2>&1 && break
-    sleep 0.1
-done
-sleep 0.5
-x=$(( width / 2 )); y=$(( height * 890 / 960 ))
-window=$(DISPLAY=":$display" xdotool search --name '^Ironhold$' | head -1)
-DISPLAY=":$display" xdotool mousemove --window "$window" "$x" "$y" mousedown 1
-sleep 0.1
-DISPLAY=":$display" xdotool mouseup 1
-wait "$game_pid"
-cat "$data/out.txt"
+# The greedy bot presses the start button and keeps buying and merging, as a player would.
+DISPLAY=":$display" "$game" --data-dir "$data" --size "$size" --scene Ironhold --seed 1 --autoplay greedy --frames "$frames" "${shot[@]}"

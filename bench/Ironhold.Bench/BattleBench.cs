@@ -20,18 +20,20 @@ public sealed class BattleBench : IBench
     {
         // A few levels let the JIT reach its final tier, then measured, with the sim's profile in memory and with the real store on disk.
         for (int i = 0; i < 4; i++) Play(inMemory: true, output: null);
+        // The task file is made into text only on disk, so its writer warms up there.
+        Play(inMemory: false, output: null);
         Play(inMemory: true, output);
         Play(inMemory: false, output);
     }
 
-    private static void Play(bool inMemory, TextWriter? output)
+    internal static void Play(bool inMemory, TextWriter? output, AllocationSampler? sampler = null)
     {
         using var host = BenchBattle.Start(inMemory, seed: 7, HealthGrowth);
         var enemies = host.World.Find<EnemyManager>()!.Enemies;
         var offers = BenchBattle.OfferPanels(host);
         var frameMicros = new List<double>(6000);
-        long steadyBytes = 0, killBytes = 0, hitBytes = 0;
-        int steadyFrames = 0, killFrames = 0, hitFrames = 0;
+        long steadyBytes = 0, killBytes = 0, hitBytes = 0, spawnBytes = 0, quietBytes = 0;
+        int steadyFrames = 0, killFrames = 0, hitFrames = 0, spawnFrames = 0, quietFrames = 0;
         double gameSeconds = 0;
         long wallStart = Stopwatch.GetTimestamp();
         int frame = 0;
@@ -50,6 +52,7 @@ public sealed class BattleBench : IBench
             gameSeconds += host.Time.DeltaTime;
             frame++;
             if (frame <= WarmUpFrames) continue;
+            if (sampler != null && !sampler.Counting) sampler.StartAfterPendingEvents();
             frameMicros.Add(micros);
             steadyBytes += bytes;
             steadyFrames++;
@@ -63,8 +66,19 @@ public sealed class BattleBench : IBench
                 hitBytes += bytes;
                 hitFrames++;
             }
+            else if (enemies.Count > aliveBefore)
+            {
+                spawnBytes += bytes;
+                spawnFrames++;
+            }
+            else
+            {
+                quietBytes += bytes;
+                quietFrames++;
+            }
         }
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        sampler?.StopAfterPendingEvents();
         if (output == null) return;
         var (median, p99) = BenchStats.Summarise(frameMicros.ToArray());
         string profile = inMemory ? "profile in memory" : "profile on disk";
@@ -72,7 +86,8 @@ public sealed class BattleBench : IBench
         output.WriteLine($"battle, 16 towers, {profile}: {gameSeconds / wall:F0} game seconds per wall second ({gameSeconds:F0} s level, {outcome})");
         output.WriteLine($"battle, 16 towers, {profile}: frame median {median:F1} µs, p99 {p99:F1} µs");
         output.WriteLine($"battle, 16 towers, {profile}: managed bytes per steady frame {Per(steadyBytes, steadyFrames)}, " +
-            $"per kill frame {Per(killBytes, killFrames)} ({killFrames} frames), per hit frame {Per(hitBytes, hitFrames)} ({hitFrames} frames)");
+            $"per kill frame {Per(killBytes, killFrames)} ({killFrames} frames), per hit frame {Per(hitBytes, hitFrames)} ({hitFrames} frames), " +
+            $"per frame an enemy joins {Per(spawnBytes, spawnFrames)} ({spawnFrames} frames), per other frame {Per(quietBytes, quietFrames)} ({quietFrames} frames)");
     }
 
     private static string Per(long bytes, int frames) => frames == 0 ? "-" : (bytes / (double)frames).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);

@@ -163,7 +163,8 @@ start "$dir" --scene Ironhold --sdk noad
 click "${start_button[@]}"
 click "${buy_button[@]}"
 click "${buy_button[@]}"
-sleep 9
+# Before the tenth second, when the level may roll its senior-tower offer.
+sleep 6
 shot battle
 click "${skill_shop_button[@]}"
 sleep 0.5

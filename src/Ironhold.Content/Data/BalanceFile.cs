@@ -145,7 +145,46 @@ public static class BalanceFile
             ?? AtLeastZero("victory.bonus_coins_per_level", data.Victory.BonusCoinsPerLevel)
             ?? AtLeastZero("victory.bonus_level_cap", data.Victory.BonusLevelCap)
             ?? AtLeastZero("victory.decline_coins", data.Victory.DeclineCoins)
-            ?? CheckGifts(data.Gifts);
+            ?? CheckGifts(data.Gifts)
+            ?? CheckTasks(data.Tasks)
+            ?? AtLeastZero("skills.shop_price", data.Skills.ShopPrice)
+            ?? CheckUpgrades(data.Upgrades)
+            ?? AtLeastZero("boosts.price", data.Boosts.Price)
+            ?? AtLeastZero("boosts.free_up_to_level", data.Boosts.FreeUpToLevel)
+            ?? Positive("boosts.damage_lock_seconds", data.Boosts.DamageLockSeconds)
+            ?? Positive("boosts.missile_lock_seconds", data.Boosts.MissileLockSeconds)
+            ?? AtLeastZero("boosts.automatic_merge_price", data.Boosts.AutomaticMergePrice)
+            ?? AtLeastZero("boosts.automatic_merge_free_up_to_level", data.Boosts.AutomaticMergeFreeUpToLevel);
+    }
+
+    private static string? CheckUpgrades(Ironhold.Game.Meta.UpgradeBalance upgrades) =>
+        Positive("upgrades.reload_step_seconds", upgrades.ReloadStepSeconds)
+        ?? AtLeastZero("upgrades.damage_step", upgrades.DamageStep)
+        ?? AtLeastZero("upgrades.bonus_coins_step", upgrades.BonusCoinsStep)
+        ?? AtLeastZero("upgrades.tower_level_step", upgrades.TowerLevelStep)
+        ?? AtLeastZero("upgrades.reload_start_price", upgrades.ReloadStartPrice)
+        ?? AtLeastZero("upgrades.damage_start_price", upgrades.DamageStartPrice)
+        ?? AtLeastZero("upgrades.bonus_coins_start_price", upgrades.BonusCoinsStartPrice)
+        ?? AtLeastZero("upgrades.tower_level_start_price", upgrades.TowerLevelStartPrice)
+        ?? AtLeastZero("upgrades.reload_price_step", upgrades.ReloadPriceStep)
+        ?? AtLeastZero("upgrades.damage_price_step", upgrades.DamagePriceStep)
+        ?? AtLeastZero("upgrades.bonus_coins_price_step", upgrades.BonusCoinsPriceStep)
+        ?? AtLeastZero("upgrades.tower_level_price_step", upgrades.TowerLevelPriceStep)
+        ?? AtLeastZero("upgrades.video_crystals", upgrades.VideoCrystals);
+
+    private static string? CheckTasks(Ironhold.Game.Meta.TaskBalance tasks)
+    {
+        // The list's panel has room for its three rows, and its start step types exactly three.
+        const int Rows = 3;
+        if (tasks.Rows.Count != Rows) return $"tasks.rows: holds {tasks.Rows.Count} rows, the task list has {Rows}";
+        for (int i = 0; i < tasks.Rows.Count; i++)
+        {
+            var row = tasks.Rows[i];
+            if (row == null) return $"tasks.rows[{i}]: is null";
+            if (row.Target < 1) return $"tasks.rows[{i}].target: must be 1 or more, not {row.Target}";
+            if (row.Reward < 0) return $"tasks.rows[{i}].reward: must be 0 or more, not {row.Reward}";
+        }
+        return null;
     }
 
     private static string? CheckGifts(Ironhold.Game.Meta.GiftBalance gifts)

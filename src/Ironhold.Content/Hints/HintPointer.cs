@@ -1,5 +1,6 @@
 // Keeps a hint's arrow and caption beside what it points at, every frame and at every window size, never on top of it.
 using System.Numerics;
+using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
@@ -55,23 +56,35 @@ public sealed class HintPointer : Behaviour
     /// <summary>The tower pointed at now, when the target comes from the board.</summary>
     public Tower? PointedTower { get; private set; }
 
+    private GamePanels? _panels;
+
+    protected override void Start() => _panels = Host.World.Find<GamePanels>();
+
     protected override void LateUpdate() => Place();
+
+    /// <summary>A game panel open over the battle hides the hints of what it covers; one on the panel itself stays.</summary>
+    private bool UnderOpenPanel()
+    {
+        var open = _panels?.Open;
+        if (open == null || !open.IsOpen) return false;
+        return TargetWidget == null || TargetWidget.GetComponentInParent<GamePanel>() != open;
+    }
 
     /// <summary>Lays the hint out for the current frame; public so a scene can place it the moment it is shown.</summary>
     public void Place()
     {
         HasTarget = TryGetTargetRect(out var target);
-        SetVisible(HasTarget);
+        SetVisible(HasTarget && !UnderOpenPanel());
         if (!HasTarget || Hand == null) return;
         TargetRect = target;
 
-        int width = Host.Screen.Width, height = Host.Screen.Height;
-        float scale = Canvas.ScaleFor(width, height);
+        // The game's column, not the whole window: a landscape window's letterbox bars clip what lies on them.
+        var screen = Host.Screen.View;
+        float scale = Canvas.ScaleFor((int)screen.Width, (int)screen.Height);
         float bob = 0.5f * (1 - MathF.Cos((float)Host.Time.RealTime * BobPerSecond * 2 * MathF.PI));
         float gap = (Gap + BobReach * bob) * scale;
         float hand = HandSize * scale;
         var bubbleSize = Bubble != null ? Bubble.SizeDelta * scale : Vector2.Zero;
-        var screen = new ScreenRect(0, 0, width, height);
         float margin = Margin * scale;
 
         // A side counts only if it holds at both ends of the bob, so the hint never flips sides as it bobs.
@@ -112,7 +125,7 @@ public sealed class HintPointer : Behaviour
         if (!Fits(handRect, screen, margin) || CoversObstacle(handRect)) return false;
         if (Bubble == null) return true;
         if (slide) bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
-        else if (CoversObstacle(bubbleRect)) return false;
+        else if (CoversObstacle(bubbleRect) && !TryShiftSideways(ref bubbleRect, handRect, screen, margin, BubbleGap * scale)) return false;
         return Fits(bubbleRect, screen, margin) && !Overlaps(bubbleRect, target) && !Overlaps(bubbleRect, handRect);
     }
 
@@ -120,6 +133,27 @@ public sealed class HintPointer : Behaviour
     {
         for (int i = 0; i < Obstacles.Count; i++)
             if (TryObstacle(i, out var obstacle) && Overlaps(rect, obstacle)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Moves the caption along its row just past a control it clips (a side button at the board's edge), as long as
+    /// it still spans the arrow and stays on screen; false when no such place is clear.
+    /// </summary>
+    private bool TryShiftSideways(ref ScreenRect bubble, ScreenRect hand, ScreenRect screen, float margin, float gap)
+    {
+        float arrowX = hand.Center.X;
+        for (int i = 0; i < Obstacles.Count; i++)
+        {
+            if (!TryObstacle(i, out var obstacle) || !Overlaps(bubble, obstacle)) continue;
+            for (int way = 0; way < 2; way++)
+            {
+                var moved = bubble with { X = way == 0 ? obstacle.Right + gap : obstacle.Left - gap - bubble.Width };
+                if (moved.Left > arrowX || moved.Right < arrowX || !Fits(moved, screen, margin) || CoversObstacle(moved)) continue;
+                bubble = moved;
+                return true;
+            }
+        }
         return false;
     }
 
@@ -179,7 +213,7 @@ public sealed class HintPointer : Behaviour
         }
         // The caption centres on the arrow but never leaves the window sideways.
         float x = handRect.Center.X - bubble.X / 2;
-        x = Math.Clamp(x, margin, Math.Max(margin, screen.Width - margin - bubble.X));
+        x = Math.Clamp(x, screen.Left + margin, Math.Max(screen.Left + margin, screen.Right - margin - bubble.X));
         bubbleRect = bubbleRect with { X = x };
     }
 
@@ -192,8 +226,8 @@ public sealed class HintPointer : Behaviour
 
     private static ScreenRect KeepOnScreen(ScreenRect rect, ScreenRect screen, float margin) => rect with
     {
-        X = Math.Clamp(rect.X, margin, Math.Max(margin, screen.Width - margin - rect.Width)),
-        Y = Math.Clamp(rect.Y, margin, Math.Max(margin, screen.Height - margin - rect.Height)),
+        X = Math.Clamp(rect.X, screen.Left + margin, Math.Max(screen.Left + margin, screen.Right - margin - rect.Width)),
+        Y = Math.Clamp(rect.Y, screen.Top + margin, Math.Max(screen.Top + margin, screen.Bottom - margin - rect.Height)),
     };
 
     /// <summary>The screen point where <paramref name="widget"/>'s pivot lies when it fills <paramref name="rect"/>.</summary>

@@ -1,6 +1,7 @@
 // The task list: three repeating tasks with progress bars and a claim button each; a red badge on the side button while one waits.
 using System.Numerics;
 using Ironhold.Content.Art;
+using Ironhold.Content.Data;
 using Ironhold.Content.Ui;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
@@ -22,7 +23,14 @@ public static class TasksPanelBuilder
         PanelKit.Title(card, "任务", Color.White);
         // The list's behaviour lives outside the panel, so it hears kills and purchases while the panel is closed.
         var tasks = hud.Root.AddComponent<Tasks>();
-        for (int i = 0; i < TaskCount; i++) tasks.tasks.Add(Row(card, i, tasks, hud.TasksBadge));
+        var rows = Balance.Data.Tasks.Rows;
+        for (int i = 0; i < TaskCount; i++)
+        {
+            var task = Row(card, i, tasks, hud.TasksBadge);
+            task.ValueToDoneTask = rows[i].Target;
+            task.RewardValue = rows[i].Reward;
+            tasks.tasks.Add(task);
+        }
 
         PanelKit.Close(card, () => panel.SetActive(false), "TasksClose");
         PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true);

@@ -1,6 +1,7 @@
 // The scene's skill side: the skill manager with its six effect templates, the skill bar, the offer panel with its trigger volume, the skill shop.
 using System.Numerics;
 using Ironhold.Content.Art;
+using Ironhold.Content.Data;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Templates;
 using Ironhold.Game.Flow;
@@ -20,6 +21,8 @@ public static class BattleSkills
     public static Skills Build(GameHost host, BattleHud hud, UI ui, SceneObject panels, TowerManager towers)
     {
         var skills = new SceneObject(host, "Skills").AddComponent<Skills>();
+        skills.BuyPrice = Balance.Data.Skills.ShopPrice;
+        skills.Boosts = Balance.Data.Boosts;
         skills.Mine = SkillTemplates.Mine;
         skills.AirBomb = SkillTemplates.AirBomb;
         skills.FireTrover = SkillTemplates.FireTrover;

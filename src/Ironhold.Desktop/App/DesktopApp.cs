@@ -32,6 +32,9 @@ internal sealed class DesktopApp
 
     public const int TargetFps = 60;
 
+    /// <summary>How long a lost display waits for the quit signal that may have ended the X server with the game.</summary>
+    private static readonly TimeSpan SignalGrace = TimeSpan.FromMilliseconds(250);
+
     /// <summary>Most steps a replay plays per drawn frame, so a recorded run to the end of a wave still shows.</summary>
     public const int MaxReplayStepsPerFrame = 2000;
 
@@ -246,6 +249,7 @@ internal sealed class DesktopApp
             host.Quit();
             return 1;
         }
+        using var displayLoss = DisplayLoss.Watch(() => LeaveWithoutDisplay(host, quitSignal));
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         // A replay and a run of counted frames open as asked; a played window as it was left.
         var memory = _replay == null && _options.Frames == null ? WindowMemory.Load(host) : null;
@@ -277,7 +281,7 @@ internal sealed class DesktopApp
             audio.Open(host.Log);
             sceneRenderer = new SceneRenderer();
             sceneRenderer.Prewarm(width, height);
-            atlas = new FontAtlas(fontPath, host.Log);
+            atlas = new FontAtlas(fontPath, host.Log, GameAssemblies.Find());
             sprites = new SpriteTextures();
             widgets = new WidgetRenderer(atlas, sprites);
 
@@ -304,6 +308,21 @@ internal sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>The quit path when the X server went away under the window (a terminal's Ctrl+C ends xvfb-run's with the game); returns the exit code.</summary>
+    private int LeaveWithoutDisplay(GameHost host, QuitSignal quitSignal)
+    {
+        if (host.HasQuit) return 0;
+        // A terminal's Ctrl+C reaches the X server and the game at once: give the signal a moment to be seen, then
+        // read it once, so that the exit code is the one the log explains.
+        string? reason = quitSignal.WaitForReason(SignalGrace);
+        if (reason != null) host.Log.Info($"Quit requested by {reason}.");
+        host.Log.Warning("The display went away under the window; saving and leaving.");
+        _error.WriteLine("ironhold: the display went away; the game saved and left.");
+        _recorder?.Finish();
+        host.Quit();
+        return reason != null ? 0 : 1;
     }
 
     private int Loop(GameHost host, SceneRenderer sceneRenderer, WidgetRenderer widgets, RaylibWindow window, QuitSignal quitSignal)

@@ -11,14 +11,20 @@ internal sealed class FrameStepper
     /// <summary>Most real time one frame makes up for: after a stall the game slows down instead of jumping.</summary>
     public const double MaxOwedSeconds = 1.0 / 20;
 
-    /// <summary>How long a run to the end of the wave steps before it draws a frame.</summary>
-    public static readonly TimeSpan WaveEndFrameBudget = TimeSpan.FromMilliseconds(30);
+    /// <summary>How long a run to the end of the wave steps before it draws a frame: about a dozen frames a second stay.</summary>
+    public static readonly TimeSpan WaveEndFrameBudget = TimeSpan.FromMilliseconds(60);
 
     /// <summary>Bounds a run to the end of the wave on a fast machine too, so frames keep coming.</summary>
     public const int MaxStepsPerFrame = 3000;
 
     private readonly IStepObserver? _observer;
     private double _owed;
+    private long _runStartedAt;
+    private double _runStartedGameTime;
+    private long _runSteps;
+    private long _lastFrameEnd;
+    private bool _lastFrameRan;
+    private double _runActiveSeconds;
 
     public FrameStepper(IStepObserver? observer = null) => _observer = observer;
 
@@ -38,6 +44,10 @@ internal sealed class FrameStepper
         _owed -= realSteps * Step;
         int steps = 0;
         var speed = host.FastForward;
+        if (speed.ToEndOfWave && _runStartedAt == 0) StartRun(host, started);
+        // Wall time counts toward the run's speed only while the game runs: its steps, and the drawing after them.
+        if (_runStartedAt != 0 && _lastFrameRan) _runActiveSeconds += Stopwatch.GetElapsedTime(_lastFrameEnd, started).TotalSeconds;
+        bool ranAtStart = !IsFrozen(host);
         for (int i = 0; i < realSteps && !host.HasQuit; i++)
         {
             StepOnce(host, Step);
@@ -45,7 +55,7 @@ internal sealed class FrameStepper
             int extra = speed.ToEndOfWave ? MaxStepsPerFrame : speed.Multiplier - 1;
             for (int e = 0; e < extra && steps < MaxStepsPerFrame; e++)
             {
-                if (host.HasQuit || host.Time.TimeScale <= 0 || host.Time.IsApplicationPaused) break;
+                if (host.HasQuit || IsFrozen(host)) break;
                 if (speed.ToEndOfWave && Stopwatch.GetElapsedTime(started) >= WaveEndFrameBudget) break;
                 if (!speed.ToEndOfWave && e >= speed.Multiplier - 1) break;
                 StepOnce(host, 0f);
@@ -53,6 +63,36 @@ internal sealed class FrameStepper
             }
         }
         StepsLastFrame = steps;
+        if (_runStartedAt != 0)
+        {
+            long ended = Stopwatch.GetTimestamp();
+            if (ranAtStart || steps > realSteps) _runActiveSeconds += Stopwatch.GetElapsedTime(started, ended).TotalSeconds;
+            _runSteps += steps;
+            _lastFrameEnd = ended;
+            _lastFrameRan = !IsFrozen(host);
+            if (!speed.ToEndOfWave) EndRun(host);
+        }
+    }
+
+    private static bool IsFrozen(GameHost host) => host.Time.TimeScale <= 0 || host.Time.IsApplicationPaused;
+
+    private void StartRun(GameHost host, long started)
+    {
+        _runStartedAt = started;
+        _runStartedGameTime = host.Time.ScaledTime;
+        _runSteps = 0;
+        _runActiveSeconds = 0;
+        _lastFrameRan = false;
+    }
+
+    /// <summary>One line a run, so the speed a machine reaches can be read from the log.</summary>
+    private void EndRun(GameHost host)
+    {
+        double real = _runActiveSeconds;
+        double game = host.Time.ScaledTime - _runStartedGameTime;
+        _runStartedAt = 0;
+        host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Ran to the end of the wave: {_runSteps} steps, {game:0.0} s of game in {real:0.00} s of running frames, drawing included ({(real > 0 ? game / real : 0):0.0}x real time)."));
     }
 
     private void StepOnce(GameHost host, float realSeconds)

@@ -27,7 +27,10 @@ internal static class JitWarmup
 
     private static void CompileAll()
     {
-        foreach (var assembly in OwnAssemblies())
+        // The raylib binding too: its call stubs are built on first use.
+        var assemblies = GameAssemblies.Find();
+        assemblies.Add(typeof(Raylib_cs.Raylib).Assembly);
+        foreach (var assembly in assemblies)
         {
             Type[] types;
             try { types = assembly.GetTypes(); }
@@ -53,27 +56,5 @@ internal static class JitWarmup
         {
             // A method the runtime cannot compile ahead (native stubs and the like) is compiled when first called, as usual.
         }
-    }
-
-    /// <summary>This executable, every Ironhold assembly it reaches through references, and the raylib binding (whose call stubs are built on first use).</summary>
-    private static List<Assembly> OwnAssemblies()
-    {
-        var found = new List<Assembly> { typeof(Raylib_cs.Raylib).Assembly };
-        var pending = new Queue<Assembly>();
-        pending.Enqueue(typeof(JitWarmup).Assembly);
-        var seen = new HashSet<string>(StringComparer.Ordinal) { typeof(JitWarmup).Assembly.GetName().Name ?? "" };
-        while (pending.Count > 0)
-        {
-            var assembly = pending.Dequeue();
-            found.Add(assembly);
-            foreach (var reference in assembly.GetReferencedAssemblies())
-            {
-                string name = reference.Name ?? "";
-                if (!name.StartsWith("Ironhold.", StringComparison.Ordinal) || !seen.Add(name)) continue;
-                try { pending.Enqueue(Assembly.Load(reference)); }
-                catch (Exception e) when (e is IOException or BadImageFormatException) { }
-            }
-        }
-        return found;
     }
 }

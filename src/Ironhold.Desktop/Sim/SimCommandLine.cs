@@ -11,7 +11,9 @@ public static class SimCommandLine
         "                    [--out DIR] [--data-dir DIR] [--runs K [--jobs J]] [--verbose]\n" +
         "\n" +
         "  Plays the battle headless, through the same buttons and drags a player uses, as fast as the\n" +
-        "  machine allows, and prints one line per level played.\n" +
+        "  machine allows, and prints one line per level played. A fresh profile starts where the\n" +
+        "  tutorial's end leaves a new player; the level column is the number on the level strip\n" +
+        "  (关卡 N), so the tutorial is level 1 and the sim's first row is level 2.\n" +
         "\n" +
         "  --levels N      levels to play, wins and losses alike (default 20)\n" +
         "  --seed S        seed of the game and of the bot (default 1)\n" +

@@ -36,6 +36,8 @@ public sealed class SimRun
         if (!SdkSetup.TryConfigure(host, null, SdkMode.Default, out string? sdkError))
             throw new InvalidOperationException("the SDK cannot be set up: " + sdkError);
 
+        if (AfterTutorial.Write(host.Prefs)) host.Log.Info("A fresh profile: it starts where the tutorial's end leaves a new player.");
+
         var bot = new BotPlayer(_options.Bot, _options.Seed);
         var recorder = new AttemptRecorder();
         host.LoadScene(BattleScene.Name);

@@ -1,5 +1,6 @@
 // The game's font baked into a raylib atlas: the glyphs the texts need, added when a new one shows up.
 using System.Numerics;
+using System.Reflection;
 using Ironhold.Platform.Services;
 using Raylib_cs;
 
@@ -7,8 +8,8 @@ namespace Ironhold.Desktop.Text;
 
 /// <summary>
 /// Keeps the font file in memory and bakes, before the first frame, ASCII, common CJK punctuation and
-/// every character the game's own texts use (listed in <see cref="GlyphListFile"/> beside the font),
-/// so that opening a scene or a panel never waits for a rebake. Callers still announce the texts they
+/// every character of the string literals in the game's assemblies (<see cref="ShownCharacters"/>), so
+/// that opening a scene or a panel never waits for a rebake. Callers still announce the texts they
 /// are about to draw with <see cref="Require"/>; <see cref="Refresh"/> rebakes once if anything was new,
 /// which only text from outside (a typed name, a host message) can cause. Glyph lookups go through a
 /// dictionary, so drawing never searches raylib's glyph array.
@@ -24,9 +25,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// <summary>A solid glyph; its middle serves as the white texel that shapes are drawn with.</summary>
     public const int SolidGlyph = 0x2588;
 
-    /// <summary>The characters outside ASCII that the game's texts show, beside the font file; kept complete by a test.</summary>
-    public const string GlyphListFile = "shown-glyphs.txt";
-
     private const string StartingSet = "，。！？、：；“”‘’（）《》【】…—·×％＋－～";
 
     private readonly byte[] _fontFile;
@@ -40,7 +38,8 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private Font _font;
     private bool _loaded;
 
-    public FontAtlas(string path, Log log)
+    /// <param name="shownFrom">Assemblies whose string literals are baked up front.</param>
+    public FontAtlas(string path, Log log, IEnumerable<Assembly> shownFrom)
     {
         _log = log;
         _fontFile = File.ReadAllBytes(path);
@@ -49,29 +48,12 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         foreach (char c in StartingSet) _pending.Add(c);
         _pending.Add(MissingGlyph);
         _pending.Add(SolidGlyph);
-        AddGlyphList(Path.Combine(Path.GetDirectoryName(path) ?? ".", GlyphListFile));
+        var shown = new HashSet<int>();
+        ShownCharacters.Collect(shownFrom, shown);
+        // A character the font lacks shows as the box; it is reported when a text first asks for it.
+        foreach (int cp in shown)
+            if (_cmap.Contains(cp)) _pending.Add(cp);
         Refresh();
-    }
-
-    private void AddGlyphList(string path)
-    {
-        string list;
-        try
-        {
-            list = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"The list of shown characters could not be read ({e.Message}); they are baked when first shown.");
-            return;
-        }
-        for (int i = 0; i < list.Length;)
-        {
-            int cp = TextLayout.Decode(list, i, out int units);
-            i += units;
-            // Line breaks and the like are layout, not glyphs; a listed character the font lacks shows as the box.
-            if (cp >= 32 && _cmap.Contains(cp)) _pending.Add(cp);
-        }
     }
 
     public int GlyphCount => _baked.Count;

@@ -21,25 +21,14 @@ internal sealed class TextDrawing
         if (text.Length == 0 || fontSize < 1 || color.A == 0) return;
         TextLayout.Layout(text, _atlas, fontSize, rect.Width, wrap, _lines);
         float lineHeight = fontSize;
-        float height = _lines.Count * lineHeight;
-        float top = Vertical(alignment) switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - height) * 0.5f,
-            _ => rect.Bottom - height,
-        };
+        float top = Top(rect, _lines.Count * lineHeight, alignment);
         int horizontal = Horizontal(alignment);
-        float outlineWidth = MathF.Max(1f, fontSize * 0.06f);
-        float boldOffset = MathF.Max(1f, fontSize * 0.035f);
+        float outlineWidth = OutlineWidth(fontSize);
+        float boldOffset = BoldOffset(fontSize);
         for (int l = 0; l < _lines.Count; l++)
         {
             var line = _lines[l];
-            float x = horizontal switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - line.Width) * 0.5f,
-                _ => rect.Right - line.Width,
-            };
+            float x = LineX(rect, line.Width, horizontal);
             var pen = new Vector2(MathF.Round(x), MathF.Round(top + l * lineHeight));
             if (outline.A > 0)
             {
@@ -56,6 +45,47 @@ internal sealed class TextDrawing
             if (bold) DrawLine(text, line, pen + new Vector2(boldOffset, 0), fontSize, color);
         }
     }
+
+    /// <summary>
+    /// The screen area that <see cref="Draw"/> may touch with the same arguments: the laid-out lines
+    /// (which can run past the rectangle), widened for the outline, the bold copy and glyphs that
+    /// reach beyond their advance.
+    /// </summary>
+    public ScreenRect Bounds(string text, ScreenRect rect, float fontSize, TextAnchor alignment, bool wrap)
+    {
+        if (text.Length == 0 || fontSize < 1) return rect;
+        TextLayout.Layout(text, _atlas, fontSize, rect.Width, wrap, _lines);
+        float height = _lines.Count * fontSize;
+        float top = Top(rect, height, alignment);
+        int horizontal = Horizontal(alignment);
+        float left = float.PositiveInfinity, right = float.NegativeInfinity;
+        for (int l = 0; l < _lines.Count; l++)
+        {
+            float x = LineX(rect, _lines[l].Width, horizontal);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + _lines[l].Width);
+        }
+        float margin = OutlineWidth(fontSize) + BoldOffset(fontSize) + fontSize * 0.25f + 2f;
+        return new ScreenRect(left - margin, top - margin, right - left + 2 * margin, height + 2 * margin);
+    }
+
+    private static float Top(ScreenRect rect, float height, TextAnchor alignment) => Vertical(alignment) switch
+    {
+        0 => rect.Y,
+        1 => rect.Y + (rect.Height - height) * 0.5f,
+        _ => rect.Bottom - height,
+    };
+
+    private static float LineX(ScreenRect rect, float width, int horizontal) => horizontal switch
+    {
+        0 => rect.X,
+        1 => rect.X + (rect.Width - width) * 0.5f,
+        _ => rect.Right - width,
+    };
+
+    private static float OutlineWidth(float fontSize) => MathF.Max(1f, fontSize * 0.06f);
+
+    private static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize * 0.035f);
 
     /// <summary>Draws one line of text from <paramref name="pen"/> (top-left of its line box); returns its width.</summary>
     public float DrawRun(string text, int start, int end, Vector2 pen, float fontSize, Color color)

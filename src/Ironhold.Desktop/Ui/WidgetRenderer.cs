@@ -22,6 +22,10 @@ internal sealed class WidgetRenderer : IDisposable
     private readonly TextDrawing _text;
     private readonly SpriteTextures _sprites;
     private readonly WidgetBatch _batch = new();
+    private readonly WidgetOrder _order = new(Capacity);
+
+    /// <summary>Keys of widgets with a clip of their own (input fields): above every texture id, one each.</summary>
+    private const long OwnStateKeys = 1L << 40;
 
     public WidgetRenderer(FontAtlas atlas, SpriteTextures sprites)
     {
@@ -51,11 +55,20 @@ internal sealed class WidgetRenderer : IDisposable
         }
         atlas.Refresh();
 
-        double time = host.Time.RealTime;
-        _batch.Begin();
+        // Widgets sharing a texture are drawn together wherever that leaves every overlap as it was.
+        _order.Clear();
         for (int i = 0; i < _draws.Count; i++)
         {
-            var draw = _draws[i];
+            long key = KeyOf(_draws[i], i, out var bounds);
+            _order.Add(key, bounds);
+        }
+        _order.Sort();
+
+        double time = host.Time.RealTime;
+        _batch.Begin();
+        for (int p = 0; p < _order.Count; p++)
+        {
+            var draw = _draws[_order[p]];
             switch (draw.Widget)
             {
                 case EngineImage image: DrawImage(image, draw); break;
@@ -66,6 +79,38 @@ internal sealed class WidgetRenderer : IDisposable
         }
         _batch.End();
         _sprites.EndFrame();
+    }
+
+    /// <summary>The texture a widget draws from (or a state of its own) and the screen area it may touch.</summary>
+    private long KeyOf(in WidgetDraw draw, int index, out ScreenRect bounds)
+    {
+        long atlas = _text.Atlas.Texture.Id;
+        bounds = draw.Rect;
+        switch (draw.Widget)
+        {
+            case EngineImage { Sprite: { Width: > 0, Height: > 0 } sprite }:
+                return _sprites.Get(sprite).Id;
+            case Label label:
+                bounds = _text.Bounds(label.Text, draw.Rect, label.FontSize * draw.Scale, label.Alignment, label.Wrap);
+                return atlas;
+            case Slider slider when slider.ShowHandle:
+                // The handle's disc and its shadow stand out of the bar.
+                var handle = slider.GetHandleRect(draw.Rect);
+                float reach = handle.Height * 0.5f + 3f;
+                var centre = handle.Center;
+                bounds = Union(draw.Rect, new ScreenRect(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach));
+                return atlas;
+            case InputField:
+                return OwnStateKeys + index;
+            default:
+                return atlas;
+        }
+    }
+
+    private static ScreenRect Union(ScreenRect a, ScreenRect b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new ScreenRect(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 
     private void DrawImage(EngineImage image, in WidgetDraw draw)

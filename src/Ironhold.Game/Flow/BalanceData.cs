@@ -1,8 +1,10 @@
 // The whole balance file: one read-only record per concern, loaded once and handed to the content builders.
 using Ironhold.Game.Combat;
 using Ironhold.Game.Meta;
+using Ironhold.Game.Skills;
 using Ironhold.Game.Towers;
 
 namespace Ironhold.Game.Flow;
 
-public sealed record BalanceData(TowerBalance Towers, WaveBalance Waves, VictoryBalance Victory, GiftBalance Gifts);
+public sealed record BalanceData(TowerBalance Towers, WaveBalance Waves, VictoryBalance Victory, GiftBalance Gifts, TaskBalance Tasks, SkillBalance Skills,
+    UpgradeBalance Upgrades, BoostBalance Boosts);

@@ -253,6 +253,6 @@ public sealed class UI : Behaviour
 
     private static void SetNumber(Label? label, int value)
     {
-        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+        label?.SetNumber(value);
     }
 }

@@ -23,6 +23,8 @@ public sealed class TextFiles
 
     // Set for a profile kept in memory: whole files by path, nothing on disk.
     private readonly Dictionary<string, string>? _memory;
+    // Memory files written as a way to make their text: made on the first read, so a file rewritten every frame costs nothing until read.
+    private readonly Dictionary<string, Func<string>> _unrendered = new(StringComparer.Ordinal);
 
     public TextFiles(Log log) => _log = log;
 
@@ -38,7 +40,7 @@ public sealed class TextFiles
     /// <summary>True while some write has not reached the disk; <see cref="RetryPending"/> tries them again.</summary>
     public bool HasPendingWrites => _pending.Count > 0;
 
-    public bool Exists(string path) => _memory?.ContainsKey(path) ?? File.Exists(path);
+    public bool Exists(string path) => _memory != null ? _memory.ContainsKey(path) || _unrendered.ContainsKey(path) : File.Exists(path);
 
     /// <summary>The whole file as UTF-8 (a BOM is skipped); false and a log line when it is missing or unreadable. The file is left as it is.</summary>
     public bool TryReadAllText(string path, out string text)
@@ -46,6 +48,7 @@ public sealed class TextFiles
         text = "";
         if (_memory != null)
         {
+            Render(path);
             if (_memory.TryGetValue(path, out var kept)) text = kept;
             else _log.Warning($"Cannot read {path}: no such file.");
             return _memory.ContainsKey(path);
@@ -96,6 +99,7 @@ public sealed class TextFiles
         ArgumentNullException.ThrowIfNull(text);
         if (_memory != null)
         {
+            _unrendered.Remove(path);
             _memory[path] = text;
             return true;
         }
@@ -113,6 +117,24 @@ public sealed class TextFiles
             _log.Info($"Wrote {path} again after failed writes.");
         }
         return true;
+    }
+
+    /// <summary>
+    /// As <see cref="WriteAllText(string, string)"/> with the text made by <paramref name="render"/>: on disk at once; in memory
+    /// on the first read, from the state <paramref name="render"/> sees then, so the writer keeps that state as written.
+    /// </summary>
+    public bool WriteAllText(string path, Func<string> render)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(render);
+        if (_memory == null) return WriteAllText(path, render());
+        _unrendered[path] = render;
+        return true;
+    }
+
+    private void Render(string path)
+    {
+        if (_unrendered.Remove(path, out var render)) _memory![path] = render();
     }
 
     /// <summary>Writes again every text that could not be written; true when none is left waiting.</summary>
@@ -157,6 +179,7 @@ public sealed class TextFiles
     {
         if (_memory != null)
         {
+            _unrendered.Remove(path);
             _memory.Remove(path);
             return true;
         }
@@ -183,6 +206,7 @@ public sealed class TextFiles
     {
         if (_memory != null)
         {
+            Render(path);
             if (!_memory.TryGetValue(path, out var damaged)) return null;
             string aside = AsideName.Next(path, DamagedTag);
             _memory[aside] = damaged;

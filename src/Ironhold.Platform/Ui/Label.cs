@@ -5,13 +5,57 @@ namespace Ironhold.Platform.Ui;
 
 public sealed class Label : Widget
 {
-    private string _text = "";
+    private string? _text = "";
+
+    // A number shown as prefix + first [+ "/" + second], made into text only when the text is read: counters that
+    // change at every kill cost nothing in a headless battle, and once per change in a drawn one.
+    private string _prefix = "";
+    private int _first;
+    private int _second;
+    private bool _hasSecond;
+    private bool _showsNumbers;
 
     /// <summary>Labels let presses through unless asked not to, so a caption never steals its button's press.</summary>
     public Label() => RaycastTarget = false;
 
     /// <summary>Null reads back as empty.</summary>
-    public string Text { get => _text; set => _text = value ?? ""; }
+    public string Text
+    {
+        get => _text ??= Compose();
+        set
+        {
+            _text = value ?? "";
+            _showsNumbers = false;
+        }
+    }
+
+    /// <summary>Shows <paramref name="prefix"/> followed by <paramref name="value"/> in invariant digits.</summary>
+    public void SetNumber(int value, string prefix = "")
+    {
+        if (_showsNumbers && !_hasSecond && _first == value && string.Equals(_prefix, prefix, StringComparison.Ordinal)) return;
+        ShowNumbers(prefix, value, 0, hasSecond: false);
+    }
+
+    /// <summary>Shows "<paramref name="done"/>/<paramref name="target"/>".</summary>
+    public void SetFraction(int done, int target)
+    {
+        if (_showsNumbers && _hasSecond && _first == done && _second == target && _prefix.Length == 0) return;
+        ShowNumbers("", done, target, hasSecond: true);
+    }
+
+    private void ShowNumbers(string prefix, int first, int second, bool hasSecond)
+    {
+        _prefix = prefix;
+        _first = first;
+        _second = second;
+        _hasSecond = hasSecond;
+        _showsNumbers = true;
+        _text = null;
+    }
+
+    private string Compose() => _hasSecond
+        ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{_prefix}{_first}/{_second}")
+        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{_prefix}{_first}");
 
     /// <summary>Line height in reference pixels; the draw list's scale turns it into screen pixels.</summary>
     public float FontSize { get; set; } = 40f;
@@ -28,5 +72,5 @@ public sealed class Label : Widget
 
     internal override bool IsDrawn => true;
 
-    public override string ToString() => $"{Name} \"{_text}\"";
+    public override string ToString() => $"{Name} \"{Text}\"";
 }

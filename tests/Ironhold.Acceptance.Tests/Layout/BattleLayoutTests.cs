@@ -17,6 +17,7 @@ public sealed class BattleLayoutTests : IDisposable
 {
     private static readonly string[] BottomControls = [HudBuilder.BuyButtonName, SkillsPanelBuilder.BarName];
     private static readonly string[] SideButtons = ["UpgradesButton", "TasksButton", "GiftBagButton", "SkillShopButton"];
+    private static readonly string[] TopControls = ["TopBar", "PauseButton", SpeedGroupBuilder.Name];
 
     private readonly HeadlessHost _host = new();
 
@@ -98,7 +99,7 @@ public sealed class BattleLayoutTests : IDisposable
         var placed = new List<(string Name, ScreenRect Rect)> { ("board", board) };
         foreach (var name in BottomControls) placed.Add((name, Rect(name)));
         foreach (var name in SideButtons) placed.Add((name, Rect(name)));
-        placed.Add(("TopBar", Rect("TopBar")));
+        foreach (var name in TopControls) placed.Add((name, Rect(name)));
         // The side buttons stand beside the board they belong to, not at a far window edge.
         foreach (var name in SideButtons)
             Assert.True(board.Left - Rect(name).Right < 0.15f * view.Width, $"{name} {Rect(name)} is far from the board {board}");

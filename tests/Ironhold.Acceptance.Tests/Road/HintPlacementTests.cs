@@ -45,14 +45,15 @@ public sealed class HintPlacementTests : IDisposable
     /// <summary>Arrow and caption on screen, neither on the target nor on another HUD control, the arrow's tip within reach of it.</summary>
     private void AssertPointsAt(HintPointer hint, ScreenRect target)
     {
-        var screen = new ScreenRect(0, 0, _host!.Screen.Width, _host.Screen.Height);
-        float scale = Canvas.ScaleFor(_host.Screen.Width, _host.Screen.Height);
+        // The game's column: in a landscape window the letterbox bars either side are not the game's.
+        var screen = _host!.Screen.View;
+        float scale = Canvas.ScaleFor((int)screen.Width, (int)screen.Height);
         var hand = hint.Hand!.GetScreenRect();
         var bubble = hint.Bubble!.GetScreenRect();
         Assert.True(hint.HasTarget);
         foreach (var part in new[] { hand, bubble })
         {
-            Assert.True(part.Left >= 0 && part.Top >= 0 && part.Right <= screen.Right && part.Bottom <= screen.Bottom, $"{part} leaves the window {screen}");
+            Assert.True(part.Left >= screen.Left && part.Top >= screen.Top && part.Right <= screen.Right && part.Bottom <= screen.Bottom, $"{part} leaves the window {screen}");
             Assert.False(HintPointer.Overlaps(part, target), $"{part} covers its target {target}");
         }
         Assert.False(HintPointer.Overlaps(hand, bubble), "the arrow sits on its caption");
@@ -119,6 +120,59 @@ public sealed class HintPlacementTests : IDisposable
         var hand = Hint(TutorialScene.TowerHandName);
         AssertPointsAt(hand, hand.TargetRect);
         Assert.True(hand.TargetRect.Contains(player.ScreenPointOf(guard.PointedTower)), "the merge hand is not on the starter tower");
+    }
+
+    [Fact]
+    public void A_hint_hides_while_a_panel_covers_the_battle_and_comes_back_when_it_closes()
+    {
+        var player = OpenFirstLevel(540, 960);
+        player.Press(FlowPanelsBuilder.StartButtonName);
+        var buy = Shown();
+        Assert.True(buy.Hand!.SceneObject.ActiveInHierarchy && buy.Bubble!.SceneObject.ActiveInHierarchy);
+
+        player.Press("UpgradesButton");
+        _host!.Step();
+        Assert.False(buy.Hand.SceneObject.ActiveInHierarchy || buy.Bubble.SceneObject.ActiveInHierarchy, "the hint shows through the upgrades panel");
+
+        Assert.True(_host.World.Find<GamePanels>()!.CloseTop());
+        _host.Step();
+        Assert.True(buy.Hand.SceneObject.ActiveInHierarchy && buy.Bubble.SceneObject.ActiveInHierarchy, "the hint did not come back");
+
+        UI.instance!.Fail();
+        _host.StepFrames(2);
+        Assert.False(buy.Hand.SceneObject.ActiveInHierarchy || buy.Bubble.SceneObject.ActiveInHierarchy, "the hint shows through the failure panel");
+    }
+
+    [Fact]
+    public void A_hint_on_a_front_tower_beside_the_side_buttons_sits_above_it_and_leaves_its_neighbours_uncovered()
+    {
+        _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = 540, ScreenHeight = 960 });
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        _host.Prefs.SetInt(ProgressKeys.Level, HandManager.HintLevel);
+        _host.Prefs.SetInt(ProgressKeys.Coins, 200);
+        // Front row: the first of a pair in the second column, a level-3 tower beside it; the skill shop button is just left of it.
+        File.WriteAllText(_host.DataPath + SaveSystem.FileName,
+            "{\"PlatformTower\":[{\"PlaceIndex\":1,\"Towerlevel\":1},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":5,\"Towerlevel\":1}]}");
+        _host.LoadScene(LoadGame.MainScene);
+        _host.StepFrames(2);
+        var player = new RoadPlayer(_host);
+        player.Press(FlowPanelsBuilder.StartButtonName);
+        player.Press(HudBuilder.BuyButtonName);
+        player.Press(HudBuilder.BuyButtonName);
+        _host.StepFrames(2);
+
+        var merge = Shown();
+        Assert.Equal(HintSide.Above, merge.Side);
+        AssertPointsAt(merge, merge.TargetRect);
+        var hand = merge.Hand!.GetScreenRect();
+        var bubble = merge.Bubble!.GetScreenRect();
+        foreach (var tower in player.Towers())
+        {
+            if (tower == merge.PointedTower) continue;
+            var point = player.ScreenPointOf(tower);
+            Assert.False(hand.Contains(point) || bubble.Contains(point), $"the hint covers the level {tower.TowerLevel} tower at {point}");
+        }
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public sealed class FastForwardTests
     }
 
     [Fact]
-    public void A_run_to_the_end_of_the_wave_stops_when_the_wave_is_over_and_the_chosen_speed_stays()
+    public void A_run_to_the_end_of_the_wave_stops_when_the_wave_is_over_keeps_the_chosen_speed_and_logs_its_pace()
     {
         using var rig = new BattleRig();
         rig.Frame(DesktopKey.Space);
@@ -100,6 +100,7 @@ public sealed class FastForwardTests
 
         Assert.False(rig.Host.FastForward.ToEndOfWave);
         Assert.Equal(2, rig.Host.FastForward.Multiplier);
+        Assert.Single(rig.Host.Log.Lines, line => line.Contains("Ran to the end of the wave: ", StringComparison.Ordinal) && line.Contains("x real time"));
     }
 
     [Fact]

@@ -6,6 +6,9 @@ namespace Ironhold.Desktop.Tests.Sim;
 [Collection("Host")]
 public sealed class BotPlayerTests
 {
+    // The tutorial is level 1 of the strip; a fresh profile starts after it.
+    private const int FirstMainLevel = AfterTutorial.LevelsWon + 1;
+
     private static List<LevelResult> Play(BotKind bot, int levels, int seed = 1)
     {
         var run = new SimRun(new SimOptions { Bot = bot, Levels = levels, Seed = seed });
@@ -19,7 +22,7 @@ public sealed class BotPlayerTests
         var first = Play(BotKind.Greedy, 1)[0];
 
         Assert.Equal(LevelResult.Won, first.Outcome);
-        Assert.Equal(1, first.Level);
+        Assert.Equal(FirstMainLevel, first.Level);
         Assert.Equal(20, first.Kills);
         // Some tower above level 1 stands on the board only if the bot merged.
         Assert.Contains(first.TowersByLevel[1..], count => count > 0);
@@ -32,7 +35,7 @@ public sealed class BotPlayerTests
         var levels = Play(BotKind.Idle, 2);
 
         Assert.All(levels, level => Assert.Equal(LevelResult.Lost, level.Outcome));
-        Assert.All(levels, level => Assert.Equal(1, level.Level));
+        Assert.All(levels, level => Assert.Equal(FirstMainLevel, level.Level));
         Assert.All(levels, level => Assert.Equal(0, level.Kills));
         Assert.All(levels, level => Assert.Equal(0, level.TowersByLevel.Sum()));
     }
@@ -44,5 +47,26 @@ public sealed class BotPlayerTests
         var again = Play(BotKind.Random, 2, seed: 5);
 
         Assert.Equal(SimReport.Csv(once), SimReport.Csv(again));
+    }
+
+    [Fact]
+    public void A_fresh_profile_counts_levels_as_the_strip_shows_them_with_the_boss_on_the_fifth()
+    {
+        var levels = Play(BotKind.Greedy, 4);
+
+        Assert.All(levels, level => Assert.Equal(LevelResult.Won, level.Outcome));
+        Assert.Equal([2, 3, 4, 5], levels.Select(level => level.Level));
+        Assert.Equal([false, false, false, true], levels.Select(level => level.BossHealth > 0));
+    }
+
+    [Fact]
+    public void A_profile_past_the_tutorial_keeps_its_own_progress()
+    {
+        using var host = new Ironhold.Platform.Hosting.HeadlessHost(new Ironhold.Platform.Hosting.HostOptions { InMemoryStorage = true });
+        host.Prefs.SetInt(Ironhold.Game.Flow.ProgressKeys.Launch, 1);
+        host.Prefs.SetInt(Ironhold.Game.Flow.ProgressKeys.Level, 7);
+
+        Assert.False(AfterTutorial.Write(host.Prefs));
+        Assert.Equal(7, host.Prefs.GetInt(Ironhold.Game.Flow.ProgressKeys.Level, 0));
     }
 }

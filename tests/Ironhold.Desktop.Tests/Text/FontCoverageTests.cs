@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ironhold.Desktop.App;
 using Ironhold.Desktop.Text;
 
 namespace Ironhold.Desktop.Tests.Text;
@@ -38,7 +39,7 @@ public sealed class FontCoverageTests
     public void Every_character_the_game_can_show_is_baked_before_the_first_frame()
     {
         var listed = new HashSet<int>();
-        foreach (var rune in File.ReadAllText(Path.Combine(RepositoryFiles.Root, "assets", "fonts", FontAtlas.GlyphListFile)).EnumerateRunes()) listed.Add(rune.Value);
+        ShownCharacters.Collect(GameAssemblies.Find(), listed);
         var missing = new SortedSet<int>();
         foreach (var (_, text) in ShownTexts())
         {
@@ -47,7 +48,8 @@ public sealed class FontCoverageTests
         }
         var characters = new StringBuilder();
         foreach (int cp in missing) characters.Append(char.ConvertFromUtf32(cp));
-        Assert.True(missing.Count == 0, $"Add these characters to assets/fonts/{FontAtlas.GlyphListFile}, or their first showing rebakes the atlas: {characters}");
+        Assert.True(missing.Count == 0, $"These characters are not in the string literals of the game's assemblies, so the atlas rebakes when they first show: {characters}");
+        Assert.Contains((int)'钻', listed);
     }
 
     [Theory]

@@ -27,8 +27,11 @@ internal sealed class GameProcess : IDisposable
     public string Output { get { lock (_output) return _output.ToString(); } }
     public string Error { get { lock (_error) return _error.ToString(); } }
 
-    /// <summary>Starts the game with <paramref name="arguments"/>; with <paramref name="pidFile"/> the game's own pid is written there.</summary>
-    public static GameProcess Start(IEnumerable<string> arguments, string? pidFile = null, bool window = true, IEnumerable<string>? unset = null)
+    /// <summary>
+    /// Starts the game with <paramref name="arguments"/>; with <paramref name="pidFile"/> the game's own pid is written there;
+    /// with <paramref name="display"/> it opens its window there instead of on a display of its own.
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> arguments, string? pidFile = null, bool window = true, IEnumerable<string>? unset = null, string? display = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "ironhold.dll");
         if (!File.Exists(game)) throw new FileNotFoundException("The game was not built next to the tests.", game);
@@ -45,6 +48,7 @@ internal sealed class GameProcess : IDisposable
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         info.Environment.Remove("IRONHOLD_DATA_DIR");
         foreach (var name in unset ?? []) info.Environment.Remove(name);
+        if (display != null) info.Environment["DISPLAY"] = display;
 
         var command = new List<string>();
         if (pidFile != null)
@@ -57,7 +61,7 @@ internal sealed class GameProcess : IDisposable
         command.AddRange(arguments);
 
         var xvfbRun = WindowEnvironment.XvfbRun;
-        if (window && xvfbRun != null && !WindowEnvironment.HasDisplay)
+        if (window && display == null && xvfbRun != null && !WindowEnvironment.HasDisplay)
         {
             info.FileName = xvfbRun;
             // xvfb-run -a alone races when two runs pick the free display at once: start each search elsewhere.

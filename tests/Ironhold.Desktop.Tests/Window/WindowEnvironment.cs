@@ -7,6 +7,8 @@ internal static class WindowEnvironment
 
     public static string? XvfbRun => FindOnPath("xvfb-run");
 
+    public static string? Xvfb => FindOnPath("Xvfb");
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public static bool CanOpenWindow => XvfbRun != null || HasDisplay;

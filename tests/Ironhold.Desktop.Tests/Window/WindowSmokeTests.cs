@@ -129,6 +129,40 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
         }
     }
 
+    // A terminal's Ctrl+C ends xvfb-run's server together with the game; a server that dies alone is a failed window.
+    [WindowTheory(OwnDisplay = true)]
+    [InlineData(0, 1, null)]
+    [InlineData(15, 0, "SIGTERM")]
+    public void A_display_that_goes_away_under_the_game_still_runs_the_quit_path(int signalWithIt, int expectedExitCode, string? reason)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ironhold-display-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string data = Path.Combine(folder, "data"), pidFile = Path.Combine(folder, "pid"), log = Path.Combine(data, "ironhold.log");
+            using var display = VirtualDisplay.Start();
+            using var game = StartUntilLoaded(data, pidFile, log, display.Name);
+            int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+
+            display.Kill();
+            if (signalWithIt != 0) Assert.Equal(0, Kill(pid, signalWithIt));
+            int exitCode = game.WaitForExit();
+
+            _output.WriteLine(game.Error);
+            Assert.Equal(expectedExitCode, exitCode);
+            var text = ReadShared(log);
+            Assert.Contains("Quit.", text);
+            // With a signal the loop may see it first and leave as usual; alone, the loss is said on stderr and in the log.
+            if (reason != null) Assert.Contains($"Quit requested by {reason}.", text);
+            else Assert.Contains("the display went away", game.Error);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     [WindowFact]
     public void A_second_game_on_the_same_folder_says_it_is_in_use_exits_1_and_writes_nothing()
     {
@@ -192,21 +226,19 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
     private static int Distance(int a, int b) =>
         Math.Abs((a >> 16) - (b >> 16)) + Math.Abs(((a >> 8) & 0xFF) - ((b >> 8) & 0xFF)) + Math.Abs((a & 0xFF) - (b & 0xFF));
 
-    // Under a fully loaded machine the virtual display's software GL has crashed while the window opened; one
-    // such start is retried (and reported), a second one fails the test.
-    private GameProcess StartUntilLoaded(string data, string pidFile, string log)
+    // A game that dies before its scene loads fails the test: a crash at start-up is what these runs are here to catch.
+    private static GameProcess StartUntilLoaded(string data, string pidFile, string log, string? display = null)
     {
-        for (int attempt = 1; ; attempt++)
+        var game = GameProcess.Start(["--scene", "Demo", "--data-dir", data, "--seed", "3"], pidFile, display: display);
+        bool loaded = WaitFor(() => game.HasExited || ReadShared(log).Contains("Scene \"Demo\" loaded.", StringComparison.Ordinal))
+            && ReadShared(log).Contains("Scene \"Demo\" loaded.", StringComparison.Ordinal);
+        if (!loaded || game.HasExited)
         {
-            var game = GameProcess.Start(["--scene", "Demo", "--data-dir", data, "--seed", "3"], pidFile);
-            bool loaded = WaitFor(() => game.HasExited || ReadShared(log).Contains("Scene \"Demo\" loaded.", StringComparison.Ordinal))
-                && ReadShared(log).Contains("Scene \"Demo\" loaded.", StringComparison.Ordinal);
-            if (loaded) return game;
             string error = game.Error;
             game.Dispose();
-            Assert.True(attempt < 2, "the scene never loaded\n" + error);
-            _output.WriteLine($"The game ended before its scene loaded; starting it once more. It said:\n{error}");
+            Assert.Fail("the game ended before its scene loaded\n" + error);
         }
+        return game;
     }
 
     private static bool WaitFor(Func<bool> condition)

@@ -40,4 +40,37 @@ public sealed class InMemoryProfileTests
         Assert.Equal("{broken", kept);
         Assert.Equal(DataDirectory.InMemoryPath, host.DataPath);
     }
+
+    [Fact]
+    public void A_file_written_as_a_renderer_is_made_at_the_first_read_from_the_state_then()
+    {
+        using var host = new HeadlessHost(new HostOptions { InMemoryStorage = true, RethrowExceptions = true });
+        string tasks = host.DataPath + "/SaveTasks.txt";
+        int renders = 0;
+        string state = "first";
+
+        Assert.True(host.Files.WriteAllText(tasks, () => { renders++; return state; }));
+        state = "second";
+
+        Assert.True(host.Files.Exists(tasks));
+        Assert.Equal(0, renders);
+        Assert.Equal("second", host.Files.ReadAllText(tasks));
+        Assert.Equal("second", host.Files.ReadAllText(tasks));
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
+    public void A_plain_write_or_a_delete_replaces_a_file_not_yet_rendered()
+    {
+        using var host = new HeadlessHost(new HostOptions { InMemoryStorage = true, RethrowExceptions = true });
+        string save = host.DataPath + "/Save.txt";
+
+        host.Files.WriteAllText(save, () => "rendered");
+        host.Files.WriteAllText(save, "plain");
+        Assert.Equal("plain", host.Files.ReadAllText(save));
+
+        host.Files.WriteAllText(save, () => "rendered");
+        Assert.True(host.Files.Delete(save));
+        Assert.False(host.Files.Exists(save));
+    }
 }

@@ -74,7 +74,7 @@ public sealed class Task
     public void SetText()
     {
         if (TaskText != null) TaskText.Text = LabelOf(taskType);
-        if (RewardValueText != null) RewardValueText.Text = RewardValue.ToString(CultureInfo.InvariantCulture);
+        RewardValueText?.SetNumber(RewardValue);
         RefreshProgress();
     }
 
@@ -141,7 +141,7 @@ public sealed class Task
     {
         int shown = GetHaveRevard() ? ValueToDoneTask : Progres;
         if (ProgressSlider != null) ProgressSlider.Value = shown;
-        if (ProgresText != null) ProgresText.Text = string.Create(CultureInfo.InvariantCulture, $"{shown}/{ValueToDoneTask}");
+        ProgresText?.SetFraction(shown, ValueToDoneTask);
     }
 
     private static int SaturatingAdd(int value, int step) => value > int.MaxValue - step ? int.MaxValue : value + step;

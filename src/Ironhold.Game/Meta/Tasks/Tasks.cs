@@ -20,7 +20,14 @@ public sealed class Tasks : Behaviour
     // Reports since the last write: a kill frame can bring several, and the file is written once for all of them.
     private bool _unsaved;
 
-    public Tasks() => _taskUpdate = TaskUpdate;
+    private readonly Func<string> _renderRecord;
+    private string? _savePath;
+
+    public Tasks()
+    {
+        _taskUpdate = TaskUpdate;
+        _renderRecord = () => PlainRecordJson.Serialize(_record);
+    }
 
     /// <summary>The rows, in list order; filled by the scene.</summary>
     public List<Task> tasks { get; } = new();
@@ -30,7 +37,7 @@ public sealed class Tasks : Behaviour
     public TaskCallbackList OnEnemyKilled { get; } = new();
     public TaskCallbackList OnLevelComplete { get; } = new();
 
-    public string SavePath => Host.DataPath + FileName;
+    public string SavePath => _savePath ??= Host.DataPath + FileName;
 
     protected override void Start()
     {
@@ -137,7 +144,8 @@ public sealed class Tasks : Behaviour
             record.RewardValue = task.RewardValue;
             record.ClaimReward = task.ClaimReward != null && task.ClaimReward.ActiveSelf;
         }
-        Host.Files.WriteAllText(SavePath, PlainRecordJson.Serialize(_record));
+        // The record stays as written until the next save, so a profile in memory can make the text when it is read.
+        Host.Files.WriteAllText(SavePath, _renderRecord);
     }
 
     private void Restore(Task task, TaskDATA record)

@@ -72,7 +72,7 @@ public sealed class Platform : Behaviour
 
         HaveBonus = true;
         Multiplier = _Multiplier;
-        if (MultiplierText != null) MultiplierText.Text = "X" + _Multiplier.ToString(CultureInfo.InvariantCulture);
+        MultiplierText?.SetNumber(_Multiplier, "X");
         OnBonusTake.Invoke();
     }
 
