@@ -26,9 +26,9 @@ public static class VictoryPanelBuilder
         PanelKit.Icon(card, "BonusCoinIcon", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-170, 170), 90);
         bonus.BonusCoinsText = PanelKit.Text(card, "BonusCoins", "+0", 64, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(60, 170),
             new Vector2(360, 90), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
-        PanelKit.Icon(card, "BonusCrystalIcon", Icons.Crystal(), new Vector2(0.5f, 0.5f), new Vector2(-170, 60), 90);
+        var crystalIcon = PanelKit.Icon(card, "BonusCrystalIcon", Icons.Crystal(), new Vector2(0.5f, 0.5f), new Vector2(-170, 60), 90);
         // Only a claim after the video pays crystals, always the same number.
-        PanelKit.Text(card, "BonusCrystals", "+" + BonusCoins.RewardCrystals.ToString(CultureInfo.InvariantCulture), 64, Palette.CrystalBlue,
+        var crystals = PanelKit.Text(card, "BonusCrystals", "+" + BonusCoins.RewardCrystals.ToString(CultureInfo.InvariantCulture), 64, Palette.CrystalBlue,
             new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(360, 90), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
 
         var watch = PanelKit.Button(card, WatchButtonName, "看视频 领取", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
@@ -62,6 +62,10 @@ public static class VictoryPanelBuilder
         noThanks.OnClick.AddListener(() =>
         {
             bonus.NoThanks(Balance.DeclineCoins);
+            // The amounts above now say what the decline paid, not the bonus it turned down.
+            if (bonus.BonusCoinsText != null) bonus.BonusCoinsText.Text = "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture);
+            crystalIcon.SceneObject.SetActive(false);
+            crystals.Transform.Parent!.SceneObject.SetActive(false);
             ShowNext();
         });
         // Closing goes on to the next level the way the player was heading: a watched video is claimed, else the decline is paid.
