@@ -20,6 +20,8 @@ public sealed class BattleBench : IBench
     {
         // A few levels let the JIT reach its final tier, then measured, with the sim's profile in memory and with the real store on disk.
         for (int i = 0; i < 4; i++) Play(inMemory: true, output: null);
+        // The task file is made into text only on disk, so its writer warms up there.
+        Play(inMemory: false, output: null);
         Play(inMemory: true, output);
         Play(inMemory: false, output);
     }

@@ -147,8 +147,30 @@ public static class BalanceFile
             ?? AtLeastZero("victory.decline_coins", data.Victory.DeclineCoins)
             ?? CheckGifts(data.Gifts)
             ?? CheckTasks(data.Tasks)
-            ?? AtLeastZero("skills.shop_price", data.Skills.ShopPrice);
+            ?? AtLeastZero("skills.shop_price", data.Skills.ShopPrice)
+            ?? CheckUpgrades(data.Upgrades)
+            ?? AtLeastZero("boosts.price", data.Boosts.Price)
+            ?? AtLeastZero("boosts.free_up_to_level", data.Boosts.FreeUpToLevel)
+            ?? Positive("boosts.damage_lock_seconds", data.Boosts.DamageLockSeconds)
+            ?? Positive("boosts.missile_lock_seconds", data.Boosts.MissileLockSeconds)
+            ?? AtLeastZero("boosts.automatic_merge_price", data.Boosts.AutomaticMergePrice)
+            ?? AtLeastZero("boosts.automatic_merge_free_up_to_level", data.Boosts.AutomaticMergeFreeUpToLevel);
     }
+
+    private static string? CheckUpgrades(Ironhold.Game.Meta.UpgradeBalance upgrades) =>
+        Positive("upgrades.reload_step_seconds", upgrades.ReloadStepSeconds)
+        ?? AtLeastZero("upgrades.damage_step", upgrades.DamageStep)
+        ?? AtLeastZero("upgrades.bonus_coins_step", upgrades.BonusCoinsStep)
+        ?? AtLeastZero("upgrades.tower_level_step", upgrades.TowerLevelStep)
+        ?? AtLeastZero("upgrades.reload_start_price", upgrades.ReloadStartPrice)
+        ?? AtLeastZero("upgrades.damage_start_price", upgrades.DamageStartPrice)
+        ?? AtLeastZero("upgrades.bonus_coins_start_price", upgrades.BonusCoinsStartPrice)
+        ?? AtLeastZero("upgrades.tower_level_start_price", upgrades.TowerLevelStartPrice)
+        ?? AtLeastZero("upgrades.reload_price_step", upgrades.ReloadPriceStep)
+        ?? AtLeastZero("upgrades.damage_price_step", upgrades.DamagePriceStep)
+        ?? AtLeastZero("upgrades.bonus_coins_price_step", upgrades.BonusCoinsPriceStep)
+        ?? AtLeastZero("upgrades.tower_level_price_step", upgrades.TowerLevelPriceStep)
+        ?? AtLeastZero("upgrades.video_crystals", upgrades.VideoCrystals);
 
     private static string? CheckTasks(Ironhold.Game.Meta.TaskBalance tasks)
     {

@@ -41,14 +41,14 @@ public static class SkillsPanelBuilder
     public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills, TowerManager towers)
     {
         var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, HudBuilder.SkillBarBottom), new Vector2(640, 130));
-        var hurt = BarButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-210, 0), Palette.Red, SkillManager.BoostPrice, out var hurtMask,
+        var hurt = BarButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-210, 0), Palette.Red, Data.Balance.Data.Boosts.Price, out var hurtMask,
             out var hurtDiamonds, out var hurtText);
         hurt.OnClick.AddListener(skills.Hurt);
         skills.hurtMask = hurtMask;
         skills.hurtDiamonds = hurtDiamonds;
         skills.hurtText = hurtText;
 
-        var missile = BarButton(bar, MissileButtonName, "导弹轰炸", new Vector2(0, 0), Palette.Orange, SkillManager.BoostPrice,
+        var missile = BarButton(bar, MissileButtonName, "导弹轰炸", new Vector2(0, 0), Palette.Orange, Data.Balance.Data.Boosts.Price,
             out var missileMask, out var missileDiamonds, out var missileText);
         missile.OnClick.AddListener(skills.Missile);
         skills.missileMask = missileMask;
@@ -56,7 +56,7 @@ public static class SkillsPanelBuilder
         skills.missileText = missileText;
 
         var automatic = BarButton(bar, AutomaticSynthesisButtonName, "自动合成", new Vector2(210, 0), Palette.Blue,
-            TowerManager.AutomaticSynthesisCrystals, out var automaticMask, out var automaticDiamonds, out var automaticText);
+            Data.Balance.Data.Boosts.AutomaticMergePrice, out var automaticMask, out var automaticDiamonds, out var automaticText);
         automatic.OnClick.AddListener(() =>
         {
             towers.OpenAutomaticSynthesis();

@@ -22,12 +22,20 @@ public sealed class TowerCard : Behaviour
     /// <summary>Pixels the pointer may wander and still count as resting.</summary>
     public const float StillPixels = 6f;
 
+    /// <summary>
+    /// Real seconds between two looks while the pointer rests on nothing: looking asks the whole widget tree and
+    /// casts a ray, too dear for every frame, and a tower that appears under a still pointer can wait this long.
+    /// </summary>
+    public const float IdleLookSeconds = 0.1f;
+
     private Tower? _candidate;
     private Vector2 _restPosition;
     private float _restSeconds;
     private Tower? _shown;
     private int _shownLevel = -1, _shownDamage = -1, _shownRocket = -1, _shownPlus = -1, _shownMultiplier = -1, _shownBoost = -1;
     private float _shownReload = -1;
+    private Vector2 _lookedFrom;
+    private float _sinceLook = float.MaxValue;
 
     public SceneObject? Card { get; set; }
     public RectTransform? CardRect { get; set; }
@@ -55,6 +63,13 @@ public sealed class TowerCard : Behaviour
     protected override void Update()
     {
         var input = Host.Input;
+        _sinceLook += Host.Time.UnscaledDeltaTime;
+        bool idle = _candidate == null && _shown == null && input.PointerPosition == _lookedFrom
+            && !input.PointerDownThisFrame && !input.PointerUpThisFrame;
+        if (idle && _sinceLook < IdleLookSeconds) return;
+        _sinceLook = 0;
+        _lookedFrom = input.PointerPosition;
+
         var tower = Host.EventSystem.IsDragging || Host.EventSystem.IsPointerOverWidget ? null : TowerUnderPointer();
         if (tower == null || tower != _candidate || Vector2.Distance(input.PointerPosition, _restPosition) > StillPixels || input.PointerDownThisFrame)
         {

@@ -19,6 +19,7 @@ public static class UpgradesPanelBuilder
         var panel = PanelKit.Modal(canvas, PanelName, new Vector2(900, 1200), out var card);
         PanelKit.Title(card, "升级", Color.White);
         var upgrades = panel.AddComponent<Upgrades>();
+        upgrades.Balance = Data.Balance.Data.Upgrades;
 
         Row(card, 0, "攻击速度", upgrades.UpgradeTowersAttackSpeed, out var speedValue, out var speedCost, out var speedMark);
         Row(card, 1, "炮台伤害", upgrades.UpgradeTowersDamage, out var damageValue, out var damageCost, out var damageMark);

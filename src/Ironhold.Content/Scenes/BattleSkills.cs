@@ -22,6 +22,7 @@ public static class BattleSkills
     {
         var skills = new SceneObject(host, "Skills").AddComponent<Skills>();
         skills.BuyPrice = Balance.Data.Skills.ShopPrice;
+        skills.Boosts = Balance.Data.Boosts;
         skills.Mine = SkillTemplates.Mine;
         skills.AirBomb = SkillTemplates.AirBomb;
         skills.FireTrover = SkillTemplates.FireTrover;

@@ -19,6 +19,7 @@ public static class BattleTowers
         SceneObject panels, UI ui)
     {
         var manager = new SceneObject(host, "TowerManager").AddComponent<TowerManager>();
+        manager.Boosts = Data.Balance.Data.Boosts;
         for (int i = 0; i < platforms.Length; i++) manager.TowerPositions.Add(platforms[i].Transform);
         manager.TowersGameObjects = TowerTemplates.Create(stats);
 

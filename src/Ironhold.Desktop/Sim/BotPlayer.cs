@@ -192,7 +192,7 @@ public sealed class BotPlayer
         }
     }
 
-    private bool FreeBoosts(GameHost host) => host.Prefs.GetInt(ProgressKeys.Level, 0) <= SkillManager.FreeBoostsUpToLevel;
+    private bool FreeBoosts(GameHost host) => host.Prefs.GetInt(ProgressKeys.Level, 0) <= Ironhold.Content.Data.Balance.Data.Boosts.FreeUpToLevel;
 
     private static bool BoostReady(GameHost host, bool hurt)
     {

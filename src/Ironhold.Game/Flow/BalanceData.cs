@@ -6,4 +6,5 @@ using Ironhold.Game.Towers;
 
 namespace Ironhold.Game.Flow;
 
-public sealed record BalanceData(TowerBalance Towers, WaveBalance Waves, VictoryBalance Victory, GiftBalance Gifts, TaskBalance Tasks, SkillBalance Skills);
+public sealed record BalanceData(TowerBalance Towers, WaveBalance Waves, VictoryBalance Victory, GiftBalance Gifts, TaskBalance Tasks, SkillBalance Skills,
+    UpgradeBalance Upgrades, BoostBalance Boosts);

@@ -11,14 +11,8 @@ namespace Ironhold.Game.Skills;
 public sealed class Skills : Behaviour
 {
     public const int DefaultBuyPrice = 500;
-    public const int BoostPrice = 50;
-
-    /// <summary>Boosts are free while the levels won are at most this.</summary>
-    public const int FreeBoostsUpToLevel = 2;
 
     public const string FreeText = "免费";
-    public const float HurtLockSeconds = 30;
-    public const float MissileLockSeconds = 3;
     public const int MissileBombs = 4;
     public const float BombDropHeight = 10;
 
@@ -47,6 +41,9 @@ public sealed class Skills : Behaviour
     public static ReadOnlySpan<string> UnlockOrder => UnlockKeys;
 
     public int BuyPrice { get; set; } = DefaultBuyPrice;
+
+    /// <summary>Prices and rest times of the boost buttons; set by the scene. Without it the boosts cannot be used.</summary>
+    public BoostBalance? Boosts { get; set; }
 
     /// <summary>Opposite corners of the ground rectangle skill objects are scattered over; only x and z are used.</summary>
     public Vector3 minSpawnPos { get; set; } = new(-4, 0, 4);
@@ -134,12 +131,12 @@ public sealed class Skills : Behaviour
         if (hurtTime > 0)
         {
             hurtTime -= dt;
-            SetFill(hurtMask, hurtTime <= 0 ? 0 : hurtTime / HurtLockSeconds);
+            SetFill(hurtMask, hurtTime <= 0 || Boosts == null ? 0 : hurtTime / Boosts.DamageLockSeconds);
         }
         if (missileTime > 0)
         {
             missileTime -= dt;
-            SetFill(missileMask, missileTime <= 0 ? 0 : missileTime / MissileLockSeconds);
+            SetFill(missileMask, missileTime <= 0 || Boosts == null ? 0 : missileTime / Boosts.MissileLockSeconds);
         }
         if (isSkill) skillTimer += dt;
     }
@@ -147,23 +144,29 @@ public sealed class Skills : Behaviour
     /// <summary>Doubles bullet damage for the rest of the battle; the button then rests for 30 s.</summary>
     public void Hurt()
     {
-        if (hurtTime > 0) return;
-        if (LevelsWon() > FreeBoostsUpToLevel && !CanBuygain(BoostPrice)) return;
+        if (hurtTime > 0 || BoostsOrWarn() is not { } boosts) return;
+        if (LevelsWon() > boosts.FreeUpToLevel && !CanBuygain(boosts.Price)) return;
         Host.Prefs.SetInt(ProgressKeys.Hurt, 2);
-        hurtTime = HurtLockSeconds;
+        hurtTime = boosts.DamageLockSeconds;
     }
 
     /// <summary>Drops four air bombs over the field; the button then rests for 3 s.</summary>
     public void Missile()
     {
-        if (missileTime > 0) return;
-        if (LevelsWon() > FreeBoostsUpToLevel && !CanBuygain(BoostPrice)) return;
+        if (missileTime > 0 || BoostsOrWarn() is not { } boosts) return;
+        if (LevelsWon() > boosts.FreeUpToLevel && !CanBuygain(boosts.Price)) return;
         if (AirBomb == null) Host.Log.Warning("The skill manager has no air bomb template; the missile strike drops nothing.");
         else
         {
             for (int i = 0; i < MissileBombs; i++) Instantiate(AirBomb, ScatterPoint(BombDropHeight), Quaternion.Identity);
         }
-        missileTime = MissileLockSeconds;
+        missileTime = boosts.MissileLockSeconds;
+    }
+
+    private BoostBalance? BoostsOrWarn()
+    {
+        if (Boosts == null) Host.Log.Warning("The skill manager has no boost balance; the boost is not used.");
+        return Boosts;
     }
 
     /// <summary>Freezes the battle and offers the spikes.</summary>

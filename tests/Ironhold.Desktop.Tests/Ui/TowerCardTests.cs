@@ -49,6 +49,33 @@ public sealed class TowerCardTests
     }
 
     [Fact]
+    public void A_tower_bought_under_a_resting_pointer_gets_its_card_without_the_pointer_moving()
+    {
+        // The rig plays the same seed every time: a first run shows where the bought tower lands.
+        int landing;
+        using (var first = BoardWithOneTower().Rig)
+        {
+            var manager = first.Host.Find<TowerManager>()!;
+            landing = manager.TowerPositions.IndexOf(Assert.Single(manager.Towers).Transform.Parent!);
+        }
+
+        var rig = new BattleRig();
+        using var _ = rig;
+        var platform = rig.Host.Find<TowerManager>()!.TowerPositions[landing];
+        var point = rig.Host.Render.MainCamera!.WorldToScreenPoint(platform.Position + new Vector3(0, 0.6f, 0));
+        rig.PointAt(new Vector2(point.X, point.Y));
+        rig.Frame(DesktopKey.Space);
+        rig.Frame(DesktopKey.B);
+        var tower = Assert.Single(rig.Host.Find<TowerManager>()!.Towers);
+        Assert.Same(platform, tower.Transform.Parent);
+        Assert.Null(rig.Host.Find<TowerCard>()!.Shown);
+        // A still pointer is looked under again at least every idle look.
+        rig.Frames((int)MathF.Ceiling((TowerCard.RestSeconds + TowerCard.IdleLookSeconds) * 60) + 1);
+
+        Assert.Same(tower, rig.Host.Find<TowerCard>()!.Shown);
+    }
+
+    [Fact]
     public void A_long_press_on_a_tower_shows_its_card_as_a_touch_would()
     {
         var (rig, tower, screen) = BoardWithOneTower();

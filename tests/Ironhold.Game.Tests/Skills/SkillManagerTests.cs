@@ -71,6 +71,34 @@ public sealed class SkillManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_boost_balance_sets_the_price_the_free_levels_and_the_rest()
+    {
+        Prefs.SetInt("Level", 2);
+        Prefs.SetInt("Crystals", 7);
+        _battle.Load();
+        _battle.Skills.Boosts = Kit.TestBalance.Shipped.Boosts with { Price = 7, FreeUpToLevel = 1, DamageLockSeconds = 12 };
+
+        _battle.Skills.Hurt();
+
+        Assert.Equal(2, Prefs.GetInt("Hurt", 0));
+        Assert.Equal(12f, _battle.Skills.hurtTime);
+        Assert.Equal(0, _battle.Crystals);
+    }
+
+    [Fact]
+    public void Without_a_boost_balance_the_boosts_do_nothing_and_say_so()
+    {
+        Prefs.SetInt("Level", 0);
+        _battle.Load();
+        _battle.Skills.Boosts = null;
+
+        _battle.Skills.Hurt();
+
+        Assert.Equal(1, Prefs.GetInt("Hurt", 0));
+        Assert.Contains(_battle.Host.Log.Lines, line => line.Contains("no boost balance", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Boosts_rest_during_their_cooldown_and_charge_again_after_it()
     {
         Prefs.SetInt("Level", 3);

@@ -162,6 +162,7 @@ internal sealed class SkillsBattle : IDisposable
         MissileMask = new SceneObject(host, "MissileMask").AddComponent<Image>();
 
         var skills = new SceneObject(host, "Skills").AddComponent<SkillManager>();
+        skills.Boosts = Kit.TestBalance.Shipped.Boosts;
         skills.minSpawnPos = MinSpawn;
         skills.maxSpawnPos = MaxSpawn;
         skills.Mine = MineTemplate;

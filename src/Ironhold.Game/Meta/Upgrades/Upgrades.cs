@@ -13,23 +13,9 @@ namespace Ironhold.Game.Meta;
 /// </summary>
 public sealed class Upgrades : Behaviour
 {
-    public const float AttackSpeedStep = 0.05f;
-    public const int TowersDamageStep = 5;
-    public const int BonusCoinsStep = 5;
-    public const int TowerLevelStep = 1;
-
-    public const int AttackSpeedPriceStep = 5;
-    public const int TowersDamagePriceStep = 5;
-    public const int BonusCoinsPriceStep = 5;
-    public const int TowerLevelPriceStep = 100;
-
-    public const int DefaultAttackSpeedCost = 20;
-    public const int DefaultDamageCost = 20;
-    public const int DefaultBonusCoinsCost = 20;
-    public const int DefaultTowerLevelCost = 300;
+    /// <summary>The bought-tower level read when none is stored.</summary>
     public const int DefaultTowerLevel = 1;
 
-    public const int RewardCrystals = 300;
     public const string TowerLevelLabelPrefix = "等级 ";
 
     private readonly Action _grantRewardCrystals;
@@ -58,37 +44,44 @@ public sealed class Upgrades : Behaviour
     public SceneObject? BonusImg { get; set; }
     public SceneObject? TowerImg { get; set; }
 
+    /// <summary>Steps and prices from the balance file; set by the scene. Without it nothing can be bought.</summary>
+    public UpgradeBalance? Balance { get; set; }
+
     private PreferenceStore Prefs => Host.Prefs;
 
-    protected override void Start() => UpdateUpgradesText();
+    protected override void Start()
+    {
+        if (Balance == null) Host.Log.Warning($"The upgrades shop \"{Name}\" has no balance; nothing can be bought in it.");
+        UpdateUpgradesText();
+    }
 
     public void UpgradeTowersAttackSpeed()
     {
-        if (!Pay(CostUpgradeTowersAttackSpeed)) return;
+        if (Balance is not { } balance || !Pay(CostUpgradeTowersAttackSpeed)) return;
         float value = Prefs.GetFloat(ProgressKeys.TowerReloadTime, 0f);
-        CostUpgradeTowersAttackSpeed = RaisedBy(Prefs.GetInt(ProgressKeys.AttackSpeedCost, DefaultAttackSpeedCost), AttackSpeedPriceStep);
+        CostUpgradeTowersAttackSpeed = RaisedBy(Prefs.GetInt(ProgressKeys.AttackSpeedCost, balance.ReloadStartPrice), balance.ReloadPriceStep);
         // Summed in 32-bit float step by step, as the towers read it back.
-        Prefs.SetFloat(ProgressKeys.TowerReloadTime, (float)(value + AttackSpeedStep));
+        Prefs.SetFloat(ProgressKeys.TowerReloadTime, (float)(value + balance.ReloadStepSeconds));
         Prefs.SetInt(ProgressKeys.AttackSpeedCost, CostUpgradeTowersAttackSpeed);
         Upgraded();
     }
 
     public void UpgradeTowersDamage()
     {
-        if (!Pay(CostUpgradeTowersDamage)) return;
+        if (Balance is not { } balance || !Pay(CostUpgradeTowersDamage)) return;
         int value = Prefs.GetInt(ProgressKeys.TowerDamagePlus, 0);
-        CostUpgradeTowersDamage = RaisedBy(Prefs.GetInt(ProgressKeys.DamageCost, DefaultDamageCost), TowersDamagePriceStep);
-        Prefs.SetInt(ProgressKeys.TowerDamagePlus, RaisedBy(value, TowersDamageStep));
+        CostUpgradeTowersDamage = RaisedBy(Prefs.GetInt(ProgressKeys.DamageCost, balance.DamageStartPrice), balance.DamagePriceStep);
+        Prefs.SetInt(ProgressKeys.TowerDamagePlus, RaisedBy(value, balance.DamageStep));
         Prefs.SetInt(ProgressKeys.DamageCost, CostUpgradeTowersDamage);
         Upgraded();
     }
 
     public void UpgradeBonusCoins()
     {
-        if (!Pay(CostUpgradeBonusCoins)) return;
+        if (Balance is not { } balance || !Pay(CostUpgradeBonusCoins)) return;
         int value = Prefs.GetInt(ProgressKeys.BonusCoins, 0);
-        CostUpgradeBonusCoins = RaisedBy(Prefs.GetInt(ProgressKeys.BonusCoinsCost, DefaultBonusCoinsCost), BonusCoinsPriceStep);
-        Prefs.SetInt(ProgressKeys.BonusCoins, RaisedBy(value, BonusCoinsStep));
+        CostUpgradeBonusCoins = RaisedBy(Prefs.GetInt(ProgressKeys.BonusCoinsCost, balance.BonusCoinsStartPrice), balance.BonusCoinsPriceStep);
+        Prefs.SetInt(ProgressKeys.BonusCoins, RaisedBy(value, balance.BonusCoinsStep));
         Prefs.SetInt(ProgressKeys.BonusCoinsCost, CostUpgradeBonusCoins);
         Upgraded();
     }
@@ -96,10 +89,10 @@ public sealed class Upgrades : Behaviour
     /// <summary>Past the highest tower template it still charges and counts up; the tower manager clamps the level it builds.</summary>
     public void UpgradeTowerLevel()
     {
-        if (!Pay(CostUpgradeTowerLevel)) return;
+        if (Balance is not { } balance || !Pay(CostUpgradeTowerLevel)) return;
         int value = Prefs.GetInt(ProgressKeys.TowerLevel, DefaultTowerLevel);
-        CostUpgradeTowerLevel = RaisedBy(Prefs.GetInt(ProgressKeys.TowerLevelCost, DefaultTowerLevelCost), TowerLevelPriceStep);
-        Prefs.SetInt(ProgressKeys.TowerLevel, RaisedBy(value, TowerLevelStep));
+        CostUpgradeTowerLevel = RaisedBy(Prefs.GetInt(ProgressKeys.TowerLevelCost, balance.TowerLevelStartPrice), balance.TowerLevelPriceStep);
+        Prefs.SetInt(ProgressKeys.TowerLevel, RaisedBy(value, balance.TowerLevelStep));
         Prefs.SetInt(ProgressKeys.TowerLevelCost, CostUpgradeTowerLevel);
         Upgraded();
     }
@@ -110,7 +103,8 @@ public sealed class Upgrades : Behaviour
     private void GrantRewardCrystals()
     {
         // The video may end after the shop's scene has gone; the player still earned the crystals.
-        Wallet.AddCrystals(Prefs, RewardCrystals);
+        if (Balance is { } balance) Wallet.AddCrystals(Prefs, balance.VideoCrystals);
+        else Host.Log.Warning("The upgrades shop has no balance; the video's crystals cannot be paid.");
         if (!IsDestroyed) UpdateUpgradesText();
         RaiseCrystalChange();
     }
@@ -161,10 +155,14 @@ public sealed class Upgrades : Behaviour
         SetText(TextUpgradeBonusCoins, Percent(prefs.GetInt(ProgressKeys.BonusCoins, 0)));
         SetText(TextUpgradeTowerLevel, TowerLevelLabelPrefix + Number(prefs.GetInt(ProgressKeys.TowerLevel, DefaultTowerLevel)));
 
-        CostUpgradeTowersAttackSpeed = prefs.GetInt(ProgressKeys.AttackSpeedCost, DefaultAttackSpeedCost);
-        CostUpgradeTowersDamage = prefs.GetInt(ProgressKeys.DamageCost, DefaultDamageCost);
-        CostUpgradeBonusCoins = prefs.GetInt(ProgressKeys.BonusCoinsCost, DefaultBonusCoinsCost);
-        CostUpgradeTowerLevel = prefs.GetInt(ProgressKeys.TowerLevelCost, DefaultTowerLevelCost);
+        // Without a balance the prices stay the scene's, as no purchase can go through anyway.
+        if (Balance is { } balance)
+        {
+            CostUpgradeTowersAttackSpeed = prefs.GetInt(ProgressKeys.AttackSpeedCost, balance.ReloadStartPrice);
+            CostUpgradeTowersDamage = prefs.GetInt(ProgressKeys.DamageCost, balance.DamageStartPrice);
+            CostUpgradeBonusCoins = prefs.GetInt(ProgressKeys.BonusCoinsCost, balance.BonusCoinsStartPrice);
+            CostUpgradeTowerLevel = prefs.GetInt(ProgressKeys.TowerLevelCost, balance.TowerLevelStartPrice);
+        }
         SetText(TextCostUpgradeAttackSpeed, Number(CostUpgradeTowersAttackSpeed));
         SetText(TextCostUpgradeTowersDamage, Number(CostUpgradeTowersDamage));
         SetText(TextCostUpgradeBonusCoins, Number(CostUpgradeBonusCoins));

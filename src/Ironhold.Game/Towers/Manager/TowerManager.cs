@@ -16,11 +16,6 @@ public sealed class TowerManager : Behaviour
     /// <summary>Placements draw only among this many free positions, in board order.</summary>
     public const int PlacementWindow = 16;
 
-    public const int AutomaticSynthesisCrystals = 70;
-
-    /// <summary>Up to this "Level" switching automatic merging on costs nothing.</summary>
-    public const int FreeAutomaticSynthesisLevel = 2;
-
     public const float AutomaticSynthesisRepeatSeconds = 0.2f;
 
     // Senior towers are levels 3 to 6: template indices 2 to 5.
@@ -29,6 +24,9 @@ public sealed class TowerManager : Behaviour
 
     public const int BonusMultiplierLowest = 2;
     public const int BonusMultiplierBound = 3;
+
+    /// <summary>The automatic merge's price; set by the scene. Without it automatic merging cannot be switched on.</summary>
+    public Skills.BoostBalance? Boosts { get; set; }
 
     private readonly Action _automaticSynthesis;
     private readonly Action _grantSeniorTower;
@@ -103,15 +101,21 @@ public sealed class TowerManager : Behaviour
         AutomaticSynthesis();
     }
 
-    /// <summary>Switches automatic merging on for the rest of the scene; costs 70 crystals above "Level" 2.</summary>
+    /// <summary>Switches automatic merging on for the rest of the scene; costs crystals once it stops being free.</summary>
     public void OpenAutomaticSynthesis()
     {
         if (isAutomaticSynthesis) return;
+        var boosts = Boosts;
+        if (boosts == null)
+        {
+            Host.Log.Warning("The tower manager has no boost balance; automatic merging stays off.");
+            return;
+        }
         var prefs = Host.Prefs;
         var ui = UI.instance;
-        if (prefs.GetInt(ProgressKeys.Level, 0) > FreeAutomaticSynthesisLevel)
+        if (prefs.GetInt(ProgressKeys.Level, 0) > boosts.AutomaticMergeFreeUpToLevel)
         {
-            if (!Wallet.TrySpendCrystals(prefs, AutomaticSynthesisCrystals))
+            if (!Wallet.TrySpendCrystals(prefs, boosts.AutomaticMergePrice))
             {
                 ui?.ShowTips(UI.NotEnoughCrystalsTip);
                 return;

@@ -15,15 +15,19 @@ internal sealed class ShopHost : IDisposable
     public const string EmptySceneName = "Empty";
 
     /// <summary>The SDK channel is read at its first use, so it is set before any scene loads.</summary>
-    public ShopHost(ChannelType channel = ChannelType.NoAd)
+    /// <summary><paramref name="balance"/> stands in for the shipped upgrade numbers; <paramref name="withoutBalance"/> leaves the shop without any.</summary>
+    public ShopHost(ChannelType channel = ChannelType.NoAd, Ironhold.Game.Meta.UpgradeBalance? balance = null, bool withoutBalance = false)
     {
+        _balance = withoutBalance ? null : balance ?? Kit.TestBalance.Shipped.Upgrades;
         Host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
         var setting = new SceneObject(Host, "GameSetting");
         setting.AddComponent<GameSetting>().appChannelType = channel;
         Host.World.SurviveSceneLoads(setting);
-        Host.Scenes.Register(SceneName, Build);
+        Host.Scenes.Register(SceneName, h => Build(h, _balance));
         Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
     }
+
+    private readonly Ironhold.Game.Meta.UpgradeBalance? _balance;
 
     public HeadlessHost Host { get; }
 
@@ -46,7 +50,7 @@ internal sealed class ShopHost : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static void Build(Ironhold.Platform.GameHost host)
+    private static void Build(Ironhold.Platform.GameHost host, Ironhold.Game.Meta.UpgradeBalance? balance)
     {
         var canvas = new SceneObject(host, "Canvas");
         canvas.AddComponent<RectTransform>();
@@ -59,6 +63,7 @@ internal sealed class ShopHost : IDisposable
         ui.TipsText = FixtureWidgets.Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
 
         var shop = new SceneObject(host, "Upgrades").AddComponent<UpgradesShop>();
+        shop.Balance = balance;
         shop.TextUpgradeAttackSpeed = FixtureWidgets.Widget<Label>(canvas, "TextUpgradeAttackSpeed", new Vector2(-300, 400));
         shop.TextUpgradeTowersDamage = FixtureWidgets.Widget<Label>(canvas, "TextUpgradeTowersDamage", new Vector2(-300, 200));
         shop.TextUpgradeBonusCoins = FixtureWidgets.Widget<Label>(canvas, "TextUpgradeBonusCoins", new Vector2(-300, 0));

@@ -207,4 +207,31 @@ public sealed class UpgradesPurchaseTests : IDisposable
         Assert.Equal(raised, journal);
         Assert.Equal(_shop.Crystals.ToString(System.Globalization.CultureInfo.InvariantCulture), _shop.Ui.CrystalText!.Text);
     }
+
+    [Fact]
+    public void A_designer_balance_sets_the_steps_and_the_price_track()
+    {
+        var balance = Kit.TestBalance.Shipped.Upgrades with { DamageStep = 7, DamageStartPrice = 30, DamagePriceStep = 11 };
+        using var shop = new ShopHost(balance: balance);
+        shop.Load(crystals: 30);
+
+        Assert.True(shop.Host.Click("TowersDamageButton"));
+
+        Assert.Equal(0, shop.Crystals);
+        Assert.Equal(7, shop.Host.Prefs.GetInt("TowerDamagePlus", -1));
+        Assert.Equal(41, shop.Host.Prefs.GetInt("DamageCost", -1));
+    }
+
+    [Fact]
+    public void A_shop_without_balance_sells_nothing_and_says_so()
+    {
+        using var shop = new ShopHost(withoutBalance: true);
+        shop.Load(crystals: 1000);
+
+        Assert.True(shop.Host.Click("TowersDamageButton"));
+
+        Assert.Equal(1000, shop.Crystals);
+        Assert.Equal(-1, shop.Host.Prefs.GetInt("TowerDamagePlus", -1));
+        Assert.Contains(shop.Host.Log.Lines, line => line.Contains("has no balance", StringComparison.Ordinal));
+    }
 }

@@ -107,6 +107,7 @@ internal sealed class BoardHost : IDisposable
 
         var managerObject = new SceneObject(host, "TowerManager");
         var manager = managerObject.AddComponent<TowerManager>();
+        manager.Boosts = Kit.TestBalance.Shipped.Boosts;
         manager.TowersGameObjects = Templates;
         var platforms = new BoardPlatform[_platformCount];
         for (int i = 0; i < _platformCount; i++)

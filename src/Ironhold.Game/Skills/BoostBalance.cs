@@ -1,0 +1,12 @@
+// The battle's boost buttons in the balance file: damage boost, missile strike and automatic merging.
+namespace Ironhold.Game.Skills;
+
+/// <param name="Price">Crystals per damage boost or missile strike once they stop being free.</param>
+/// <param name="FreeUpToLevel">Up to this many levels won ("Level"), the damage boost and the missile strike are free.</param>
+/// <param name="DamageLockSeconds">Seconds the damage boost's button rests after a use.</param>
+/// <param name="MissileLockSeconds">Seconds the missile strike's button rests after a use.</param>
+/// <param name="AutomaticMergePrice">Crystals to switch automatic merging on for the rest of the scene.</param>
+/// <param name="AutomaticMergeFreeUpToLevel">Up to this many levels won, automatic merging is free.</param>
+public sealed record BoostBalance(
+    int Price, int FreeUpToLevel, float DamageLockSeconds, float MissileLockSeconds,
+    int AutomaticMergePrice, int AutomaticMergeFreeUpToLevel);
