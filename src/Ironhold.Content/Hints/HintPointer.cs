@@ -78,13 +78,13 @@ public sealed class HintPointer : Behaviour
         if (!HasTarget || Hand == null) return;
         TargetRect = target;
 
-        int width = Host.Screen.Width, height = Host.Screen.Height;
-        float scale = Canvas.ScaleFor(width, height);
+        // The game's column, not the whole window: a landscape window's letterbox bars clip what lies on them.
+        var screen = Host.Screen.View;
+        float scale = Canvas.ScaleFor((int)screen.Width, (int)screen.Height);
         float bob = 0.5f * (1 - MathF.Cos((float)Host.Time.RealTime * BobPerSecond * 2 * MathF.PI));
         float gap = (Gap + BobReach * bob) * scale;
         float hand = HandSize * scale;
         var bubbleSize = Bubble != null ? Bubble.SizeDelta * scale : Vector2.Zero;
-        var screen = new ScreenRect(0, 0, width, height);
         float margin = Margin * scale;
 
         // A side counts only if it holds at both ends of the bob, so the hint never flips sides as it bobs.
@@ -213,7 +213,7 @@ public sealed class HintPointer : Behaviour
         }
         // The caption centres on the arrow but never leaves the window sideways.
         float x = handRect.Center.X - bubble.X / 2;
-        x = Math.Clamp(x, margin, Math.Max(margin, screen.Width - margin - bubble.X));
+        x = Math.Clamp(x, screen.Left + margin, Math.Max(screen.Left + margin, screen.Right - margin - bubble.X));
         bubbleRect = bubbleRect with { X = x };
     }
 
@@ -226,8 +226,8 @@ public sealed class HintPointer : Behaviour
 
     private static ScreenRect KeepOnScreen(ScreenRect rect, ScreenRect screen, float margin) => rect with
     {
-        X = Math.Clamp(rect.X, margin, Math.Max(margin, screen.Width - margin - rect.Width)),
-        Y = Math.Clamp(rect.Y, margin, Math.Max(margin, screen.Height - margin - rect.Height)),
+        X = Math.Clamp(rect.X, screen.Left + margin, Math.Max(screen.Left + margin, screen.Right - margin - rect.Width)),
+        Y = Math.Clamp(rect.Y, screen.Top + margin, Math.Max(screen.Top + margin, screen.Bottom - margin - rect.Height)),
     };
 
     /// <summary>The screen point where <paramref name="widget"/>'s pivot lies when it fills <paramref name="rect"/>.</summary>

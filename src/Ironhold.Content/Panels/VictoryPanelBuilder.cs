@@ -64,10 +64,17 @@ public static class VictoryPanelBuilder
             bonus.NoThanks(Balance.DeclineCoins);
             ShowNext();
         });
-        PanelKit.Close(card, ui.SceneReset, "VictoryClose");
+        // Closing goes on to the next level the way the player was heading: a watched video is claimed, else the decline is paid.
+        void CloseAndGoOn()
+        {
+            if (claim.SceneObject.ActiveSelf) bonus.GetReward();
+            else if (noThanks.SceneObject.ActiveSelf) bonus.NoThanks(Balance.DeclineCoins);
+            ui.SceneReset();
+        }
+        PanelKit.Close(card, CloseAndGoOn, "VictoryClose");
 
         ui.OnVictoryEvent.AddListener(() => bonus.SetBonusCoins(Balance.VictoryBonusCoins(ui.Host.Prefs.GetInt(ProgressKeys.Level, 1))));
-        PanelKit.TakesTurns(panel, ui.SceneReset);
+        PanelKit.TakesTurns(panel, CloseAndGoOn);
         ui.VictoryCanvas = panel;
         return bonus;
     }

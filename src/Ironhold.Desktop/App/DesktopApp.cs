@@ -32,6 +32,9 @@ internal sealed class DesktopApp
 
     public const int TargetFps = 60;
 
+    /// <summary>How long a lost display waits for the quit signal that may have ended the X server with the game.</summary>
+    private static readonly TimeSpan SignalGrace = TimeSpan.FromMilliseconds(250);
+
     /// <summary>Most steps a replay plays per drawn frame, so a recorded run to the end of a wave still shows.</summary>
     public const int MaxReplayStepsPerFrame = 2000;
 
@@ -311,12 +314,15 @@ internal sealed class DesktopApp
     private int LeaveWithoutDisplay(GameHost host, QuitSignal quitSignal)
     {
         if (host.HasQuit) return 0;
-        if (quitSignal.IsRaised) host.Log.Info($"Quit requested by {quitSignal.Reason}.");
+        // A terminal's Ctrl+C reaches the X server and the game at once: give the signal a moment to be seen, then
+        // read it once, so that the exit code is the one the log explains.
+        string? reason = quitSignal.WaitForReason(SignalGrace);
+        if (reason != null) host.Log.Info($"Quit requested by {reason}.");
         host.Log.Warning("The display went away under the window; saving and leaving.");
         _error.WriteLine("ironhold: the display went away; the game saved and left.");
         _recorder?.Finish();
         host.Quit();
-        return quitSignal.IsRaised ? 0 : 1;
+        return reason != null ? 0 : 1;
     }
 
     private int Loop(GameHost host, SceneRenderer sceneRenderer, WidgetRenderer widgets, RaylibWindow window, QuitSignal quitSignal)

@@ -7,6 +7,7 @@ internal sealed class QuitSignal : IDisposable
 {
     private readonly PosixSignalRegistration? _terminate;
     private readonly PosixSignalRegistration? _hangUp;
+    private readonly ManualResetEventSlim _raised = new();
     private volatile string? _reason;
 
     public QuitSignal()
@@ -24,7 +25,18 @@ internal sealed class QuitSignal : IDisposable
     /// <summary>What asked to quit ("Ctrl+C", "SIGTERM"), or null.</summary>
     public string? Reason => _reason;
 
-    public void Raise(string reason) => _reason ??= reason;
+    public void Raise(string reason)
+    {
+        _reason ??= reason;
+        _raised.Set();
+    }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for a quit request; its reason, or null when none came.</summary>
+    public string? WaitForReason(TimeSpan timeout)
+    {
+        _raised.Wait(timeout);
+        return _reason;
+    }
 
     private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
     {
@@ -44,5 +56,6 @@ internal sealed class QuitSignal : IDisposable
         Console.CancelKeyPress -= OnCancelKeyPress;
         _terminate?.Dispose();
         _hangUp?.Dispose();
+        // _raised is left as it is: a handler still running may set it, and it holds no OS handle.
     }
 }

@@ -22,10 +22,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _shader;
     private readonly MeshBatch _batch;
-    // Room for a crowded battle from the start, so the first big wave does not grow them mid-frame.
-    private QueuedPart[] _transparent = new QueuedPart[256];
+    // Room for a crowded battle from the start (explosions are see-through, and a wave of them passed
+    // five hundred), so the first big wave does not grow them mid-frame.
+    private QueuedPart[] _transparent = new QueuedPart[4096];
     private int _transparentCount;
-    private QueuedPart[] _opaque = new QueuedPart[2048];
+    private QueuedPart[] _opaque = new QueuedPart[4096];
     private int _opaqueCount;
     private Vector3 _eye;
     private Vector3 _forward;

@@ -55,6 +55,30 @@ public sealed class VictoryPanelTests : IDisposable
         Assert.True(Shown(VictoryPanelBuilder.NextButtonName));
     }
 
+    /// <summary>The close button leaves the panel the way the player was heading: declining before the video, claiming after it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_victory_panel_pays_what_it_offers(bool watchedVideo)
+    {
+        StartLevel();
+        UI.instance!.Victory();
+        _host.Step();
+        if (watchedVideo)
+        {
+            Assert.True(_host.Click(VictoryPanelBuilder.WatchButtonName));
+            Assert.True(MockAdverts.TryClose<UiCanvas_RewardVideo>(_host));
+            Assert.True(Shown(VictoryPanelBuilder.ClaimButtonName));
+        }
+        var bonus = _host.World.Find<Ironhold.Game.Meta.BonusCoins>()!;
+        int coins = Coins(), crystals = _host.Prefs.GetInt(ProgressKeys.Crystals, 0);
+        int bonusCoins = bonus._BonusCoins;
+
+        Assert.True(_host.Click("VictoryClose"));
+        Assert.Equal(coins + (watchedVideo ? bonusCoins : Balance.DeclineCoins), Coins());
+        Assert.Equal(crystals + (watchedVideo ? Ironhold.Game.Meta.BonusCoins.RewardCrystals : 0), _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+    }
+
     /// <summary>
     /// A level won some seconds in, with whatever the seed brought up meanwhile (the senior-tower offer, the
     /// skill offer): the player closes what stands in front of the victory panel, watches the video, closes

@@ -45,14 +45,15 @@ public sealed class HintPlacementTests : IDisposable
     /// <summary>Arrow and caption on screen, neither on the target nor on another HUD control, the arrow's tip within reach of it.</summary>
     private void AssertPointsAt(HintPointer hint, ScreenRect target)
     {
-        var screen = new ScreenRect(0, 0, _host!.Screen.Width, _host.Screen.Height);
-        float scale = Canvas.ScaleFor(_host.Screen.Width, _host.Screen.Height);
+        // The game's column: in a landscape window the letterbox bars either side are not the game's.
+        var screen = _host!.Screen.View;
+        float scale = Canvas.ScaleFor((int)screen.Width, (int)screen.Height);
         var hand = hint.Hand!.GetScreenRect();
         var bubble = hint.Bubble!.GetScreenRect();
         Assert.True(hint.HasTarget);
         foreach (var part in new[] { hand, bubble })
         {
-            Assert.True(part.Left >= 0 && part.Top >= 0 && part.Right <= screen.Right && part.Bottom <= screen.Bottom, $"{part} leaves the window {screen}");
+            Assert.True(part.Left >= screen.Left && part.Top >= screen.Top && part.Right <= screen.Right && part.Bottom <= screen.Bottom, $"{part} leaves the window {screen}");
             Assert.False(HintPointer.Overlaps(part, target), $"{part} covers its target {target}");
         }
         Assert.False(HintPointer.Overlaps(hand, bubble), "the arrow sits on its caption");

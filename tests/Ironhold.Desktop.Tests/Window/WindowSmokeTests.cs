@@ -129,8 +129,11 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
         }
     }
 
-    [WindowFact(OwnDisplay = true)]
-    public void A_display_that_goes_away_under_the_game_still_runs_the_quit_path()
+    // A terminal's Ctrl+C ends xvfb-run's server together with the game; a server that dies alone is a failed window.
+    [WindowTheory(OwnDisplay = true)]
+    [InlineData(0, 1, null)]
+    [InlineData(15, 0, "SIGTERM")]
+    public void A_display_that_goes_away_under_the_game_still_runs_the_quit_path(int signalWithIt, int expectedExitCode, string? reason)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ironhold-display-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -139,16 +142,19 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
             string data = Path.Combine(folder, "data"), pidFile = Path.Combine(folder, "pid"), log = Path.Combine(data, "ironhold.log");
             using var display = VirtualDisplay.Start();
             using var game = StartUntilLoaded(data, pidFile, log, display.Name);
+            int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
 
             display.Kill();
+            if (signalWithIt != 0) Assert.Equal(0, Kill(pid, signalWithIt));
             int exitCode = game.WaitForExit();
 
             _output.WriteLine(game.Error);
-            Assert.Equal(1, exitCode);
-            Assert.Contains("the display went away", game.Error);
+            Assert.Equal(expectedExitCode, exitCode);
             var text = ReadShared(log);
-            Assert.Contains("The display went away under the window", text);
             Assert.Contains("Quit.", text);
+            // With a signal the loop may see it first and leave as usual; alone, the loss is said on stderr and in the log.
+            if (reason != null) Assert.Contains($"Quit requested by {reason}.", text);
+            else Assert.Contains("the display went away", game.Error);
         }
         finally
         {
