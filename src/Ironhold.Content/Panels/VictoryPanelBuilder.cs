@@ -35,11 +35,12 @@ public static class VictoryPanelBuilder
         watch.OnClick.AddListener(bonus.ShowRewardVideo);
         var claim = PanelKit.Button(card, ClaimButtonName, "领取", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
         // The decline pays less than the bonus above: its button says what it pays.
+        string declinePays = "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture);
         var noThanks = PanelKit.Button(card, NoThanksButtonName, "", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(440, 120), Palette.Grey);
         PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Caption", "不用了", 50, Color.White, new Vector2(0, 0.5f), new Vector2(30, 0),
             new Vector2(170, 80), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
         PanelKit.Icon(noThanks.SceneObject, NoThanksButtonName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(60, 0), 60);
-        PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Pays", "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture), 50,
+        PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Pays", declinePays, 50,
             Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(160, 0), new Vector2(120, 80), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
         var next = PanelKit.Button(card, NextButtonName, "下一关", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(480, 150), Palette.Green);
         next.OnClick.AddListener(ui.SceneReset);
@@ -63,7 +64,7 @@ public static class VictoryPanelBuilder
         {
             bonus.NoThanks(Balance.DeclineCoins);
             // The amounts above now say what the decline paid, not the bonus it turned down.
-            if (bonus.BonusCoinsText != null) bonus.BonusCoinsText.Text = "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture);
+            if (bonus.BonusCoinsText != null) bonus.BonusCoinsText.Text = declinePays;
             crystalIcon.SceneObject.SetActive(false);
             crystals.Transform.Parent!.SceneObject.SetActive(false);
             ShowNext();
