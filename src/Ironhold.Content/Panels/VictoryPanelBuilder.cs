@@ -26,20 +26,21 @@ public static class VictoryPanelBuilder
         PanelKit.Icon(card, "BonusCoinIcon", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-170, 170), 90);
         bonus.BonusCoinsText = PanelKit.Text(card, "BonusCoins", "+0", 64, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(60, 170),
             new Vector2(360, 90), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
-        PanelKit.Icon(card, "BonusCrystalIcon", Icons.Crystal(), new Vector2(0.5f, 0.5f), new Vector2(-170, 60), 90);
+        var crystalIcon = PanelKit.Icon(card, "BonusCrystalIcon", Icons.Crystal(), new Vector2(0.5f, 0.5f), new Vector2(-170, 60), 90);
         // Only a claim after the video pays crystals, always the same number.
-        PanelKit.Text(card, "BonusCrystals", "+" + BonusCoins.RewardCrystals.ToString(CultureInfo.InvariantCulture), 64, Palette.CrystalBlue,
+        var crystals = PanelKit.Text(card, "BonusCrystals", "+" + BonusCoins.RewardCrystals.ToString(CultureInfo.InvariantCulture), 64, Palette.CrystalBlue,
             new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(360, 90), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
 
         var watch = PanelKit.Button(card, WatchButtonName, "看视频 领取", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
         watch.OnClick.AddListener(bonus.ShowRewardVideo);
         var claim = PanelKit.Button(card, ClaimButtonName, "领取", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
         // The decline pays less than the bonus above: its button says what it pays.
+        string declinePays = "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture);
         var noThanks = PanelKit.Button(card, NoThanksButtonName, "", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(440, 120), Palette.Grey);
         PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Caption", "不用了", 50, Color.White, new Vector2(0, 0.5f), new Vector2(30, 0),
             new Vector2(170, 80), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
         PanelKit.Icon(noThanks.SceneObject, NoThanksButtonName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(60, 0), 60);
-        PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Pays", "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture), 50,
+        PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Pays", declinePays, 50,
             Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(160, 0), new Vector2(120, 80), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
         var next = PanelKit.Button(card, NextButtonName, "下一关", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(480, 150), Palette.Green);
         next.OnClick.AddListener(ui.SceneReset);
@@ -62,6 +63,10 @@ public static class VictoryPanelBuilder
         noThanks.OnClick.AddListener(() =>
         {
             bonus.NoThanks(Balance.DeclineCoins);
+            // The amounts above now say what the decline paid, not the bonus it turned down.
+            if (bonus.BonusCoinsText != null) bonus.BonusCoinsText.Text = declinePays;
+            crystalIcon.SceneObject.SetActive(false);
+            crystals.Transform.Parent!.SceneObject.SetActive(false);
             ShowNext();
         });
         // Closing goes on to the next level the way the player was heading: a watched video is claimed, else the decline is paid.

@@ -55,6 +55,20 @@ public sealed class VictoryPanelTests : IDisposable
         Assert.True(Shown(VictoryPanelBuilder.NextButtonName));
     }
 
+    [Fact]
+    public void After_a_decline_the_panel_shows_what_was_paid_and_no_crystals()
+    {
+        StartLevel();
+        UI.instance!.Victory();
+        _host.Step();
+        Assert.True(_host.Click(VictoryPanelBuilder.NoThanksButtonName));
+        _host.Step();
+
+        Assert.Equal("+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture), _host.World.Find<Ironhold.Game.Meta.BonusCoins>()!.BonusCoinsText!.Text);
+        Assert.False(Shown("BonusCrystals"));
+        Assert.False(Shown("BonusCrystalIcon"));
+    }
+
     /// <summary>The close button leaves the panel the way the player was heading: declining before the video, claiming after it.</summary>
     [Theory]
     [InlineData(false)]
