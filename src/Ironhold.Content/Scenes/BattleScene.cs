@@ -23,6 +23,12 @@ public static class BattleScene
     public const int PanelSortOrder = 20;
     public const int TipSortOrder = 30;
 
+    // Effects made up front, about the most a full board shows at once (measured with the battle bench:
+    // 34 hit sparks and 2 explosions), so a level's hits and kills build no scene objects for them.
+    public const int HitSparksUpFront = 40;
+    public const int ExplosionsUpFront = 8;
+    public const int DeathPuffsUpFront = 4;
+
     // Frames the fortress gate and the release line under the top bar and keeps the board's nearest row above the skill bar and the buy button.
     public static readonly Vector3 CameraPosition = new(0, 17, -22);
     public static readonly Vector3 CameraTarget = new(0, 0, 3);
@@ -83,7 +89,10 @@ public static class BattleScene
         BuildWorld(host);
         var platforms = BoardBuilder.Build(host);
         new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
-        new SceneObject(host, "Effects").AddComponent<EffectPool>();
+        var effects = new SceneObject(host, "Effects").AddComponent<EffectPool>();
+        effects.Prepare(EffectTemplates.HitSpark, HitSparksUpFront);
+        effects.Prepare(EffectTemplates.Explosion, ExplosionsUpFront);
+        effects.Prepare(EffectTemplates.DeathPuff, DeathPuffsUpFront);
         return platforms;
     }
 

@@ -16,6 +16,9 @@ public static class BattleSelection
     public const string DeleteConfirmName = "DeleteTowerConfirm";
     public const string DeleteCancelName = "DeleteTowerCancel";
 
+    /// <summary>Reference pixels the delete card sits above the screen's middle, where the board's front row stands.</summary>
+    public const float CardRaise = 320;
+
     /// <summary>Below the HUD's sort order so every button wins a press over the drag surface.</summary>
     public const int DragSortOrder = HudBuilder.SortOrder - 5;
 
@@ -35,6 +38,8 @@ public static class BattleSelection
     private static SceneObject BuildDeletePopUp(SceneObject panels, PlayerSelection selection)
     {
         var panel = PanelKit.Modal(panels, DeletePopUpName, new Vector2(760, 520), out var card);
+        // Over the road, not the board: the player sees the tower the question is about.
+        card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, CardRaise);
         PanelKit.Title(card, "删除这个炮塔？", Palette.Gold);
         PanelKit.Text(card, "DeleteTowerHint", "删除后不返还金币", 42, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 20),
             new Vector2(680, 100));

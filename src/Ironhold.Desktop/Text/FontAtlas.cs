@@ -64,7 +64,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public Rectangle SolidSource { get; private set; }
 
     /// <summary>Notes every code point of <paramref name="text"/> that is not baked yet.</summary>
-    public void Require(string text)
+    public void Require(ReadOnlySpan<char> text)
     {
         for (int i = 0; i < text.Length;)
         {

@@ -8,7 +8,7 @@ namespace Ironhold.Desktop.Text;
 /// </summary>
 internal static class TextLayout
 {
-    public static void Layout(string text, IGlyphMetrics metrics, float fontSize, float maxWidth, bool wrap, List<TextLine> lines)
+    public static void Layout(ReadOnlySpan<char> text, IGlyphMetrics metrics, float fontSize, float maxWidth, bool wrap, List<TextLine> lines)
     {
         lines.Clear();
         bool wraps = wrap && maxWidth > 0;
@@ -76,7 +76,7 @@ internal static class TextLayout
     }
 
     /// <summary>The widest line of the text without wrapping.</summary>
-    public static float MeasureWidth(string text, IGlyphMetrics metrics, float fontSize)
+    public static float MeasureWidth(ReadOnlySpan<char> text, IGlyphMetrics metrics, float fontSize)
     {
         float widest = 0, width = 0;
         for (int i = 0; i < text.Length;)
@@ -90,7 +90,7 @@ internal static class TextLayout
     }
 
     /// <summary>The code point at <paramref name="index"/>; a lone surrogate reads as U+FFFD.</summary>
-    public static int Decode(string text, int index, out int units)
+    public static int Decode(ReadOnlySpan<char> text, int index, out int units)
     {
         char c = text[index];
         if (char.IsHighSurrogate(c) && index + 1 < text.Length && char.IsLowSurrogate(text[index + 1]))
@@ -125,7 +125,7 @@ internal static class TextLayout
 
     private static bool IsOpening(int cp) => cp is '（' or '《' or '「' or '『' or '【' or '〔' or '〈' or '“' or '‘' or '(' or '[' or '{';
 
-    private static void Measure(string text, IGlyphMetrics metrics, float fontSize, int start, int end, out float width, out int contentEnd, out float contentWidth)
+    private static void Measure(ReadOnlySpan<char> text, IGlyphMetrics metrics, float fontSize, int start, int end, out float width, out int contentEnd, out float contentWidth)
     {
         width = contentWidth = 0;
         contentEnd = start;

@@ -16,7 +16,7 @@ internal sealed class TextDrawing
     public FontAtlas Atlas => _atlas;
 
     /// <summary>Lays <paramref name="text"/> out in <paramref name="rect"/> and draws it.</summary>
-    public void Draw(string text, ScreenRect rect, float fontSize, TextAnchor alignment, bool wrap, Color color, Color outline, bool bold)
+    public void Draw(ReadOnlySpan<char> text, ScreenRect rect, float fontSize, TextAnchor alignment, bool wrap, Color color, Color outline, bool bold)
     {
         if (text.Length == 0 || fontSize < 1 || color.A == 0) return;
         TextLayout.Layout(text, _atlas, fontSize, rect.Width, wrap, _lines);
@@ -51,7 +51,7 @@ internal sealed class TextDrawing
     /// (which can run past the rectangle), widened for the outline, the bold copy and glyphs that
     /// reach beyond their advance.
     /// </summary>
-    public ScreenRect Bounds(string text, ScreenRect rect, float fontSize, TextAnchor alignment, bool wrap)
+    public ScreenRect Bounds(ReadOnlySpan<char> text, ScreenRect rect, float fontSize, TextAnchor alignment, bool wrap)
     {
         if (text.Length == 0 || fontSize < 1) return rect;
         TextLayout.Layout(text, _atlas, fontSize, rect.Width, wrap, _lines);
@@ -88,7 +88,7 @@ internal sealed class TextDrawing
     private static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize * 0.035f);
 
     /// <summary>Draws one line of text from <paramref name="pen"/> (top-left of its line box); returns its width.</summary>
-    public float DrawRun(string text, int start, int end, Vector2 pen, float fontSize, Color color)
+    public float DrawRun(ReadOnlySpan<char> text, int start, int end, Vector2 pen, float fontSize, Color color)
     {
         float x = pen.X;
         for (int i = start; i < end;)
@@ -101,7 +101,7 @@ internal sealed class TextDrawing
     }
 
     /// <summary>Width of text[start..end) on one line.</summary>
-    public float MeasureRun(string text, int start, int end, float fontSize)
+    public float MeasureRun(ReadOnlySpan<char> text, int start, int end, float fontSize)
     {
         float width = 0;
         for (int i = start; i < end;)
@@ -113,7 +113,7 @@ internal sealed class TextDrawing
         return width;
     }
 
-    private void DrawLine(string text, TextLine line, Vector2 pen, float fontSize, Color color) =>
+    private void DrawLine(ReadOnlySpan<char> text, TextLine line, Vector2 pen, float fontSize, Color color) =>
         DrawRun(text, line.Start, line.End, pen, fontSize, color);
 
     /// <summary>0 upper, 1 middle, 2 lower.</summary>

@@ -24,6 +24,9 @@ internal sealed class WidgetRenderer : IDisposable
     private readonly WidgetBatch _batch = new();
     private readonly WidgetOrder _order = new(Capacity);
 
+    /// <summary>Where a counter label's digits are written each frame instead of into a new string.</summary>
+    private readonly char[] _numbers = new char[64];
+
     /// <summary>Keys of widgets with a clip of their own (input fields): above every texture id, one each.</summary>
     private const long OwnStateKeys = 1L << 40;
 
@@ -49,7 +52,7 @@ internal sealed class WidgetRenderer : IDisposable
         {
             switch (_draws[i].Widget)
             {
-                case Label label: atlas.Require(label.Text); break;
+                case Label label: atlas.Require(TextOf(label)); break;
                 case InputField field: atlas.Require(field.ShowsPlaceholder ? field.Placeholder : field.Text); break;
             }
         }
@@ -91,7 +94,7 @@ internal sealed class WidgetRenderer : IDisposable
             case EngineImage { Sprite: { Width: > 0, Height: > 0 } sprite }:
                 return _sprites.Get(sprite).Id;
             case Label label:
-                bounds = _text.Bounds(label.Text, draw.Rect, label.FontSize * draw.Scale, label.Alignment, label.Wrap);
+                bounds = _text.Bounds(TextOf(label), draw.Rect, label.FontSize * draw.Scale, label.Alignment, label.Wrap);
                 return atlas;
             case Slider slider when slider.ShowHandle:
                 // The handle's disc and its shadow stand out of the bar.
@@ -184,8 +187,12 @@ internal sealed class WidgetRenderer : IDisposable
     {
         var color = draw.Apply(label.Color).ToRaylib();
         var outline = label.OutlineColor.A > 0 ? draw.Apply(label.OutlineColor).ToRaylib() : default;
-        _text.Draw(label.Text, draw.Rect, label.FontSize * draw.Scale, label.Alignment, label.Wrap, color, outline, label.Bold);
+        _text.Draw(TextOf(label), draw.Rect, label.FontSize * draw.Scale, label.Alignment, label.Wrap, color, outline, label.Bold);
     }
+
+    /// <summary>The label's text; a label showing numbers is written into a reused buffer, since reading Text would make a string.</summary>
+    private ReadOnlySpan<char> TextOf(Label label) =>
+        label.TryFormatNumbers(_numbers, out int written) ? _numbers.AsSpan(0, written) : label.Text;
 
     private static void DrawSlider(Slider slider, in WidgetDraw draw)
     {

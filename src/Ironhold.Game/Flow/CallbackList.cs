@@ -5,46 +5,38 @@ using Ironhold.Platform;
 namespace Ironhold.Game.Flow;
 
 /// <summary>
-/// Handlers live in a copy-on-write array: a raise walks the array it started with (a handler added or removed
-/// meanwhile counts from the next raise) and allocates nothing. A throwing handler is reported to the running
-/// host and the rest still run, so one broken subscriber cannot silence the others.
+/// A raise walks the handlers it started with (a handler added or removed meanwhile counts from the next raise)
+/// and allocates nothing. A throwing handler is reported to the running host and the rest still run, so one
+/// broken subscriber cannot silence the others.
 /// </summary>
 public sealed class CallbackList
 {
-    private Action[] _handlers = Array.Empty<Action>();
+    private readonly HandlerArray<Action> _handlers = new();
 
-    public int Count => _handlers.Length;
+    public int Count => _handlers.Count;
 
-    public bool HasSubscribers => _handlers.Length > 0;
+    public bool HasSubscribers => _handlers.Count > 0;
 
-    public void Add(Action handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        var grown = new Action[_handlers.Length + 1];
-        _handlers.CopyTo(grown, 0);
-        grown[^1] = handler;
-        _handlers = grown;
-    }
+    public void Add(Action handler) => _handlers.Add(handler);
 
     /// <summary>Removes the latest registration equal to <paramref name="handler"/>, as a delegate's -= would.</summary>
-    public void Remove(Action handler)
-    {
-        int at = Array.LastIndexOf(_handlers, handler);
-        if (at < 0) return;
-        var kept = new Action[_handlers.Length - 1];
-        Array.Copy(_handlers, 0, kept, 0, at);
-        Array.Copy(_handlers, at + 1, kept, at, kept.Length - at);
-        _handlers = kept;
-    }
+    public void Remove(Action handler) => _handlers.Remove(handler);
 
     /// <summary>Calls every handler; without subscribers it does nothing.</summary>
     public void Raise()
     {
-        var handlers = _handlers;
-        for (int i = 0; i < handlers.Length; i++)
+        var handlers = _handlers.BeginRaise();
+        try
         {
-            try { handlers[i](); }
-            catch (Exception e) { Report(e); }
+            for (int i = 0; i < handlers.Length; i++)
+            {
+                try { handlers[i]!(); }
+                catch (Exception e) { Report(e); }
+            }
+        }
+        finally
+        {
+            _handlers.EndRaise();
         }
     }
 

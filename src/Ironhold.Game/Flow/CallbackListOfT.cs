@@ -3,40 +3,32 @@ namespace Ironhold.Game.Flow;
 
 public sealed class CallbackList<T>
 {
-    private Action<T>[] _handlers = Array.Empty<Action<T>>();
+    private readonly HandlerArray<Action<T>> _handlers = new();
 
-    public int Count => _handlers.Length;
+    public int Count => _handlers.Count;
 
-    public bool HasSubscribers => _handlers.Length > 0;
+    public bool HasSubscribers => _handlers.Count > 0;
 
-    public void Add(Action<T> handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        var grown = new Action<T>[_handlers.Length + 1];
-        _handlers.CopyTo(grown, 0);
-        grown[^1] = handler;
-        _handlers = grown;
-    }
+    public void Add(Action<T> handler) => _handlers.Add(handler);
 
     /// <summary>Removes the latest registration equal to <paramref name="handler"/>, as a delegate's -= would.</summary>
-    public void Remove(Action<T> handler)
-    {
-        int at = Array.LastIndexOf(_handlers, handler);
-        if (at < 0) return;
-        var kept = new Action<T>[_handlers.Length - 1];
-        Array.Copy(_handlers, 0, kept, 0, at);
-        Array.Copy(_handlers, at + 1, kept, at, kept.Length - at);
-        _handlers = kept;
-    }
+    public void Remove(Action<T> handler) => _handlers.Remove(handler);
 
     /// <summary>Calls every handler with <paramref name="value"/>; without subscribers it does nothing.</summary>
     public void Raise(T value)
     {
-        var handlers = _handlers;
-        for (int i = 0; i < handlers.Length; i++)
+        var handlers = _handlers.BeginRaise();
+        try
         {
-            try { handlers[i](value); }
-            catch (Exception e) { CallbackList.Report(e); }
+            for (int i = 0; i < handlers.Length; i++)
+            {
+                try { handlers[i]!(value); }
+                catch (Exception e) { CallbackList.Report(e); }
+            }
+        }
+        finally
+        {
+            _handlers.EndRaise();
         }
     }
 }

@@ -53,6 +53,31 @@ public sealed class Label : Widget
         _text = null;
     }
 
+    /// <summary>
+    /// Writes what <see cref="Text"/> reads for a label showing numbers, without making a string: a
+    /// counter that changes every few frames then costs its renderer nothing. False for plain text, or
+    /// when <paramref name="destination"/> is too short.
+    /// </summary>
+    public bool TryFormatNumbers(Span<char> destination, out int written)
+    {
+        written = 0;
+        if (!_showsNumbers) return false;
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        if (!_prefix.AsSpan().TryCopyTo(destination)) return false;
+        int at = _prefix.Length;
+        if (!_first.TryFormat(destination[at..], out int digits, default, invariant)) return false;
+        at += digits;
+        if (_hasSecond)
+        {
+            if (at >= destination.Length) return false;
+            destination[at++] = '/';
+            if (!_second.TryFormat(destination[at..], out digits, default, invariant)) return false;
+            at += digits;
+        }
+        written = at;
+        return true;
+    }
+
     private string Compose() => _hasSecond
         ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{_prefix}{_first}/{_second}")
         : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{_prefix}{_first}");

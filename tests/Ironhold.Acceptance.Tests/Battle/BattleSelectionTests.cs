@@ -100,4 +100,32 @@ public sealed class BattleSelectionTests : IDisposable
         Assert.Null(_host.World.FindObject(BattleSelection.DeletePopUpName));
         Assert.Equal(towersLeft, Towers().Count);
     }
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_delete_pop_up_leaves_every_tower_of_the_board_in_view(int width, int height)
+    {
+        _host.Screen.Width = width;
+        _host.Screen.Height = height;
+        _host.Prefs.SetInt(ProgressKeys.Level, PlayerSelection.DeleteFromLevel);
+        _host.Prefs.SetInt(ProgressKeys.Coins, 1_000_000);
+        for (int i = 0; i < 16; i++)
+        {
+            Assert.True(_host.Click(HudBuilder.BuyButtonName));
+            _host.StepFrames(2);
+        }
+        _host.StepSeconds(1.2f);
+        Assert.Equal(16, Towers().Count);
+
+        // The front row stands right where a centred card would be.
+        var picked = Towers()[0];
+        _host.Tap(ScreenPointOf(picked));
+        _host.Tap(ScreenPointOf(picked));
+        var popUp = _host.World.FindObject(BattleSelection.DeletePopUpName);
+        Assert.NotNull(popUp);
+        var card = Array.Find(popUp.GetComponentsInChildren<Ironhold.Platform.Ui.RectTransform>().ToArray(), rect => rect.SceneObject.Name == "Card")!;
+        var cardRect = card.GetScreenRect();
+        foreach (var tower in Towers())
+            Assert.False(cardRect.Contains(ScreenPointOf(tower)), $"the pop-up {cardRect} hides the tower at {ScreenPointOf(tower)}");
+    }
 }

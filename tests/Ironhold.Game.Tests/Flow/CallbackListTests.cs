@@ -51,6 +51,54 @@ public sealed class CallbackListTests
     }
 
     [Fact]
+    public void Handlers_added_or_removed_during_a_raise_count_from_the_next_one()
+    {
+        var calls = new List<string>();
+        var list = new CallbackList();
+        Action late = () => calls.Add("late");
+        Action second = () => calls.Add("second");
+        list.Add(() =>
+        {
+            calls.Add("first");
+            if (calls.Count == 1)
+            {
+                list.Add(late);
+                list.Remove(second);
+            }
+        });
+        list.Add(second);
+
+        list.Raise();
+        list.Raise();
+
+        Assert.Equal(new[] { "first", "second", "first", "late" }, calls);
+    }
+
+    [Fact]
+    public void Many_subscribers_coming_and_going_between_raises_keep_their_order()
+    {
+        var calls = new List<int>();
+        var list = new CallbackList<int>();
+        var handlers = new Action<int>[40];
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            int id = i;
+            handlers[i] = _ => calls.Add(id);
+            list.Add(handlers[i]);
+        }
+        for (int i = 0; i < handlers.Length; i += 2) list.Remove(handlers[i]);
+        list.Add(handlers[0]);
+
+        list.Raise(0);
+
+        var expected = new List<int>();
+        for (int i = 1; i < handlers.Length; i += 2) expected.Add(i);
+        expected.Add(0);
+        Assert.Equal(expected, calls);
+        Assert.Equal(21, list.Count);
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_the_rest_still_run()
     {
         using var host = new HeadlessHost(new HostOptions { RethrowExceptions = false });

@@ -29,11 +29,7 @@ internal sealed class SkillsBattle : IDisposable
     public SkillsBattle(bool withSpawner = true)
     {
         _withSpawner = withSpawner;
-        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
-        // The SDK reads the channel at its first use: no adverts, rewards granted at once.
-        var setting = new SceneObject(Host, "GameSetting");
-        setting.AddComponent<GameSetting>().appChannelType = ChannelType.NoAd;
-        Host.World.SurviveSceneLoads(setting);
+        Host = Kit.TestHosts.WithChannel(new HostOptions { Seed = 1, RethrowExceptions = true });
         Host.Scenes.Register(SceneName, Build);
 
         Explosion = new Template(ExplosionName, static h => new SceneObject(h, ExplosionName));

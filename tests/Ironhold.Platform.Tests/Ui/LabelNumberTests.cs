@@ -47,4 +47,33 @@ public sealed class LabelNumberTests
         label.SetNumber(5);
         Assert.Equal("5", label.Text);
     }
+
+    [Theory]
+    [InlineData(0, "", -1, "0")]
+    [InlineData(-1234567, "等级 ", -1, "等级 -1234567")]
+    [InlineData(7, "", 20, "7/20")]
+    public void Numbers_written_into_a_buffer_read_as_the_text_would(int first, string prefix, int second, string expected)
+    {
+        var label = new Label();
+        if (second < 0) label.SetNumber(first, prefix);
+        else label.SetFraction(first, second);
+        var buffer = new char[32];
+
+        Assert.True(label.TryFormatNumbers(buffer, out int written));
+        Assert.Equal(expected, new string(buffer, 0, written));
+        Assert.Equal(expected, label.Text);
+    }
+
+    [Fact]
+    public void Plain_text_or_a_short_buffer_is_not_written()
+    {
+        var plain = new Label { Text = "开始" };
+        var counter = new Label();
+        counter.SetFraction(12345, 67890);
+
+        Assert.False(plain.TryFormatNumbers(new char[32], out _));
+        Assert.False(counter.TryFormatNumbers(new char[6], out _));
+        Assert.True(counter.TryFormatNumbers(new char[11], out int written));
+        Assert.Equal(11, written);
+    }
 }

@@ -13,6 +13,26 @@ public sealed class EffectPool : Behaviour
 
     private readonly record struct Showing(SceneObject Effect, Template Template, float Left);
 
+    /// <summary>
+    /// Makes <paramref name="count"/> switched-off copies of <paramref name="template"/> up front, so the battle's
+    /// first second of hits finds them parked instead of building new ones.
+    /// </summary>
+    public void Prepare(Template template, int count)
+    {
+        if (!_parked.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<SceneObject>(count);
+            _parked.Add(template, stack);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var effect = Instantiate(template, Transform.Position, Quaternion.Identity, Transform);
+            effect.SetActive(false);
+            _members.Add(effect);
+            stack.Push(effect);
+        }
+    }
+
     /// <summary>Whether <paramref name="effect"/> belongs to a pool, which hides it when its time is up.</summary>
     public bool Owns(SceneObject effect) => _members.Contains(effect);
 

@@ -3,43 +3,35 @@ using Ironhold.Game.Flow;
 
 namespace Ironhold.Game.Meta;
 
-/// <summary>Copy-on-write like <see cref="CallbackList"/>: a raise allocates nothing and a throwing handler is reported without silencing the rest.</summary>
+/// <summary>As <see cref="CallbackList"/>: a raise allocates nothing and a throwing handler is reported without silencing the rest.</summary>
 public sealed class TaskCallbackList
 {
-    private Action<TaskType, int>[] _handlers = Array.Empty<Action<TaskType, int>>();
+    private readonly HandlerArray<Action<TaskType, int>> _handlers = new();
 
-    public int Count => _handlers.Length;
+    public int Count => _handlers.Count;
 
-    public bool HasSubscribers => _handlers.Length > 0;
+    public bool HasSubscribers => _handlers.Count > 0;
 
-    public void Add(Action<TaskType, int> handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        var grown = new Action<TaskType, int>[_handlers.Length + 1];
-        _handlers.CopyTo(grown, 0);
-        grown[^1] = handler;
-        _handlers = grown;
-    }
+    public void Add(Action<TaskType, int> handler) => _handlers.Add(handler);
 
     /// <summary>Removes the latest registration equal to <paramref name="handler"/>.</summary>
-    public void Remove(Action<TaskType, int> handler)
-    {
-        int at = Array.LastIndexOf(_handlers, handler);
-        if (at < 0) return;
-        var kept = new Action<TaskType, int>[_handlers.Length - 1];
-        Array.Copy(_handlers, 0, kept, 0, at);
-        Array.Copy(_handlers, at + 1, kept, at, kept.Length - at);
-        _handlers = kept;
-    }
+    public void Remove(Action<TaskType, int> handler) => _handlers.Remove(handler);
 
     /// <summary>Calls every handler; without subscribers it does nothing.</summary>
     public void Raise(TaskType taskType, int amount)
     {
-        var handlers = _handlers;
-        for (int i = 0; i < handlers.Length; i++)
+        var handlers = _handlers.BeginRaise();
+        try
         {
-            try { handlers[i](taskType, amount); }
-            catch (Exception e) { CallbackList.Report(e); }
+            for (int i = 0; i < handlers.Length; i++)
+            {
+                try { handlers[i]!(taskType, amount); }
+                catch (Exception e) { CallbackList.Report(e); }
+            }
+        }
+        finally
+        {
+            _handlers.EndRaise();
         }
     }
 }

@@ -40,6 +40,26 @@ public sealed class EffectPoolTests : IDisposable
     }
 
     [Fact]
+    public void Copies_prepared_up_front_wait_switched_off_and_are_shown_before_any_new_one_is_made()
+    {
+        _pool.Prepare(Spark, 2);
+        var prepared = new List<SceneObject>();
+        foreach (var obj in _host.World.Objects)
+            if (obj.Name == "Spark") prepared.Add(obj);
+        Assert.Equal(2, prepared.Count);
+        Assert.All(prepared, copy => Assert.False(copy.ActiveSelf));
+
+        var a = _pool.Show(Spark, Vector3.Zero, Quaternion.Identity, 1f);
+        var b = _pool.Show(Spark, Vector3.One, Quaternion.Identity, 1f);
+        var c = _pool.Show(Spark, Vector3.UnitX, Quaternion.Identity, 1f);
+
+        Assert.Contains(a, prepared);
+        Assert.Contains(b, prepared);
+        Assert.DoesNotContain(c, prepared);
+        Assert.True(_pool.Owns(a) && _pool.Owns(c));
+    }
+
+    [Fact]
     public void Effects_shown_together_are_separate_copies()
     {
         var a = _pool.Show(Spark, Vector3.Zero, Quaternion.Identity, 1f);

@@ -65,9 +65,7 @@ internal sealed class LevelScene : IDisposable
         levels.Lvls = _layouts;
         Levels = levels;
 
-        var canvas = new SceneObject(host, "Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
+        var canvas = Kit.TestHosts.Canvas(host);
         var stripObject = new SceneObject(host, "LevelStrip");
         stripObject.Transform.SetParent(canvas.Transform, keepWorld: false);
         stripObject.AddComponent<RectTransform>();

@@ -23,10 +23,7 @@ internal sealed class GiftsHost : IDisposable
     /// <summary>The SDK channel is read at its first use, so it is set before any scene loads.</summary>
     public GiftsHost()
     {
-        Host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        var setting = new SceneObject(Host, "GameSetting");
-        setting.AddComponent<GameSetting>().appChannelType = ChannelType.NoAd;
-        Host.World.SurviveSceneLoads(setting);
+        Host = Kit.TestHosts.WithChannel(new HostOptions { RethrowExceptions = true });
         Host.Scenes.Register(SceneName, h => Build(h, withController: true));
         Host.Scenes.Register(NoControllerSceneName, h => Build(h, withController: false));
         Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
@@ -73,9 +70,7 @@ internal sealed class GiftsHost : IDisposable
 
     private void Build(GameHost host, bool withController)
     {
-        var canvas = new SceneObject(host, "Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
+        var canvas = Kit.TestHosts.Canvas(host);
 
         if (withController)
         {

@@ -52,9 +52,7 @@ internal sealed class TasksHost : IDisposable
 
     private void Build(GameHost host, int rows, bool withController)
     {
-        var canvas = new SceneObject(host, "Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
+        var canvas = Kit.TestHosts.Canvas(host);
 
         var list = new SceneObject(host, "TasksList").AddComponent<Tasks>();
         for (int i = 0; i < rows; i++)

@@ -19,10 +19,7 @@ internal sealed class ShopHost : IDisposable
     public ShopHost(ChannelType channel = ChannelType.NoAd, Ironhold.Game.Meta.UpgradeBalance? balance = null, bool withoutBalance = false)
     {
         _balance = withoutBalance ? null : balance ?? Kit.TestBalance.Shipped.Upgrades;
-        Host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        var setting = new SceneObject(Host, "GameSetting");
-        setting.AddComponent<GameSetting>().appChannelType = channel;
-        Host.World.SurviveSceneLoads(setting);
+        Host = Kit.TestHosts.WithChannel(new HostOptions { RethrowExceptions = true }, channel);
         Host.Scenes.Register(SceneName, h => Build(h, _balance));
         Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
     }
@@ -52,9 +49,7 @@ internal sealed class ShopHost : IDisposable
 
     private static void Build(Ironhold.Platform.GameHost host, Ironhold.Game.Meta.UpgradeBalance? balance)
     {
-        var canvas = new SceneObject(host, "Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
+        var canvas = Kit.TestHosts.Canvas(host);
 
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
         ui.CrystalText = FixtureWidgets.Widget<Label>(canvas, "CrystalText", new Vector2(400, 850));

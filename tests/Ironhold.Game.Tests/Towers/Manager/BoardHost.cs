@@ -22,10 +22,7 @@ internal sealed class BoardHost : IDisposable
     public BoardHost(int platformCount = 6, int seed = 1, string? dataDirectory = null, ChannelType channel = ChannelType.NoAd)
     {
         _platformCount = platformCount;
-        Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory });
-        var setting = new SceneObject(Host, "GameSetting");
-        setting.AddComponent<GameSetting>().appChannelType = channel;
-        Host.World.SurviveSceneLoads(setting);
+        Host = Kit.TestHosts.WithChannel(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory }, channel);
         Templates = BuildTemplates();
         Host.Scenes.Register(SceneName, Build);
     }
