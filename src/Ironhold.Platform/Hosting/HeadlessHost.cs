@@ -103,7 +103,7 @@ public sealed class HeadlessHost : GameHost
         PointerMove(centre);
         PointerDown(centre);
         PointerUp(centre);
-        return EventSystem.ClickCount > clicks && EventSystem.LastClicked == button;
+        return button.LastClickNumber > clicks;
     }
 
     /// <summary>Types into the focused input field over one frame; "\n" presses Enter, "\b" Backspace.</summary>

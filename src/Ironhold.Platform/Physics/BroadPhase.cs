@@ -336,6 +336,30 @@ internal sealed class BroadPhase
 
     private int CellIndex(int x, int y, int z) => (z * _ny + y) * _nx + x;
 
+    /// <summary>Back to the first sizes: every table is scratch for one step, and the next scene grows them to its own needs.</summary>
+    public void Shrink()
+    {
+        Reset(ref _movers, 64);
+        Reset(ref _ranges, 6 * 64);
+        Reset(ref _large, 16);
+        Reset(ref _statics, 64);
+        Reset(ref _cellStart, 65);
+        Reset(ref _cursor, 64);
+        Reset(ref _entries, 64);
+        Reset(ref _entrySlots, 64);
+        Reset(ref _passiveStart, 65);
+        Reset(ref _passiveCursor, 64);
+        Reset(ref _passiveEntries, 64);
+        Reset(ref _passiveSlots, 64);
+        Reset(ref _pairs, 128);
+        _pairCount = 0;
+    }
+
+    private static void Reset<T>(ref T[] array, int length)
+    {
+        if (array.Length > length) array = new T[length];
+    }
+
     private static void EnsureLength<T>(ref T[] array, int length)
     {
         if (array.Length >= length) return;

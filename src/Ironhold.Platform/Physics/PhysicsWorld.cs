@@ -84,6 +84,29 @@ public sealed class PhysicsWorld
         collider.RegistryIndex = -1;
     }
 
+    /// <summary>
+    /// After a scene's objects are gone: pairs with a collider that left are dropped (nothing is owed to a
+    /// destroyed collider), and the tables sized for the old scene's crowd shrink to what survived.
+    /// </summary>
+    internal void SceneUnloaded()
+    {
+        foreach (var entry in _pairs)
+            if (entry.Value.A.RegistryIndex < 0 || entry.Value.B.RegistryIndex < 0) _pairs.Remove(entry.Key);
+        _pairs.TrimExcess();
+        int size = TableSize.For(_colliderCount, 64);
+        if (_colliders.Length > size)
+        {
+            Array.Resize(ref _colliders, size);
+            Array.Resize(ref _shapes, size);
+            Array.Resize(ref _slots, size);
+        }
+        TableSize.Shrink(ref _bodies, _bodyCount, 16);
+        TableSize.Shrink(_events);
+        TableSize.Shrink(_contacts);
+        _broadPhase.Shrink();
+        _queryGrid.Reset();
+    }
+
     /// <summary>A transform moved, turned, scaled or changed parent: the colliders on and beneath it are placed again before the next query.</summary>
     internal void PoseChanged(Transform transform) => _queryGrid.PoseChanged(transform);
 

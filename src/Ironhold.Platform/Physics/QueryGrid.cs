@@ -95,6 +95,27 @@ internal sealed class QueryGrid
         _count = last;
     }
 
+    /// <summary>Forgets every collider and the old scene's transforms; the next query builds the grid afresh, sized for the new scene.</summary>
+    public void Reset()
+    {
+        _built = false;
+        _colliders = [];
+        _count = 0;
+        _movedTransforms.Clear();
+        _changedColliders.Clear();
+        _walk.Clear();
+        TableSize.Shrink(_movedTransforms);
+        TableSize.Shrink(_changedColliders);
+        TableSize.Shrink(_walk);
+        TableSize.Shrink(ref _bucketOf, 0, 64);
+        TableSize.Shrink(ref _next, 0, 64);
+        TableSize.Shrink(ref _previous, 0, 64);
+        TableSize.Shrink(ref _min, 0, 64);
+        TableSize.Shrink(ref _max, 0, 64);
+        TableSize.Shrink(ref _visited, 0, 64);
+        _heads = [];
+    }
+
     /// <summary>Brings the grid up to date with <paramref name="colliders"/> (the world's registry) before a query.</summary>
     public void Refresh(Collider[] colliders, int count)
     {

@@ -38,6 +38,8 @@ public sealed class SceneManager
         var name = _requested;
         _requested = null;
         _host.World.DestroyScene();
+        _host.Physics.SceneUnloaded();
+        _host.EventSystem.SceneUnloaded();
         ActiveSceneName = name;
         _host.World.BeginBuild();
         try

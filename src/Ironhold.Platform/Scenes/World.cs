@@ -239,15 +239,17 @@ public sealed class World
 
         // The per-frame lists skip destroyed behaviours as they run; sweeping them only once a quarter
         // of their entries is dead keeps the cost per destroyed behaviour constant, whatever the world's size.
-        if (_deadBehaviours > 16 && _deadBehaviours * 4 > _registered.Count)
-        {
-            _updates.RemoveAll(static b => b.IsDestroyed);
-            _lateUpdates.RemoveAll(static b => b.IsDestroyed);
-            _quits.RemoveAll(static b => b.IsDestroyed);
-            _pendingStart.RemoveAll(static b => b.IsDestroyed);
-            _deadBehaviours = 0;
-        }
+        if (_deadBehaviours > 16 && _deadBehaviours * 4 > _registered.Count) SweepDeadBehaviours();
         if (_timedDestroys.Count > 0) _timedDestroys.RemoveAll(static t => t.Target.IsDestroyed);
+    }
+
+    private void SweepDeadBehaviours()
+    {
+        _updates.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdates.RemoveAll(static b => b.IsDestroyed);
+        _quits.RemoveAll(static b => b.IsDestroyed);
+        _pendingStart.RemoveAll(static b => b.IsDestroyed);
+        _deadBehaviours = 0;
     }
 
     /// <summary>Destroys everything that is not marked to survive scene loads, at once.</summary>
@@ -262,6 +264,19 @@ public sealed class World
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
         Compact();
+        // No list may hold the old scene, and none keeps the size of its busiest moment: the next scene grows them again.
+        if (_deadBehaviours > 0) SweepDeadBehaviours();
+        TableSize.Shrink(_objects);
+        TableSize.Shrink(_updates);
+        TableSize.Shrink(_lateUpdates);
+        TableSize.Shrink(_quits);
+        TableSize.Shrink(_pendingStart);
+        TableSize.Shrink(_constructQueue);
+        TableSize.Shrink(_destroyQueue);
+        TableSize.Shrink(_componentDestroyQueue);
+        TableSize.Shrink(_timedDestroys);
+        foreach (var sameType in _byType.Values) TableSize.Shrink(sameType);
+        _registered.TrimExcess();
     }
 
     public void SurviveSceneLoads(SceneObject obj)

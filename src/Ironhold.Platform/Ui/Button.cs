@@ -14,6 +14,9 @@ public sealed class Button : Widget
 
     public UiEvent OnClick { get; }
 
+    /// <summary>The event system's click count at this button's latest click (0: never clicked).</summary>
+    public long LastClickNumber { get; internal set; }
+
     public bool Interactable { get; set; } = true;
 
     public Color NormalColor { get; set; } = Color.White;

@@ -1,6 +1,7 @@
 // Routes the pointer to widgets: presses, clicks, slider drags, drags on the drag surface, hover and input focus.
 using System.Numerics;
 using Ironhold.Platform.Input;
+using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Ui;
 
@@ -95,11 +96,32 @@ public sealed class EventSystem
         _nodesFresh = false;
         if (!button.IsLive || !button.IsInteractableInHierarchy) return false;
         if (HandlerAt(button.GetScreenRect().Center) != button) return false;
-        ClickCount++;
+        Click(button);
+        return true;
+    }
+
+    private void Click(Button button)
+    {
+        button.LastClickNumber = ++ClickCount;
         LastClicked = button;
         button.OnClick.Invoke();
         _nodesFresh = false;
-        return true;
+    }
+
+    /// <summary>After a scene load: whatever pointed at the old scene's widgets lets go, so nothing here keeps that scene alive.</summary>
+    internal void SceneUnloaded()
+    {
+        if (_pressed is { IsDestroyed: true }) _pressed = null;
+        if (_dragSurface is { IsDestroyed: true }) _dragSurface = null;
+        if (_hovered is { IsDestroyed: true }) _hovered = null;
+        if (_focused is { IsDestroyed: true }) _focused = null;
+        if (LastClicked is { IsDestroyed: true }) LastClicked = null;
+        _nodes.Clear();
+        _roots.Clear();
+        TableSize.Shrink(_nodes);
+        TableSize.Shrink(_roots);
+        TableSize.Shrink(_canvases);
+        _nodesFresh = false;
     }
 
     /// <summary>Gives typing to <paramref name="field"/> (null: to nobody); the field losing focus ends its edit.</summary>
@@ -201,10 +223,7 @@ public sealed class EventSystem
         if (!pressed.IsLive || !pressed.IsInteractableInHierarchy || HandlerAt(pointer) != pressed) return;
         if (pressed is Button button)
         {
-            ClickCount++;
-            LastClicked = button;
-            button.OnClick.Invoke();
-            _nodesFresh = false;
+            Click(button);
         }
         else
         {

@@ -26,7 +26,7 @@ public sealed class SoakTests
     public SoakTests(ITestOutputHelper output) => _output = output;
 
     [SoakFact]
-    public void Five_hundred_levels_of_random_play_raise_nothing_keep_objects_flat_and_memory_flat_once_warmed_up()
+    public void Five_hundred_levels_of_random_play_raise_nothing_and_keep_objects_and_memory_flat()
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 500, LogToFile = true });
         ContentCatalog.Register(host);
@@ -49,12 +49,9 @@ public sealed class SoakTests
             }
             if (level >= FirstMeasured && level % MeasureEvery == 0)
             {
-                // Measured between levels, the next scene's objects built and the last one's gone. The press on its start
-                // button also moves the event system's last-clicked button, which would hold the old scene, into it.
+                // Measured between levels, the next scene's objects built and the last one's gone.
                 host.LoadScene(LoadGame.MainScene);
                 host.StepFrames(2);
-                if (host.World.FindObject("AD") != null) host.Click("Close");
-                if (host.World.FindObject(FlowPanelsBuilder.StartButtonName) != null) host.Click(FlowPanelsBuilder.StartButtonName);
                 objects.Add(host.World.Objects.Count - TowerObjects(host));
                 memory.Add(GC.GetTotalMemory(forceFullCollection: true));
                 _output.WriteLine($"level {level}: {objects[^1]} objects besides the {TowerObjects(host)} of the saved towers, {memory[^1] / 1024} KB managed, {host.ExceptionCount} exceptions, won {victories}, lost {failures}, cut {cut}");
@@ -62,10 +59,8 @@ public sealed class SoakTests
         }
 
         Assert.Equal(0, host.ExceptionCount);
-        AssertFlat("objects", objects.ConvertAll(o => (long)o), from: 0);
-        // The engine's lists and physics tables keep the capacity of the busiest level seen, and levels get busier for a
-        // while: memory may climb to that in the first half of the run, and from its middle on nothing may grow.
-        AssertFlat("managed bytes", memory, from: memory.Count / 2);
+        AssertFlat("objects", objects.ConvertAll(o => (long)o));
+        AssertFlat("managed bytes", memory);
     }
 
     /// <summary>The saved board differs from level to level: its towers' objects are counted apart.</summary>
@@ -89,10 +84,10 @@ public sealed class SoakTests
         return count;
     }
 
-    private static void AssertFlat(string what, List<long> values, int from)
+    private static void AssertFlat(string what, List<long> values)
     {
-        long reference = values[from];
-        for (int i = from; i < values.Count; i++)
+        long reference = values[0];
+        for (int i = 0; i < values.Count; i++)
             Assert.True(Math.Abs(values[i] - reference) <= reference * Tolerance, $"{what} went from {reference} to {values[i]}: " + string.Join(", ", values));
     }
 
