@@ -14,9 +14,6 @@ public sealed class Bullet : Behaviour
     public const int HurtDefault = 1;
 
     private readonly Action _playHitSound;
-    // Reused by every explosion of this projectile, so a hit allocates nothing but its effect.
-    private readonly List<Collider> _overlaps = new();
-    private readonly List<IDamageable> _damaged = new();
     private Transform? _bulletTransform;
     private bool _hitSoundAdded;
     private EffectPool? _effects;
@@ -109,18 +106,25 @@ public sealed class Bullet : Behaviour
             Host.Log.Warning($"Rocket \"{Name}\" has explosion radius {Radius}; it explodes on what it touched only.");
             Radius = 0;
         }
-        Host.Physics.OverlapSphere(Transform.Position, Radius, _overlaps);
-        _damaged.Clear();
-        for (int i = 0; i < _overlaps.Count; i++)
+        var scratch = ExplosionScratch.Rent();
+        try
         {
-            var damageable = _overlaps[i].SceneObject.GetComponent<IDamageable>();
-            // An enemy with several colliders in the sphere is still one enemy.
-            if (damageable == null || Contains(_damaged, damageable)) continue;
-            _damaged.Add(damageable);
-            damageable.TakeDamage(Damage);
+            var overlaps = scratch.Overlaps;
+            var damaged = scratch.Damaged;
+            Host.Physics.OverlapSphere(Transform.Position, Radius, overlaps);
+            for (int i = 0; i < overlaps.Count; i++)
+            {
+                var damageable = overlaps[i].SceneObject.GetComponent<IDamageable>();
+                // An enemy with several colliders in the sphere is still one enemy.
+                if (damageable == null || Contains(damaged, damageable)) continue;
+                damaged.Add(damageable);
+                damageable.TakeDamage(Damage);
+            }
         }
-        _overlaps.Clear();
-        _damaged.Clear();
+        finally
+        {
+            ExplosionScratch.Return(scratch);
+        }
         SceneObject.SetActive(false);
     }
 
