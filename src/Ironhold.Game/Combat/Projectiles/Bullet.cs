@@ -13,12 +13,12 @@ public sealed class Bullet : Behaviour
     /// <summary>The stored damage multiplier is read with this default for every bullet hit.</summary>
     public const int HurtDefault = 1;
 
-    private readonly Action _playHitSound;
+    // One delegate for every projectile: the sound is looked up at each hit, so no copy needs its own.
+    private static readonly Action s_playHitSound = PlayHitSound;
     private Transform? _bulletTransform;
     private bool _hitSoundAdded;
     private EffectPool? _effects;
-
-    public Bullet() => _playHitSound = PlayHitSound;
+    private ExplosionScratch? _ownScratch;
 
     /// <summary>World units per second along the projectile's own forward axis.</summary>
     public float BulletSpeed { get; set; } = 30f;
@@ -46,6 +46,9 @@ public sealed class Bullet : Behaviour
         set => _bulletTransform = value;
     }
 
+    /// <summary>The explosion lists of the pool that made this projectile; without one it keeps its own.</summary>
+    internal ExplosionScratch? PoolScratch { get; set; }
+
     /// <summary>True while the projectile's object is active, that is while it is in flight; the pool hands out only inactive ones.</summary>
     public bool isActive { get; private set; }
 
@@ -58,14 +61,14 @@ public sealed class Bullet : Behaviour
 
     protected override void Start()
     {
-        OnHit.Add(_playHitSound);
+        OnHit.Add(s_playHitSound);
         _hitSoundAdded = true;
         _effects = Host.World.Find<EffectPool>();
     }
 
     protected override void OnDestroy()
     {
-        if (_hitSoundAdded) OnHit.Remove(_playHitSound);
+        if (_hitSoundAdded) OnHit.Remove(s_playHitSound);
         _hitSoundAdded = false;
     }
 
@@ -106,7 +109,8 @@ public sealed class Bullet : Behaviour
             Host.Log.Warning($"Rocket \"{Name}\" has explosion radius {Radius}; it explodes on what it touched only.");
             Radius = 0;
         }
-        var scratch = ExplosionScratch.Rent();
+        var scratch = PoolScratch is { InUse: false } shared ? shared : _ownScratch ??= new ExplosionScratch();
+        scratch.InUse = true;
         try
         {
             var overlaps = scratch.Overlaps;
@@ -123,7 +127,9 @@ public sealed class Bullet : Behaviour
         }
         finally
         {
-            ExplosionScratch.Return(scratch);
+            scratch.Overlaps.Clear();
+            scratch.Damaged.Clear();
+            scratch.InUse = false;
         }
         SceneObject.SetActive(false);
     }
