@@ -3,6 +3,7 @@ using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Ui;
+using Ironhold.Game.Towers;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
@@ -18,6 +19,16 @@ public static class HintBuilder
     public static readonly Vector2 BubbleSize = new(620, 112);
     public const float CaptionSize = 52;
 
+    /// <summary>Reference pixels either side of the caption inside its bubble.</summary>
+    public const float BubblePadding = 36;
+
+    /// <summary>
+    /// As wide as its caption and no wider (a CJK glyph is about as wide as the type is tall), so a short
+    /// caption fits into the narrow gaps between the board and the buttons.
+    /// </summary>
+    public static Vector2 BubbleFor(string caption) =>
+        BubbleSize with { X = MathF.Min(BubbleSize.X, caption.Length * CaptionSize + 2 * BubblePadding) };
+
     public static SceneObject Canvas(GameHost host, string name) => PanelKit.Canvas(host, name, SortOrder);
 
     /// <summary>A hint as a hidden child of a hints canvas; showing the object shows the hint.</summary>
@@ -29,10 +40,18 @@ public static class HintBuilder
         return pointer;
     }
 
+    /// <summary>Every HUD control, shown now or later (the skill bar comes with the start), and the board's platforms stay uncovered.</summary>
+    public static void KeepClearOf(HintPointer hint, BattleHud hud, TowerManager board)
+    {
+        var controls = hud.Root.GetComponentsInChildren<Button>(includeInactive: true);
+        for (int c = 0; c < controls.Count; c++) hint.Obstacles.Add(controls[c].RectTransform);
+        hint.Board = board;
+    }
+
     /// <summary>Turns <paramref name="root"/> (a canvas or a stretched widget) into a hint with the given caption.</summary>
     public static HintPointer Fill(SceneObject root, string caption, Sprite[] arrows)
     {
-        var bubble = WidgetFactory.Pinned(root, "HintBubble", new Vector2(0.5f, 0.5f), Vector2.Zero, BubbleSize);
+        var bubble = WidgetFactory.Pinned(root, "HintBubble", new Vector2(0.5f, 0.5f), Vector2.Zero, BubbleFor(caption));
         var face = WidgetFactory.Face(bubble, new Color(1, 1, 1, 0.95f), 30);
         face.RaycastTarget = false;
         var text = WidgetFactory.Text(bubble, "HintCaption", caption, CaptionSize, Palette.Ink, bold: true);

@@ -28,6 +28,9 @@ public sealed class HintPointer : Behaviour
     public const float TowerHeight = 2.4f;
     public const float TowerHalfWidth = 0.9f;
 
+    /// <summary>Metres from a platform's middle to its stone edge.</summary>
+    public const float PlatformHalfWidth = 0.95f;
+
     // The side buttons stand on the left in portrait, so the right is tried before the left.
     private static readonly HintSide[] SideOrder = [HintSide.Above, HintSide.Below, HintSide.Right, HintSide.Left];
 
@@ -46,6 +49,9 @@ public sealed class HintPointer : Behaviour
     public Transform? TargetWorld { get; set; }
     public TowerManager? TowerSource { get; set; }
 
+    /// <summary>The board whose platforms a hint on a widget leaves uncovered, as the camera shows them.</summary>
+    public TowerManager? Board { get; set; }
+
     /// <summary>With a tower source: prefer a tower that has a partner of its level to merge with.</summary>
     public bool PreferMergeable { get; set; }
 
@@ -57,6 +63,8 @@ public sealed class HintPointer : Behaviour
     public Tower? PointedTower { get; private set; }
 
     private GamePanels? _panels;
+    private bool _hasBoardRect;
+    private ScreenRect _boardRect;
 
     protected override void Start() => _panels = Host.World.Find<GamePanels>();
 
@@ -77,6 +85,7 @@ public sealed class HintPointer : Behaviour
         SetVisible(HasTarget && !UnderOpenPanel());
         if (!HasTarget || Hand == null) return;
         TargetRect = target;
+        _hasBoardRect = TargetWidget != null && TryProjectBoard(out _boardRect);
 
         // The game's column, not the whole window: a landscape window's letterbox bars clip what lies on them.
         var screen = Host.Screen.View;
@@ -124,13 +133,32 @@ public sealed class HintPointer : Behaviour
         Layout(side, target, hand, gap, bubbleSize, scale, screen, margin, out handRect, out bubbleRect);
         if (!Fits(handRect, screen, margin) || CoversObstacle(handRect)) return false;
         if (Bubble == null) return true;
-        if (slide) bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
-        else if (CoversObstacle(bubbleRect) && !TryShiftSideways(ref bubbleRect, handRect, screen, margin, BubbleGap * scale)) return false;
-        return Fits(bubbleRect, screen, margin) && !Overlaps(bubbleRect, target) && !Overlaps(bubbleRect, handRect);
+        if (slide)
+        {
+            bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
+            return BubbleClear(bubbleRect, target, handRect, screen, margin);
+        }
+        if (CoversObstacle(bubbleRect)) TryShiftSideways(ref bubbleRect, handRect, screen, margin, BubbleGap * scale);
+        if (BubbleClear(bubbleRect, target, handRect, screen, margin)) return true;
+        // No room over or under the arrow (a short gap between the board and a button): the caption beside it.
+        for (int way = 0; way < 2; way++)
+        {
+            float apart = BubbleGap * scale;
+            float x = way == 0 ? handRect.Right + apart : handRect.Left - apart - bubbleRect.Width;
+            var beside = new ScreenRect(x, handRect.Center.Y - bubbleRect.Height / 2, bubbleRect.Width, bubbleRect.Height);
+            if (!BubbleClear(beside, target, handRect, screen, margin)) continue;
+            bubbleRect = beside;
+            return true;
+        }
+        return false;
     }
+
+    private bool BubbleClear(ScreenRect bubble, ScreenRect target, ScreenRect hand, ScreenRect screen, float margin) =>
+        Fits(bubble, screen, margin) && !Overlaps(bubble, target) && !Overlaps(bubble, hand) && !CoversObstacle(bubble);
 
     private bool CoversObstacle(ScreenRect rect)
     {
+        if (_hasBoardRect && Overlaps(rect, _boardRect)) return true;
         for (int i = 0; i < Obstacles.Count; i++)
             if (TryObstacle(i, out var obstacle) && Overlaps(rect, obstacle)) return true;
         return false;
@@ -253,6 +281,34 @@ public sealed class HintPointer : Behaviour
         }
         if (world == null || world.SceneObject.IsDestroyed) return false;
         return TryProjectTower(world.Position, out rect);
+    }
+
+    /// <summary>The screen rectangle around every platform's stone block; false without a board or a camera.</summary>
+    private bool TryProjectBoard(out ScreenRect rect)
+    {
+        rect = default;
+        var camera = Host.Render.MainCamera;
+        var places = Board?.TowerPositions;
+        if (camera == null || places == null || places.Count == 0) return false;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < places.Count; i++)
+        {
+            var centre = places[i].Position;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var point = centre + new Vector3(
+                    (corner & 1) == 0 ? -PlatformHalfWidth : PlatformHalfWidth,
+                    (corner & 2) == 0 ? 0 : Scenes.BoardBuilder.TopHeight,
+                    (corner & 4) == 0 ? -PlatformHalfWidth : PlatformHalfWidth);
+                var screen = camera.WorldToScreenPoint(point);
+                if (screen.Z <= camera.NearClip) return false;
+                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            }
+        }
+        rect = ScreenRect.FromCorners(min, max);
+        return true;
     }
 
     private bool TryProjectTower(Vector3 foot, out ScreenRect rect)

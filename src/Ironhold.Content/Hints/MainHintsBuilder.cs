@@ -25,13 +25,11 @@ public static class MainHintsBuilder
         var hands = new SceneObject(host, "HandManager").AddComponent<HandManager>();
         var canvas = HintBuilder.Canvas(host, "Hints");
         var arrows = HintArrows.All();
-        // Every HUD control, shown now or later (the skill bar comes with the start), stays uncovered.
-        var controls = hud.Root.GetComponentsInChildren<Button>(includeInactive: true);
         for (int i = 0; i < Captions.Length; i++)
         {
             var hint = HintBuilder.Build(canvas, "Hint" + i, Captions[i], arrows);
             hands.HandList.Add(hint.SceneObject);
-            for (int c = 0; c < controls.Count; c++) hint.Obstacles.Add(controls[c].RectTransform);
+            HintBuilder.KeepClearOf(hint, hud, towers);
             if (i == StartHint) hint.TargetWidget = Widget(host, FlowPanelsBuilder.StartButtonName);
             else if (i is BuyHint or BuyAgainHint) hint.TargetWidget = hud.BuyTowerButton.GetComponent<RectTransform>();
             else

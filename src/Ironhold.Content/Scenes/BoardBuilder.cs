@@ -38,7 +38,7 @@ public static class BoardBuilder
             renderer.Add(Primitive.Cube, new Vector3(0, 0.2f, 0), new Vector3(1.85f, 0.4f, 1.85f), 0);
             renderer.Add(Primitive.Cube, new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.1f, 1.6f), Ironhold.Game.Towers.Platform.ColorSlot);
 
-            var label = MultiplierLabel(host, model.Transform);
+            var label = MultiplierLabel(host, model.Transform, column < Columns / 2 ? 1 : -1);
             var platform = obj.AddComponent<Ironhold.Game.Towers.Platform>();
             platform.PlatformMesh = renderer;
             platform.MultiplierText = label;
@@ -70,12 +70,17 @@ public static class BoardBuilder
         return obj;
     }
 
-    /// <summary>At the platform's near right corner, beside the level number of a tower standing on it.</summary>
-    private static Label MultiplierLabel(GameHost host, Transform parent)
+    /// <summary>
+    /// At the platform's near corner on the side of the road's middle (<paramref name="side"/> 1: right). The level
+    /// number of the tower in front floats over the middle of this platform's near edge and, seen in perspective,
+    /// leans outwards, so the inner corner keeps the two apart.
+    /// </summary>
+    private static Label MultiplierLabel(GameHost host, Transform parent, int side)
     {
-        var obj = Shapes.Empty(host, "MultiplierLabel", new Vector3(0.62f, 0.55f, -0.62f), parent);
+        var obj = Shapes.Empty(host, "MultiplierLabel", new Vector3(0.72f * side, 0.55f, -0.7f), parent);
         obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.World;
-        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(120, 72);
+        // As big as "X2" in its type and no bigger.
+        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(84, 64);
         obj.AddComponent<Ironhold.Game.Combat.CameraBillboard>();
         var label = WidgetFactory.Text(obj, "MultiplierText", "X2", 64, Color.FromHex("#FFE04A"), bold: true);
         label.OutlineColor = new Color(0.3f, 0.1f, 0, 0.9f);

@@ -82,6 +82,7 @@ public static class TutorialScene
 
         var start = Hint(canvas, StartHintName, StartCaption, arrows);
         start.TargetWidget = host.World.FindObject(FlowPanelsBuilder.StartButtonName)!.GetComponent<RectTransform>();
+        HintBuilder.KeepClearOf(start, hud, towers);
         start.SceneObject.SetActive(true);
 
         // While the first enemy walks in, the starter tower is shown doing the work on its own.
@@ -95,6 +96,7 @@ public static class TutorialScene
 
         var buy = Hint(canvas, BuyHintName, BuyCaption, arrows);
         buy.TargetWidget = hud.BuyTowerButton.GetComponent<RectTransform>();
+        HintBuilder.KeepClearOf(buy, hud, towers);
         tutorial.ShowBuyTowerEvent.AddListener(() =>
         {
             guard.GetComponent<HidePanel>()!.DeActive();

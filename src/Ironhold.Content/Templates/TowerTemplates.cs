@@ -130,7 +130,8 @@ public static class TowerTemplates
     {
         var obj = Shapes.Empty(host, "TowerLevel", new Vector3(0, height, 0), parent);
         obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.World;
-        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(100, 56);
+        // Two digits in its type: a wider box would reach over the bonus label of the platform behind.
+        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(60, 56);
         obj.AddComponent<CameraBillboard>();
         var label = WidgetFactory.Text(obj, "TowerLevelText", level.ToString(CultureInfo.InvariantCulture), 48, Color.White, bold: true);
         label.OutlineColor = new Color(0, 0, 0, 0.8f);

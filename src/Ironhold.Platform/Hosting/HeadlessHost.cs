@@ -9,6 +9,9 @@ public sealed class HeadlessHost : GameHost
 {
     public const float FixedStep = 1f / 60f;
 
+    // Longer than any press guard, so a waiting click never hangs.
+    private const int MaxGuardWaitFrames = 120;
+
     private readonly string? _ownedDataPath;
 
     public HeadlessHost(HostOptions? options = null)
@@ -93,11 +96,13 @@ public sealed class HeadlessHost : GameHost
     /// Clicks the live button on the active object named <paramref name="widgetName"/> as a player would:
     /// the pointer moves to its centre, presses and releases there, one frame each. Whatever lies on top
     /// takes the press, so a covered or disabled button is not clicked; returns whether this button was.
+    /// A button that turns presses away for a moment (a panel just opened) is waited for, as a finger would.
     /// </summary>
     public bool Click(string widgetName)
     {
         var button = FindButton(widgetName)
             ?? throw new InvalidOperationException($"No active button named \"{widgetName}\".");
+        for (int i = 0; i < MaxGuardWaitFrames && EventSystem.IsGuarded(button) && !HasQuit; i++) Step();
         var centre = button.GetScreenRect().Center;
         long clicks = EventSystem.ClickCount;
         PointerMove(centre);

@@ -176,8 +176,22 @@ public sealed class EventSystem
         _pressActive = true;
         _pressPosition = pointer;
         _pressed = hit < 0 ? null : HandlerOf(hit);
+        if (_pressed != null && IsGuarded(_pressed)) _pressed = null;
         _dragSurface = _pressed as DragSurface;
         if (_focused != null && _pressed != _focused) EndEdit();
+    }
+
+    /// <summary>Whether a press beginning now on <paramref name="widget"/> would be turned away by a guard above it.</summary>
+    public bool IsGuarded(Widget widget)
+    {
+        double now = _host.Time.RealTime;
+        for (var t = widget.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IPressGuard guard && components[i].Enabled && guard.RefusesPress(now)) return true;
+        }
+        return false;
     }
 
     private void Follow(Vector2 pointer)

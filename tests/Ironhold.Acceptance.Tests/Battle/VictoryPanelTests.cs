@@ -40,6 +40,25 @@ public sealed class VictoryPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_right_after_the_panel_opens_is_turned_away_and_a_later_one_lands()
+    {
+        StartLevel();
+        UI.instance!.Victory();
+        _host.Step();
+        var watch = _host.World.FindObject(VictoryPanelBuilder.WatchButtonName)!.GetComponent<Button>()!;
+        var centre = watch.GetScreenRect().Center;
+        long clicks = watch.LastClickNumber;
+
+        // The second tap of a double-tap on the board, a few frames after the panel opened under it.
+        _host.Tap(centre);
+        Assert.Equal(clicks, watch.LastClickNumber);
+
+        _host.StepSeconds(GamePanel.PressGuardSeconds);
+        _host.Tap(centre);
+        Assert.True(watch.LastClickNumber > clicks);
+    }
+
+    [Fact]
     public void The_decline_button_says_what_it_pays_and_pays_it()
     {
         StartLevel();

@@ -54,32 +54,7 @@ public sealed class BattleLayoutTests : IDisposable
         return obj.GetComponent<RectTransform>()!.GetScreenRect();
     }
 
-    /// <summary>The screen rectangle around every platform's stone block, as the main camera projects it.</summary>
-    private ScreenRect BoardRect()
-    {
-        var camera = _host.Render.MainCamera!;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        var platforms = new List<Ironhold.Game.Towers.Platform>();
-        _host.World.FindAll(platforms);
-        Assert.Equal(BoardBuilder.Columns * BoardBuilder.Rows, platforms.Count);
-        foreach (var platform in platforms)
-        {
-            var centre = platform.Transform.Position;
-            for (int corner = 0; corner < 8; corner++)
-            {
-                var point = centre + new Vector3(
-                    (corner & 1) == 0 ? -0.95f : 0.95f,
-                    (corner & 2) == 0 ? 0 : BoardBuilder.TopHeight,
-                    (corner & 4) == 0 ? -0.95f : 0.95f);
-                var screen = camera.WorldToScreenPoint(point);
-                Assert.True(screen.Z > 0);
-                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
-                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
-            }
-        }
-        return ScreenRect.FromCorners(min, max);
-    }
+    private ScreenRect BoardRect() => BoardOnScreen.Rect(_host);
 
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironhold.Acceptance.Tests.Layout;
 using Ironhold.Content;
 using Ironhold.Content.Hints;
 using Ironhold.Content.Panels;
@@ -57,6 +58,11 @@ public sealed class HintPlacementTests : IDisposable
             Assert.False(HintPointer.Overlaps(part, target), $"{part} covers its target {target}");
         }
         Assert.False(HintPointer.Overlaps(hand, bubble), "the arrow sits on its caption");
+        if (hint.TargetWidget != null)
+        {
+            var board = BoardOnScreen.Rect(_host);
+            Assert.False(HintPointer.Overlaps(hand, board) || HintPointer.Overlaps(bubble, board), $"the hint {hand} {bubble} covers the board {board}");
+        }
         foreach (var control in hint.Obstacles)
         {
             if (!control.SceneObject.ActiveInHierarchy || control == hint.TargetWidget) continue;

@@ -1,15 +1,21 @@
 // A game panel (start, victory, failure, pause, offers, pop-ups, side panels) under the one-at-a-time rule.
 using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
 
 namespace Ironhold.Game.Flow;
 
 /// <summary>
 /// Put on the panel's own object while it is hidden, after the components that build it: showing the object
 /// asks <see cref="GamePanels"/> for its turn, and a panel that must wait is hidden again at once and shown
-/// when the open one closes. Without a rule in the scene a panel opens at once.
+/// when the open one closes. Without a rule in the scene a panel opens at once. For a moment after it opens
+/// the panel turns presses away, so the second tap of a double-tap meant for the board does not land on it.
 /// </summary>
-public sealed class GamePanel : Behaviour
+public sealed class GamePanel : Behaviour, IPressGuard
 {
+    /// <summary>Real seconds after opening in which presses on the panel are turned away.</summary>
+    public const float PressGuardSeconds = 0.3f;
+
+    private double _openedAt = double.NegativeInfinity;
     private GamePanels? _rule;
     private bool _open;
     private bool _hidingItself;
@@ -37,6 +43,7 @@ public sealed class GamePanel : Behaviour
             return;
         }
         _open = true;
+        _openedAt = Host.Time.RealTime;
         if (_handedPause is float handed)
         {
             // Opened in the place of a panel that paused the battle: the pause goes on until this one closes.
@@ -52,6 +59,8 @@ public sealed class GamePanel : Behaviour
             Host.Time.TimeScale = 0;
         }
     }
+
+    public bool RefusesPress(double realTime) => _open && realTime - _openedAt < PressGuardSeconds;
 
     protected override void OnDisable()
     {

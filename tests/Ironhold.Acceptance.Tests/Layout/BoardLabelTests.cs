@@ -1,0 +1,63 @@
+using System.Text;
+using Ironhold.Content;
+using Ironhold.Content.Panels;
+using Ironhold.Content.Sdk;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Towers;
+using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Ui;
+using Xunit.Abstractions;
+
+namespace Ironhold.Acceptance.Tests.Layout;
+
+/// <summary>The numbers floating over a full board: a tower's level and a bonus platform's "X2" stay apart.</summary>
+[Collection("Host")]
+public sealed class BoardLabelTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly ITestOutputHelper _output;
+
+    public BoardLabelTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => _host.Dispose();
+
+    private static ScreenRect RectOf(Label label) => label.GetComponent<RectTransform>()!.GetScreenRect();
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void No_level_number_covers_a_bonus_label_on_a_full_board(int width, int height)
+    {
+        ContentCatalog.Register(_host);
+        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        _host.Prefs.SetInt(ProgressKeys.Level, 1);
+        var board = new StringBuilder("{\"PlatformTower\":[");
+        for (int i = 0; i < 16; i++) board.Append(i == 0 ? "" : ",").Append("{\"PlaceIndex\":").Append(i).Append(",\"Towerlevel\":").Append(i % 9 + 1).Append('}');
+        File.WriteAllText(_host.DataPath + SaveSystem.FileName, board.Append("]}").ToString());
+        _host.Screen.Width = width;
+        _host.Screen.Height = height;
+        _host.LoadScene(LoadGame.MainScene);
+        _host.StepFrames(2);
+        Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
+        _host.StepFrames(2);
+
+        var platforms = new List<Ironhold.Game.Towers.Platform>();
+        _host.World.FindAll(platforms);
+        foreach (var platform in platforms) platform.TakeBonus(2);
+        _host.StepFrames(2);
+        var towers = _host.World.Find<TowerManager>()!.Towers;
+        Assert.Equal(16, towers.Count);
+        foreach (var platform in platforms)
+        {
+            var bonus = RectOf(platform.MultiplierText!);
+            Assert.True(bonus.Width > 0, $"the bonus label of {platform.Name} is not shown");
+            foreach (var tower in towers)
+            {
+                var level = RectOf(tower.TowerLevelText!);
+                _output.WriteLine($"{platform.Name} {bonus} / {tower.Transform.Parent!.SceneObject.Name} {level}");
+                Assert.False(bonus.Left < level.Right && level.Left < bonus.Right && bonus.Top < level.Bottom && level.Top < bonus.Bottom,
+                    $"the level number of the tower on {tower.Transform.Parent!.SceneObject.Name} at {level} covers the bonus label of {platform.Name} at {bonus}");
+            }
+        }
+    }
+}
