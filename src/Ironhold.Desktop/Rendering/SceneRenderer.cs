@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _forward;
     private float _focalPixels;
     private RenderTexture2D _target;
+    private bool _targetAnnounced;
 
     public SceneRenderer()
     {
@@ -99,8 +100,13 @@ internal sealed class SceneRenderer : IDisposable
         if (scaled)
         {
             // A large view draws the world into a smaller picture first and stretches it over the view below.
-            if (PrepareTarget(targetWidth, targetHeight))
+            PrepareTarget(targetWidth, targetHeight);
+            // Said once per size, on the picture's first use.
+            if (!_targetAnnounced)
+            {
+                _targetAnnounced = true;
                 host.Log.Info($"The 3D scene is drawn at {targetWidth}x{targetHeight} for a {viewWidth}x{viewHeight} view (scale {RenderScale.For(viewWidth, viewHeight, RenderScale.BudgetPixels):0.###}).");
+            }
             Raylib.BeginTextureMode(_target);
             Raylib.ClearBackground(background);
             DrawWorld(host, camera!, viewWidth / (float)viewHeight, 0, 0, targetWidth, targetHeight);
@@ -169,16 +175,16 @@ internal sealed class SceneRenderer : IDisposable
         End3D();
     }
 
-    /// <summary>Makes the off-screen picture this size, keeping the one there is when it already fits; true when it was made anew.</summary>
-    private bool PrepareTarget(int width, int height)
+    /// <summary>Makes the off-screen picture this size, keeping the one there is when it already fits.</summary>
+    private void PrepareTarget(int width, int height)
     {
-        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return false;
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = Raylib.LoadRenderTexture(width, height);
+        _targetAnnounced = false;
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         // Clamped, so the stretched picture's edges do not pick up the far side's pixels.
         Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
-        return true;
     }
 
     /// <summary>Stretches the off-screen picture over the view, smoothly and upright (GL keeps it bottom-up).</summary>
