@@ -11,7 +11,9 @@ public sealed class World
     private readonly List<Behaviour> _lateUpdates = new();
     private readonly List<Behaviour> _quits = new();
     private readonly List<Behaviour> _pendingStart = new();
-    private readonly List<Component> _constructQueue = new();
+    private List<Component> _constructQueue = new();
+    // Queues of ended builds, handed to the next build so ending one allocates nothing; a build ended inside another's Awake takes its own.
+    private readonly Stack<List<Component>> _spareConstructQueues = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<TimedDestroy> _timedDestroys = new();
@@ -57,10 +59,21 @@ public sealed class World
             var component = _constructQueue[i];
             component.Constructed = true;
         }
-        var batch = _constructQueue.ToArray();
-        _constructQueue.Clear();
-        foreach (var component in batch)
-            if (!component.IsDestroyed) component.RefreshLive();
+        var batch = _constructQueue;
+        _constructQueue = _spareConstructQueues.Count > 0 ? _spareConstructQueues.Pop() : new List<Component>();
+        try
+        {
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var component = batch[i];
+                if (!component.IsDestroyed) component.RefreshLive();
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            _spareConstructQueues.Push(batch);
+        }
     }
 
     internal void Attached(Component component)
@@ -272,6 +285,7 @@ public sealed class World
         TableSize.Shrink(_quits);
         TableSize.Shrink(_pendingStart);
         TableSize.Shrink(_constructQueue);
+        foreach (var spare in _spareConstructQueues) TableSize.Shrink(spare);
         TableSize.Shrink(_destroyQueue);
         TableSize.Shrink(_componentDestroyQueue);
         TableSize.Shrink(_timedDestroys);

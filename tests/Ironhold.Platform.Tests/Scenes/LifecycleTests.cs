@@ -214,6 +214,32 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_made_in_another_copys_awake_wakes_in_full_before_the_rest_of_the_outer_copy()
+    {
+        var inner = new Template("inner", host =>
+        {
+            var root = new SceneObject(host, "inner");
+            root.AddComponent(new LifecycleRecorder { Journal = _journal, Label = "inner" });
+            return root;
+        });
+        var outer = new Template("outer", host =>
+        {
+            var root = new SceneObject(host, "outer");
+            root.AddComponent(new LifecycleRecorder { Journal = _journal, Label = "first", OnAwakeAction = r => r.Instantiate(inner) });
+            root.AddComponent(new LifecycleRecorder { Journal = _journal, Label = "second" });
+            return root;
+        });
+
+        // Twice, so the second round runs on the queues the first one handed back.
+        for (int round = 0; round < 2; round++)
+        {
+            _journal.Clear();
+            _host.Instantiate(outer);
+            Assert.Equal(new[] { "first.Awake", "inner.Awake", "inner.OnEnable", "first.OnEnable", "second.Awake", "second.OnEnable" }, _journal);
+        }
+    }
+
+    [Fact]
     public void Lookups_find_components_by_type_and_interface_up_and_down_the_tree()
     {
         var root = new SceneObject(_host, "root");

@@ -13,15 +13,12 @@ public sealed class Bullet : Behaviour
     /// <summary>The stored damage multiplier is read with this default for every bullet hit.</summary>
     public const int HurtDefault = 1;
 
-    private readonly Action _playHitSound;
-    // Reused by every explosion of this projectile, so a hit allocates nothing but its effect.
-    private readonly List<Collider> _overlaps = new();
-    private readonly List<IDamageable> _damaged = new();
+    // One delegate for every projectile: the sound is looked up at each hit, so no copy needs its own.
+    private static readonly Action s_playHitSound = PlayHitSound;
     private Transform? _bulletTransform;
     private bool _hitSoundAdded;
     private EffectPool? _effects;
-
-    public Bullet() => _playHitSound = PlayHitSound;
+    private ExplosionScratch? _ownScratch;
 
     /// <summary>World units per second along the projectile's own forward axis.</summary>
     public float BulletSpeed { get; set; } = 30f;
@@ -49,6 +46,9 @@ public sealed class Bullet : Behaviour
         set => _bulletTransform = value;
     }
 
+    /// <summary>The explosion lists of the pool that made this projectile; without one it keeps its own.</summary>
+    internal ExplosionScratch? PoolScratch { get; set; }
+
     /// <summary>True while the projectile's object is active, that is while it is in flight; the pool hands out only inactive ones.</summary>
     public bool isActive { get; private set; }
 
@@ -61,14 +61,14 @@ public sealed class Bullet : Behaviour
 
     protected override void Start()
     {
-        OnHit.Add(_playHitSound);
+        OnHit.Add(s_playHitSound);
         _hitSoundAdded = true;
         _effects = Host.World.Find<EffectPool>();
     }
 
     protected override void OnDestroy()
     {
-        if (_hitSoundAdded) OnHit.Remove(_playHitSound);
+        if (_hitSoundAdded) OnHit.Remove(s_playHitSound);
         _hitSoundAdded = false;
     }
 
@@ -109,18 +109,28 @@ public sealed class Bullet : Behaviour
             Host.Log.Warning($"Rocket \"{Name}\" has explosion radius {Radius}; it explodes on what it touched only.");
             Radius = 0;
         }
-        Host.Physics.OverlapSphere(Transform.Position, Radius, _overlaps);
-        _damaged.Clear();
-        for (int i = 0; i < _overlaps.Count; i++)
+        var scratch = PoolScratch is { InUse: false } shared ? shared : _ownScratch ??= new ExplosionScratch();
+        scratch.InUse = true;
+        try
         {
-            var damageable = _overlaps[i].SceneObject.GetComponent<IDamageable>();
-            // An enemy with several colliders in the sphere is still one enemy.
-            if (damageable == null || Contains(_damaged, damageable)) continue;
-            _damaged.Add(damageable);
-            damageable.TakeDamage(Damage);
+            var overlaps = scratch.Overlaps;
+            var damaged = scratch.Damaged;
+            Host.Physics.OverlapSphere(Transform.Position, Radius, overlaps);
+            for (int i = 0; i < overlaps.Count; i++)
+            {
+                var damageable = overlaps[i].SceneObject.GetComponent<IDamageable>();
+                // An enemy with several colliders in the sphere is still one enemy.
+                if (damageable == null || Contains(damaged, damageable)) continue;
+                damaged.Add(damageable);
+                damageable.TakeDamage(Damage);
+            }
         }
-        _overlaps.Clear();
-        _damaged.Clear();
+        finally
+        {
+            scratch.Overlaps.Clear();
+            scratch.Damaged.Clear();
+            scratch.InUse = false;
+        }
         SceneObject.SetActive(false);
     }
 

@@ -8,11 +8,16 @@ public sealed class BulletPool : Behaviour
 {
     public const int InitialCount = 5;
 
+    // Room for a busy level's growth, so the lists seldom regrow while the battle runs.
+    private const int ListRoom = 16;
+
+    private readonly ExplosionScratch _explosionScratch = new();
+
     /// <summary>Every bullet copy this pool made, in creation order; the copies live at the scene root, not under the tower.</summary>
-    public List<Bullet> Bullets { get; } = new();
+    public List<Bullet> Bullets { get; } = new(ListRoom);
 
     /// <summary>Every rocket copy, in creation order.</summary>
-    public List<Bullet> Rockets { get; } = new();
+    public List<Bullet> Rockets { get; } = new(ListRoom);
 
     /// <summary>The bullet template; set by the owning tower.</summary>
     public Template? Bullet { get; set; }
@@ -84,6 +89,7 @@ public sealed class BulletPool : Behaviour
             throw new InvalidOperationException($"Projectile template \"{template.Name}\" has no Bullet behaviour.");
         }
         if (rocket) projectile._BulletType = BulletType.Rocket;
+        projectile.PoolScratch = _explosionScratch;
         return projectile;
     }
 }
