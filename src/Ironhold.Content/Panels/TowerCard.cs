@@ -36,6 +36,10 @@ public sealed class TowerCard : Behaviour
     private float _shownReload = -1;
     private Vector2 _lookedFrom;
     private float _sinceLook = float.MaxValue;
+    private bool _wasDragging;
+    private bool _afterDrag;
+    private Vector2 _dragEndedAt;
+    private readonly List<RectTransform> _controls = new();
 
     public SceneObject? Card { get; set; }
     public RectTransform? CardRect { get; set; }
@@ -51,18 +55,46 @@ public sealed class TowerCard : Behaviour
     /// <summary>The camera the pointer looks through; the scene's main camera unless set.</summary>
     public Camera? Camera { get; set; }
 
+    /// <summary>The HUD whose buttons the card never covers.</summary>
+    public SceneObject? Hud { get; set; }
+
+    /// <summary>The pointer is a bot's (an attract mode): it rests where it acted, and nobody asked for a card.</summary>
+    public bool PointerIsBot { get; set; }
+
     /// <summary>The tower whose card is up, or null.</summary>
     public Tower? Shown => _shown;
 
     protected override void Start()
     {
         Camera ??= Host.Render.MainCamera;
+        // Every HUD control, shown now or later (the skill bar comes with the start).
+        if (Hud != null)
+        {
+            var buttons = Hud.GetComponentsInChildren<Button>(includeInactive: true);
+            for (int i = 0; i < buttons.Count; i++) _controls.Add(buttons[i].RectTransform);
+        }
         Hide();
     }
 
     protected override void Update()
     {
         var input = Host.Input;
+        if (PointerIsBot)
+        {
+            if (_shown != null) Hide();
+            _candidate = null;
+            return;
+        }
+        // A drag that ends on a tower (a merge, a move) is no question about it: no card until the pointer moves on.
+        bool dragging = Host.EventSystem.IsDragging;
+        if (_wasDragging && !dragging)
+        {
+            _afterDrag = true;
+            _dragEndedAt = input.PointerPosition;
+        }
+        _wasDragging = dragging;
+        if (_afterDrag && (input.PointerDownThisFrame || Vector2.Distance(input.PointerPosition, _dragEndedAt) > StillPixels)) _afterDrag = false;
+
         _sinceLook += Host.Time.UnscaledDeltaTime;
         bool idle = _candidate == null && _shown == null && input.PointerPosition == _lookedFrom
             && !input.PointerDownThisFrame && !input.PointerUpThisFrame;
@@ -70,7 +102,7 @@ public sealed class TowerCard : Behaviour
         _sinceLook = 0;
         _lookedFrom = input.PointerPosition;
 
-        var tower = Host.EventSystem.IsDragging || Host.EventSystem.IsPointerOverWidget ? null : TowerUnderPointer();
+        var tower = dragging || _afterDrag || Host.EventSystem.IsPointerOverWidget ? null : TowerUnderPointer();
         if (tower == null || tower != _candidate || Vector2.Distance(input.PointerPosition, _restPosition) > StillPixels || input.PointerDownThisFrame)
         {
             _candidate = tower;
@@ -173,14 +205,74 @@ public sealed class TowerCard : Behaviour
         _ => "",
     };
 
-    /// <summary>Above the tower, kept inside the screen.</summary>
+    /// <summary>
+    /// Above the tower, else below it, else beside it, kept inside the game's column and off every HUD button:
+    /// where a side covers one, the card slides along past it. With no clear place it stays above the tower.
+    /// </summary>
     private void Place(Tower tower)
     {
         if (CardRect == null || Camera == null) return;
-        var screen = Camera.WorldToScreenPoint(tower.Transform.Position + new Vector3(0, 2.5f, 0));
+        var view = Host.Screen.View;
         var size = CardRect.GetScreenRect();
-        float x = Math.Clamp(screen.X, size.Width / 2, Host.Screen.Width - size.Width / 2);
-        float y = Math.Clamp(screen.Y - size.Height / 2, size.Height / 2, Host.Screen.Height - size.Height / 2);
-        CardRect.SetScreenPosition(new Vector2(x, y));
+        float w = size.Width, h = size.Height;
+        var foot = Camera.WorldToScreenPoint(tower.Transform.Position);
+        var top = Camera.WorldToScreenPoint(tower.Transform.Position + new Vector3(0, 2.5f, 0));
+        float gap = h * 0.05f;
+        var above = Clamp(new ScreenRect(top.X - w / 2, top.Y - gap - h, w, h), view);
+        var chosen = above;
+        for (int side = 0; side < 4; side++)
+        {
+            var rect = side switch
+            {
+                0 => above,
+                1 => new ScreenRect(foot.X - w / 2, foot.Y + gap, w, h),
+                2 => new ScreenRect(foot.X + w * 0.25f, (top.Y + foot.Y) / 2 - h / 2, w, h),
+                _ => new ScreenRect(foot.X - w * 1.25f, (top.Y + foot.Y) / 2 - h / 2, w, h),
+            };
+            if (TryClear(Clamp(rect, view), view, gap, out var clear))
+            {
+                chosen = clear;
+                break;
+            }
+        }
+        CardRect.SetScreenPosition(chosen.Center);
     }
+
+    /// <summary>The rectangle, or it slid sideways just past the control it covers; false when neither is clear.</summary>
+    private bool TryClear(ScreenRect rect, ScreenRect view, float gap, out ScreenRect clear)
+    {
+        clear = rect;
+        if (!Inside(rect, view)) return false;
+        int covered = CoveredControl(rect);
+        if (covered < 0) return true;
+        var control = _controls[covered].GetScreenRect();
+        for (int way = 0; way < 2; way++)
+        {
+            var moved = rect with { X = way == 0 ? control.Right + gap : control.Left - gap - rect.Width };
+            if (!Inside(moved, view) || CoveredControl(moved) >= 0) continue;
+            clear = moved;
+            return true;
+        }
+        return false;
+    }
+
+    private int CoveredControl(ScreenRect rect)
+    {
+        for (int i = 0; i < _controls.Count; i++)
+        {
+            var control = _controls[i];
+            if (control.IsDestroyed || !control.SceneObject.ActiveInHierarchy || !control.TryGetScreenRect(out var at) || at.Width <= 0) continue;
+            if (rect.Left < at.Right && at.Left < rect.Right && rect.Top < at.Bottom && at.Top < rect.Bottom) return i;
+        }
+        return -1;
+    }
+
+    private static ScreenRect Clamp(ScreenRect rect, ScreenRect view) => rect with
+    {
+        X = Math.Clamp(rect.X, view.Left, Math.Max(view.Left, view.Right - rect.Width)),
+        Y = Math.Clamp(rect.Y, view.Top, Math.Max(view.Top, view.Bottom - rect.Height)),
+    };
+
+    private static bool Inside(ScreenRect rect, ScreenRect view) =>
+        rect.Left >= view.Left - 0.5f && rect.Right <= view.Right + 0.5f && rect.Top >= view.Top - 0.5f && rect.Bottom <= view.Bottom + 0.5f;
 }

@@ -24,12 +24,13 @@ public static class TowerCardBuilder
 
     private const int RangeSegments = 14;
 
-    public static TowerCard Build(GameHost host)
+    public static TowerCard Build(GameHost host, SceneObject hud)
     {
         var root = PanelKit.Canvas(host, Name, SortOrder);
         var card = WidgetFactory.Pinned(root, "TowerCardFace", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), new Vector2(0.5f, 0.5f));
         WidgetFactory.Face(card, Palette.PanelFace, 26).RaycastTarget = false;
         var view = root.AddComponent<TowerCard>();
+        view.Hud = hud;
         view.Card = card;
         view.CardRect = card.GetComponent<RectTransform>();
         view.Title = Line(card, "TowerCardTitle", 0, 50, Palette.Gold, bold: true);

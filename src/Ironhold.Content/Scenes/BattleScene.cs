@@ -107,7 +107,7 @@ public static class BattleScene
         ui.TowerSapawnCostText = hud.TowerPriceText;
         ui.BuyTowerButton = hud.BuyTowerButton;
         SpeedGroupBuilder.Build(hud.Root, ui);
-        TowerCardBuilder.Build(host);
+        TowerCardBuilder.Build(host, hud.Root);
         return ui;
     }
 

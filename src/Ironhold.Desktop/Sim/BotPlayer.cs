@@ -64,6 +64,8 @@ public sealed class BotPlayer
             // A new attempt: towers of the old scene are gone.
             _battle = UI.instance;
             _towerSeenAt.Clear();
+            // Its pointer rests where it acted: a card there would only cover the battle it shows off.
+            if (host.World.Find<TowerCard>() is { } card) card.PointerIsBot = true;
         }
         if (_gesture.Count == 0 && --_wait <= 0)
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ironhold.Content.Panels;
+using Ironhold.Desktop.App;
 using Ironhold.Desktop.Input;
+using Ironhold.Desktop.Sim;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Ui;
@@ -99,5 +101,95 @@ public sealed class TowerCardTests
 
         Assert.Equal("每发伤害 " + tower.BulletDamage * 2, Text(rig, "TowerCardDamage"));
         Assert.Contains("强化 ×2", Text(rig, "TowerCardFactors"));
+    }
+
+    /// <summary>High on the tower's body: on a full board the tower in front hides the foot of the one behind.</summary>
+    private static Vector2 PointOf(BattleRig rig, Tower tower)
+    {
+        var screen = rig.Host.Render.MainCamera!.WorldToScreenPoint(tower.Transform.Position + new Vector3(0, 1.3f, 0));
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    [Fact]
+    public void A_drag_that_ends_on_a_tower_shows_no_card_until_the_pointer_moves_on()
+    {
+        var (rig, tower, screen) = BoardWithOneTower();
+        using var _ = rig;
+        var manager = rig.Host.Find<TowerManager>()!;
+        var target = manager.TowerPositions.Find(place => place.ChildCount < 2 && place != tower.Transform.Parent)!;
+        var to3 = rig.Host.Render.MainCamera!.WorldToScreenPoint(target.Position + new Vector3(0, 0.6f, 0));
+        var to = new Vector2(to3.X, to3.Y);
+        rig.PointAt(screen, down: true);
+        rig.Frame();
+        for (int i = 1; i <= 10; i++)
+        {
+            rig.PointAt(Vector2.Lerp(screen, to, i / 10f), down: true);
+            rig.Frame();
+        }
+        rig.PointAt(to);
+        rig.Frame();
+        Assert.Same(target, tower.Transform.Parent);
+
+        rig.Frames(120);
+        Assert.Null(rig.Host.Find<TowerCard>()!.Shown);
+
+        rig.PointAt(to + new Vector2(TowerCard.StillPixels * 2, 0));
+        rig.Frames(40);
+        Assert.Same(tower, rig.Host.Find<TowerCard>()!.Shown);
+    }
+
+    [Fact]
+    public void The_bot_of_the_attract_mode_never_brings_up_a_card()
+    {
+        using var rig = new BattleRig();
+        var bot = new BotPlayer(BotKind.Greedy, 3);
+        var card = rig.Host.Find<TowerCard>()!;
+        int towersSeen = 0;
+        for (int i = 0; i < 60 * 40 && !rig.Over; i++)
+        {
+            bot.BeforeFrame(rig.Host);
+            rig.Stepper.RunFrame(rig.Host, FrameStepper.Step);
+            Assert.Null(card.Shown);
+            towersSeen = Math.Max(towersSeen, rig.Host.Find<TowerManager>()!.Towers.Count);
+        }
+        Assert.True(bot.Gestures > 10 && towersSeen > 2, $"the bot hardly played: {bot.Gestures} gestures, {towersSeen} towers");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_card_of_any_tower_on_a_full_board_covers_no_button(int width, int height)
+    {
+        using var rig = new BattleRig(coins: 1_000_000);
+        rig.Input.ScreenWidth = width;
+        rig.Input.ScreenHeight = height;
+        rig.Frame(DesktopKey.Space);
+        var towers = rig.Host.Find<TowerManager>()!.Towers;
+        for (int i = 0; i < 40 && towers.Count < 16; i++) rig.Frame(DesktopKey.B);
+        Assert.Equal(16, towers.Count);
+        rig.Frames(90);
+        var buttons = new List<Button>();
+        rig.Host.World.FindAll(buttons);
+        var card = rig.Host.Find<TowerCard>()!;
+        var panels = rig.Host.Find<GamePanels>()!;
+        foreach (var tower in towers.ToArray())
+        {
+            rig.PointAt(PointOf(rig, tower));
+            rig.Frame();
+            // An offer that comes up on the way is closed, as a player would.
+            for (int i = 0; i < 120 && (card.Shown == null || panels.Open != null); i++)
+                rig.Frame(panels.Open != null ? [DesktopKey.Escape] : []);
+            // A taller tower in front may be the one under the pointer: its card counts as well.
+            Assert.True(card.Shown != null, $"no card for the tower on {tower.Transform.Parent!.SceneObject.Name} at {PointOf(rig, tower)}");
+            var face = rig.Host.World.FindObject("TowerCardFace")!.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(face.Left >= 0 && face.Top >= 0 && face.Right <= width + 0.5f && face.Bottom <= height + 0.5f, $"the card {face} leaves the window");
+            foreach (var button in buttons)
+            {
+                if (!button.SceneObject.ActiveInHierarchy) continue;
+                var rect = button.RectTransform.GetScreenRect();
+                Assert.False(face.Left < rect.Right && rect.Left < face.Right && face.Top < rect.Bottom && rect.Top < face.Bottom,
+                    $"the card {face} of the tower on {card.Shown!.Transform.Parent!.SceneObject.Name} covers \"{button.SceneObject.Name}\" at {rect}");
+            }
+        }
     }
 }
