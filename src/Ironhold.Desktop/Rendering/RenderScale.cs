@@ -4,8 +4,8 @@ namespace Ironhold.Desktop.Rendering;
 
 internal static class RenderScale
 {
-    /// <summary>Pixels the 3D world may cover per frame: a 720×1280 view, which software GL still draws at 60 FPS.</summary>
-    public const int BudgetPixels = 720 * 1280;
+    /// <summary>Pixels the 3D world may cover per frame: a 540×960 view, which software GL draws at 60 FPS even on a busy machine.</summary>
+    public const int BudgetPixels = 540 * 960;
 
     /// <summary>The share of the view's width and height the world is drawn at: 1 while the view fits the budget.</summary>
     public static float For(int viewWidth, int viewHeight, int budgetPixels)
