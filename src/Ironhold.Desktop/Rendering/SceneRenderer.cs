@@ -31,8 +31,6 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _eye;
     private Vector3 _forward;
     private float _focalPixels;
-    private RenderTexture2D _target;
-    private bool _targetAnnounced;
 
     public SceneRenderer()
     {
@@ -43,30 +41,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Draws every shape once, solid and see-through, before the first frame (which clears it away): a
     /// software GL compiles its pipeline for each new combination of states on first use, and that
-    /// compile otherwise lands in the first frame of the scene that shows a see-through part. A window too
-    /// large for full-resolution 3D also gets its off-screen picture here, warmed the same way.
+    /// compile otherwise lands in the first frame of the scene that shows a see-through part.
     /// Call once, after the window opens.
     /// </summary>
     public void Prewarm(int width, int height)
     {
         var view = new ViewProjection(Vector3.Zero, Quaternion.Identity, 60f, width / (float)Math.Max(1, height), 0.1f, 100f);
-        DrawEveryShape(view);
-        var (targetWidth, targetHeight) = RenderScale.TargetSize(width, height, RenderScale.BudgetPixels);
-        if (targetWidth != width || targetHeight != height)
-        {
-            PrepareTarget(targetWidth, targetHeight);
-            Raylib.BeginTextureMode(_target);
-            DrawEveryShape(view);
-            Raylib.EndTextureMode();
-            DrawTarget(0, width, height);
-        }
-        // The library builds its sort helper for a type on the first sort; here, not in the first frame with a see-through part.
-        _transparent.AsSpan(0, 2).Sort(FarthestFirst);
-        _opaque.AsSpan(0, 2).Sort(NearestFirst);
-    }
-
-    private void DrawEveryShape(in ViewProjection view)
-    {
         Begin3D(view);
         _shader.SetScene(-Vector3.UnitY, Vector3.One * 0.3f, view.Eye, Vector3.One, true, 10f, 50f);
         _batch.BeginFrame();
@@ -78,6 +58,9 @@ internal sealed class SceneRenderer : IDisposable
         _batch.Flush();
         Rlgl.EnableDepthMask();
         End3D();
+        // The library builds its sort helper for a type on the first sort; here, not in the first frame with a see-through part.
+        _transparent.AsSpan(0, 2).Sort(FarthestFirst);
+        _opaque.AsSpan(0, 2).Sort(NearestFirst);
     }
 
     /// <summary>Parts drawn in the last frame.</summary>
@@ -94,47 +77,20 @@ internal sealed class SceneRenderer : IDisposable
         var background = (camera?.Background ?? EngineColor.Black).ToRaylib();
         var screen = host.Screen;
         int viewLeft = screen.ViewLeft, viewWidth = screen.ViewWidth, viewHeight = screen.ViewHeight;
-        bool drawsWorld = camera != null && width > 0 && height > 0;
-        var (targetWidth, targetHeight) = RenderScale.TargetSize(viewWidth, viewHeight, RenderScale.BudgetPixels);
-        bool scaled = drawsWorld && (targetWidth != viewWidth || targetHeight != viewHeight);
-        if (scaled)
-        {
-            // A large view draws the world into a smaller picture first and stretches it over the view below.
-            PrepareTarget(targetWidth, targetHeight);
-            // Said once per size, on the picture's first use.
-            if (!_targetAnnounced)
-            {
-                _targetAnnounced = true;
-                host.Log.Info($"The 3D scene is drawn at {targetWidth}x{targetHeight} for a {viewWidth}x{viewHeight} view (scale {RenderScale.For(viewWidth, viewHeight, RenderScale.BudgetPixels):0.###}).");
-            }
-            Raylib.BeginTextureMode(_target);
-            Raylib.ClearBackground(background);
-            DrawWorld(host, camera!, viewWidth / (float)viewHeight, 0, 0, targetWidth, targetHeight);
-            Raylib.EndTextureMode();
-        }
-
         bool letterboxed = viewWidth < width;
         // A window wider than the game's view shows calm bars either side of the centred view.
         Raylib.ClearBackground(letterboxed ? screen.BarColor.ToRaylib() : background);
-        if (letterboxed && !scaled) Raylib.DrawRectangle(viewLeft, 0, viewWidth, viewHeight, background);
-        if (!drawsWorld) return;
-        if (scaled) DrawTarget(viewLeft, viewWidth, viewHeight);
-        else DrawWorld(host, camera!, viewWidth / (float)viewHeight, viewLeft, height - viewHeight, viewWidth, viewHeight);
-        Rlgl.Viewport(0, 0, width, height);
-    }
+        if (letterboxed) Raylib.DrawRectangle(viewLeft, 0, viewWidth, viewHeight, background);
+        if (camera == null || width <= 0 || height <= 0) return;
 
-    /// <summary>Draws the world through the camera into the given GL viewport (origin bottom-left); the aspect is the view's.</summary>
-    private void DrawWorld(GameHost host, Camera camera, float aspect, int viewportX, int viewportY, int viewportWidth, int viewportHeight)
-    {
         var rotation = camera.Transform.Rotation;
         float fieldOfView = camera.ViewFieldOfView;
-        var view = new ViewProjection(camera.EyePosition, rotation, fieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var view = new ViewProjection(camera.EyePosition, rotation, fieldOfView, viewWidth / (float)viewHeight, camera.NearClip, camera.FarClip);
         _eye = view.Eye;
         _forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        // Detail follows the pixels actually rasterised: a part drawn small at a low scale needs fewer segments.
-        _focalPixels = viewportHeight / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
+        _focalPixels = viewHeight / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
         Begin3D(view);
-        Rlgl.Viewport(viewportX, viewportY, viewportWidth, viewportHeight);
+        Rlgl.Viewport(viewLeft, height - viewHeight, viewWidth, viewHeight);
         var settings = host.Render;
         _shader.SetScene(settings.SunDirection, settings.Ambient.ToVector3(), view.Eye, settings.FogColor.ToVector3(), settings.Fog, settings.FogStart, settings.FogEnd);
 
@@ -173,31 +129,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         End3D();
-    }
-
-    /// <summary>Makes the off-screen picture this size, keeping the one there is when it already fits.</summary>
-    private void PrepareTarget(int width, int height)
-    {
-        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(width, height);
-        _targetAnnounced = false;
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        // Clamped, so the stretched picture's edges do not pick up the far side's pixels.
-        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
-    }
-
-    /// <summary>Stretches the off-screen picture over the view, smoothly and upright (GL keeps it bottom-up).</summary>
-    private void DrawTarget(int viewLeft, int viewWidth, int viewHeight)
-    {
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        var destination = new Rectangle(viewLeft, 0, viewWidth, viewHeight);
-        // Copied, not blended: see-through parts leave the picture's alpha below one, and the bars must not show through.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.Viewport(0, 0, width, height);
     }
 
     private void DrawRenderer(MeshRenderer renderer)
@@ -294,7 +226,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _batch.Dispose();
         _shader.Dispose();
     }
