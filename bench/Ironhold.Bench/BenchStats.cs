@@ -16,4 +16,20 @@ public static class BenchStats
         Array.Sort(sorted);
         return (Percentile(sorted, 0.5), Percentile(sorted, 0.99));
     }
+
+    /// <summary>Times <paramref name="frames"/> fixed steps of <paramref name="host"/>: median and p99 in µs, and managed bytes per step.</summary>
+    public static (double Median, double P99, double BytesPerFrame) TimeSteps(Ironhold.Platform.Hosting.HeadlessHost host, int frames)
+    {
+        var samples = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step();
+            samples[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (median, p99) = Summarise(samples);
+        return (median, p99, allocated / (double)frames);
+    }
 }

@@ -25,18 +25,9 @@ public sealed class EngineLoopBench : IBench
 
         host.StepFrames(120);
         const int frames = 2000;
-        var samples = new double[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        var (median, p99) = BenchStats.Summarise(samples);
+        var (median, p99, bytesPerFrame) = BenchStats.TimeSteps(host, frames);
         output.WriteLine($"engine frame loop, 1250 behaviours: median {median:F1} µs, p99 {p99:F1} µs per frame");
-        output.WriteLine($"engine frame loop, managed bytes allocated per steady frame: {allocated / (double)frames:F1}");
+        output.WriteLine($"engine frame loop, managed bytes allocated per steady frame: {bytesPerFrame:F1}");
     }
 
     private sealed class Walker : Behaviour

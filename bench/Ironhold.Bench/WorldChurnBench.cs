@@ -31,19 +31,10 @@ public sealed class WorldChurnBench : IBench
 
         host.StepFrames(240);
         const int frames = 2000;
-        var samples = new double[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        var (median, p99) = BenchStats.Summarise(samples);
+        var (median, p99, bytesPerFrame) = BenchStats.TimeSteps(host, frames);
         output.WriteLine(
             $"world churn, {host.World.Objects.Count} objects, {Spawner.PerFrame} enemies started and {Spawner.PerFrame} destroyed per frame: "
-            + $"median {median:F1} µs, p99 {p99:F1} µs per frame; managed bytes allocated per steady frame: {allocated / (double)frames:F1} "
+            + $"median {median:F1} µs, p99 {p99:F1} µs per frame; managed bytes allocated per steady frame: {bytesPerFrame:F1} "
             + $"({spawner.Found} lookups found the manager)");
     }
 

@@ -100,10 +100,11 @@ public static class CommandLine
                 options = options with { DataDirectory = value };
                 return null;
             case "--seed":
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                    return $"--seed wants a whole number, not \"{value}\"";
-                options = options with { Seed = seed };
-                return null;
+            {
+                string? error = OptionReader.ParseSeed(value, out int seed);
+                if (error == null) options = options with { Seed = seed };
+                return error;
+            }
             case "--size":
                 if (!TryParseSize(value, out int width, out int height))
                     return $"--size wants WIDTHxHEIGHT in pixels, each {MinSide} to {MaxSide} (like 540x960), not \"{value}\"";
@@ -124,14 +125,16 @@ public static class CommandLine
                 options = options with { Sdk = mode };
                 return null;
             case "--autoplay":
-                if (value is not ("greedy" or "random")) return $"--autoplay wants greedy or random, not \"{value}\"";
-                options = options with { Autoplay = value == "greedy" ? Sim.BotKind.Greedy : Sim.BotKind.Random };
+                // The idle bot only presses 开始: nothing to watch in a window.
+                if (!Sim.BotKinds.TryParse(value, out var bot) || bot == Sim.BotKind.Idle) return $"--autoplay wants greedy or random, not \"{value}\"";
+                options = options with { Autoplay = bot };
                 return null;
             case "--frames":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                    return $"--frames wants a whole number of at least 1, not \"{value}\"";
-                options = options with { Frames = frames };
-                return null;
+            {
+                string? error = OptionReader.ParseCount(name, value, out int frames);
+                if (error == null) options = options with { Frames = frames };
+                return error;
+            }
             case "--record":
                 if (string.IsNullOrWhiteSpace(value)) return "--record needs a file name";
                 options = options with { Record = value };

@@ -47,4 +47,16 @@ public static class OptionReader
         }
         return null;
     }
+
+    /// <summary>A seed: any whole number; null when it is one, else the message.</summary>
+    public static string? ParseSeed(string value, out int seed) =>
+        int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out seed)
+            ? null
+            : $"--seed wants a whole number, not \"{value}\"";
+
+    /// <summary>A count of at least 1 for option <paramref name="name"/>; null when it is one, else the message.</summary>
+    public static string? ParseCount(string name, string value, out int count) =>
+        int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count) && count >= 1
+            ? null
+            : $"{name} wants a whole number of at least 1, not \"{value}\"";
 }

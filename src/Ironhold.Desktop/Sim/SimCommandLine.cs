@@ -63,24 +63,20 @@ public static class SimCommandLine
         switch (name)
         {
             case "--levels":
-                if (!TryPositive(value, out int levels)) return $"--levels wants a whole number of at least 1, not \"{value}\"";
-                options = options with { Levels = levels };
-                return null;
+            {
+                string? error = OptionReader.ParseCount(name, value, out int levels);
+                if (error == null) options = options with { Levels = levels };
+                return error;
+            }
             case "--seed":
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                    return $"--seed wants a whole number, not \"{value}\"";
-                options = options with { Seed = seed };
-                return null;
+            {
+                string? error = OptionReader.ParseSeed(value, out int seed);
+                if (error == null) options = options with { Seed = seed };
+                return error;
+            }
             case "--bot":
-                BotKind? bot = value switch
-                {
-                    "greedy" => BotKind.Greedy,
-                    "random" => BotKind.Random,
-                    "idle" => BotKind.Idle,
-                    _ => null,
-                };
-                if (bot == null) return $"--bot wants greedy, random or idle, not \"{value}\"";
-                options = options with { Bot = bot.Value };
+                if (!BotKinds.TryParse(value, out var bot)) return $"--bot wants greedy, random or idle, not \"{value}\"";
+                options = options with { Bot = bot };
                 return null;
             case "--balance":
                 if (string.IsNullOrWhiteSpace(value)) return "--balance needs a file";
@@ -96,20 +92,21 @@ public static class SimCommandLine
                 options = options with { DataDirectory = value };
                 return null;
             case "--runs":
-                if (!TryPositive(value, out int runs)) return $"--runs wants a whole number of at least 1, not \"{value}\"";
-                options = options with { Runs = runs };
-                return null;
+            {
+                string? error = OptionReader.ParseCount(name, value, out int runs);
+                if (error == null) options = options with { Runs = runs };
+                return error;
+            }
             case "--jobs":
-                if (!TryPositive(value, out int jobs)) return $"--jobs wants a whole number of at least 1, not \"{value}\"";
-                options = options with { Jobs = jobs };
-                return null;
+            {
+                string? error = OptionReader.ParseCount(name, value, out int jobs);
+                if (error == null) options = options with { Jobs = jobs };
+                return error;
+            }
             default:
                 return $"unknown option {name}";
         }
     }
-
-    private static bool TryPositive(string text, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
 
     /// <summary>The command line that plays one seed of a sweep in its own process.</summary>
     public static List<string> ForOneRun(SimOptions options, int seed, string outDirectory)
