@@ -28,7 +28,7 @@ internal sealed class BodyInertia
             {
                 var collider = _colliders[i];
                 if (!collider.IsLive || collider.IsTrigger != triggers || collider.FindBody() != body) continue;
-                collider.BuildShape(out var shape);
+                ref readonly var shape = ref collider.Shape;
                 float shapeVolume = shape.Volume;
                 if (!(shapeVolume > 0) || !shape.IsFinite) continue;
                 sum += shapeVolume * UnitInertia(shape, axisX, axisY, axisZ, origin);

@@ -28,6 +28,33 @@ public abstract class Collider : Component
 
     internal abstract void BuildShape(out ColliderShape shape);
 
+    private ColliderShape _shape;
+
+    /// <summary>The pose clock's reading when <see cref="_shape"/> was built; -1 while it must be built again.</summary>
+    private long _shapeBuiltAt = -1;
+
+    /// <summary>
+    /// The world-space shape, built again only when this collider's own shape or a pose on its transform chain
+    /// changed since: most colliders (platforms, towers, walls) never move, and the step and the queries of
+    /// one frame then share one build of those that do.
+    /// </summary>
+    internal ref readonly ColliderShape Shape
+    {
+        get
+        {
+            long builtAt = _shapeBuiltAt;
+            bool current = builtAt >= 0;
+            for (var t = Transform; current && t != null; t = t.Parent)
+                if (t.PoseStamp > builtAt) current = false;
+            if (!current)
+            {
+                BuildShape(out _shape);
+                _shapeBuiltAt = Host.Physics.PoseClock;
+            }
+            return ref _shape;
+        }
+    }
+
     internal override void LiveChanged(bool live)
     {
         if (live)
@@ -58,6 +85,7 @@ public abstract class Collider : Component
     private protected void EditShape<T>(ref T field, T value)
     {
         field = value;
+        _shapeBuiltAt = -1;
         if (RegistryIndex >= 0) Host.Physics.ShapeChanged(this);
     }
 

@@ -107,8 +107,17 @@ public sealed class PhysicsWorld
         _queryGrid.Reset();
     }
 
+    /// <summary>Ticks at every pose change; colliders compare their shape's age with the stamps of their transform chain.</summary>
+    internal long PoseClock => _poseClock;
+
+    private long _poseClock;
+
     /// <summary>A transform moved, turned, scaled or changed parent: the colliders on and beneath it are placed again before the next query.</summary>
-    internal void PoseChanged(Transform transform) => _queryGrid.PoseChanged(transform);
+    internal void PoseChanged(Transform transform)
+    {
+        transform.PoseStamp = ++_poseClock;
+        _queryGrid.PoseChanged(transform);
+    }
 
     /// <summary>A collider's size or centre changed.</summary>
     internal void ShapeChanged(Collider collider) => _queryGrid.ShapeChanged(collider);
@@ -224,8 +233,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _colliderCount; i++)
         {
             var collider = _colliders[i];
-            collider.BuildShape(out _shapes[i]);
-            ref readonly var shape = ref _shapes[i];
+            ref readonly var shape = ref collider.Shape;
+            _shapes[i] = shape;
             var body = collider.FindBody();
             byte flags = 0;
             int bodyIndex = -1;

@@ -146,7 +146,7 @@ internal sealed class QueryGrid
         int sized = 0;
         for (int i = 0; i < count; i++)
         {
-            colliders[i].BuildShape(out var shape);
+            ref readonly var shape = ref colliders[i].Shape;
             _min[i] = shape.Min;
             _max[i] = shape.Max;
             if (!shape.IsFinite) continue;
@@ -193,7 +193,7 @@ internal sealed class QueryGrid
 
     private void Place(int index)
     {
-        _colliders[index].BuildShape(out var shape);
+        ref readonly var shape = ref _colliders[index].Shape;
         _min[index] = shape.Min;
         _max[index] = shape.Max;
         int bucket = BucketFor(index);

@@ -36,6 +36,9 @@ public sealed class Transform
     /// <summary>The physics query grid's mark: equal to its epoch while the colliders beneath wait to be placed again.</summary>
     internal int QueryEpoch;
 
+    /// <summary>The physics pose clock's reading at this transform's last change; a collider's shape built before it is out of date.</summary>
+    internal long PoseStamp;
+
     /// <summary>Colliders on and beneath this transform moved with it; physics queries must see where they are now.</summary>
     private void Moved() => SceneObject.Host.Physics.PoseChanged(this);
 
