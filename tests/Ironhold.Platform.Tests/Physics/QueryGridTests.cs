@@ -78,6 +78,13 @@ public sealed class QueryGridTests : PhysicsFixture
     private void CheckQueries(Random random)
     {
         var physics = Host.Physics;
+        // Queries and steps read the shape a collider keeps; it must be what building it now gives.
+        foreach (var collider in _colliders)
+        {
+            if (collider.RegistryIndex < 0) continue;
+            collider.BuildShape(out var fresh);
+            Assert.Equal(fresh, collider.Shape);
+        }
         for (int q = 0; q < 6; q++)
         {
             var center = RandomPoint(random);
