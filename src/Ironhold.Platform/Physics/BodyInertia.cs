@@ -27,7 +27,7 @@ internal sealed class BodyInertia
             for (int i = 0; i < _colliders.Count; i++)
             {
                 var collider = _colliders[i];
-                if (!collider.IsLive || collider.IsTrigger != triggers || collider.FindBody() != body) continue;
+                if (!collider.IsLive || collider.IsTrigger != triggers || collider.Body != body) continue;
                 ref readonly var shape = ref collider.Shape;
                 float shapeVolume = shape.Volume;
                 if (!(shapeVolume > 0) || !shape.IsFinite) continue;

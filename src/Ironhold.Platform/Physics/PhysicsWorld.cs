@@ -122,9 +122,13 @@ public sealed class PhysicsWorld
     /// <summary>A collider's size or centre changed.</summary>
     internal void ShapeChanged(Collider collider) => _queryGrid.ShapeChanged(collider);
 
+    /// <summary>A body came or went: colliders on and beneath its object look for theirs again.</summary>
+    private void BodyChanged(PhysicsBody body) => body.Transform.PoseStamp = ++_poseClock;
+
     internal void Register(PhysicsBody body)
     {
         if (body.RegistryIndex >= 0) return;
+        BodyChanged(body);
         if (_bodyCount == _bodies.Length) Array.Resize(ref _bodies, _bodies.Length * 2);
         body.RegistryIndex = _bodyCount;
         _bodies[_bodyCount++] = body;
@@ -134,6 +138,7 @@ public sealed class PhysicsWorld
     {
         int index = body.RegistryIndex;
         if (index < 0) return;
+        BodyChanged(body);
         int last = --_bodyCount;
         var moved = _bodies[last];
         _bodies[index] = moved;
@@ -235,7 +240,7 @@ public sealed class PhysicsWorld
             var collider = _colliders[i];
             ref readonly var shape = ref collider.Shape;
             _shapes[i] = shape;
-            var body = collider.FindBody();
+            var body = collider.Body;
             byte flags = 0;
             int bodyIndex = -1;
             if (collider.IsTrigger) flags |= ColliderSlot.Trigger;

@@ -84,6 +84,7 @@ public sealed class QueryGridTests : PhysicsFixture
             if (collider.RegistryIndex < 0) continue;
             collider.BuildShape(out var fresh);
             Assert.Equal(fresh, collider.Shape);
+            Assert.Same(collider.FindBody(), collider.Body);
         }
         for (int q = 0; q < 6; q++)
         {
