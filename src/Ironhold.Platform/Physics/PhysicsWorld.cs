@@ -68,6 +68,7 @@ public sealed class PhysicsWorld
         }
         collider.RegistryIndex = _colliderCount;
         _colliders[_colliderCount++] = collider;
+        collider.Transform.CountColliders(1);
         _queryGrid.Added(collider, collider.RegistryIndex);
     }
 
@@ -75,6 +76,7 @@ public sealed class PhysicsWorld
     {
         int index = collider.RegistryIndex;
         if (index < 0) return;
+        collider.Transform.CountColliders(-1);
         int last = --_colliderCount;
         _queryGrid.Removed(index, last);
         var moved = _colliders[last];

@@ -46,8 +46,17 @@ public sealed class Transform
     private Quaternion _worldRotation;
     private long _worldRotationAt = -1;
 
+    /// <summary>Live colliders on this transform's object and beneath it; a move of a subtree without any concerns no physics query.</summary>
+    internal int CollidersBeneath;
+
     /// <summary>Colliders on and beneath this transform moved with it; physics queries must see where they are now.</summary>
     private void Moved() => SceneObject.Host.Physics.PoseChanged(this);
+
+    /// <summary>Adds <paramref name="count"/> colliders to this transform's tally and to every ancestor's.</summary>
+    internal void CountColliders(int count)
+    {
+        for (var t = this; t != null; t = t.Parent) t.CollidersBeneath += count;
+    }
 
     /// <summary>Whether nothing on the chain from here to the root changed since the pose clock read <paramref name="clock"/> (-1: never worked out).</summary>
     internal bool UnchangedSince(long clock)
@@ -153,9 +162,11 @@ public sealed class Transform
         var world = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
+        Parent?.CountColliders(-CollidersBeneath);
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        parent?.CountColliders(CollidersBeneath);
         Moved();
 
         if (keepWorld)
@@ -173,6 +184,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
+        Parent?.CountColliders(-CollidersBeneath);
         Parent?._children.Remove(this);
         Parent = null;
         // Its world pose and those beneath it are now the local ones.

@@ -86,6 +86,14 @@ public sealed class QueryGridTests : PhysicsFixture
             Assert.Equal(fresh, collider.Shape);
             Assert.Same(collider.FindBody(), collider.Body);
         }
+        // Moves of subtrees without live colliders are not tracked: the tally must match what lies beneath.
+        foreach (var obj in _objects)
+        {
+            if (obj.IsDestroyed) continue;
+            var beneath = new List<Collider>();
+            obj.GetComponentsInChildren(beneath, includeInactive: true);
+            Assert.Equal(beneath.Count(c => c.RegistryIndex >= 0), obj.Transform.CollidersBeneath);
+        }
         for (int q = 0; q < 6; q++)
         {
             var center = RandomPoint(random);
