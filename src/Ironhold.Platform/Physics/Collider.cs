@@ -28,30 +28,19 @@ public abstract class Collider : Component
 
     internal abstract void BuildShape(out ColliderShape shape);
 
+    // The world-space shape and the body, as last worked out, with the pose clock's reading then (-1: work them out
+    // again). Most colliders (platforms, towers, walls) never move, and the step and the queries of one frame share
+    // one build of those that do; a body coming or going restamps its transform.
     private ColliderShape _shape;
-
-    /// <summary>The pose clock's reading when <see cref="_shape"/> was built; -1 while it must be built again.</summary>
-    private long _shapeBuiltAt = -1;
-
     private PhysicsBody? _body;
+    private long _cachedAt = -1;
 
-    /// <summary>The pose clock's reading when <see cref="_body"/> was found; a body coming or going restamps its transform.</summary>
-    private long _bodyFoundAt = -1;
-
-    /// <summary>
-    /// The world-space shape, built again only when this collider's own shape or a pose on its transform chain
-    /// changed since: most colliders (platforms, towers, walls) never move, and the step and the queries of
-    /// one frame then share one build of those that do.
-    /// </summary>
+    /// <summary>The world-space shape, built again only when this collider's own shape or a pose on its transform chain changed.</summary>
     internal ref readonly ColliderShape Shape
     {
         get
         {
-            if (!Transform.UnchangedSince(_shapeBuiltAt))
-            {
-                BuildShape(out _shape);
-                _shapeBuiltAt = Host.Physics.PoseClock;
-            }
+            RefreshCache();
             return ref _shape;
         }
     }
@@ -61,13 +50,17 @@ public abstract class Collider : Component
     {
         get
         {
-            if (!Transform.UnchangedSince(_bodyFoundAt))
-            {
-                _body = FindBody();
-                _bodyFoundAt = Host.Physics.PoseClock;
-            }
+            RefreshCache();
             return _body;
         }
+    }
+
+    private void RefreshCache()
+    {
+        if (Transform.UnchangedSince(_cachedAt)) return;
+        BuildShape(out _shape);
+        _body = FindBody();
+        _cachedAt = Host.Physics.PoseClock;
     }
 
     internal override void LiveChanged(bool live)
@@ -100,7 +93,7 @@ public abstract class Collider : Component
     private protected void EditShape<T>(ref T field, T value)
     {
         field = value;
-        _shapeBuiltAt = -1;
+        _cachedAt = -1;
         if (RegistryIndex >= 0) Host.Physics.ShapeChanged(this);
     }
 
