@@ -28,39 +28,41 @@ public abstract class Collider : Component
 
     internal abstract void BuildShape(out ColliderShape shape);
 
-    // The world-space shape and the body, as last worked out, with the pose clock's reading then (-1: work them out
-    // again). Most colliders (platforms, towers, walls) never move, and the step and the queries of one frame share
-    // one build of those that do; a body coming or going restamps its transform.
+    // The world-space shape, with the pose clock's reading when it was built (-1: build it again): most colliders
+    // (platforms, towers, walls) never move, and the step and the queries of one frame share one build of those that do.
     private ColliderShape _shape;
+    private long _shapeBuiltAt = -1;
+
+    // The body, with the clock's reading when it was found: only a change of parent or a body coming or going moves it.
     private PhysicsBody? _body;
-    private long _cachedAt = -1;
+    private long _bodyFoundAt = -1;
 
     /// <summary>The world-space shape, built again only when this collider's own shape or a pose on its transform chain changed.</summary>
     internal ref readonly ColliderShape Shape
     {
         get
         {
-            RefreshCache();
+            if (!Transform.UnchangedSince(_shapeBuiltAt))
+            {
+                BuildShape(out _shape);
+                _shapeBuiltAt = Host.Physics.PoseClock;
+            }
             return ref _shape;
         }
     }
 
-    /// <summary>The nearest live body on this object or an ancestor, looked for again only after the chain changed.</summary>
+    /// <summary>The nearest live body on this object or an ancestor, looked for again only after a parent or a body changed on the chain.</summary>
     internal PhysicsBody? Body
     {
         get
         {
-            RefreshCache();
+            if (!Transform.StructureUnchangedSince(_bodyFoundAt))
+            {
+                _body = FindBody();
+                _bodyFoundAt = Host.Physics.PoseClock;
+            }
             return _body;
         }
-    }
-
-    private void RefreshCache()
-    {
-        if (Transform.UnchangedSince(_cachedAt)) return;
-        BuildShape(out _shape);
-        _body = FindBody();
-        _cachedAt = Host.Physics.PoseClock;
     }
 
     internal override void LiveChanged(bool live)
@@ -93,7 +95,7 @@ public abstract class Collider : Component
     private protected void EditShape<T>(ref T field, T value)
     {
         field = value;
-        _cachedAt = -1;
+        _shapeBuiltAt = -1;
         if (RegistryIndex >= 0) Host.Physics.ShapeChanged(this);
     }
 

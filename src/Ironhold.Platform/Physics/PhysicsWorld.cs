@@ -121,8 +121,11 @@ public sealed class PhysicsWorld
     /// <summary>A collider's size or centre changed.</summary>
     internal void ShapeChanged(Collider collider) => _queryGrid.ShapeChanged(collider);
 
+    /// <summary>A transform changed parent: colliders on and beneath it look for their body again.</summary>
+    internal void StructureChanged(Transform transform) => transform.StructureStamp = ++_poseClock;
+
     /// <summary>A body came or went: colliders on and beneath its object look for theirs again.</summary>
-    private void BodyChanged(PhysicsBody body) => body.Transform.PoseStamp = ++_poseClock;
+    private void BodyChanged(PhysicsBody body) => StructureChanged(body.Transform);
 
     internal void Register(PhysicsBody body)
     {

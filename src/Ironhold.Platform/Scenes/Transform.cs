@@ -80,12 +80,24 @@ public sealed class Transform
         for (var t = this; t != null; t = t.Parent) t.CollidersBeneath += count;
     }
 
+    /// <summary>The pose clock's reading at this transform's last change of parent, or of a physics body on its object.</summary>
+    internal long StructureStamp;
+
     /// <summary>Whether nothing on the chain from here to the root changed since the pose clock read <paramref name="clock"/> (-1: never worked out).</summary>
     internal bool UnchangedSince(long clock)
     {
         if (clock < 0) return false;
         for (var t = this; t != null; t = t.Parent)
             if (t.PoseStamp > clock) return false;
+        return true;
+    }
+
+    /// <summary>Whether no parent and no body changed on the chain from here to the root since the pose clock read <paramref name="clock"/>.</summary>
+    internal bool StructureUnchangedSince(long clock)
+    {
+        if (clock < 0) return false;
+        for (var t = this; t != null; t = t.Parent)
+            if (t.StructureStamp > clock) return false;
         return true;
     }
 
@@ -191,6 +203,7 @@ public sealed class Transform
         parent?.CountColliders(CollidersBeneath);
         _worldPositionAt = -1;
         _worldRotationAt = -1;
+        SceneObject.Host.Physics.StructureChanged(this);
         Moved();
 
         if (keepWorld)
@@ -212,6 +225,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         // Its world pose and those beneath it are now the local ones.
+        SceneObject.Host.Physics.StructureChanged(this);
         Moved();
     }
 
