@@ -1,9 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
@@ -18,8 +16,7 @@ public sealed class BattleSelectionTests : IDisposable
 
     public BattleSelectionTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.LoadScene(LoadGame.MainScene);
         _host.StepFrames(2);
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));

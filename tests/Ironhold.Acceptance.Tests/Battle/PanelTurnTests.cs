@@ -1,7 +1,5 @@
-using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Ads;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
@@ -19,8 +17,7 @@ public sealed class PanelTurnTests : IDisposable
 
     public PanelTurnTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.LoadScene(LoadGame.MainScene);
         _host.StepFrames(2);
     }

@@ -1,6 +1,4 @@
-using Ironhold.Content;
 using Ironhold.Content.Data;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
@@ -28,8 +26,7 @@ public sealed class DesignerBalanceTests
         try
         {
             using var host = new HeadlessHost();
-            ContentCatalog.Register(host);
-            Assert.True(SdkSetup.TryConfigure(host, null, SdkMode.Default, out var error), error);
+            TestHosts.WithContent(host);
             host.LoadScene(LoadGame.MainScene);
             host.StepFrames(2);
 

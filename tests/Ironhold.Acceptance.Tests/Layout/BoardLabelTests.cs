@@ -1,7 +1,5 @@
 using System.Text;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
@@ -28,8 +26,7 @@ public sealed class BoardLabelTests : IDisposable
     [InlineData(1080, 1920)]
     public void No_level_number_covers_a_bonus_label_on_a_full_board(int width, int height)
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.Prefs.SetInt(ProgressKeys.Level, 1);
         var board = new StringBuilder("{\"PlatformTower\":[");
         for (int i = 0; i < 16; i++) board.Append(i == 0 ? "" : ",").Append("{\"PlaceIndex\":").Append(i).Append(",\"Towerlevel\":").Append(i % 9 + 1).Append('}');

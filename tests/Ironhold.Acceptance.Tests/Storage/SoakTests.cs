@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
@@ -29,8 +28,7 @@ public sealed class SoakTests
     public void Five_hundred_levels_of_random_play_raise_nothing_and_keep_objects_and_memory_flat()
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 500, LogToFile = true });
-        ContentCatalog.Register(host);
-        Assert.True(SdkSetup.TryConfigure(host, null, SdkMode.NoAd, out var error), error);
+        TestHosts.WithContent(host, SdkMode.NoAd);
         host.Prefs.SetInt("Launch", 1);
         var random = new Random(500);
         var objects = new List<int>();

@@ -29,7 +29,7 @@ internal static class FlowScene
 
     private static void Build(GameHost host, List<string> journal, bool tutorial, bool withSaver)
     {
-        var canvasObject = Kit.TestHosts.Canvas(host);
+        var canvasObject = TestHosts.Canvas(host);
 
         var controller = new SceneObject(host, "UI");
         var ui = controller.AddComponent<UI>();

@@ -29,7 +29,7 @@ internal sealed class SkillsBattle : IDisposable
     public SkillsBattle(bool withSpawner = true)
     {
         _withSpawner = withSpawner;
-        Host = Kit.TestHosts.WithChannel(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.WithChannel(new HostOptions { Seed = 1, RethrowExceptions = true });
         Host.Scenes.Register(SceneName, Build);
 
         Explosion = new Template(ExplosionName, static h => new SceneObject(h, ExplosionName));
@@ -158,7 +158,7 @@ internal sealed class SkillsBattle : IDisposable
         MissileMask = new SceneObject(host, "MissileMask").AddComponent<Image>();
 
         var skills = new SceneObject(host, "Skills").AddComponent<SkillManager>();
-        skills.Boosts = Kit.TestBalance.Shipped.Boosts;
+        skills.Boosts = TestBalance.Shipped.Boosts;
         skills.minSpawnPos = MinSpawn;
         skills.maxSpawnPos = MaxSpawn;
         skills.Mine = MineTemplate;

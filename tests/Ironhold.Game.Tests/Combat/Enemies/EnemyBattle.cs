@@ -20,7 +20,7 @@ internal sealed class EnemyBattle : IDisposable
 
     public EnemyBattle()
     {
-        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.Strict(1);
         Host.Scenes.Register(SceneName, Build);
         EnemyTemplate = new Template("Enemy", h => BuildEnemy(h, boss: false));
         BossTemplate = new Template("Boss", h => BuildEnemy(h, boss: true));

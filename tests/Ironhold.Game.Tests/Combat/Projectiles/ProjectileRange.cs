@@ -21,7 +21,7 @@ internal sealed class ProjectileRange : IDisposable
 
     public ProjectileRange()
     {
-        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.Strict(1);
         Host.Scenes.Register(SceneName, Build);
         Spark = new Template("Spark", static h => new SceneObject(h, "Spark"));
         Explosion = new Template("Explosion", static h => new SceneObject(h, "Explosion"));

@@ -31,7 +31,7 @@ internal sealed class SpawnerBattle : IDisposable
     /// <summary>Set prefs and the layout file on <see cref="Host"/>, then <see cref="Load"/>.</summary>
     public SpawnerBattle()
     {
-        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.Strict(1);
         Host.Scenes.Register(SceneName, Build);
         EnemyTemplate = new Template("Enemy", h => BuildEnemy(h, boss: false));
         BossTemplate = new Template("Boss", h => BuildEnemy(h, boss: true));

@@ -65,7 +65,7 @@ internal sealed class LevelScene : IDisposable
         levels.Lvls = _layouts;
         Levels = levels;
 
-        var canvas = Kit.TestHosts.Canvas(host);
+        var canvas = TestHosts.Canvas(host);
         var stripObject = new SceneObject(host, "LevelStrip");
         stripObject.Transform.SetParent(canvas.Transform, keepWorld: false);
         stripObject.AddComponent<RectTransform>();

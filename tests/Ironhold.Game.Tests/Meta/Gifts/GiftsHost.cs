@@ -23,7 +23,7 @@ internal sealed class GiftsHost : IDisposable
     /// <summary>The SDK channel is read at its first use, so it is set before any scene loads.</summary>
     public GiftsHost()
     {
-        Host = Kit.TestHosts.WithChannel(new HostOptions { RethrowExceptions = true });
+        Host = TestHosts.WithChannel(new HostOptions { RethrowExceptions = true });
         Host.Scenes.Register(SceneName, h => Build(h, withController: true));
         Host.Scenes.Register(NoControllerSceneName, h => Build(h, withController: false));
         Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
@@ -70,7 +70,7 @@ internal sealed class GiftsHost : IDisposable
 
     private void Build(GameHost host, bool withController)
     {
-        var canvas = Kit.TestHosts.Canvas(host);
+        var canvas = TestHosts.Canvas(host);
 
         if (withController)
         {

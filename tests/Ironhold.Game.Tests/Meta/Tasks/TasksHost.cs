@@ -21,7 +21,7 @@ internal sealed class TasksHost : IDisposable
 
     public TasksHost(int rows = 3, bool withController = true)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.Strict(1);
         Host.Scenes.Register(Name, h => Build(h, rows, withController));
     }
 
@@ -52,7 +52,7 @@ internal sealed class TasksHost : IDisposable
 
     private void Build(GameHost host, int rows, bool withController)
     {
-        var canvas = Kit.TestHosts.Canvas(host);
+        var canvas = TestHosts.Canvas(host);
 
         var list = new SceneObject(host, "TasksList").AddComponent<Tasks>();
         for (int i = 0; i < rows; i++)

@@ -16,7 +16,7 @@ internal sealed class TutorialHost : IDisposable
 
     public TutorialHost(int seed = 1)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true });
+        Host = TestHosts.Strict(seed);
         Host.Scenes.Register(SceneName, Build);
         Host.Scenes.Register(LoadGame.MainScene, static h => _ = new SceneObject(h, "MainMarker"));
     }

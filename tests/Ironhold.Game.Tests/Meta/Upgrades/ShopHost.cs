@@ -18,8 +18,8 @@ internal sealed class ShopHost : IDisposable
     /// <summary><paramref name="balance"/> stands in for the shipped upgrade numbers; <paramref name="withoutBalance"/> leaves the shop without any.</summary>
     public ShopHost(ChannelType channel = ChannelType.NoAd, Ironhold.Game.Meta.UpgradeBalance? balance = null, bool withoutBalance = false)
     {
-        _balance = withoutBalance ? null : balance ?? Kit.TestBalance.Shipped.Upgrades;
-        Host = Kit.TestHosts.WithChannel(new HostOptions { RethrowExceptions = true }, channel);
+        _balance = withoutBalance ? null : balance ?? TestBalance.Shipped.Upgrades;
+        Host = TestHosts.WithChannel(new HostOptions { RethrowExceptions = true }, channel);
         Host.Scenes.Register(SceneName, h => Build(h, _balance));
         Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
     }
@@ -49,7 +49,7 @@ internal sealed class ShopHost : IDisposable
 
     private static void Build(Ironhold.Platform.GameHost host, Ironhold.Game.Meta.UpgradeBalance? balance)
     {
-        var canvas = Kit.TestHosts.Canvas(host);
+        var canvas = TestHosts.Canvas(host);
 
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
         ui.CrystalText = FixtureWidgets.Widget<Label>(canvas, "CrystalText", new Vector2(400, 850));

@@ -22,7 +22,7 @@ internal sealed class BoardHost : IDisposable
     public BoardHost(int platformCount = 6, int seed = 1, string? dataDirectory = null, ChannelType channel = ChannelType.NoAd)
     {
         _platformCount = platformCount;
-        Host = Kit.TestHosts.WithChannel(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory }, channel);
+        Host = TestHosts.WithChannel(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory }, channel);
         Templates = BuildTemplates();
         Host.Scenes.Register(SceneName, Build);
     }
@@ -104,7 +104,7 @@ internal sealed class BoardHost : IDisposable
 
         var managerObject = new SceneObject(host, "TowerManager");
         var manager = managerObject.AddComponent<TowerManager>();
-        manager.Boosts = Kit.TestBalance.Shipped.Boosts;
+        manager.Boosts = TestBalance.Shipped.Boosts;
         manager.TowersGameObjects = Templates;
         var platforms = new BoardPlatform[_platformCount];
         for (int i = 0; i < _platformCount; i++)

@@ -39,7 +39,7 @@ internal sealed class SelectionBoard : IDisposable
 
         var managerObject = new SceneObject(Host, "TowerManager");
         Manager = managerObject.AddComponent<TowerManager>();
-        Manager.Boosts = Kit.TestBalance.Shipped.Boosts;
+        Manager.Boosts = TestBalance.Shipped.Boosts;
         Manager.TowersGameObjects = _templates;
         Platforms = new BoardPlatform[PlatformCount];
         for (int i = 0; i < PlatformCount; i++)

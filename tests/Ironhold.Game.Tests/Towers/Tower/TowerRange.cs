@@ -28,7 +28,7 @@ internal sealed class TowerRange : IDisposable
 
     public TowerRange(TowerAttackType attackType = TowerAttackType.SingleBullet, float reloadTime = 1f, bool withStats = true)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.Strict(1);
         Host.Scenes.Register(SceneName, Build);
         BulletTemplate = new Template("Bullet", static h => BuildProjectile(h, "Bullet"));
         RocketTemplate = new Template("Rocket", static h => BuildProjectile(h, "Rocket"));

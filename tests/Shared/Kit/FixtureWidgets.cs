@@ -3,7 +3,7 @@ using System.Numerics;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
 
-namespace Ironhold.Game.Tests;
+namespace Ironhold.Tests.Kit;
 
 internal static class FixtureWidgets
 {
