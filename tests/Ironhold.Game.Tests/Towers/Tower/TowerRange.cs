@@ -6,7 +6,6 @@ using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Audio;
 using Ironhold.Platform.Hosting;
-using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Tests.Towers.TowerTests;
@@ -17,14 +16,12 @@ using TowerBehaviour = Ironhold.Game.Towers.Tower;
 internal sealed class TowerRange : IDisposable
 {
     public const string SceneName = "TowerRange";
-    public const int MaxLevel = 12;
-
     public static readonly AudioClip GunClip = new("Gun", new float[16]);
     public static readonly AudioClip RocketClip = new("RocketLaunch", new float[16]);
     public static readonly Vector3 GunRest = new(0, 0.5f, 0);
     public static readonly Vector3 GunBack = new(0, 0.5f, -0.3f);
 
-    private readonly Template[] _towers = new Template[MaxLevel];
+    private readonly Template[] _towers;
 
     public TowerRange(TowerAttackType attackType = TowerAttackType.SingleBullet, float reloadTime = 1f, bool withStats = true)
     {
@@ -34,13 +31,7 @@ internal sealed class TowerRange : IDisposable
         RocketTemplate = new Template("Rocket", static h => BuildProjectile(h, "Rocket"));
         EffectTemplate = new Template("SpawnEffect", static h => new SceneObject(h, "SpawnEffect"));
         EnemyTemplate = new Template("Enemy", static h => BuildEnemy(h));
-        // Built from the top so that each template can name the next one.
-        for (int level = MaxLevel; level >= 1; level--)
-        {
-            int l = level;
-            var next = l < MaxLevel ? _towers[l] : null;
-            _towers[l - 1] = new Template($"Tower{l}", h => BuildTower(h, l, attackType, reloadTime, withStats, next));
-        }
+        _towers = TestTowers.Chain((h, level, next) => BuildTower(h, level, attackType, reloadTime, withStats, next));
         Host.LoadScene(SceneName);
         Host.Step();
         // The controller starts the level frozen; the tests play it.
@@ -82,7 +73,7 @@ internal sealed class TowerRange : IDisposable
         return count;
     }
 
-    public static string Top(Platform platform) => platform.PlatformMesh!.Materials[Platform.ColorSlot].Name;
+    public static string Top(Platform platform) => TestPlatforms.Top(platform);
 
     public void Dispose() => Host.Dispose();
 
@@ -100,26 +91,8 @@ internal sealed class TowerRange : IDisposable
         Layout = new SceneObject(host, "SaveSystem").AddComponent<LayoutProbe>();
 
         Platforms = new Platform[2];
-        for (int i = 0; i < Platforms.Length; i++) Platforms[i] = BuildPlatform(host, $"Platform{i}", new Vector3(i * 2f, 0, -2f));
+        for (int i = 0; i < Platforms.Length; i++) Platforms[i] = TestPlatforms.Create(host, $"Platform{i}", new Vector3(i * 2f, 0, -2f));
         Layout.Watched = Platforms[0].Transform;
-    }
-
-    private static Platform BuildPlatform(Ironhold.Platform.GameHost host, string name, Vector3 position)
-    {
-        var platformObject = new SceneObject(host, name);
-        platformObject.Transform.Position = position;
-        var mesh = new SceneObject(host, name + "Mesh");
-        mesh.Transform.SetParent(platformObject.Transform, keepWorld: false);
-        var renderer = mesh.AddComponent<MeshRenderer>();
-        renderer.Add(Primitive.Cube, Vector3.Zero, new Vector3(1.8f, 0.3f, 1.8f));
-        renderer.Materials = new[] { new Material("Stone", Color.Gray), new Material("Unpainted", Color.Black) };
-        var platform = platformObject.AddComponent<Platform>();
-        platform.PlatformMesh = renderer;
-        platform.DefaultMaterial = new Material("Empty", Color.Gray);
-        var materials = new Material[10];
-        for (int i = 0; i < materials.Length; i++) materials[i] = new Material($"Level{i + 1}", Color.White);
-        platform.materials = materials;
-        return platform;
     }
 
     private SceneObject BuildTower(Ironhold.Platform.GameHost host, int level, TowerAttackType attackType, float reloadTime, bool withStats, Template? next)
