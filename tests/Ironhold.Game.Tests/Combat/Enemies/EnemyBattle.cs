@@ -15,15 +15,14 @@ internal sealed class EnemyBattle : IDisposable
 {
     public const string SceneName = "EnemyBattle";
 
-    // Facing −z, the way enemies walk down the board.
-    public static readonly Quaternion TowardsFail = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+    public static readonly Quaternion TowardsFail = TestEnemies.TowardsFail;
 
     public EnemyBattle()
     {
         Host = TestHosts.Strict(1);
         Host.Scenes.Register(SceneName, Build);
-        EnemyTemplate = new Template("Enemy", h => BuildEnemy(h, boss: false));
-        BossTemplate = new Template("Boss", h => BuildEnemy(h, boss: true));
+        EnemyTemplate = TestEnemies.Template("Enemy", configure: WithBarAndDeath);
+        BossTemplate = TestEnemies.Template("Boss", boss: true, configure: WithBarAndDeath);
         EffectTemplate = new Template("DeathEffect", static h => new SceneObject(h, "DeathEffect"));
         Host.LoadScene(SceneName);
         Host.Step();
@@ -39,27 +38,16 @@ internal sealed class EnemyBattle : IDisposable
     public UI Ui => UI.instance ?? throw new InvalidOperationException("No flow controller is loaded.");
 
     /// <summary>Creates an enemy the way spawners do; it registers on the next step.</summary>
-    public Enemy Spawn(Vector3 position, int health = 100, bool boss = false, float speed = 0f)
-    {
-        var enemy = Host.Instantiate(boss ? BossTemplate : EnemyTemplate, position, TowardsFail).GetComponent<Enemy>()!;
-        enemy.WalkSpeed = speed;
-        enemy.SetMaxHealth(health);
-        return enemy;
-    }
+    public Enemy Spawn(Vector3 position, int health = 100, bool boss = false, float speed = 0f) =>
+        TestEnemies.Spawn(Host, boss ? BossTemplate : EnemyTemplate, position, health, speed, TowardsFail);
 
     public void Dispose() => Host.Dispose();
 
     private void Build(Platform.GameHost host)
     {
-        // Kept inactive: only its callback lists take part, not its file.
-        var tasksObject = new SceneObject(host, "Tasks");
-        tasksObject.SetActive(false);
-        Tasks = tasksObject.AddComponent<Tasks>();
-
-        var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.tasks = Tasks;
-
-        Manager = new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        TestBattle.Controller(host, out var tasks);
+        Tasks = tasks;
+        Manager = TestBattle.EnemyManager(host);
 
         var line = new SceneObject(host, "Fail");
         var volume = line.AddComponent<BoxCollider>();
@@ -68,24 +56,12 @@ internal sealed class EnemyBattle : IDisposable
         line.AddComponent<Fail>();
     }
 
-    private SceneObject BuildEnemy(Platform.GameHost host, bool boss)
+    private void WithBarAndDeath(SceneObject root, Enemy enemy)
     {
-        var root = new SceneObject(host, boss ? "Boss" : "Enemy");
-        var body = root.AddComponent<PhysicsBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var hit = root.AddComponent<SphereCollider>();
-        hit.IsTrigger = true;
-
-        var bar = new SceneObject(host, "HealthBar");
+        var bar = new SceneObject(root.Host, "HealthBar");
         bar.Transform.SetParent(root.Transform, keepWorld: false);
-
-        var enemy = root.AddComponent<Enemy>();
-        enemy.IsBoss = boss;
-        enemy.EnemyCollider = hit;
         enemy.EnemyAnimator = root.AddComponent<Animator>();
         enemy.HealthBar = bar.AddComponent<Slider>();
         enemy.DeathEffect = EffectTemplate;
-        return root;
     }
 }

@@ -30,7 +30,7 @@ internal sealed class TowerRange : IDisposable
         BulletTemplate = new Template("Bullet", static h => BuildProjectile(h, "Bullet"));
         RocketTemplate = new Template("Rocket", static h => BuildProjectile(h, "Rocket"));
         EffectTemplate = new Template("SpawnEffect", static h => new SceneObject(h, "SpawnEffect"));
-        EnemyTemplate = new Template("Enemy", static h => BuildEnemy(h));
+        EnemyTemplate = TestEnemies.Template(hittable: false);
         _towers = TestTowers.Chain((h, level, next) => BuildTower(h, level, attackType, reloadTime, withStats, next));
         Host.LoadScene(SceneName);
         Host.Step();
@@ -59,12 +59,7 @@ internal sealed class TowerRange : IDisposable
         return Host.Instantiate(TowerTemplate(level), position.Position, Quaternion.Identity, position).GetComponent<TowerBehaviour>()!;
     }
 
-    public Enemy Spawn(Vector3 position)
-    {
-        var enemy = Host.Instantiate(EnemyTemplate, position, Quaternion.Identity).GetComponent<Enemy>()!;
-        enemy.WalkSpeed = 0;
-        return enemy;
-    }
+    public Enemy Spawn(Vector3 position) => TestEnemies.Spawn(Host, EnemyTemplate, position);
 
     public static int InFlight(List<Bullet> projectiles)
     {
@@ -79,12 +74,9 @@ internal sealed class TowerRange : IDisposable
 
     private void Build(Ironhold.Platform.GameHost host)
     {
-        var tasksObject = new SceneObject(host, "Tasks");
-        tasksObject.SetActive(false);
-        Tasks = tasksObject.AddComponent<Tasks>();
-        var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.tasks = Tasks;
-        Enemies = new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        TestBattle.Controller(host, out var tasks);
+        Tasks = tasks;
+        Enemies = TestBattle.EnemyManager(host);
         var sound = new SceneObject(host, "SoundPlayer").AddComponent<SoundPlayer>();
         sound.GunShot = new[] { GunClip };
         sound.RocketLaunch = RocketClip;
@@ -142,12 +134,5 @@ internal sealed class TowerRange : IDisposable
         var projectile = new SceneObject(host, name);
         projectile.AddComponent<Bullet>().BulletSpeed = 0;
         return projectile;
-    }
-
-    private static SceneObject BuildEnemy(Ironhold.Platform.GameHost host)
-    {
-        var root = new SceneObject(host, "Enemy");
-        root.AddComponent<Enemy>();
-        return root;
     }
 }
