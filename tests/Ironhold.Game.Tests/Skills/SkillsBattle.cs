@@ -94,11 +94,9 @@ internal sealed class SkillsBattle : IDisposable
     private void Build(Platform.GameHost host)
     {
         var ui = TestBattle.Controller(host, out _);
-        Tips = new SceneObject(host, "Tips");
-        Tips.SetActive(false);
-        TipsText = new SceneObject(host, "TipsText").AddComponent<Label>();
-        ui.Tips = Tips;
-        ui.TipsText = TipsText;
+        FixtureWidgets.TipBox(TestHosts.Canvas(host), ui);
+        Tips = ui.Tips!;
+        TipsText = ui.TipsText!;
         ui.OnCrystalChange.Add(() => CrystalRaises++);
 
         TestBattle.EnemyManager(host);

@@ -1,5 +1,6 @@
-// Widget builders shared by the test scenes: plain rectangles placed in reference pixels.
+// Widget builders shared by the test scenes: plain rectangles placed in reference pixels, buttons, the flow controller's tip box.
 using System.Numerics;
+using Ironhold.Game.Flow;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
 
@@ -30,4 +31,19 @@ internal static class FixtureWidgets
 
     public static T Widget<T>(SceneObject parent, string name, Vector2 position, Vector2? size = null) where T : Widget, new() =>
         Child(parent, name, position, size).AddComponent<T>();
+
+    /// <summary>A pressable picture: the button a player clicks, with <paramref name="onClick"/> listening when given.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 position, Action? onClick = null, Vector2? size = null)
+    {
+        var button = Widget<Image>(parent, name, position, size).SceneObject.AddComponent<Button>();
+        if (onClick != null) button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>The controller's tip box over the whole canvas, hidden until a tip shows, with its text in the middle.</summary>
+    public static void TipBox(SceneObject canvas, UI ui, Vector2? textSize = null)
+    {
+        ui.Tips = Panel(canvas, "Tips", active: false);
+        ui.TipsText = Widget<Label>(ui.Tips, "TipsText", Vector2.Zero, textSize);
+    }
 }

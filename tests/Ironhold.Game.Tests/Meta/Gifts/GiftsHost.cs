@@ -77,9 +77,7 @@ internal sealed class GiftsHost : IDisposable
             var ui = new SceneObject(host, "UI").AddComponent<UI>();
             ui.CoinText = FixtureWidgets.Widget<Label>(canvas, "CoinText", new Vector2(-400, 850), new Vector2(80, 80));
             ui.CrystalText = FixtureWidgets.Widget<Label>(canvas, "CrystalText", new Vector2(400, 850), new Vector2(80, 80));
-            ui.Tips = FixtureWidgets.Panel(canvas, "Tips");
-            ui.Tips.SetActive(false);
-            ui.TipsText = FixtureWidgets.Widget<Label>(ui.Tips, "TipsText", Vector2.Zero, new Vector2(80, 80));
+            FixtureWidgets.TipBox(canvas, ui, new Vector2(80, 80));
         }
 
         var spawn = FixtureWidgets.Widget<Image>(canvas, "CoinSpawn", new Vector2(0, -200), new Vector2(80, 80)).GetComponent<RectTransform>()!;

@@ -53,9 +53,7 @@ internal sealed class ShopHost : IDisposable
 
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
         ui.CrystalText = FixtureWidgets.Widget<Label>(canvas, "CrystalText", new Vector2(400, 850));
-        ui.Tips = FixtureWidgets.Panel(canvas, "Tips");
-        ui.Tips.SetActive(false);
-        ui.TipsText = FixtureWidgets.Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
+        FixtureWidgets.TipBox(canvas, ui);
 
         var shop = new SceneObject(host, "Upgrades").AddComponent<UpgradesShop>();
         shop.Balance = balance;
@@ -79,8 +77,7 @@ internal sealed class ShopHost : IDisposable
     // The affordability mark is a child of its button, so hiding it leaves the button pressable.
     private static SceneObject Button(SceneObject parent, string name, Vector2 position, Action onClick)
     {
-        var button = FixtureWidgets.Widget<Image>(parent, name, position).SceneObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        var button = FixtureWidgets.Button(parent, name, position, onClick);
         var mark = FixtureWidgets.Widget<Image>(button.SceneObject, name + "Mark", new Vector2(60, 30));
         mark.RaycastTarget = false;
         return mark.SceneObject;

@@ -72,8 +72,7 @@ internal sealed class BoardHost : IDisposable
     private void Build(Ironhold.Platform.GameHost host)
     {
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.Tips = new SceneObject(host, "Tips");
-        ui.Tips.SetActive(false);
+        FixtureWidgets.TipBox(TestHosts.Canvas(host), ui);
         ui.tasks = new SceneObject(host, "Tasks").AddComponent<Tasks>();
         ui.tasks.OnTowerBuy.Add((type, amount) => Journal.Add($"{type} {amount}"));
 
