@@ -17,8 +17,7 @@ public sealed class BattleSceneTests : IDisposable
     public BattleSceneTests()
     {
         TestHosts.WithContent(_host);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
     }
 
     public void Dispose() => _host.Dispose();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
 using Ironhold.Game.Flow;
@@ -17,8 +16,7 @@ public sealed class BattleSelectionTests : IDisposable
     public BattleSelectionTests()
     {
         TestHosts.WithContent(_host);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
         _host.Step();
     }
@@ -47,15 +45,7 @@ public sealed class BattleSelectionTests : IDisposable
         _host.StepSeconds(1.2f);
     }
 
-    private int[] SavedLevels()
-    {
-        using var json = JsonDocument.Parse(File.ReadAllText(_host.DataPath + SaveSystem.FileName));
-        var places = json.RootElement.GetProperty("PlatformTower");
-        var levels = new int[places.GetArrayLength()];
-        int i = 0;
-        foreach (var place in places.EnumerateArray()) levels[i++] = place.GetProperty("Towerlevel").GetInt32();
-        return levels;
-    }
+    private int[] SavedLevels() => TestTowers.SavedLevels(TestTowers.LayoutPath(_host));
 
     [Fact]
     public void Dragging_a_tower_onto_its_twin_merges_them_into_one_saved_level_two_tower()

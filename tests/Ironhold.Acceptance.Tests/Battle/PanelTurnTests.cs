@@ -18,8 +18,7 @@ public sealed class PanelTurnTests : IDisposable
     public PanelTurnTests()
     {
         TestHosts.WithContent(_host);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
     }
 
     public void Dispose() => _host.Dispose();

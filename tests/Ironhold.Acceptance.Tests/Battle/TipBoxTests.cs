@@ -20,8 +20,7 @@ public sealed class TipBoxTests : IDisposable
         _host = new HeadlessHost(new HostOptions { ScreenWidth = width, ScreenHeight = height });
         TestHosts.WithContent(_host);
         _host.Prefs.SetInt(ProgressKeys.Level, 2);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
 
         var ui = UI.instance!;
         if (panel != "StartCanvas")

@@ -28,8 +28,7 @@ public sealed class VictoryPanelTests : IDisposable
 
     private void StartLevel()
     {
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
         // From the third level on, every level opens behind an interstitial.
         MockAdverts.TryClose<UiCanvas_Inters>(_host);
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));

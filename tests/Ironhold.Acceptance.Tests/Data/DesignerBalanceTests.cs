@@ -27,8 +27,7 @@ public sealed class DesignerBalanceTests
         {
             using var host = new HeadlessHost();
             TestHosts.WithContent(host);
-            host.LoadScene(LoadGame.MainScene);
-            host.StepFrames(2);
+            BattleLevel.Load(host);
 
             var spawner = host.World.Find<EnemySpawner>()!;
             Assert.Equal(7, spawner.CountToSpawn);

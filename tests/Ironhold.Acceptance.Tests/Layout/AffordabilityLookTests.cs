@@ -17,8 +17,7 @@ public sealed class AffordabilityLookTests : IDisposable
     public AffordabilityLookTests()
     {
         TestHosts.WithContent(_host, SdkMode.NoAd);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
         _host.StepFrames(2);
     }

@@ -33,8 +33,7 @@ public sealed class BattleLayoutTests : IDisposable
         TestHosts.WithContent(_host);
         _host.Screen.Width = width;
         _host.Screen.Height = height;
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
     }
 
     private void StartBattle(int width, int height)

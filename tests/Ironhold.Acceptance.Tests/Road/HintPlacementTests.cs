@@ -27,8 +27,7 @@ public sealed class HintPlacementTests : IDisposable
         TestHosts.WithContent(_host);
         _host.Prefs.SetInt(ProgressKeys.Level, HandManager.HintLevel);
         _host.Prefs.SetInt(ProgressKeys.Coins, 200);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
         return new RoadPlayer(_host);
     }
 
@@ -155,8 +154,7 @@ public sealed class HintPlacementTests : IDisposable
         // Front row: the first of a pair in the second column, a level-3 tower beside it; the skill shop button is just left of it.
         File.WriteAllText(_host.DataPath + SaveSystem.FileName,
             "{\"PlatformTower\":[{\"PlaceIndex\":1,\"Towerlevel\":1},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":5,\"Towerlevel\":1}]}");
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
         var player = new RoadPlayer(_host);
         player.Press(FlowPanelsBuilder.StartButtonName);
         player.Press(HudBuilder.BuyButtonName);

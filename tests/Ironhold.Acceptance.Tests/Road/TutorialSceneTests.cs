@@ -50,9 +50,10 @@ public sealed class TutorialSceneTests : IDisposable
     [Fact]
     public void A_board_kept_from_a_lost_attempt_is_played_without_a_second_starter()
     {
-        var places = new string[16];
-        for (int i = 0; i < places.Length; i++) places[i] = $"{{\"PlaceIndex\":{i},\"Towerlevel\":{(i == 5 ? 3 : -1)}}}";
-        File.WriteAllText(_host.DataPath + SaveSystem.FileName, "{\"PlatformTower\":[" + string.Join(",", places) + "]}");
+        var levels = new int[BoardBuilder.Columns * BoardBuilder.Rows];
+        Array.Fill(levels, SaveSystem.FreeLevel);
+        levels[5] = 3;
+        TestTowers.WriteLayout(_host, levels);
 
         Open();
         _player.Press(FlowPanelsBuilder.StartButtonName);

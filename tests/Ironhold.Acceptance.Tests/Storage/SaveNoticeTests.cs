@@ -53,8 +53,7 @@ public sealed class SaveNoticeTests : IDisposable
             Assert.True(host.Log.Contains("Cannot open preference database"), "the reason is in the log");
 
             // The notice is over every scene, the reloaded battle too.
-            host.LoadScene(LoadGame.MainScene);
-            host.StepFrames(2);
+            BattleLevel.Load(host);
             Assert.True(NoticeShown(host));
         }
 

@@ -37,8 +37,7 @@ public sealed class SoakTests
 
         for (int level = 1; level <= Levels; level++)
         {
-            host.LoadScene(LoadGame.MainScene);
-            host.StepFrames(2);
+            BattleLevel.Load(host);
             switch (PlayOneLevel(host, random))
             {
                 case "VictoryCanvas": victories++; break;
@@ -48,8 +47,7 @@ public sealed class SoakTests
             if (level >= FirstMeasured && level % MeasureEvery == 0)
             {
                 // Measured between levels, the next scene's objects built and the last one's gone.
-                host.LoadScene(LoadGame.MainScene);
-                host.StepFrames(2);
+                BattleLevel.Load(host);
                 objects.Add(host.World.Objects.Count - TowerObjects(host));
                 memory.Add(GC.GetTotalMemory(forceFullCollection: true));
                 _output.WriteLine($"level {level}: {objects[^1]} objects besides the {TowerObjects(host)} of the saved towers, {memory[^1] / 1024} KB managed, {host.ExceptionCount} exceptions, won {victories}, lost {failures}, cut {cut}");

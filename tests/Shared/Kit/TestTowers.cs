@@ -1,5 +1,6 @@
 // Tower templates for hand-built boards, and reading a board back: which level stands where, and what the layout file says.
 using System.Text.Json;
+using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform;
 using Ironhold.Platform.Scenes;
@@ -70,6 +71,12 @@ internal static class TestTowers
         return levels;
     }
 
+    /// <summary>The layout file of <paramref name="host"/>, as the layout keeper writes it.</summary>
+    public static string LayoutPath(GameHost host) => host.DataPath + SaveSystem.FileName;
+
+    /// <summary>Writes the layout file with the given level on each platform in turn (-1: free), as a saved board.</summary>
+    public static void WriteLayout(GameHost host, params int[] levels) => File.WriteAllText(LayoutPath(host), LayoutText(levels));
+
     /// <summary>A layout file's text with the given level on each platform in turn (-1: free).</summary>
     public static string LayoutText(params int[] levels)
     {
@@ -89,7 +96,7 @@ internal static class TestTowers
         manager.TowersGameObjects = templates;
         foreach (var platform in platforms) manager.TowerPositions.Add(platform.Transform);
 
-        var keeper = new SceneObject(host, "SaveSystem").AddComponent<Ironhold.Game.Flow.SaveSystem>();
+        var keeper = new SceneObject(host, "SaveSystem").AddComponent<SaveSystem>();
         keeper.platforms = platforms;
         keeper._TowerManager = manager;
         return manager;
