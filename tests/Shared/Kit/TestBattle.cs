@@ -10,8 +10,8 @@ namespace Ironhold.Tests.Kit;
 internal static class TestBattle
 {
     /// <summary>
-    /// The flow controller with its task list. The list is kept inactive unless <paramref name="tasksActive"/>: then only
-    /// its callback lists take part, and no task file is read or written.
+    /// The flow controller with its task list. Unless <paramref name="tasksActive"/>, the list is kept inactive: only its
+    /// callback lists take part, and no task file is read or written.
     /// </summary>
     public static UI Controller(GameHost host, out Tasks tasks, bool tasksActive = false)
     {

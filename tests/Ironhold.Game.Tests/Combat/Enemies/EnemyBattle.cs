@@ -1,13 +1,12 @@
-// A small battle for enemy tests: a flow controller, the enemy manager, a fail line at z = 0 and enemy templates.
+// A small battle for enemy tests: a flow controller, the enemy manager, a fail line at z = 0 and the game's own enemy and boss.
 using System.Numerics;
+using Ironhold.Content.Templates;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Physics;
-using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
-using Ironhold.Platform.Ui;
 
 namespace Ironhold.Game.Tests.Combat.Enemies;
 
@@ -17,13 +16,15 @@ internal sealed class EnemyBattle : IDisposable
 
     public static readonly Quaternion TowardsFail = TestEnemies.TowardsFail;
 
+    /// <summary>What a dying enemy leaves behind for a moment.</summary>
+    public static string DeathEffectName => EffectTemplates.DeathPuff.Name;
+
     public EnemyBattle()
     {
         Host = TestHosts.Strict(1);
         Host.Scenes.Register(SceneName, Build);
-        EnemyTemplate = TestEnemies.Template("Enemy", configure: WithBarAndDeath);
-        BossTemplate = TestEnemies.Template("Boss", boss: true, configure: WithBarAndDeath);
-        EffectTemplate = new Template("DeathEffect", static h => new SceneObject(h, "DeathEffect"));
+        EnemyTemplate = EnemyTemplates.Enemy;
+        BossTemplate = EnemyTemplates.Boss;
         Host.LoadScene(SceneName);
         Host.Step();
     }
@@ -31,7 +32,6 @@ internal sealed class EnemyBattle : IDisposable
     public HeadlessHost Host { get; }
     public Template EnemyTemplate { get; }
     public Template BossTemplate { get; }
-    public Template EffectTemplate { get; }
     public EnemyManager Manager { get; private set; } = null!;
     public Tasks Tasks { get; private set; } = null!;
 
@@ -54,14 +54,5 @@ internal sealed class EnemyBattle : IDisposable
         volume.IsTrigger = true;
         volume.Size = new Vector3(20, 4, 1);
         line.AddComponent<Fail>();
-    }
-
-    private void WithBarAndDeath(SceneObject root, Enemy enemy)
-    {
-        var bar = new SceneObject(root.Host, "HealthBar");
-        bar.Transform.SetParent(root.Transform, keepWorld: false);
-        enemy.EnemyAnimator = root.AddComponent<Animator>();
-        enemy.HealthBar = bar.AddComponent<Slider>();
-        enemy.DeathEffect = EffectTemplate;
     }
 }

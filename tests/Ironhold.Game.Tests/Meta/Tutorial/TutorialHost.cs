@@ -36,8 +36,7 @@ internal sealed class TutorialHost : IDisposable
     {
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
         ui.Tutorial = true;
-        var canvas = new SceneObject(host, "Canvas");
-        canvas.AddComponent<Canvas>();
+        var canvas = TestHosts.Canvas(host);
         CoinText = FixtureWidgets.Widget<Label>(canvas, "Coins", Vector2.Zero);
         ui.CoinText = CoinText;
         TestBattle.EnemyManager(host);

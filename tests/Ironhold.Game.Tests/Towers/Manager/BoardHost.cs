@@ -71,10 +71,9 @@ internal sealed class BoardHost : IDisposable
 
     private void Build(Ironhold.Platform.GameHost host)
     {
-        var ui = new SceneObject(host, "UI").AddComponent<UI>();
+        var ui = TestBattle.Controller(host, out var tasks, tasksActive: true);
         FixtureWidgets.TipBox(TestHosts.Canvas(host), ui);
-        ui.tasks = new SceneObject(host, "Tasks").AddComponent<Tasks>();
-        ui.tasks.OnTowerBuy.Add((type, amount) => Journal.Add($"{type} {amount}"));
+        tasks.OnTowerBuy.Add((type, amount) => Journal.Add($"{type} {amount}"));
 
         var platforms = new BoardPlatform[_platformCount];
         for (int i = 0; i < _platformCount; i++) platforms[i] = TestPlatforms.Create(host, "Platform" + i, new Vector3(i * 2, 0, 0));
