@@ -44,8 +44,8 @@ internal static class FlowScene
         ui.BuyTowerButton = FixtureWidgets.Button(canvasObject, "BuyTowerButton", new Vector2(0, -700)).SceneObject;
         ui.BuyTowerButton.SetActive(false);
 
-        ui.CoinText = FixtureWidgets.Widget<Label>(canvasObject, "CoinText", new Vector2(-400, 850));
-        ui.CrystalText = FixtureWidgets.Widget<Label>(canvasObject, "CrystalText", new Vector2(400, 850));
+        FixtureWidgets.CoinLabel(canvasObject, ui);
+        FixtureWidgets.CrystalLabel(canvasObject, ui);
         ui.TowerSapawnCostText = FixtureWidgets.Widget<Label>(canvasObject, "TowerSapawnCostText", new Vector2(0, -800));
 
         FixtureWidgets.Button(canvasObject, "PauseButton", new Vector2(-400, 600)).OnClick.AddListener(ui.Pause);

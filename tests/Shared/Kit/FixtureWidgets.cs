@@ -10,6 +10,10 @@ internal static class FixtureWidgets
 {
     public static readonly Vector2 DefaultSize = new(160, 100);
 
+    /// <summary>Where the HUD keeps the coin and crystal counts: the top corners.</summary>
+    public static readonly Vector2 CoinCorner = new(-400, 850);
+    public static readonly Vector2 CrystalCorner = new(400, 850);
+
     /// <summary>A panel that fills its parent and takes no presses itself, so it never covers the buttons beside it.</summary>
     public static SceneObject Panel(SceneObject parent, string name, bool active = true)
     {
@@ -46,4 +50,12 @@ internal static class FixtureWidgets
         ui.Tips = Panel(canvas, "Tips", active: false);
         ui.TipsText = Widget<Label>(ui.Tips, "TipsText", Vector2.Zero, textSize);
     }
+
+    /// <summary>The controller's coin count in the top left corner.</summary>
+    public static Label CoinLabel(SceneObject canvas, UI ui, Vector2? size = null) =>
+        ui.CoinText = Widget<Label>(canvas, "CoinText", CoinCorner, size);
+
+    /// <summary>The controller's crystal count in the top right corner.</summary>
+    public static Label CrystalLabel(SceneObject canvas, UI ui, Vector2? size = null) =>
+        ui.CrystalText = Widget<Label>(canvas, "CrystalText", CrystalCorner, size);
 }

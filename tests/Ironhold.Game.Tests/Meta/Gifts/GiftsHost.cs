@@ -75,13 +75,13 @@ internal sealed class GiftsHost : IDisposable
         if (withController)
         {
             var ui = new SceneObject(host, "UI").AddComponent<UI>();
-            ui.CoinText = FixtureWidgets.Widget<Label>(canvas, "CoinText", new Vector2(-400, 850), new Vector2(80, 80));
-            ui.CrystalText = FixtureWidgets.Widget<Label>(canvas, "CrystalText", new Vector2(400, 850), new Vector2(80, 80));
+            FixtureWidgets.CoinLabel(canvas, ui, new Vector2(80, 80));
+            FixtureWidgets.CrystalLabel(canvas, ui, new Vector2(80, 80));
             FixtureWidgets.TipBox(canvas, ui, new Vector2(80, 80));
         }
 
         var spawn = FixtureWidgets.Widget<Image>(canvas, "CoinSpawn", new Vector2(0, -200), new Vector2(80, 80)).GetComponent<RectTransform>()!;
-        var counter = FixtureWidgets.Widget<Image>(canvas, "CoinCounter", new Vector2(-400, 850), new Vector2(80, 80)).GetComponent<RectTransform>()!;
+        var counter = FixtureWidgets.Widget<Image>(canvas, "CoinCounter", FixtureWidgets.CoinCorner, new Vector2(80, 80)).GetComponent<RectTransform>()!;
 
         var panel = FixtureWidgets.Panel(canvas, "BonusPanel");
         var bonus = panel.AddComponent<BonusCoins>();

@@ -81,7 +81,7 @@ internal sealed class TasksHost : IDisposable
 
         if (!withController) return;
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.CrystalText = FixtureWidgets.Child(canvas, "CrystalText").AddComponent<Label>();
+        FixtureWidgets.CrystalLabel(canvas, ui);
         ui.tasks = list;
     }
 }

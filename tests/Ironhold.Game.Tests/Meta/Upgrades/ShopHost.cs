@@ -52,7 +52,7 @@ internal sealed class ShopHost : IDisposable
         var canvas = TestHosts.Canvas(host);
 
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.CrystalText = FixtureWidgets.Widget<Label>(canvas, "CrystalText", new Vector2(400, 850));
+        FixtureWidgets.CrystalLabel(canvas, ui);
         FixtureWidgets.TipBox(canvas, ui);
 
         var shop = new SceneObject(host, "Upgrades").AddComponent<UpgradesShop>();
