@@ -37,6 +37,10 @@ public sealed class PhysicsWorld
     private PhysicsBody[] _bodies = new PhysicsBody[16];
     private int _colliderCount;
     private int _bodyCount;
+
+    // Colliders and bodies that parked copies will bring into this scene; the tables are sized for them ahead.
+    private int _expectedColliders;
+    private int _expectedBodies;
     private int _stamp;
     private bool _stepping;
 
@@ -85,6 +89,29 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
+    /// Copies built ahead of time will bring <paramref name="colliders"/> colliders and <paramref name="bodies"/>
+    /// bodies: every table that grows with the crowd is sized for them now, so their arrival allocates nothing.
+    /// </summary>
+    public void Expect(int colliders, int bodies)
+    {
+        _expectedColliders += Math.Max(0, colliders);
+        _expectedBodies += Math.Max(0, bodies);
+        int size = _colliderCount + _expectedColliders;
+        if (_colliders.Length < size)
+        {
+            Array.Resize(ref _colliders, size);
+            Array.Resize(ref _shapes, size);
+            Array.Resize(ref _slots, size);
+        }
+        int bodySize = _bodyCount + _expectedBodies;
+        if (_bodies.Length < bodySize) Array.Resize(ref _bodies, bodySize);
+        _broadPhase.EnsureRoom(size);
+        _queryGrid.Expect(size);
+        _pairs.EnsureCapacity(size);
+        _events.EnsureCapacity(size);
+    }
+
+    /// <summary>
     /// After a scene's objects are gone: pairs with a collider that left are dropped (nothing is owed to a
     /// destroyed collider), and the tables sized for the old scene's crowd shrink to what survived.
     /// </summary>
@@ -93,6 +120,8 @@ public sealed class PhysicsWorld
         foreach (var entry in _pairs)
             if (entry.Value.A.RegistryIndex < 0 || entry.Value.B.RegistryIndex < 0) _pairs.Remove(entry.Key);
         _pairs.TrimExcess();
+        _expectedColliders = 0;
+        _expectedBodies = 0;
         int size = TableSize.For(_colliderCount, 64);
         if (_colliders.Length > size)
         {

@@ -40,6 +40,9 @@ internal sealed class QueryGrid
     private Vector3 _boundsMin, _boundsMax;
     private bool _built;
     private int _epoch = 1;
+
+    /// <summary>Colliders the scene is expected to reach; the hash table is built for that many.</summary>
+    private int _expected;
     private readonly List<Transform> _movedTransforms = new();
     private readonly List<Collider> _changedColliders = new();
     private readonly List<Transform> _walk = new();
@@ -63,6 +66,16 @@ internal sealed class QueryGrid
         if (!_built || collider.QueryEpoch == _epoch) return;
         collider.QueryEpoch = _epoch;
         _changedColliders.Add(collider);
+    }
+
+    /// <summary>Sizes the tables for <paramref name="colliders"/> colliders now, so that the grid neither grows nor rehashes as they join.</summary>
+    public void Expect(int colliders)
+    {
+        _expected = Math.Max(_expected, colliders);
+        EnsureRoom(colliders);
+        _movedTransforms.EnsureCapacity(colliders);
+        _changedColliders.EnsureCapacity(colliders);
+        if (_built && _heads.Length - 1 < 2 * colliders) _built = false;
     }
 
     /// <summary>A collider joined the registry at <paramref name="index"/>.</summary>
@@ -101,6 +114,7 @@ internal sealed class QueryGrid
         _built = false;
         _colliders = [];
         _count = 0;
+        _expected = 0;
         _movedTransforms.Clear();
         _changedColliders.Clear();
         _walk.Clear();
@@ -157,7 +171,7 @@ internal sealed class QueryGrid
         _cell = MathF.Max(sized == 0 ? 1f : 2f * extentSum / sized, 1e-3f);
         _inverseCell = 1f / _cell;
         int table = 64;
-        while (table < 2 * count) table *= 2;
+        while (table < 2 * Math.Max(count, _expected)) table *= 2;
         if (_heads.Length != table + 1) _heads = new int[table + 1];
         Array.Fill(_heads, -1);
         _mask = table - 1;
