@@ -1,5 +1,6 @@
 // A small battle for skill tests: flow controller with a tip box, enemy manager, a still spawner that sizes
 // effect damage, solid ground, a sound player, the six effect templates and the skill manager with its buttons.
+using System.Globalization;
 using System.Numerics;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
@@ -133,12 +134,16 @@ internal sealed class SkillsBattle : IDisposable
         HurtText = new SceneObject(host, "HurtText").AddComponent<Label>();
         MissileText = new SceneObject(host, "MissileText").AddComponent<Label>();
         AutoText = new SceneObject(host, "AutoText").AddComponent<Label>();
-        HurtText.Text = MissileText.Text = AutoText.Text = "50";
+        // Priced as the skill bar prices them, from the shipped boosts.
+        var boosts = TestBalance.Shipped.Boosts;
+        HurtText.Text = MissileText.Text = boosts.Price.ToString(CultureInfo.InvariantCulture);
+        AutoText.Text = boosts.AutomaticMergePrice.ToString(CultureInfo.InvariantCulture);
         HurtMask = new SceneObject(host, "HurtMask").AddComponent<Image>();
         MissileMask = new SceneObject(host, "MissileMask").AddComponent<Image>();
 
         var skills = new SceneObject(host, "Skills").AddComponent<SkillManager>();
-        skills.Boosts = TestBalance.Shipped.Boosts;
+        skills.Boosts = boosts;
+        skills.BuyPrice = TestBalance.Shipped.Skills.ShopPrice;
         skills.minSpawnPos = MinSpawn;
         skills.maxSpawnPos = MaxSpawn;
         skills.Mine = MineTemplate;
