@@ -54,6 +54,9 @@ public sealed class HintPlacementTests : IDisposable
             Assert.False(HintPointer.Overlaps(part, target), $"{part} covers its target {target}");
         }
         Assert.False(HintPointer.Overlaps(hand, bubble), "the arrow sits on its caption");
+        // The caption reads with its arrow: right over, under or beside it, never across the screen.
+        float apart = Distance(hand, bubble);
+        Assert.True(apart <= (HintPointer.BubbleGap + 1) * scale, $"the caption {bubble} is {apart:0} px from its arrow {hand}");
         if (hint.TargetWidget != null)
         {
             var board = BoardOnScreen.Rect(_host);
@@ -66,9 +69,15 @@ public sealed class HintPlacementTests : IDisposable
             Assert.False(HintPointer.Overlaps(hand, rect) || HintPointer.Overlaps(bubble, rect), $"the hint covers \"{control.SceneObject.Name}\" at {rect}");
         }
         float reach = (HintPointer.Gap + HintPointer.BobReach + 1) * scale;
-        float dx = MathF.Max(0, MathF.Max(target.Left - hand.Right, hand.Left - target.Right));
-        float dy = MathF.Max(0, MathF.Max(target.Top - hand.Bottom, hand.Top - target.Bottom));
-        Assert.True(MathF.Sqrt(dx * dx + dy * dy) <= reach, $"the arrow {hand} is far from its target {target}");
+        Assert.True(Distance(hand, target) <= reach, $"the arrow {hand} is far from its target {target}");
+    }
+
+    /// <summary>The shortest way between two rectangles; 0 when they touch or overlap.</summary>
+    private static float Distance(ScreenRect a, ScreenRect b)
+    {
+        float dx = MathF.Max(0, MathF.Max(b.Left - a.Right, a.Left - b.Right));
+        float dy = MathF.Max(0, MathF.Max(b.Top - a.Bottom, a.Top - b.Bottom));
+        return MathF.Sqrt(dx * dx + dy * dy);
     }
 
     private static ScreenRect RectOf(RoadPlayer player, string button) =>
