@@ -1,10 +1,11 @@
-// A small battle for skill tests: flow controller with a tip box, enemy manager, a still spawner that sizes
-// effect damage, solid ground, a sound player, the six effect templates and the skill manager with its buttons.
-using System.Globalization;
+// A small battle for skill tests: flow controller with a tip box, enemy manager, a still spawner that sizes effect damage,
+// solid ground, a sound player, the six effect templates, the skill manager with its shop buttons and the game's own skill bar.
 using System.Numerics;
+using Ironhold.Content.Panels;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Skills;
+using Ironhold.Game.Towers;
 using Ironhold.Platform.Audio;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Physics;
@@ -62,14 +63,16 @@ internal sealed class SkillsBattle : IDisposable
     public SceneObject[] SelectButtons { get; private set; } = null!;
     public SceneObject[] LockedButtons { get; private set; } = null!;
     public SceneObject BuyButton { get; private set; } = null!;
-    public SceneObject HurtDiamonds { get; private set; } = null!;
-    public SceneObject MissileDiamonds { get; private set; } = null!;
-    public SceneObject AutoDiamonds { get; private set; } = null!;
-    public Label HurtText { get; private set; } = null!;
-    public Label MissileText { get; private set; } = null!;
-    public Label AutoText { get; private set; } = null!;
-    public Image HurtMask { get; private set; } = null!;
-    public Image MissileMask { get; private set; } = null!;
+
+    // The boost buttons of the game's own skill bar.
+    public SceneObject HurtDiamonds => Skills.hurtDiamonds!;
+    public SceneObject MissileDiamonds => Skills.missileDiamonds!;
+    public SceneObject AutoDiamonds => Skills.automaticSynthesisDiamonds!;
+    public Label HurtText => Skills.hurtText!;
+    public Label MissileText => Skills.missileText!;
+    public Label AutoText => Skills.automaticSynthesisText!;
+    public Image HurtMask => Skills.hurtMask!;
+    public Image MissileMask => Skills.missileMask!;
     public int CrystalRaises { get; private set; }
 
     public int Crystals => Host.Prefs.GetInt("Crystals", 0);
@@ -128,18 +131,7 @@ internal sealed class SkillsBattle : IDisposable
         }
         OfferPanel.SetActive(false);
         BuyButton = new SceneObject(host, "BuyButton");
-        HurtDiamonds = new SceneObject(host, "HurtDiamonds");
-        MissileDiamonds = new SceneObject(host, "MissileDiamonds");
-        AutoDiamonds = new SceneObject(host, "AutoDiamonds");
-        HurtText = new SceneObject(host, "HurtText").AddComponent<Label>();
-        MissileText = new SceneObject(host, "MissileText").AddComponent<Label>();
-        AutoText = new SceneObject(host, "AutoText").AddComponent<Label>();
-        // Priced as the skill bar prices them, from the shipped boosts.
         var boosts = TestBalance.Shipped.Boosts;
-        HurtText.Text = MissileText.Text = boosts.Price.ToString(CultureInfo.InvariantCulture);
-        AutoText.Text = boosts.AutomaticMergePrice.ToString(CultureInfo.InvariantCulture);
-        HurtMask = new SceneObject(host, "HurtMask").AddComponent<Image>();
-        MissileMask = new SceneObject(host, "MissileMask").AddComponent<Image>();
 
         var skills = new SceneObject(host, "Skills").AddComponent<SkillManager>();
         skills.Boosts = boosts;
@@ -165,14 +157,10 @@ internal sealed class SkillsBattle : IDisposable
         skills.SelectSawButton = SelectButtons[5];
         skills.LockedSelectSawButton = LockedButtons[5];
         skills.BuyButton = BuyButton;
-        skills.hurtDiamonds = HurtDiamonds;
-        skills.missileDiamonds = MissileDiamonds;
-        skills.automaticSynthesisDiamonds = AutoDiamonds;
-        skills.hurtText = HurtText;
-        skills.missileText = MissileText;
-        skills.automaticSynthesisText = AutoText;
-        skills.hurtMask = HurtMask;
-        skills.missileMask = MissileMask;
+        // The boost buttons are the game's own bar, on its HUD, beside a tower manager for the automatic merge.
+        var towers = new SceneObject(host, "TowerManager").AddComponent<TowerManager>();
+        towers.Boosts = boosts;
+        SkillsPanelBuilder.BuildBar(HudBuilder.Build(host), ui, skills, towers);
         Skills = skills;
     }
 
