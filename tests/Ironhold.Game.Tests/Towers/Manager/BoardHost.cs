@@ -39,7 +39,7 @@ internal sealed class BoardHost : IDisposable
     public SaveSystem Keeper => SaveSystem.instance ?? throw new InvalidOperationException("No layout keeper is loaded.");
     public UI Ui => UI.instance ?? throw new InvalidOperationException("No flow controller is loaded.");
 
-    public string SavePath => Host.DataPath + SaveSystem.FileName;
+    public string SavePath => Host.DataPath + "/Save.txt";
     public int Coins => Host.Prefs.GetInt("Coins", 0);
 
     /// <summary>Loads the board, runs its first frame and un-freezes time; coins are then set to <paramref name="coins"/>.</summary>
