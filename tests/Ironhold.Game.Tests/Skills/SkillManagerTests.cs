@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironhold.Game.Combat;
 using Ironhold.Game.Skills;
 using Ironhold.Platform.Physics;
 using Ironhold.Platform.Scenes;

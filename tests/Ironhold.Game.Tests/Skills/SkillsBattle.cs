@@ -3,7 +3,6 @@
 using System.Numerics;
 using Ironhold.Content.Panels;
 using Ironhold.Game.Combat;
-using Ironhold.Game.Flow;
 using Ironhold.Game.Skills;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Audio;
@@ -11,7 +10,6 @@ using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Physics;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
-using VeskSDK;
 using SkillManager = Ironhold.Game.Skills.Skills;
 
 namespace Ironhold.Game.Tests.Skills;

@@ -6,7 +6,6 @@ using Ironhold.Platform;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
-using VeskSDK;
 
 namespace Ironhold.Game.Tests.Meta.Gifts;
 

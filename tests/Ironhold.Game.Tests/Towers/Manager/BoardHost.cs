@@ -2,7 +2,6 @@
 // layout keeper, the flow controller with its tip box and a task list.
 using System.Numerics;
 using Ironhold.Game.Flow;
-using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Scenes;
