@@ -55,7 +55,7 @@ internal sealed class QueryGrid
     /// <summary>A transform's pose changed: every collider on it or beneath it is out of date.</summary>
     public void PoseChanged(Transform transform)
     {
-        if (!_built || transform.QueryEpoch == _epoch) return;
+        if (!_built || transform.QueryEpoch == _epoch || transform.CollidersBeneath == 0) return;
         transform.QueryEpoch = _epoch;
         _movedTransforms.Add(transform);
     }
@@ -160,7 +160,7 @@ internal sealed class QueryGrid
         int sized = 0;
         for (int i = 0; i < count; i++)
         {
-            colliders[i].BuildShape(out var shape);
+            ref readonly var shape = ref colliders[i].Shape;
             _min[i] = shape.Min;
             _max[i] = shape.Max;
             if (!shape.IsFinite) continue;
@@ -201,13 +201,14 @@ internal sealed class QueryGrid
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Collider { RegistryIndex: >= 0 } collider) Place(collider.RegistryIndex);
             var children = transform.ChildList;
-            for (int i = 0; i < children.Count; i++) _walk.Add(children[i]);
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].CollidersBeneath > 0) _walk.Add(children[i]);
         }
     }
 
     private void Place(int index)
     {
-        _colliders[index].BuildShape(out var shape);
+        ref readonly var shape = ref _colliders[index].Shape;
         _min[index] = shape.Min;
         _max[index] = shape.Max;
         int bucket = BucketFor(index);
