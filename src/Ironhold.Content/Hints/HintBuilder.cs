@@ -29,6 +29,27 @@ public static class HintBuilder
     public static Vector2 BubbleFor(string caption) =>
         BubbleSize with { X = MathF.Min(BubbleSize.X, caption.Length * CaptionSize + 2 * BubblePadding) };
 
+    /// <summary>The folded caption's type size and the room around it, for the narrow gaps beside the bottom buttons.</summary>
+    public const float CompactCaptionSize = 46;
+    public const float CompactPadding = 14;
+
+    /// <summary>How wide an ideograph of the shipped font is, as a share of the line height (2048 / (1918 + 483)).</summary>
+    public const float IdeographAdvance = 0.853f;
+
+    /// <summary>
+    /// The caption folded onto two lines. The label wraps at its width, so the bubble is as wide as the longer line
+    /// plus half a glyph: the break falls right there. A line of fewer than four characters reads as a fragment, so a
+    /// short caption stays on one line.
+    /// </summary>
+    public static Vector2 CompactBubbleFor(string caption)
+    {
+        int length = caption.Length;
+        int perLine = Math.Max((length + 1) / 2, Math.Min(length, 4));
+        int lines = (length + perLine - 1) / perLine;
+        float glyph = IdeographAdvance * CompactCaptionSize;
+        return new Vector2((perLine + 0.5f) * glyph + 2 * CompactPadding, lines * CompactCaptionSize + 2 * CompactPadding);
+    }
+
     public static SceneObject Canvas(GameHost host, string name) => PanelKit.Canvas(host, name, SortOrder);
 
     /// <summary>A hint as a hidden child of a hints canvas; showing the object shows the hint.</summary>
@@ -51,10 +72,13 @@ public static class HintBuilder
     /// <summary>Turns <paramref name="root"/> (a canvas or a stretched widget) into a hint with the given caption.</summary>
     public static HintPointer Fill(SceneObject root, string caption, Sprite[] arrows)
     {
-        var bubble = WidgetFactory.Pinned(root, "HintBubble", new Vector2(0.5f, 0.5f), Vector2.Zero, BubbleFor(caption));
+        var wide = BubbleFor(caption);
+        var bubble = WidgetFactory.Pinned(root, "HintBubble", new Vector2(0.5f, 0.5f), Vector2.Zero, wide);
         var face = WidgetFactory.Face(bubble, new Color(1, 1, 1, 0.95f), 30);
         face.RaycastTarget = false;
         var text = WidgetFactory.Text(bubble, "HintCaption", caption, CaptionSize, Palette.Ink, bold: true);
+        // Inset by the folded form's padding, so that form's line breaks where its width says.
+        text.RectTransform.Stretch(CompactPadding);
         text.RaycastTarget = false;
 
         var hand = WidgetFactory.Pinned(root, "HintHand", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HintPointer.HandSize, HintPointer.HandSize));
@@ -68,6 +92,11 @@ public static class HintBuilder
         pointer.HandImage = image;
         pointer.Arrows = arrows;
         pointer.Bubble = bubble.GetComponent<RectTransform>();
+        pointer.Caption = text;
+        pointer.WideBubble = wide;
+        pointer.WideCaptionSize = CaptionSize;
+        pointer.CompactBubble = CompactBubbleFor(caption);
+        pointer.CompactCaptionSize = CompactCaptionSize;
         return pointer;
     }
 }

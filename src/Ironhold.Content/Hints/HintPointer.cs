@@ -11,7 +11,8 @@ namespace Ironhold.Content.Hints;
 /// <summary>
 /// The target is a live widget, a point of the world (the hint's own object, when it rides on a tower),
 /// or a tower picked from the board each frame. The arrow goes above the target if it fits with its
-/// caption, else below, left or right; sizes follow the canvas scale, so the hint reads the same at every
+/// caption, else below, left or right, and only where no side holds the one-line caption, with it folded onto two
+/// lines (the narrow gaps beside the bottom buttons); the caption always sits right at its arrow. Sizes follow the canvas scale, so the hint reads the same at every
 /// window size. With no target on screen the arrow and caption hide until one is back.
 /// </summary>
 public sealed class HintPointer : Behaviour
@@ -41,6 +42,16 @@ public sealed class HintPointer : Behaviour
     public Sprite[] Arrows { get; set; } = Array.Empty<Sprite>();
 
     public RectTransform? Bubble { get; set; }
+    public Label? Caption { get; set; }
+
+    /// <summary>The caption's bubble on one line, and folded onto two lines for narrow gaps, with their type sizes (reference pixels).</summary>
+    public Vector2 WideBubble { get; set; }
+    public float WideCaptionSize { get; set; }
+    public Vector2 CompactBubble { get; set; }
+    public float CompactCaptionSize { get; set; }
+
+    /// <summary>True while the caption shows in its folded form.</summary>
+    public bool Compact { get; private set; }
 
     public RectTransform? TargetWidget { get; set; }
 
@@ -93,51 +104,50 @@ public sealed class HintPointer : Behaviour
         float bob = 0.5f * (1 - MathF.Cos((float)Host.Time.RealTime * BobPerSecond * 2 * MathF.PI));
         float gap = (Gap + BobReach * bob) * scale;
         float hand = HandSize * scale;
-        var bubbleSize = Bubble != null ? Bubble.SizeDelta * scale : Vector2.Zero;
+        var wide = WideBubble * scale;
+        var compact = CompactBubble.X > 0 ? CompactBubble * scale : wide;
         float margin = Margin * scale;
 
         // A side counts only if it holds at both ends of the bob, so the hint never flips sides as it bobs.
         float nearest = Gap * scale, farthest = (Gap + BobReach) * scale;
         var chosen = HintSide.Above;
-        bool placed = false, slid = false;
-        // First a side where the caption sits right at the arrow; only then one where it must slide past other controls.
+        bool placed = false, folded = false;
+        // First a side with the caption on one line right at the arrow; only then the caption folded onto two lines.
         for (int i = 0; i < 2 * SideOrder.Length && !placed; i++)
         {
             var side = SideOrder[i % SideOrder.Length];
-            bool slide = i >= SideOrder.Length;
-            if (!TrySide(side, slide, target, hand, nearest, bubbleSize, scale, screen, margin, out _, out _)) continue;
-            if (!TrySide(side, slide, target, hand, farthest, bubbleSize, scale, screen, margin, out _, out _)) continue;
+            bool fold = i >= SideOrder.Length;
+            var bubbleSize = fold ? compact : wide;
+            if (!TrySide(side, target, hand, nearest, bubbleSize, scale, screen, margin, out _, out _)) continue;
+            if (!TrySide(side, target, hand, farthest, bubbleSize, scale, screen, margin, out _, out _)) continue;
             chosen = side;
             placed = true;
-            slid = slide;
+            folded = fold;
         }
 
-        TrySide(chosen, slid, target, hand, gap, bubbleSize, scale, screen, margin, out var handRect, out var bubbleRect);
+        // Nothing fits whole (a target filling the window): above it in the short form, kept on screen.
+        if (!placed) folded = true;
+        TrySide(chosen, target, hand, gap, folded ? compact : wide, scale, screen, margin, out var handRect, out var bubbleRect);
         if (!placed)
         {
-            // Nothing fits whole (a target filling the window): above it, kept on screen.
             handRect = KeepOnScreen(handRect, screen, margin);
             bubbleRect = KeepOnScreen(bubbleRect, screen, margin);
         }
 
         if (chosen != Side || HandImage?.Sprite == null) SetArrow(chosen);
         Side = chosen;
+        if (folded != Compact || Bubble?.SizeDelta != (folded ? CompactBubble : WideBubble)) SetForm(folded);
         Hand.SetScreenPosition(PivotPoint(Hand, handRect));
         if (Bubble != null) Bubble.SetScreenPosition(PivotPoint(Bubble, bubbleRect));
     }
 
     /// <summary>Lays the arrow and caption out on <paramref name="side"/>; true when both fit on screen and cover nothing.</summary>
-    private bool TrySide(HintSide side, bool slide, ScreenRect target, float hand, float gap, Vector2 bubbleSize, float scale, ScreenRect screen,
+    private bool TrySide(HintSide side, ScreenRect target, float hand, float gap, Vector2 bubbleSize, float scale, ScreenRect screen,
         float margin, out ScreenRect handRect, out ScreenRect bubbleRect)
     {
         Layout(side, target, hand, gap, bubbleSize, scale, screen, margin, out handRect, out bubbleRect);
         if (!Fits(handRect, screen, margin) || CoversObstacle(handRect)) return false;
         if (Bubble == null) return true;
-        if (slide)
-        {
-            bubbleRect = ClearOfObstacles(side, bubbleRect, BubbleGap * scale);
-            return BubbleClear(bubbleRect, target, handRect, screen, margin);
-        }
         if (CoversObstacle(bubbleRect)) TryShiftSideways(ref bubbleRect, handRect, screen, margin, BubbleGap * scale);
         if (BubbleClear(bubbleRect, target, handRect, screen, margin)) return true;
         // No room over or under the arrow (a short gap between the board and a button): the caption beside it.
@@ -166,40 +176,23 @@ public sealed class HintPointer : Behaviour
 
     /// <summary>
     /// Moves the caption along its row just past a control it clips (a side button at the board's edge), as long as
-    /// it still spans the arrow and stays on screen; false when no such place is clear.
+    /// it still reaches over the arrow's middle half and stays on screen; false when no such place is clear.
     /// </summary>
     private bool TryShiftSideways(ref ScreenRect bubble, ScreenRect hand, ScreenRect screen, float margin, float gap)
     {
-        float arrowX = hand.Center.X;
+        float reachLeft = hand.Left + hand.Width / 4, reachRight = hand.Right - hand.Width / 4;
         for (int i = 0; i < Obstacles.Count; i++)
         {
             if (!TryObstacle(i, out var obstacle) || !Overlaps(bubble, obstacle)) continue;
             for (int way = 0; way < 2; way++)
             {
                 var moved = bubble with { X = way == 0 ? obstacle.Right + gap : obstacle.Left - gap - bubble.Width };
-                if (moved.Left > arrowX || moved.Right < arrowX || !Fits(moved, screen, margin) || CoversObstacle(moved)) continue;
+                if (moved.Left > reachRight || moved.Right < reachLeft || !Fits(moved, screen, margin) || CoversObstacle(moved)) continue;
                 bubble = moved;
                 return true;
             }
         }
         return false;
-    }
-
-    /// <summary>Slides the caption past the controls it would cover: downwards below the target, else upwards.</summary>
-    private ScreenRect ClearOfObstacles(HintSide side, ScreenRect bubble, float gap)
-    {
-        for (int pass = 0; pass < 4; pass++)
-        {
-            bool moved = false;
-            for (int i = 0; i < Obstacles.Count; i++)
-            {
-                if (!TryObstacle(i, out var obstacle) || !Overlaps(bubble, obstacle)) continue;
-                bubble = side == HintSide.Below ? bubble with { Y = obstacle.Bottom + gap } : bubble with { Y = obstacle.Top - gap - bubble.Height };
-                moved = true;
-            }
-            if (!moved) break;
-        }
-        return bubble;
     }
 
     private bool TryObstacle(int index, out ScreenRect rect)
@@ -208,6 +201,13 @@ public sealed class HintPointer : Behaviour
         var obstacle = Obstacles[index];
         if (obstacle == TargetWidget || obstacle.IsDestroyed || !obstacle.SceneObject.ActiveInHierarchy) return false;
         return obstacle.TryGetScreenRect(out rect) && rect.Width > 0;
+    }
+
+    private void SetForm(bool folded)
+    {
+        Compact = folded;
+        if (Bubble != null) Bubble.SizeDelta = folded ? CompactBubble : WideBubble;
+        if (Caption != null) Caption.FontSize = folded ? CompactCaptionSize : WideCaptionSize;
     }
 
     private void SetArrow(HintSide side)
