@@ -35,6 +35,14 @@ internal sealed class TutorialHost : IDisposable
         return obj;
     });
 
+    /// <summary>An enemy that walks at the game's pace, for what depends on its walk.</summary>
+    public static readonly Template WalkingEnemy = new("WalkingTutorialEnemy", static h =>
+    {
+        var obj = new SceneObject(h, "WalkingTutorialEnemy");
+        obj.AddComponent<Enemy>();
+        return obj;
+    });
+
     public static readonly Template Hand = new("Hand", static h => new SceneObject(h, "Hand"));
 
     private void Build(Ironhold.Platform.GameHost host)
