@@ -14,19 +14,42 @@ public sealed class BattleBench : IBench
     /// <summary>Frames after 开始 that are left out of the per-frame figures: pools fill, first targets.</summary>
     public const int WarmUpFrames = 240;
 
+    /// <summary>
+    /// Unmeasured levels first: the JIT takes about six of them to reach its final tier (here 60× on the first
+    /// level, 300× on the fourth, steady from the sixth on), and the sim plays twenty in one process.
+    /// </summary>
+    public const int WarmUpLevels = 8;
+
+    /// <summary>Levels measured per profile; their median is the figure, since a shared machine makes single runs noisy.</summary>
+    public const int MeasuredLevels = 5;
+
     public string Name => "battle";
 
     public void Run(TextWriter output)
     {
-        // A few levels let the JIT reach its final tier, then measured, with the sim's profile in memory and with the real store on disk.
-        for (int i = 0; i < 4; i++) Play(inMemory: true, output: null);
+        for (int i = 0; i < WarmUpLevels; i++) Play(inMemory: true, output: null);
         // The task file is made into text only on disk, so its writer warms up there.
         Play(inMemory: false, output: null);
-        Play(inMemory: true, output);
-        Play(inMemory: false, output);
+        output.WriteLine($"battle: after {WarmUpLevels + 1} unmeasured levels (JIT warm-up), median of {MeasuredLevels} levels per profile; {BenchStats.LoadAverage()}");
+        Measure(inMemory: true, output);
+        Measure(inMemory: false, output);
     }
 
-    internal static void Play(bool inMemory, TextWriter? output, AllocationSampler? sampler = null)
+    /// <summary>Plays the level <see cref="MeasuredLevels"/> times: the median speed and its range, then the last level's frame figures.</summary>
+    private static void Measure(bool inMemory, TextWriter output)
+    {
+        var speeds = new double[MeasuredLevels];
+        for (int i = 0; i < MeasuredLevels - 1; i++) speeds[i] = Play(inMemory, output: null);
+        var last = new StringWriter();
+        speeds[^1] = Play(inMemory, last);
+        Array.Sort(speeds);
+        string profile = inMemory ? "profile in memory" : "profile on disk";
+        output.WriteLine($"battle, 16 towers, {profile}: median {BenchStats.Percentile(speeds, 0.5):F0} game seconds per wall second over {MeasuredLevels} levels (range {speeds[0]:F0}–{speeds[^1]:F0})");
+        output.Write(last.ToString());
+    }
+
+    /// <summary>Plays the level once; returns game seconds per wall second.</summary>
+    internal static double Play(bool inMemory, TextWriter? output, AllocationSampler? sampler = null)
     {
         using var host = BenchBattle.Start(inMemory, seed: 7, HealthGrowth);
         var enemies = host.World.Find<EnemyManager>()!.Enemies;
@@ -79,15 +102,16 @@ public sealed class BattleBench : IBench
         }
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
         sampler?.StopAfterPendingEvents();
-        if (output == null) return;
+        if (output == null) return gameSeconds / wall;
         var (median, p99) = BenchStats.Summarise(frameMicros.ToArray());
         string profile = inMemory ? "profile in memory" : "profile on disk";
         string outcome = ui.isVictory ? "won" : ui.isFail ? "lost" : "unfinished";
-        output.WriteLine($"battle, 16 towers, {profile}: {gameSeconds / wall:F0} game seconds per wall second ({gameSeconds:F0} s level, {outcome})");
+        output.WriteLine($"battle, 16 towers, {profile}, last level: {gameSeconds / wall:F0} game seconds per wall second ({gameSeconds:F0} s level, {outcome})");
         output.WriteLine($"battle, 16 towers, {profile}: frame median {median:F1} µs, p99 {p99:F1} µs");
         output.WriteLine($"battle, 16 towers, {profile}: managed bytes per steady frame {Per(steadyBytes, steadyFrames)}, " +
             $"per kill frame {Per(killBytes, killFrames)} ({killFrames} frames), per hit frame {Per(hitBytes, hitFrames)} ({hitFrames} frames), " +
             $"per frame an enemy joins {Per(spawnBytes, spawnFrames)} ({spawnFrames} frames), per other frame {Per(quietBytes, quietFrames)} ({quietFrames} frames)");
+        return gameSeconds / wall;
     }
 
     private static string Per(long bytes, int frames) => frames == 0 ? "-" : (bytes / (double)frames).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);

@@ -32,4 +32,22 @@ public static class BenchStats
         var (median, p99) = Summarise(samples);
         return (median, p99, allocated / (double)frames);
     }
+
+    /// <summary>The machine's load when the figures were taken, so a reader can weigh them; "load average unknown" off Linux.</summary>
+    public static string LoadAverage()
+    {
+        try
+        {
+            var fields = File.ReadAllText("/proc/loadavg").Split(' ');
+            return $"load average {fields[0]} on {Environment.ProcessorCount} cores";
+        }
+        catch (IOException)
+        {
+            return "load average unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "load average unknown";
+        }
+    }
 }

@@ -11,15 +11,32 @@ public sealed class ScaleBench : IBench
     public const int MeasuredFrames = 600;
     public const int WarmUpFrames = 120;
 
+    /// <summary>Unmeasured crowds first, so the JIT has reached its final tier (as in the battle bench).</summary>
+    public const int WarmUpRuns = 8;
+
+    /// <summary>Runs measured per crowd; the median is the figure.</summary>
+    public const int MeasuredRuns = 3;
+
     public string Name => "scale";
 
     public void Run(TextWriter output)
     {
-        for (int i = 0; i < 3; i++) Play(200, output: null);
-        foreach (int count in new[] { 200, 2000 }) Play(count, output);
+        for (int i = 0; i < WarmUpRuns; i++) Play(200, output: null);
+        Play(2000, output: null);
+        output.WriteLine($"scale: after {WarmUpRuns + 1} unmeasured crowds (JIT warm-up), median of {MeasuredRuns} runs per crowd; {BenchStats.LoadAverage()}");
+        foreach (int count in new[] { 200, 2000 })
+        {
+            var speeds = new double[MeasuredRuns];
+            var last = new StringWriter();
+            for (int i = 0; i < MeasuredRuns; i++) speeds[i] = Play(count, i == MeasuredRuns - 1 ? last : null);
+            Array.Sort(speeds);
+            output.WriteLine($"scale, {count} live enemies, 16 towers: median {BenchStats.Percentile(speeds, 0.5):F0} game seconds per wall second over {MeasuredRuns} runs (range {speeds[0]:F0}–{speeds[^1]:F0})");
+            output.Write(last.ToString());
+        }
     }
 
-    private static void Play(int count, TextWriter? output)
+    /// <summary>One crowd measured; returns game seconds per wall second.</summary>
+    private static double Play(int count, TextWriter? output)
     {
         using var host = BenchBattle.Start(inMemory: true, seed: 11, healthGrowth: 30);
 
@@ -56,9 +73,10 @@ public sealed class ScaleBench : IBench
         }
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (output == null) return;
+        if (output == null) return gameSeconds / wall;
         var (median, p99) = BenchStats.Summarise(samples);
-        output.WriteLine($"scale, {enemies.Count} live enemies, 16 towers: {gameSeconds / wall:F0} game seconds per wall second, " +
+        output.WriteLine($"scale, {enemies.Count} live enemies, 16 towers, last run: {gameSeconds / wall:F0} game seconds per wall second, " +
             $"frame median {median:F1} µs, p99 {p99:F1} µs, {allocated / (double)MeasuredFrames:F1} managed bytes per frame");
+        return gameSeconds / wall;
     }
 }

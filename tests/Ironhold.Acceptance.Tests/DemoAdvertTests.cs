@@ -1,4 +1,3 @@
-using Ironhold.Content;
 using Ironhold.Content.Sdk;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Ui;
@@ -14,8 +13,7 @@ public sealed class DemoAdvertTests : IDisposable
 
     public DemoAdvertTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.LoadScene("Demo");
         _host.StepFrames(2);
     }
@@ -46,8 +44,7 @@ public sealed class DemoAdvertTests : IDisposable
     public void No_advert_channel_pays_at_once_and_the_demo_keeps_running()
     {
         using var host = new HeadlessHost();
-        ContentCatalog.Register(host);
-        Assert.True(SdkSetup.TryConfigure(host, "NoAd", SdkMode.NoAd, out var error), error);
+        TestHosts.WithContent(host, SdkMode.NoAd, channel: "NoAd");
         host.LoadScene("Demo");
         host.StepFrames(2);
         int before = int.Parse(host.World.FindObject("CoinsText")!.GetComponent<Label>()!.Text, System.Globalization.CultureInfo.InvariantCulture);

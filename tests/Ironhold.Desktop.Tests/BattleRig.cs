@@ -1,6 +1,5 @@
 // A headless battle as the window runs it: the real scene, its shortcuts, and frames fed through the fixed stepper.
 using System.Numerics;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.App;
@@ -19,8 +18,7 @@ internal sealed class BattleRig : IDisposable
         Host.Prefs.SetInt(ProgressKeys.Coins, coins);
         // At least one level won: the real battle with its start coins, past the tutorial's special rules.
         Host.Prefs.SetInt(ProgressKeys.Level, levelsWon);
-        ContentCatalog.Register(Host);
-        Assert.True(SdkSetup.TryConfigure(Host, null, SdkMode.NoAd, out var error), error);
+        TestHosts.WithContent(Host, SdkMode.NoAd);
         Observer = record?.Invoke(Host);
         Stepper = new FrameStepper(Observer);
         DesktopApp.OpenFirstScene(Host, LoadGame.MainScene);

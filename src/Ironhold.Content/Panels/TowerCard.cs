@@ -23,8 +23,9 @@ public sealed class TowerCard : Behaviour
     public const float StillPixels = 6f;
 
     /// <summary>
-    /// Real seconds between two looks while the pointer rests on nothing: looking asks the whole widget tree and
-    /// casts a ray, too dear for every frame, and a tower that appears under a still pointer can wait this long.
+    /// Real seconds between two looks while the pointer rests: looking asks the whole widget tree and casts a ray,
+    /// too dear for every frame, and a tower that appears under a still pointer (or a panel that opens over it)
+    /// can wait this long. A tower that leaves the board takes its card with it at once.
     /// </summary>
     public const float IdleLookSeconds = 0.1f;
 
@@ -96,13 +97,21 @@ public sealed class TowerCard : Behaviour
         if (_afterDrag && (input.PointerDownThisFrame || Vector2.Distance(input.PointerPosition, _dragEndedAt) > StillPixels)) _afterDrag = false;
 
         _sinceLook += Host.Time.UnscaledDeltaTime;
-        bool idle = _candidate == null && _shown == null && input.PointerPosition == _lookedFrom
-            && !input.PointerDownThisFrame && !input.PointerUpThisFrame;
-        if (idle && _sinceLook < IdleLookSeconds) return;
-        _sinceLook = 0;
-        _lookedFrom = input.PointerPosition;
-
-        var tower = dragging || _afterDrag || Host.EventSystem.IsPointerOverWidget ? null : TowerUnderPointer();
+        bool still = input.PointerPosition == _lookedFrom && !input.PointerDownThisFrame && !input.PointerUpThisFrame;
+        Tower? tower;
+        if (still && _sinceLook < IdleLookSeconds)
+        {
+            if (_candidate == null && _shown == null) return;
+            tower = _candidate is { IsDestroyed: false, Fail: false } ? _candidate : null;
+        }
+        else
+        {
+            _sinceLook = 0;
+            _lookedFrom = input.PointerPosition;
+            tower = dragging || _afterDrag ? null : TowerUnderPointer();
+            // The ray first: it is the cheaper question, and with no tower under the pointer the widgets need not be asked.
+            if (tower != null && Host.EventSystem.IsPointerOverWidget) tower = null;
+        }
         if (tower == null || tower != _candidate || Vector2.Distance(input.PointerPosition, _restPosition) > StillPixels || input.PointerDownThisFrame)
         {
             _candidate = tower;

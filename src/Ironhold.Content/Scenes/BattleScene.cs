@@ -93,6 +93,7 @@ public static class BattleScene
         effects.Prepare(EffectTemplates.HitSpark, HitSparksUpFront);
         effects.Prepare(EffectTemplates.Explosion, ExplosionsUpFront);
         effects.Prepare(EffectTemplates.DeathPuff, DeathPuffsUpFront);
+        new SceneObject(host, "Projectiles").AddComponent<ProjectileReserve>();
         return platforms;
     }
 
@@ -172,6 +173,8 @@ public static class BattleScene
         spawner.SpawnPosition = release.Transform;
         spawner.BossSpawnPosition = landing.Transform;
         spawner.BossSpawnEffect = EffectTemplates.DustRing;
+        spawner.EnemyWalkSeconds = (Balance.ReleaseZ - Balance.FailLineZ) / Balance.EnemyWalkSpeed;
+        spawner.BossWalkSeconds = (landing.Transform.Position.Z - Balance.FailLineZ) / Balance.BossWalkSpeed;
         spawner.towerStats = stats;
     }
 

@@ -185,6 +185,23 @@ public class GameHost : IDisposable
         return root;
     }
 
+    /// <summary>A copy built ahead of time and parked switched off, placed now as <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/> places a fresh one.</summary>
+    internal void Adopt(SceneObject parked, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        World.BeginBuild();
+        try
+        {
+            World.Renew(parked);
+            parked.Transform.SetParent(parent, keepWorld: false);
+            parked.Transform.Position = position;
+            parked.Transform.Rotation = rotation;
+        }
+        finally
+        {
+            World.EndBuild();
+        }
+    }
+
     public T? Find<T>() where T : class => World.Find<T>();
 
     public virtual void Dispose()

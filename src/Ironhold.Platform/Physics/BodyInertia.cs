@@ -27,8 +27,8 @@ internal sealed class BodyInertia
             for (int i = 0; i < _colliders.Count; i++)
             {
                 var collider = _colliders[i];
-                if (!collider.IsLive || collider.IsTrigger != triggers || collider.FindBody() != body) continue;
-                collider.BuildShape(out var shape);
+                if (!collider.IsLive || collider.IsTrigger != triggers || collider.Body != body) continue;
+                ref readonly var shape = ref collider.Shape;
                 float shapeVolume = shape.Volume;
                 if (!(shapeVolume > 0) || !shape.IsFinite) continue;
                 sum += shapeVolume * UnitInertia(shape, axisX, axisY, axisZ, origin);

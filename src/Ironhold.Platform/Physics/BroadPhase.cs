@@ -13,6 +13,9 @@ internal sealed class BroadPhase
     /// <summary>A collider spanning more cells than this is tested against everything instead.</summary>
     private const int LargeCellLimit = 64;
 
+    /// <summary>Cells a collider is expected to cover when room is made ahead: cells are about twice the mean collider.</summary>
+    private const int CellsPerCollider = 4;
+
     private int[] _movers = new int[64];
 
     /// <summary>Six cell bounds per regular mover (x0, y0, z0, x1, y1, z1), kept from the count pass for the fill pass.</summary>
@@ -335,6 +338,24 @@ internal sealed class BroadPhase
     }
 
     private int CellIndex(int x, int y, int z) => (z * _ny + y) * _nx + x;
+
+    /// <summary>Room for a step over <paramref name="colliders"/> colliders, most of them small enough for a few cells each.</summary>
+    public void EnsureRoom(int colliders)
+    {
+        EnsureLength(ref _movers, colliders);
+        EnsureLength(ref _statics, colliders);
+        EnsureLength(ref _ranges, 6 * colliders);
+        int cells = Math.Max(64, 2 * colliders);
+        EnsureLength(ref _cellStart, cells + 1);
+        EnsureLength(ref _cursor, cells);
+        EnsureLength(ref _passiveStart, cells + 1);
+        EnsureLength(ref _passiveCursor, cells);
+        EnsureLength(ref _entries, CellsPerCollider * colliders);
+        EnsureLength(ref _entrySlots, CellsPerCollider * colliders);
+        EnsureLength(ref _passiveEntries, CellsPerCollider * colliders);
+        EnsureLength(ref _passiveSlots, CellsPerCollider * colliders);
+        EnsureLength(ref _pairs, 4 * colliders);
+    }
 
     /// <summary>Back to the first sizes: every table is scratch for one step, and the next scene grows them to its own needs.</summary>
     public void Shrink()

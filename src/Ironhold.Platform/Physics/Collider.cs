@@ -15,7 +15,7 @@ public abstract class Collider : Component
     public Vector3 Center { get => _center; set => EditShape(ref _center, value); }
 
     /// <summary>The nearest live body on this object or an ancestor; null for a static collider.</summary>
-    public PhysicsBody? AttachedBody => FindBody();
+    public PhysicsBody? AttachedBody => Body;
 
     /// <summary>Slot in the world's list while live; -1 otherwise.</summary>
     internal int RegistryIndex { get; set; } = -1;
@@ -27,6 +27,48 @@ public abstract class Collider : Component
     internal int LiveGeneration { get; private set; }
 
     internal abstract void BuildShape(out ColliderShape shape);
+
+    private ColliderShape _shape;
+
+    /// <summary>The pose clock's reading when <see cref="_shape"/> was built; -1 while it must be built again.</summary>
+    private long _shapeBuiltAt = -1;
+
+    private PhysicsBody? _body;
+
+    /// <summary>The pose clock's reading when <see cref="_body"/> was found; a body coming or going restamps its transform.</summary>
+    private long _bodyFoundAt = -1;
+
+    /// <summary>
+    /// The world-space shape, built again only when this collider's own shape or a pose on its transform chain
+    /// changed since: most colliders (platforms, towers, walls) never move, and the step and the queries of
+    /// one frame then share one build of those that do.
+    /// </summary>
+    internal ref readonly ColliderShape Shape
+    {
+        get
+        {
+            if (!Transform.UnchangedSince(_shapeBuiltAt))
+            {
+                BuildShape(out _shape);
+                _shapeBuiltAt = Host.Physics.PoseClock;
+            }
+            return ref _shape;
+        }
+    }
+
+    /// <summary>The nearest live body on this object or an ancestor, looked for again only after the chain changed.</summary>
+    internal PhysicsBody? Body
+    {
+        get
+        {
+            if (!Transform.UnchangedSince(_bodyFoundAt))
+            {
+                _body = FindBody();
+                _bodyFoundAt = Host.Physics.PoseClock;
+            }
+            return _body;
+        }
+    }
 
     internal override void LiveChanged(bool live)
     {
@@ -58,6 +100,7 @@ public abstract class Collider : Component
     private protected void EditShape<T>(ref T field, T value)
     {
         field = value;
+        _shapeBuiltAt = -1;
         if (RegistryIndex >= 0) Host.Physics.ShapeChanged(this);
     }
 

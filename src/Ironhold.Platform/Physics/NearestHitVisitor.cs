@@ -17,7 +17,7 @@ internal struct NearestHitVisitor : IRayVisitor
     public void Visit(Collider collider)
     {
         if ((LayerMask & (1 << (collider.SceneObject.Layer & 31))) == 0) return;
-        collider.BuildShape(out var shape);
+        ref readonly var shape = ref collider.Shape;
         if (!shape.IsFinite) return;
         if (!ShapeGeometry.Raycast(shape, Origin, Direction, out float distance, out var normal)) return;
         if (distance > NearestDistance) return;

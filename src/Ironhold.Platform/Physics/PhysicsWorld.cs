@@ -38,6 +38,10 @@ public sealed class PhysicsWorld
     private PhysicsBody[] _bodies = new PhysicsBody[16];
     private int _colliderCount;
     private int _bodyCount;
+
+    // Colliders and bodies that parked copies will bring into this scene; the tables are sized for them ahead.
+    private int _expectedColliders;
+    private int _expectedBodies;
     private int _stamp;
     private bool _stepping;
 
@@ -68,6 +72,7 @@ public sealed class PhysicsWorld
         }
         collider.RegistryIndex = _colliderCount;
         _colliders[_colliderCount++] = collider;
+        collider.Transform.CountColliders(1);
         _queryGrid.Added(collider, collider.RegistryIndex);
     }
 
@@ -75,6 +80,7 @@ public sealed class PhysicsWorld
     {
         int index = collider.RegistryIndex;
         if (index < 0) return;
+        collider.Transform.CountColliders(-1);
         int last = --_colliderCount;
         _queryGrid.Removed(index, last);
         var moved = _colliders[last];
@@ -82,6 +88,29 @@ public sealed class PhysicsWorld
         moved.RegistryIndex = index;
         _colliders[last] = null!;
         collider.RegistryIndex = -1;
+    }
+
+    /// <summary>
+    /// Copies built ahead of time will bring <paramref name="colliders"/> colliders and <paramref name="bodies"/>
+    /// bodies: every table that grows with the crowd is sized for them now, so their arrival allocates nothing.
+    /// </summary>
+    public void Expect(int colliders, int bodies)
+    {
+        _expectedColliders += Math.Max(0, colliders);
+        _expectedBodies += Math.Max(0, bodies);
+        int size = _colliderCount + _expectedColliders;
+        if (_colliders.Length < size)
+        {
+            Array.Resize(ref _colliders, size);
+            Array.Resize(ref _shapes, size);
+            Array.Resize(ref _slots, size);
+        }
+        int bodySize = _bodyCount + _expectedBodies;
+        if (_bodies.Length < bodySize) Array.Resize(ref _bodies, bodySize);
+        _broadPhase.EnsureRoom(size);
+        _queryGrid.Expect(size);
+        _pairs.EnsureCapacity(size);
+        _events.EnsureCapacity(size);
     }
 
     /// <summary>
@@ -93,6 +122,8 @@ public sealed class PhysicsWorld
         foreach (var entry in _pairs)
             if (entry.Value.A.RegistryIndex < 0 || entry.Value.B.RegistryIndex < 0) _pairs.Remove(entry.Key);
         _pairs.TrimExcess();
+        _expectedColliders = 0;
+        _expectedBodies = 0;
         int size = TableSize.For(_colliderCount, 64);
         if (_colliders.Length > size)
         {
@@ -107,15 +138,28 @@ public sealed class PhysicsWorld
         _queryGrid.Reset();
     }
 
+    /// <summary>Ticks at every pose change; colliders compare their shape's age with the stamps of their transform chain.</summary>
+    internal long PoseClock => _poseClock;
+
+    private long _poseClock;
+
     /// <summary>A transform moved, turned, scaled or changed parent: the colliders on and beneath it are placed again before the next query.</summary>
-    internal void PoseChanged(Transform transform) => _queryGrid.PoseChanged(transform);
+    internal void PoseChanged(Transform transform)
+    {
+        transform.PoseStamp = ++_poseClock;
+        _queryGrid.PoseChanged(transform);
+    }
 
     /// <summary>A collider's size or centre changed.</summary>
     internal void ShapeChanged(Collider collider) => _queryGrid.ShapeChanged(collider);
 
+    /// <summary>A body came or went: colliders on and beneath its object look for theirs again.</summary>
+    private void BodyChanged(PhysicsBody body) => body.Transform.PoseStamp = ++_poseClock;
+
     internal void Register(PhysicsBody body)
     {
         if (body.RegistryIndex >= 0) return;
+        BodyChanged(body);
         if (_bodyCount == _bodies.Length) Array.Resize(ref _bodies, _bodies.Length * 2);
         body.RegistryIndex = _bodyCount;
         _bodies[_bodyCount++] = body;
@@ -125,6 +169,7 @@ public sealed class PhysicsWorld
     {
         int index = body.RegistryIndex;
         if (index < 0) return;
+        BodyChanged(body);
         int last = --_bodyCount;
         var moved = _bodies[last];
         _bodies[index] = moved;
@@ -224,9 +269,9 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _colliderCount; i++)
         {
             var collider = _colliders[i];
-            collider.BuildShape(out _shapes[i]);
-            ref readonly var shape = ref _shapes[i];
-            var body = collider.FindBody();
+            ref readonly var shape = ref collider.Shape;
+            _shapes[i] = shape;
+            var body = collider.Body;
             byte flags = 0;
             int bodyIndex = -1;
             if (collider.IsTrigger) flags |= ColliderSlot.Trigger;

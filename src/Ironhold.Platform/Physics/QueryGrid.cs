@@ -40,6 +40,9 @@ internal sealed class QueryGrid
     private Vector3 _boundsMin, _boundsMax;
     private bool _built;
     private int _epoch = 1;
+
+    /// <summary>Colliders the scene is expected to reach; the hash table is built for that many.</summary>
+    private int _expected;
     private readonly List<Transform> _movedTransforms = new();
     private readonly List<Collider> _changedColliders = new();
     private readonly List<Transform> _walk = new();
@@ -52,7 +55,7 @@ internal sealed class QueryGrid
     /// <summary>A transform's pose changed: every collider on it or beneath it is out of date.</summary>
     public void PoseChanged(Transform transform)
     {
-        if (!_built || transform.QueryEpoch == _epoch) return;
+        if (!_built || transform.QueryEpoch == _epoch || transform.CollidersBeneath == 0) return;
         transform.QueryEpoch = _epoch;
         _movedTransforms.Add(transform);
     }
@@ -63,6 +66,16 @@ internal sealed class QueryGrid
         if (!_built || collider.QueryEpoch == _epoch) return;
         collider.QueryEpoch = _epoch;
         _changedColliders.Add(collider);
+    }
+
+    /// <summary>Sizes the tables for <paramref name="colliders"/> colliders now, so that the grid neither grows nor rehashes as they join.</summary>
+    public void Expect(int colliders)
+    {
+        _expected = Math.Max(_expected, colliders);
+        EnsureRoom(colliders);
+        _movedTransforms.EnsureCapacity(colliders);
+        _changedColliders.EnsureCapacity(colliders);
+        if (_built && _heads.Length - 1 < 2 * colliders) _built = false;
     }
 
     /// <summary>A collider joined the registry at <paramref name="index"/>.</summary>
@@ -101,6 +114,7 @@ internal sealed class QueryGrid
         _built = false;
         _colliders = [];
         _count = 0;
+        _expected = 0;
         _movedTransforms.Clear();
         _changedColliders.Clear();
         _walk.Clear();
@@ -146,7 +160,7 @@ internal sealed class QueryGrid
         int sized = 0;
         for (int i = 0; i < count; i++)
         {
-            colliders[i].BuildShape(out var shape);
+            ref readonly var shape = ref colliders[i].Shape;
             _min[i] = shape.Min;
             _max[i] = shape.Max;
             if (!shape.IsFinite) continue;
@@ -157,7 +171,7 @@ internal sealed class QueryGrid
         _cell = MathF.Max(sized == 0 ? 1f : 2f * extentSum / sized, 1e-3f);
         _inverseCell = 1f / _cell;
         int table = 64;
-        while (table < 2 * count) table *= 2;
+        while (table < 2 * Math.Max(count, _expected)) table *= 2;
         if (_heads.Length != table + 1) _heads = new int[table + 1];
         Array.Fill(_heads, -1);
         _mask = table - 1;
@@ -187,13 +201,14 @@ internal sealed class QueryGrid
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Collider { RegistryIndex: >= 0 } collider) Place(collider.RegistryIndex);
             var children = transform.ChildList;
-            for (int i = 0; i < children.Count; i++) _walk.Add(children[i]);
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].CollidersBeneath > 0) _walk.Add(children[i]);
         }
     }
 
     private void Place(int index)
     {
-        _colliders[index].BuildShape(out var shape);
+        ref readonly var shape = ref _colliders[index].Shape;
         _min[index] = shape.Min;
         _max[index] = shape.Max;
         int bucket = BucketFor(index);

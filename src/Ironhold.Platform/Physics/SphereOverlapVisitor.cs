@@ -11,7 +11,7 @@ internal struct SphereOverlapVisitor : IQueryVisitor
 
     public readonly void Visit(Collider collider)
     {
-        collider.BuildShape(out var shape);
+        ref readonly var shape = ref collider.Shape;
         if (shape.IsFinite && ShapeGeometry.OverlapsSphere(shape, Center, Radius)) Results.Add(collider);
     }
 }

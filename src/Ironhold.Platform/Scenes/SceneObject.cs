@@ -24,7 +24,7 @@ public sealed class SceneObject
     internal int WorldIndex { get; set; }
     public string Name { get; set; }
     public Transform Transform { get; }
-    public long Serial { get; }
+    public long Serial { get; internal set; }
 
     /// <summary>0 is the default layer; 2 is left out of pointer rays.</summary>
     public int Layer { get; set; }

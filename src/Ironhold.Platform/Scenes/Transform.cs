@@ -36,8 +36,38 @@ public sealed class Transform
     /// <summary>The physics query grid's mark: equal to its epoch while the colliders beneath wait to be placed again.</summary>
     internal int QueryEpoch;
 
+    /// <summary>The physics pose clock's reading at this transform's last change; whatever was worked out from the pose before it is out of date.</summary>
+    internal long PoseStamp;
+
+    // World position and rotation as last worked out, with the pose clock's reading then: most transforms
+    // (towers, platforms, labels) stand still while many behaviours ask where they are every frame.
+    private Vector3 _worldPosition;
+    private long _worldPositionAt = -1;
+    private Quaternion _worldRotation;
+    private long _worldRotationAt = -1;
+
+    /// <summary>Live colliders on this transform's object and beneath it; a move of a subtree without any concerns no physics query.</summary>
+    internal int CollidersBeneath;
+
     /// <summary>Colliders on and beneath this transform moved with it; physics queries must see where they are now.</summary>
     private void Moved() => SceneObject.Host.Physics.PoseChanged(this);
+
+    /// <summary>Adds <paramref name="count"/> colliders to this transform's tally and to every ancestor's.</summary>
+    internal void CountColliders(int count)
+    {
+        for (var t = this; t != null; t = t.Parent) t.CollidersBeneath += count;
+    }
+
+    /// <summary>Whether nothing on the chain from here to the root changed since the pose clock read <paramref name="clock"/> (-1: never worked out).</summary>
+    internal bool UnchangedSince(long clock)
+    {
+        if (clock < 0) return false;
+        for (var t = this; t != null; t = t.Parent)
+            if (t.PoseStamp > clock) return false;
+        return true;
+    }
+
+    private long PoseClock => SceneObject.Host.Physics.PoseClock;
 
     public Vector3 LocalEulerAngles
     {
@@ -49,8 +79,12 @@ public sealed class Transform
     {
         get
         {
+            if (Parent == null) return _localRotation;
+            if (UnchangedSince(_worldRotationAt)) return _worldRotation;
             var q = _localRotation;
             for (var p = Parent; p != null; p = p.Parent) q = Quaternion.Concatenate(q, p._localRotation);
+            _worldRotation = q;
+            _worldRotationAt = PoseClock;
             return q;
         }
         set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
@@ -64,7 +98,14 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get
+        {
+            if (Parent == null) return _localPosition;
+            if (UnchangedSince(_worldPositionAt)) return _worldPosition;
+            _worldPosition = Parent.TransformPoint(_localPosition);
+            _worldPositionAt = PoseClock;
+            return _worldPosition;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -121,9 +162,11 @@ public sealed class Transform
         var world = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
+        Parent?.CountColliders(-CollidersBeneath);
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        parent?.CountColliders(CollidersBeneath);
         Moved();
 
         if (keepWorld)
@@ -141,8 +184,11 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
+        Parent?.CountColliders(-CollidersBeneath);
         Parent?._children.Remove(this);
         Parent = null;
+        // Its world pose and those beneath it are now the local ones.
+        Moved();
     }
 
     /// <summary>Moves along local axes (the default) or world axes.</summary>

@@ -21,6 +21,12 @@ public sealed class World
 
     /// <summary>The components of each sealed type looked up by <see cref="Find{T}"/> so far, kept as they come and go.</summary>
     private readonly Dictionary<Type, List<Component>> _byType = new();
+    // Scratch of Renew, sized for a large template so that renewing allocates nothing.
+    private readonly List<SceneObject> _renewObjects = new(64);
+    private readonly List<Component> _renewComponents = new(64);
+
+    /// <summary>Stands in the object list where a renewed object was, until the end of the frame compacts the list.</summary>
+    private SceneObject? _vacated;
     private long _serial;
     private int _buildDepth;
     private bool _anyDestroyed;
@@ -73,6 +79,78 @@ public sealed class World
         {
             batch.Clear();
             _spareConstructQueues.Push(batch);
+        }
+    }
+
+    /// <summary>
+    /// Makes a tree built ahead of time, never live since, look built now: new serials in its old order, its
+    /// objects moved to the end of the object list, its components queued with the open build for their Awake
+    /// and OnEnable at its end, in the order they were attached.
+    /// </summary>
+    internal void Renew(SceneObject root)
+    {
+        if (!IsBuilding) throw new InvalidOperationException("Renew outside a build.");
+        _renewObjects.Clear();
+        _renewComponents.Clear();
+        _renewObjects.Add(root);
+        for (int i = 0; i < _renewObjects.Count; i++)
+        {
+            var obj = _renewObjects[i];
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++) _renewComponents.Add(components[c]);
+            var children = obj.Transform.ChildList;
+            for (int c = 0; c < children.Count; c++) _renewObjects.Add(children[c].SceneObject);
+        }
+        SortBySerial(_renewObjects, static o => o.Serial);
+        SortBySerial(_renewComponents, static c => c.Serial);
+
+        // Objects and components share one counter: merge the two orders to hand out the new serials.
+        int o = 0, k = 0;
+        while (o < _renewObjects.Count || k < _renewComponents.Count)
+        {
+            bool objectFirst = k == _renewComponents.Count ||
+                (o < _renewObjects.Count && _renewObjects[o].Serial < _renewComponents[k].Serial);
+            if (objectFirst) _renewObjects[o++].Serial = NextSerial();
+            else _renewComponents[k++].Serial = NextSerial();
+        }
+
+        _vacated ??= Vacancy();
+        for (int i = 0; i < _renewObjects.Count; i++)
+        {
+            var obj = _renewObjects[i];
+            _firstDestroyed = Math.Min(_firstDestroyed, obj.WorldIndex);
+            _objects[obj.WorldIndex] = _vacated;
+            Add(obj);
+        }
+        _anyDestroyed = true;
+
+        for (int i = 0; i < _renewComponents.Count; i++)
+        {
+            var component = _renewComponents[i];
+            component.Constructed = false;
+            _constructQueue.Add(component);
+        }
+        _renewObjects.Clear();
+        _renewComponents.Clear();
+    }
+
+    private SceneObject Vacancy()
+    {
+        var vacancy = new SceneObject(_host, "(vacated)") { IsDestroyed = true };
+        _firstDestroyed = Math.Min(_firstDestroyed, vacancy.WorldIndex);
+        return vacancy;
+    }
+
+    // Insertion sort: a template's tree is small and nearly in order already.
+    private static void SortBySerial<T>(List<T> list, Func<T, long> serial)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            long key = serial(item);
+            int j = i - 1;
+            for (; j >= 0 && serial(list[j]) > key; j--) list[j + 1] = list[j];
+            list[j + 1] = item;
         }
     }
 

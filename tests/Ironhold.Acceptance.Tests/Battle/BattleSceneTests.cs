@@ -1,7 +1,5 @@
 using System.Globalization;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
@@ -18,10 +16,8 @@ public sealed class BattleSceneTests : IDisposable
 
     public BattleSceneTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        TestHosts.WithContent(_host);
+        BattleLevel.Load(_host);
     }
 
     public void Dispose() => _host.Dispose();

@@ -1,9 +1,6 @@
 using System.Numerics;
-using System.Text.Json;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
@@ -18,10 +15,8 @@ public sealed class BattleSelectionTests : IDisposable
 
     public BattleSelectionTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        TestHosts.WithContent(_host);
+        BattleLevel.Load(_host);
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
         _host.Step();
     }
@@ -50,15 +45,7 @@ public sealed class BattleSelectionTests : IDisposable
         _host.StepSeconds(1.2f);
     }
 
-    private int[] SavedLevels()
-    {
-        using var json = JsonDocument.Parse(File.ReadAllText(_host.DataPath + SaveSystem.FileName));
-        var places = json.RootElement.GetProperty("PlatformTower");
-        var levels = new int[places.GetArrayLength()];
-        int i = 0;
-        foreach (var place in places.EnumerateArray()) levels[i++] = place.GetProperty("Towerlevel").GetInt32();
-        return levels;
-    }
+    private int[] SavedLevels() => TestTowers.SavedLevels(TestTowers.LayoutPath(_host));
 
     [Fact]
     public void Dragging_a_tower_onto_its_twin_merges_them_into_one_saved_level_two_tower()

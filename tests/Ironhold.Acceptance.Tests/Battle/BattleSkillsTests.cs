@@ -1,7 +1,5 @@
 using System.Globalization;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Skills;
 using Ironhold.Platform.Hosting;
@@ -17,8 +15,7 @@ public sealed class BattleSkillsTests : IDisposable
 
     public BattleSkillsTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
     }
 
     public void Dispose() => _host.Dispose();

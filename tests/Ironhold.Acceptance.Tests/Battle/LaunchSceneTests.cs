@@ -1,6 +1,4 @@
-using Ironhold.Content;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
 
@@ -14,8 +12,7 @@ public sealed class LaunchSceneTests : IDisposable
 
     public LaunchSceneTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
     }
 
     public void Dispose() => _host.Dispose();

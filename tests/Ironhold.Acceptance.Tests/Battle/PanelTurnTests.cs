@@ -1,7 +1,5 @@
-using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Ads;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
@@ -19,10 +17,8 @@ public sealed class PanelTurnTests : IDisposable
 
     public PanelTurnTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        TestHosts.WithContent(_host);
+        BattleLevel.Load(_host);
     }
 
     public void Dispose() => _host.Dispose();

@@ -1,8 +1,6 @@
-using Ironhold.Content;
 using Ironhold.Content.Art;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Ui;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
 
@@ -18,8 +16,7 @@ public sealed class SkillShopTests : IDisposable
 
     public SkillShopTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
     }
 
     public void Dispose() => _host.Dispose();

@@ -1,6 +1,4 @@
-using Ironhold.Content;
 using Ironhold.Content.Panels;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Skills;
 using Ironhold.Game.Towers;
@@ -20,11 +18,9 @@ public sealed class TipBoxTests : IDisposable
     private void Open(string panel, int width = 540, int height = 960)
     {
         _host = new HeadlessHost(new HostOptions { ScreenWidth = width, ScreenHeight = height });
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.Prefs.SetInt(ProgressKeys.Level, 2);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
 
         var ui = UI.instance!;
         if (panel != "StartCanvas")

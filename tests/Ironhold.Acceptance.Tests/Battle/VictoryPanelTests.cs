@@ -1,9 +1,7 @@
 using System.Globalization;
-using Ironhold.Content;
 using Ironhold.Content.Data;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Ui;
@@ -19,8 +17,7 @@ public sealed class VictoryPanelTests : IDisposable
 
     public VictoryPanelTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
     }
 
     public void Dispose() => _host.Dispose();
@@ -31,8 +28,7 @@ public sealed class VictoryPanelTests : IDisposable
 
     private void StartLevel()
     {
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
         // From the third level on, every level opens behind an interstitial.
         MockAdverts.TryClose<UiCanvas_Inters>(_host);
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));

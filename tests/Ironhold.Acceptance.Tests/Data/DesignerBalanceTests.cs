@@ -1,6 +1,4 @@
-using Ironhold.Content;
 using Ironhold.Content.Data;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
@@ -28,10 +26,8 @@ public sealed class DesignerBalanceTests
         try
         {
             using var host = new HeadlessHost();
-            ContentCatalog.Register(host);
-            Assert.True(SdkSetup.TryConfigure(host, null, SdkMode.Default, out var error), error);
-            host.LoadScene(LoadGame.MainScene);
-            host.StepFrames(2);
+            TestHosts.WithContent(host);
+            BattleLevel.Load(host);
 
             var spawner = host.World.Find<EnemySpawner>()!;
             Assert.Equal(7, spawner.CountToSpawn);

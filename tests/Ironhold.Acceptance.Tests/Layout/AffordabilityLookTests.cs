@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Sdk;
 using Ironhold.Content.Ui;
@@ -17,10 +16,8 @@ public sealed class AffordabilityLookTests : IDisposable
 
     public AffordabilityLookTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.NoAd, out var error), error);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        TestHosts.WithContent(_host, SdkMode.NoAd);
+        BattleLevel.Load(_host);
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
         _host.StepFrames(2);
     }

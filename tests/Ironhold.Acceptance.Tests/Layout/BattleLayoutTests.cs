@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Content.Templates;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
@@ -32,12 +30,10 @@ public sealed class BattleLayoutTests : IDisposable
 
     private void OpenBattle(int width, int height)
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.Screen.Width = width;
         _host.Screen.Height = height;
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
     }
 
     private void StartBattle(int width, int height)

@@ -1,7 +1,5 @@
-using System.Text;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
-using Ironhold.Content.Sdk;
+using Ironhold.Content.Scenes;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
@@ -28,16 +26,14 @@ public sealed class BoardLabelTests : IDisposable
     [InlineData(1080, 1920)]
     public void No_level_number_covers_a_bonus_label_on_a_full_board(int width, int height)
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.Prefs.SetInt(ProgressKeys.Level, 1);
-        var board = new StringBuilder("{\"PlatformTower\":[");
-        for (int i = 0; i < 16; i++) board.Append(i == 0 ? "" : ",").Append("{\"PlaceIndex\":").Append(i).Append(",\"Towerlevel\":").Append(i % 9 + 1).Append('}');
-        File.WriteAllText(_host.DataPath + SaveSystem.FileName, board.Append("]}").ToString());
+        var levels = new int[BoardBuilder.Columns * BoardBuilder.Rows];
+        for (int i = 0; i < levels.Length; i++) levels[i] = i % 9 + 1;
+        TestTowers.WriteLayout(_host, levels);
         _host.Screen.Width = width;
         _host.Screen.Height = height;
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
         Assert.True(_host.Click(FlowPanelsBuilder.StartButtonName));
         _host.StepFrames(2);
 

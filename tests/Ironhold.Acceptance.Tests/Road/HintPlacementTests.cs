@@ -1,10 +1,8 @@
 using System.Numerics;
 using Ironhold.Acceptance.Tests.Layout;
-using Ironhold.Content;
 using Ironhold.Content.Hints;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Platform.Hosting;
@@ -26,12 +24,10 @@ public sealed class HintPlacementTests : IDisposable
     private RoadPlayer OpenFirstLevel(int width, int height)
     {
         _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = width, ScreenHeight = height });
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.Prefs.SetInt(ProgressKeys.Level, HandManager.HintLevel);
         _host.Prefs.SetInt(ProgressKeys.Coins, 200);
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
         return new RoadPlayer(_host);
     }
 
@@ -113,8 +109,7 @@ public sealed class HintPlacementTests : IDisposable
     public void The_tutorial_hints_point_at_the_start_the_tower_the_buy_button_and_the_tower_to_merge(int width, int height)
     {
         _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = width, ScreenHeight = height });
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.LoadScene(TutorialScene.Name);
         _host.StepFrames(2);
         var player = new RoadPlayer(_host);
@@ -162,15 +157,13 @@ public sealed class HintPlacementTests : IDisposable
     public void A_hint_on_a_front_tower_beside_the_side_buttons_sits_above_it_and_leaves_its_neighbours_uncovered()
     {
         _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = 540, ScreenHeight = 960 });
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.Prefs.SetInt(ProgressKeys.Level, HandManager.HintLevel);
         _host.Prefs.SetInt(ProgressKeys.Coins, 200);
         // Front row: the first of a pair in the second column, a level-3 tower beside it; the skill shop button is just left of it.
         File.WriteAllText(_host.DataPath + SaveSystem.FileName,
             "{\"PlatformTower\":[{\"PlaceIndex\":1,\"Towerlevel\":1},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":5,\"Towerlevel\":1}]}");
-        _host.LoadScene(LoadGame.MainScene);
-        _host.StepFrames(2);
+        BattleLevel.Load(_host);
         var player = new RoadPlayer(_host);
         player.Press(FlowPanelsBuilder.StartButtonName);
         player.Press(HudBuilder.BuyButtonName);

@@ -1,8 +1,6 @@
-using Ironhold.Content;
 using Ironhold.Content.Hints;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Content.TutorialLevel;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
@@ -48,8 +46,7 @@ public sealed class NewPlayerRoadTests : IDisposable
     {
         _host?.Dispose();
         _host = new HeadlessHost(new HostOptions { DataDirectory = _dataDir, RethrowExceptions = true });
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _host.LoadScene(LaunchScene.Name);
         return new RoadPlayer(_host);
     }

@@ -1,7 +1,5 @@
-using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Content.TutorialLevel;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
@@ -18,8 +16,7 @@ public sealed class TutorialSceneTests : IDisposable
 
     public TutorialSceneTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _player = new RoadPlayer(_host);
     }
 
@@ -53,9 +50,10 @@ public sealed class TutorialSceneTests : IDisposable
     [Fact]
     public void A_board_kept_from_a_lost_attempt_is_played_without_a_second_starter()
     {
-        var places = new string[16];
-        for (int i = 0; i < places.Length; i++) places[i] = $"{{\"PlaceIndex\":{i},\"Towerlevel\":{(i == 5 ? 3 : -1)}}}";
-        File.WriteAllText(_host.DataPath + SaveSystem.FileName, "{\"PlatformTower\":[" + string.Join(",", places) + "]}");
+        var levels = new int[BoardBuilder.Columns * BoardBuilder.Rows];
+        Array.Fill(levels, SaveSystem.FreeLevel);
+        levels[5] = 3;
+        TestTowers.WriteLayout(_host, levels);
 
         Open();
         _player.Press(FlowPanelsBuilder.StartButtonName);
@@ -87,9 +85,8 @@ public sealed class TutorialSceneTests : IDisposable
     {
         for (int seed = 1; seed <= 10; seed++)
         {
-            using var host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true });
-            ContentCatalog.Register(host);
-            Assert.True(SdkSetup.TryConfigure(host, null, SdkMode.Default, out var error), error);
+            using var host = TestHosts.Strict(seed);
+            TestHosts.WithContent(host);
             var player = new RoadPlayer(host);
             host.LoadScene(TutorialScene.Name);
             host.StepFrames(2);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ironhold.Content;
 using Ironhold.Content.Sdk;
 using Ironhold.Content.Ui;
 using Ironhold.Game.Flow;
@@ -43,8 +42,7 @@ public sealed class SaveNoticeTests : IDisposable
         {
             // The game starts while the folder refuses writes, as on a read-only or full disk.
             host = new HeadlessHost(new HostOptions { DataDirectory = _folder, RethrowExceptions = true });
-            ContentCatalog.Register(host);
-            Assert.True(SdkSetup.TryConfigure(host, null, SdkMode.NoAd, out var error), error);
+            TestHosts.WithContent(host, SdkMode.NoAd);
             host.LoadScene(LoadGame.MainScene);
             host.StepSeconds(3);
 
@@ -55,8 +53,7 @@ public sealed class SaveNoticeTests : IDisposable
             Assert.True(host.Log.Contains("Cannot open preference database"), "the reason is in the log");
 
             // The notice is over every scene, the reloaded battle too.
-            host.LoadScene(LoadGame.MainScene);
-            host.StepFrames(2);
+            BattleLevel.Load(host);
             Assert.True(NoticeShown(host));
         }
 

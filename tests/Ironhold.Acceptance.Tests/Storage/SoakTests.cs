@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Ironhold.Content;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
@@ -29,8 +28,7 @@ public sealed class SoakTests
     public void Five_hundred_levels_of_random_play_raise_nothing_and_keep_objects_and_memory_flat()
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 500, LogToFile = true });
-        ContentCatalog.Register(host);
-        Assert.True(SdkSetup.TryConfigure(host, null, SdkMode.NoAd, out var error), error);
+        TestHosts.WithContent(host, SdkMode.NoAd);
         host.Prefs.SetInt("Launch", 1);
         var random = new Random(500);
         var objects = new List<int>();
@@ -39,8 +37,7 @@ public sealed class SoakTests
 
         for (int level = 1; level <= Levels; level++)
         {
-            host.LoadScene(LoadGame.MainScene);
-            host.StepFrames(2);
+            BattleLevel.Load(host);
             switch (PlayOneLevel(host, random))
             {
                 case "VictoryCanvas": victories++; break;
@@ -50,8 +47,7 @@ public sealed class SoakTests
             if (level >= FirstMeasured && level % MeasureEvery == 0)
             {
                 // Measured between levels, the next scene's objects built and the last one's gone.
-                host.LoadScene(LoadGame.MainScene);
-                host.StepFrames(2);
+                BattleLevel.Load(host);
                 objects.Add(host.World.Objects.Count - TowerObjects(host));
                 memory.Add(GC.GetTotalMemory(forceFullCollection: true));
                 _output.WriteLine($"level {level}: {objects[^1]} objects besides the {TowerObjects(host)} of the saved towers, {memory[^1] / 1024} KB managed, {host.ExceptionCount} exceptions, won {victories}, lost {failures}, cut {cut}");

@@ -1,4 +1,3 @@
-using Ironhold.Content;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Input;
 using Ironhold.Desktop.Replay;
@@ -40,8 +39,7 @@ public sealed class ReplayTests : IDisposable
     {
         using var host = new HeadlessHost(new HostOptions { Seed = file.Seed, RethrowExceptions = true, LogToFile = false });
         ReplayPlayer.PrepareData(file, host);
-        ContentCatalog.Register(host);
-        Assert.True(SdkSetup.TryConfigure(host, file.Channel, file.Sdk, out var error), error);
+        TestHosts.WithContent(host, file.Sdk, file.Channel);
         Ironhold.Desktop.App.DesktopApp.OpenFirstScene(host, file.Scene);
         var player = new ReplayPlayer(file, new Shortcuts(null));
         while (player.PlayStep(host)) { }

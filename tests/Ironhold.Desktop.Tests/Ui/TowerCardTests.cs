@@ -78,6 +78,24 @@ public sealed class TowerCardTests
     }
 
     [Fact]
+    public void A_tower_that_leaves_the_board_under_a_resting_pointer_takes_its_card_with_it_at_once()
+    {
+        var (rig, tower, screen) = BoardWithOneTower();
+        using var _ = rig;
+        rig.PointAt(screen);
+        rig.Frames(30);
+        var card = rig.Host.Find<TowerCard>()!;
+        Assert.Same(tower, card.Shown);
+
+        rig.Host.World.Destroy(tower.SceneObject);
+        rig.Frame();
+        rig.Frame();
+
+        Assert.Null(card.Shown);
+        Assert.False(rig.Shown("TowerCardFace"));
+    }
+
+    [Fact]
     public void A_long_press_on_a_tower_shows_its_card_as_a_touch_would()
     {
         var (rig, tower, screen) = BoardWithOneTower();

@@ -29,32 +29,32 @@ internal static class FlowScene
 
     private static void Build(GameHost host, List<string> journal, bool tutorial, bool withSaver)
     {
-        var canvasObject = Kit.TestHosts.Canvas(host);
+        var canvasObject = TestHosts.Canvas(host);
 
         var controller = new SceneObject(host, "UI");
         var ui = controller.AddComponent<UI>();
         ui.Tutorial = tutorial;
 
         ui.StartCanvas = FixtureWidgets.Panel(canvasObject, "StartCanvas", active: true);
-        Button(ui.StartCanvas, "StartButton", new Vector2(0, 0)).OnClick.AddListener(ui.StartGame);
+        FixtureWidgets.Button(ui.StartCanvas, "StartButton", new Vector2(0, 0)).OnClick.AddListener(ui.StartGame);
         ui.VictoryCanvas = FixtureWidgets.Panel(canvasObject, "VictoryCanvas", active: false);
         ui.FailCanvas = FixtureWidgets.Panel(canvasObject, "FailCanvas", active: false);
         ui.TasksList = FixtureWidgets.Panel(canvasObject, "TasksList", active: true);
         ui.SeniorTower = FixtureWidgets.Panel(canvasObject, "SeniorTower", active: false);
-        ui.BuyTowerButton = Button(canvasObject, "BuyTowerButton", new Vector2(0, -700)).SceneObject;
+        ui.BuyTowerButton = FixtureWidgets.Button(canvasObject, "BuyTowerButton", new Vector2(0, -700)).SceneObject;
         ui.BuyTowerButton.SetActive(false);
 
-        ui.CoinText = FixtureWidgets.Widget<Label>(canvasObject, "CoinText", new Vector2(-400, 850));
-        ui.CrystalText = FixtureWidgets.Widget<Label>(canvasObject, "CrystalText", new Vector2(400, 850));
+        FixtureWidgets.CoinLabel(canvasObject, ui);
+        FixtureWidgets.CrystalLabel(canvasObject, ui);
         ui.TowerSapawnCostText = FixtureWidgets.Widget<Label>(canvasObject, "TowerSapawnCostText", new Vector2(0, -800));
 
-        Button(canvasObject, "PauseButton", new Vector2(-400, 600)).OnClick.AddListener(ui.Pause);
-        Button(canvasObject, "ResumeButton", new Vector2(-200, 600)).OnClick.AddListener(ui.Resume);
-        Button(canvasObject, "ResetButton", new Vector2(200, 600)).OnClick.AddListener(ui.SceneReset);
-        var sound = Button(canvasObject, "SoundButton", new Vector2(-400, 400));
+        FixtureWidgets.Button(canvasObject, "PauseButton", new Vector2(-400, 600)).OnClick.AddListener(ui.Pause);
+        FixtureWidgets.Button(canvasObject, "ResumeButton", new Vector2(-200, 600)).OnClick.AddListener(ui.Resume);
+        FixtureWidgets.Button(canvasObject, "ResetButton", new Vector2(200, 600)).OnClick.AddListener(ui.SceneReset);
+        var sound = FixtureWidgets.Button(canvasObject, "SoundButton", new Vector2(-400, 400));
         sound.OnClick.AddListener(ui.Sound_Off_On);
         ui.SoundButtonImage = sound.GetComponent<Image>();
-        var vibration = Button(canvasObject, "VibrationButton", new Vector2(400, 400));
+        var vibration = FixtureWidgets.Button(canvasObject, "VibrationButton", new Vector2(400, 400));
         vibration.OnClick.AddListener(ui.Vibration_On_off);
         ui.VibrationButtonImage = vibration.GetComponent<Image>();
         ui.SoundOnSprite = SoundOn;
@@ -62,19 +62,12 @@ internal static class FlowScene
         ui.VibrationOnSprite = VibrationOn;
         ui.VibrationOffSprite = VibrationOff;
 
-        ui.Tips = FixtureWidgets.Panel(canvasObject, "Tips", active: false);
-        ui.TipsText = FixtureWidgets.Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
+        FixtureWidgets.TipBox(canvasObject, ui);
 
         ui.OnVictoryEvent.AddListener(() => journal.Add("OnVictoryEvent"));
         ui.OnFailEvent.AddListener(() => journal.Add("OnFailEvent"));
 
         if (withSaver) new SceneObject(host, "SaveSystem").AddComponent<RecordingLayoutSaver>().Journal = journal;
-    }
-
-    private static Button Button(SceneObject parent, string name, Vector2 position)
-    {
-        var image = FixtureWidgets.Widget<Image>(parent, name, position);
-        return image.SceneObject.AddComponent<Button>();
     }
 
     private static Sprite Picture(string name) => new(name, 1, 1, new byte[4]);

@@ -76,7 +76,7 @@ public sealed class SkillManagerTests : IDisposable
         Prefs.SetInt("Level", 2);
         Prefs.SetInt("Crystals", 7);
         _battle.Load();
-        _battle.Skills.Boosts = Kit.TestBalance.Shipped.Boosts with { Price = 7, FreeUpToLevel = 1, DamageLockSeconds = 12 };
+        _battle.Skills.Boosts = TestBalance.Shipped.Boosts with { Price = 7, FreeUpToLevel = 1, DamageLockSeconds = 12 };
 
         _battle.Skills.Hurt();
 

@@ -3,7 +3,6 @@
 using System.Numerics;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
-using Ironhold.Game.Meta;
 using Ironhold.Game.Skills;
 using Ironhold.Platform.Audio;
 using Ironhold.Platform.Hosting;
@@ -29,11 +28,11 @@ internal sealed class SkillsBattle : IDisposable
     public SkillsBattle(bool withSpawner = true)
     {
         _withSpawner = withSpawner;
-        Host = Kit.TestHosts.WithChannel(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.WithChannel(new HostOptions { Seed = 1, RethrowExceptions = true });
         Host.Scenes.Register(SceneName, Build);
 
         Explosion = new Template(ExplosionName, static h => new SceneObject(h, ExplosionName));
-        EnemyTemplate = new Template("Enemy", BuildEnemy);
+        EnemyTemplate = TestEnemies.Template();
         MineTemplate = new Template("Mine", h => Trigger<Mine>(h, "Mine", 0.5f, m => m.ExplosionEffect = Explosion));
         AirBombTemplate = new Template("AirBomb", BuildAirBomb);
         FlameTemplate = new Template("Flame", h => Trigger<Frame>(h, "Flame", 0.5f, null));
@@ -83,43 +82,24 @@ internal sealed class SkillsBattle : IDisposable
         Host.Time.TimeScale = 1;
     }
 
-    public Enemy Spawn(Vector3 position, int health = 1000)
-    {
-        var enemy = Host.Instantiate(EnemyTemplate, position, Quaternion.Identity).GetComponent<Enemy>()!;
-        enemy.WalkSpeed = 0;
-        enemy.SetMaxHealth(health);
-        return enemy;
-    }
+    public Enemy Spawn(Vector3 position, int health = 1000) => TestEnemies.Spawn(Host, EnemyTemplate, position, health);
 
     public T Place<T>(Template template, Vector3 position) where T : class =>
         Host.Instantiate(template, position, Quaternion.Identity).GetComponent<T>()!;
 
-    public List<SceneObject> Live(string name)
-    {
-        var found = new List<SceneObject>();
-        foreach (var obj in Host.World.Objects)
-            if (obj.Name == name && !obj.IsDestroyed) found.Add(obj);
-        return found;
-    }
+    public List<SceneObject> Live(string name) => TestBattle.Live(Host, name);
 
     public void Dispose() => Host.Dispose();
 
     private void Build(Platform.GameHost host)
     {
-        var tasksObject = new SceneObject(host, "Tasks");
-        tasksObject.SetActive(false);
-        var tasks = tasksObject.AddComponent<Tasks>();
-
-        var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.tasks = tasks;
-        Tips = new SceneObject(host, "Tips");
-        Tips.SetActive(false);
-        TipsText = new SceneObject(host, "TipsText").AddComponent<Label>();
-        ui.Tips = Tips;
-        ui.TipsText = TipsText;
+        var ui = TestBattle.Controller(host, out _);
+        FixtureWidgets.TipBox(TestHosts.Canvas(host), ui);
+        Tips = ui.Tips!;
+        TipsText = ui.TipsText!;
         ui.OnCrystalChange.Add(() => CrystalRaises++);
 
-        new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        TestBattle.EnemyManager(host);
         var sound = new SceneObject(host, "SoundPlayer").AddComponent<SoundPlayer>();
         sound.ExplosionSound = Boom;
         sound.Timer = -1;
@@ -158,7 +138,7 @@ internal sealed class SkillsBattle : IDisposable
         MissileMask = new SceneObject(host, "MissileMask").AddComponent<Image>();
 
         var skills = new SceneObject(host, "Skills").AddComponent<SkillManager>();
-        skills.Boosts = Kit.TestBalance.Shipped.Boosts;
+        skills.Boosts = TestBalance.Shipped.Boosts;
         skills.minSpawnPos = MinSpawn;
         skills.maxSpawnPos = MaxSpawn;
         skills.Mine = MineTemplate;
@@ -189,20 +169,6 @@ internal sealed class SkillsBattle : IDisposable
         skills.hurtMask = HurtMask;
         skills.missileMask = MissileMask;
         Skills = skills;
-    }
-
-    private static SceneObject BuildEnemy(Platform.GameHost host)
-    {
-        var root = new SceneObject(host, "Enemy");
-        var body = root.AddComponent<PhysicsBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var hit = root.AddComponent<SphereCollider>();
-        hit.IsTrigger = true;
-        hit.Radius = 0.5f;
-        var enemy = root.AddComponent<Enemy>();
-        enemy.EnemyCollider = hit;
-        return root;
     }
 
     private SceneObject BuildAirBomb(Platform.GameHost host)

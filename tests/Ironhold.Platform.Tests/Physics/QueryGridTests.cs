@@ -78,6 +78,22 @@ public sealed class QueryGridTests : PhysicsFixture
     private void CheckQueries(Random random)
     {
         var physics = Host.Physics;
+        // Queries and steps read the shape a collider keeps; it must be what building it now gives.
+        foreach (var collider in _colliders)
+        {
+            if (collider.RegistryIndex < 0) continue;
+            collider.BuildShape(out var fresh);
+            Assert.Equal(fresh, collider.Shape);
+            Assert.Same(collider.FindBody(), collider.Body);
+        }
+        // Moves of subtrees without live colliders are not tracked: the tally must match what lies beneath.
+        foreach (var obj in _objects)
+        {
+            if (obj.IsDestroyed) continue;
+            var beneath = new List<Collider>();
+            obj.GetComponentsInChildren(beneath, includeInactive: true);
+            Assert.Equal(beneath.Count(c => c.RegistryIndex >= 0), obj.Transform.CollidersBeneath);
+        }
         for (int q = 0; q < 6; q++)
         {
             var center = RandomPoint(random);

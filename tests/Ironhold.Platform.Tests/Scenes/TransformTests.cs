@@ -100,6 +100,47 @@ public sealed class TransformTests : IDisposable
     public void MoveTowards_never_overshoots(float cx, float cy, float cz, float tx, float ty, float tz, float step, float ex, float ey, float ez) =>
         Near(new Vector3(ex, ey, ez), Transform.MoveTowards(new Vector3(cx, cy, cz), new Vector3(tx, ty, tz), step));
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void World_pose_follows_every_change_anywhere_on_the_chain(int seed)
+    {
+        // World poses are kept between changes; after each random change every transform must read what its chain gives now.
+        var random = new Random(seed);
+        var transforms = new List<Transform>();
+        for (int i = 0; i < 12; i++)
+        {
+            var t = new SceneObject(_host, "t" + i).Transform;
+            if (i > 0 && random.Next(3) > 0) t.SetParent(transforms[random.Next(i)], keepWorld: false);
+            transforms.Add(t);
+        }
+        for (int step = 0; step < 300; step++)
+        {
+            var t = transforms[random.Next(transforms.Count)];
+            switch (random.Next(5))
+            {
+                case 0: t.LocalPosition = new Vector3(random.Next(-5, 5), random.Next(-5, 5), random.Next(-5, 5)); break;
+                case 1: t.LocalEulerAngles = new Vector3(random.Next(360), random.Next(360), random.Next(360)); break;
+                case 2: t.LocalScale = new Vector3(0.5f + random.Next(4) * 0.5f); break;
+                case 3:
+                    var parent = transforms[random.Next(transforms.Count)];
+                    bool cycle = false;
+                    for (var p = parent; p != null; p = p.Parent) cycle |= p == t;
+                    t.SetParent(cycle ? null : parent, keepWorld: random.Next(2) == 0);
+                    break;
+                default: t.Position = new Vector3(random.Next(-5, 5), 1, 2); break;
+            }
+            foreach (var each in transforms)
+            {
+                var world = each.LocalToWorld;
+                Near(world.Translation, each.Position, 1e-3f);
+                var expected = Quaternion.Identity;
+                for (var p = each; p != null; p = p.Parent) expected = Quaternion.Concatenate(expected, p.LocalRotation);
+                Assert.True(MathF.Abs(Quaternion.Dot(expected, each.Rotation)) > 0.9999f, $"step {step}: {each.SceneObject.Name} turned {each.Rotation}, expected {expected}");
+            }
+        }
+    }
+
     [Fact]
     public void A_transform_cannot_become_its_own_descendant()
     {

@@ -12,6 +12,7 @@ public sealed class BulletPool : Behaviour
     private const int ListRoom = 16;
 
     private readonly ExplosionScratch _explosionScratch = new();
+    private ProjectileReserve? _reserve;
 
     /// <summary>Every bullet copy this pool made, in creation order; the copies live at the scene root, not under the tower.</summary>
     public List<Bullet> Bullets { get; } = new(ListRoom);
@@ -74,14 +75,16 @@ public sealed class BulletPool : Behaviour
         var template = (rocket ? Rocket : Bullet)
             ?? throw new InvalidOperationException($"Projectile pool of \"{Name}\" has no {(rocket ? "rocket" : "bullet")} template to make a projectile from.");
         // The cursor stays put: the next take moves on to the element after the busy one.
-        var created = Create(template, rocket);
+        var created = Create(template, rocket, grown: true);
         list.Add(created);
         return created;
     }
 
-    private Bullet Create(Template template, bool rocket)
+    private Bullet Create(Template template, bool rocket, bool grown = false)
     {
-        var copy = Instantiate(template, Transform.Position, Quaternion.Identity);
+        // A pool that grows in battle takes a copy built ahead, if the scene keeps any.
+        var reserve = grown ? _reserve ??= Host.World.Find<ProjectileReserve>() : null;
+        var copy = reserve != null ? reserve.Take(template, Transform.Position, Quaternion.Identity) : Instantiate(template, Transform.Position, Quaternion.Identity);
         var projectile = copy.GetComponent<Bullet>();
         if (projectile == null)
         {

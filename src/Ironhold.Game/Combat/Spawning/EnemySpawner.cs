@@ -30,6 +30,7 @@ public sealed class EnemySpawner : Behaviour
 
     public const float CheckSeconds = 1.0f;
     public const float BossDropHeight = 20f;
+    public const float BossDropSeconds = 1f;
     public const float ShakeMagnitude = 5f;
     public const float ShakeRoughness = 5f;
     public const float ShakeFadeIn = 0.1f;
@@ -65,6 +66,16 @@ public sealed class EnemySpawner : Behaviour
     /// <summary>The boss of this level once it has been dropped.</summary>
     public Enemy? SpawnedBoss { get; private set; }
 
+    /// <summary>Seconds an enemy needs from the release point to the fail line; set by the scene.</summary>
+    public float EnemyWalkSeconds { get; set; }
+
+    /// <summary>Seconds the boss needs from its landing place to the fail line; set by the scene.</summary>
+    public float BossWalkSeconds { get; set; }
+
+    // The wave's enemies and its boss, built when the level starts so that a release builds nothing.
+    private TemplateReserve? _enemies;
+    private TemplateReserve? _boss;
+
     private string LayoutPath => Host.DataPath + LayoutFileName;
 
     /// <summary>The health every ordinary enemy of this level gets; skills scale their damage by it.</summary>
@@ -80,7 +91,36 @@ public sealed class EnemySpawner : Behaviour
         if (Enemy == null) Host.Log.Warning("The enemy spawner has no enemy template; its wave releases nothing.");
         if (Host.Prefs.GetInt(ProgressKeys.BossLevel, BossLevelDefault) >= BossCycleLength) BossLevel = true;
         LoadData();
+        BuildWaveAhead();
     }
+
+    private void BuildWaveAhead()
+    {
+        if (Enemy != null && CountToSpawn > 0)
+        {
+            _enemies = new TemplateReserve(Host, Enemy, Transform);
+            _enemies.Fill(CountToSpawn);
+        }
+        if (Boss != null && BossLevel)
+        {
+            _boss = new TemplateReserve(Host, Boss, Transform);
+            _boss.Fill(1);
+        }
+    }
+
+    /// <summary>
+    /// The most seconds of battle this level can still hold: the releases left, the last enemy's walk, and on a
+    /// boss level the boss's drop and walk. Projectile stocks are sized by it.
+    /// </summary>
+    public float SecondsLeftAtMost()
+    {
+        float seconds = Math.Max(0, CountToSpawn) * TimeToSpawn + EnemyWalkSeconds;
+        if (BossLevel && SpawnedBoss == null) seconds += CheckSeconds + BossDropSeconds + BossWalkSeconds;
+        return seconds;
+    }
+
+    private SceneObject Build(TemplateReserve? reserve, Template template, Vector3 position, Quaternion rotation) =>
+        reserve != null && reserve.Template == template ? reserve.Instantiate(position, rotation) : Instantiate(template, position, rotation);
 
     /// <summary>Reads the saved board and sets this level's health values; an absent or unusable file leaves them as they are.</summary>
     public void LoadData()
@@ -140,7 +180,7 @@ public sealed class EnemySpawner : Behaviour
             var from = SpawnPosition ?? Transform;
             var position = from.Position;
             int lane = Host.Random.Range(FirstLane, LaneBound);
-            var enemy = Instantiate(Enemy, new Vector3(lane, position.Y, position.Z), from.Rotation).GetComponent<Enemy>();
+            var enemy = Build(_enemies, Enemy, new Vector3(lane, position.Y, position.Z), from.Rotation).GetComponent<Enemy>();
             if (enemy != null) enemy.SetMaxHealth(EnemyHeath);
             else Host.Log.Warning($"The enemy template \"{Enemy.Name}\" made an object without an enemy.");
         }
@@ -189,7 +229,7 @@ public sealed class EnemySpawner : Behaviour
         Transform? boss = null;
         if (Boss != null)
         {
-            var bossObject = Instantiate(Boss, start, rotation);
+            var bossObject = Build(_boss, Boss, start, rotation);
             boss = bossObject.Transform;
             SpawnedBoss = bossObject.GetComponent<Enemy>();
             if (SpawnedBoss != null) SpawnedBoss.SetMaxHealth(BossHealth);
@@ -204,8 +244,8 @@ public sealed class EnemySpawner : Behaviour
         while (true)
         {
             t += Host.Time.DeltaTime;
-            if (boss != null && !boss.SceneObject.IsDestroyed) boss.Position = start + (end - start) * Math.Clamp(t, 0f, 1f);
-            if (t >= 1f) break;
+            if (boss != null && !boss.SceneObject.IsDestroyed) boss.Position = start + (end - start) * Math.Clamp(t / BossDropSeconds, 0f, 1f);
+            if (t >= BossDropSeconds) break;
             yield return Wait.ForFrame;
         }
 

@@ -193,6 +193,7 @@ public sealed class Tower : Behaviour
             _TowerManager.Towers.Add(this);
             _registered = true;
         }
+        TopUpRockets();
 
         platform = GetComponentInParent<Platform>();
         platform?.ChangeColor(TowerLevel);
@@ -341,7 +342,20 @@ public sealed class Tower : Behaviour
     }
 
     /// <summary>Handler of the controller's upgrade notification.</summary>
-    public void OnUpgrade() => ComputeStats();
+    public void OnUpgrade()
+    {
+        ComputeStats();
+        TopUpRockets();
+    }
+
+    /// <summary>Rockets one shot fires.</summary>
+    public int RocketsPerShot => _TowerAttackType is TowerAttackType.Rocket or TowerAttackType.RockerPlusBullet ? 2 : 0;
+
+    // A faster reload or one more rocket tower fires more rockets than the reserve was built for.
+    private void TopUpRockets()
+    {
+        if (RocketsPerShot > 0) Host.World.Find<ProjectileReserve>()?.TopUp();
+    }
 
     /// <summary>One projectile from one muzzle, taken from this tower's pool.</summary>
     public void FireBullet(Transform? positionToStawn, BulletType bulletType)

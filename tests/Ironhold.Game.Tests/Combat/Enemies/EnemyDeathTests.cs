@@ -64,13 +64,13 @@ public sealed class EnemyDeathTests : IDisposable
         Assert.True(enemy.IsDestroyed);
         Assert.Empty(_battle.Manager.Enemies);
         Assert.Equal(0, enemy.OnDeath.ListenerCount);
-        var effect = _battle.Host.World.FindObject("DeathEffect");
+        var effect = _battle.Host.World.FindObject(EnemyBattle.DeathEffectName);
         Assert.NotNull(effect);
         Assert.Equal(new Vector3(0, 2, 10), effect.Transform.Position);
 
         _battle.Ui.StartGame();
         _battle.Host.StepSeconds(1.1f);
-        Assert.Null(_battle.Host.World.FindObject("DeathEffect"));
+        Assert.Null(_battle.Host.World.FindObject(EnemyBattle.DeathEffectName));
     }
 
     [Theory]

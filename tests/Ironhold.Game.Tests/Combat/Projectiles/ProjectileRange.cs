@@ -21,7 +21,7 @@ internal sealed class ProjectileRange : IDisposable
 
     public ProjectileRange()
     {
-        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.Strict(1);
         Host.Scenes.Register(SceneName, Build);
         Spark = new Template("Spark", static h => new SceneObject(h, "Spark"));
         Explosion = new Template("Explosion", static h => new SceneObject(h, "Explosion"));
@@ -29,8 +29,13 @@ internal sealed class ProjectileRange : IDisposable
         BulletTemplate = new Template("Bullet", h => BuildProjectile(h, "Bullet", speed: 30f, BulletType.Bullet));
         RocketTemplate = new Template("Rocket", h => BuildProjectile(h, "Rocket", speed: 15f, BulletType.Bullet));
         LaserTemplate = new Template("Laser", h => BuildProjectile(h, "Laser", speed: 30f, BulletType.Laser));
-        EnemyTemplate = new Template("Enemy", static h => BuildEnemy(h, extraCollider: false));
-        TwoColliderEnemyTemplate = new Template("Enemy", static h => BuildEnemy(h, extraCollider: true));
+        EnemyTemplate = TestEnemies.Template();
+        TwoColliderEnemyTemplate = TestEnemies.Template(configure: static (root, _) =>
+        {
+            var head = root.AddComponent<SphereCollider>();
+            head.IsTrigger = true;
+            head.Center = new Vector3(0, 0.6f, 0);
+        });
         Host.LoadScene(SceneName);
         Pool.Bullet = BulletTemplate;
         Pool.Rocket = RocketTemplate;
@@ -49,14 +54,8 @@ internal sealed class ProjectileRange : IDisposable
     public BulletPool Pool { get; private set; } = null!;
     public EnemyManager Manager { get; private set; } = null!;
 
-    public Enemy Spawn(Vector3 position, int health = 1000, bool twoColliders = false)
-    {
-        var enemy = Host.Instantiate(twoColliders ? TwoColliderEnemyTemplate : EnemyTemplate, position, Quaternion.Identity)
-            .GetComponent<Enemy>()!;
-        enemy.WalkSpeed = 0;
-        enemy.SetMaxHealth(health);
-        return enemy;
-    }
+    public Enemy Spawn(Vector3 position, int health = 1000, bool twoColliders = false) =>
+        TestEnemies.Spawn(Host, twoColliders ? TwoColliderEnemyTemplate : EnemyTemplate, position, health);
 
     /// <summary>Fires along +z from <paramref name="muzzle"/> the way a tower does: take, write damage, place, activate.</summary>
     public Bullet Fire(BulletType type, int damage, Vector3 muzzle)
@@ -70,19 +69,13 @@ internal sealed class ProjectileRange : IDisposable
         return projectile;
     }
 
-    public int Count(string objectName)
-    {
-        int count = 0;
-        foreach (var obj in Host.World.Objects)
-            if (obj.Name == objectName && !obj.IsDestroyed) count++;
-        return count;
-    }
+    public int Count(string objectName) => TestBattle.CountLive(Host, objectName);
 
     public void Dispose() => Host.Dispose();
 
     private void Build(Platform.GameHost host)
     {
-        Manager = new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        Manager = TestBattle.EnemyManager(host);
         var sound = new SceneObject(host, "SoundPlayer").AddComponent<SoundPlayer>();
         sound.HitSoundEffect = HitClip;
 
@@ -109,25 +102,6 @@ internal sealed class ProjectileRange : IDisposable
         projectile.RocketExplosionRadius = ExplosionRadius;
         projectile.SpawnOnHit = Spark;
         projectile.RocketExplosionEffect = Explosion;
-        return root;
-    }
-
-    private static SceneObject BuildEnemy(Platform.GameHost host, bool extraCollider)
-    {
-        var root = new SceneObject(host, "Enemy");
-        var body = root.AddComponent<PhysicsBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var hit = root.AddComponent<SphereCollider>();
-        hit.IsTrigger = true;
-        if (extraCollider)
-        {
-            var head = root.AddComponent<SphereCollider>();
-            head.IsTrigger = true;
-            head.Center = new Vector3(0, 0.6f, 0);
-        }
-        var enemy = root.AddComponent<Enemy>();
-        enemy.EnemyCollider = hit;
         return root;
     }
 }

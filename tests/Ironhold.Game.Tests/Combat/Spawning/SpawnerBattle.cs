@@ -31,10 +31,11 @@ internal sealed class SpawnerBattle : IDisposable
     /// <summary>Set prefs and the layout file on <see cref="Host"/>, then <see cref="Load"/>.</summary>
     public SpawnerBattle()
     {
-        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.Strict(1);
         Host.Scenes.Register(SceneName, Build);
-        EnemyTemplate = new Template("Enemy", h => BuildEnemy(h, boss: false));
-        BossTemplate = new Template("Boss", h => BuildEnemy(h, boss: true));
+        // Still, so that only the spawner moves them and no fail line is needed.
+        EnemyTemplate = TestEnemies.Template("Enemy", hittable: false, configure: static (_, enemy) => enemy.WalkSpeed = 0);
+        BossTemplate = TestEnemies.Template("Boss", boss: true, hittable: false, configure: static (_, enemy) => enemy.WalkSpeed = 0);
         LandingEffectTemplate = new Template("BossSpawnEffect", static h => new SceneObject(h, "BossSpawnEffect"));
     }
 
@@ -66,22 +67,16 @@ internal sealed class SpawnerBattle : IDisposable
         foreach (var enemy in enemies) enemy.TakeDamage(int.MaxValue);
     }
 
-    public int LiveEffects() => Host.World.Objects.Count(o => o.Name == "BossSpawnEffect" && !o.IsDestroyed);
+    public int LiveEffects() => TestBattle.CountLive(Host, "BossSpawnEffect");
 
     public void Dispose() => Host.Dispose();
 
     private void Build(Platform.GameHost host)
     {
-        // Kept inactive so no task file is touched; the spawner's report is recorded instead.
-        var tasksObject = new SceneObject(host, "Tasks");
-        tasksObject.SetActive(false);
-        var tasks = tasksObject.AddComponent<Tasks>();
+        // The task list stays inactive, so no task file is touched; the spawner's report is recorded instead.
+        TestBattle.Controller(host, out var tasks);
         tasks.OnLevelComplete.Add((type, amount) => LevelReports.Add((type, amount)));
-
-        var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.tasks = tasks;
-
-        Manager = new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        Manager = TestBattle.EnemyManager(host);
 
         var spawnPoint = new SceneObject(host, "SpawnPosition");
         spawnPoint.Transform.Position = SpawnPoint;
@@ -98,15 +93,5 @@ internal sealed class SpawnerBattle : IDisposable
         Spawner.BossSpawnPosition = landing.Transform;
         Spawner.towerStats = StatsFor(BulletDamageByLevel);
         _configure?.Invoke(Spawner);
-    }
-
-    private static SceneObject BuildEnemy(Platform.GameHost host, bool boss)
-    {
-        var root = new SceneObject(host, boss ? "Boss" : "Enemy");
-        var enemy = root.AddComponent<Enemy>();
-        enemy.IsBoss = boss;
-        // Still, so that only the spawner moves them and no fail line is needed.
-        enemy.WalkSpeed = 0;
-        return root;
     }
 }

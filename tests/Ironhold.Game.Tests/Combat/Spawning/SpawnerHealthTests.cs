@@ -9,8 +9,7 @@ public sealed class SpawnerHealthTests : IDisposable
 
     public void Dispose() => _battle.Dispose();
 
-    private static string Layout(params int[] levels) =>
-        "{\"PlatformTower\":[" + string.Join(",", levels.Select((level, i) => $"{{\"PlaceIndex\":{i},\"Towerlevel\":{level}}}")) + "]}";
+    private static string Layout(params int[] levels) => TestTowers.LayoutText(levels);
 
     public static TheoryData<string?, int, int?, int, int> Boards => new()
     {

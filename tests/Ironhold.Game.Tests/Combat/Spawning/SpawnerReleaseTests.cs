@@ -1,3 +1,6 @@
+using Ironhold.Game.Combat;
+using Ironhold.Game.Flow;
+
 namespace Ironhold.Game.Tests.Combat.Spawning;
 
 [Collection("Host")]
@@ -81,5 +84,29 @@ public sealed class SpawnerReleaseTests : IDisposable
         Assert.Single(_battle.Manager.Enemies);
         Assert.Equal(0, counting);
         Assert.Equal(0, checking);
+    }
+
+    [Fact]
+    public void The_wave_is_built_when_the_level_starts_so_releasing_and_the_boss_drop_add_no_object()
+    {
+        _battle.Host.Prefs.SetInt(ProgressKeys.BossLevel, EnemySpawner.BossCycleLength);
+        _battle.Load(spawner => spawner.CountToSpawn = 6);
+        int objects = _battle.Host.World.Objects.Count;
+        Assert.Empty(_battle.Manager.Enemies);
+
+        _battle.Ui.StartGame();
+        _battle.Host.StepUntil(() => _battle.Spawner.CountToSpawn == 0, 30f);
+        _battle.Host.Step();
+        Assert.Equal(6, _battle.Manager.Enemies.Count);
+        Assert.Equal(objects, _battle.Host.World.Objects.Count);
+
+        _battle.KillAll();
+        _battle.Host.StepUntil(() => _battle.Spawner.SpawnedBoss != null, 30f);
+        _battle.Host.StepSeconds(EnemySpawner.BossDropSeconds + 0.5f);
+        Assert.Equal(1, _battle.LiveEffects());
+        Assert.Single(_battle.Manager.Enemies);
+        Assert.True(_battle.Manager.Enemies[0].IsBoss);
+        // Six enemies gone, the boss's landing effect come.
+        Assert.Equal(objects - 6 + 1, _battle.Host.World.Objects.Count);
     }
 }

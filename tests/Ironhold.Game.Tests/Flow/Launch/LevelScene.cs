@@ -65,30 +65,20 @@ internal sealed class LevelScene : IDisposable
         levels.Lvls = _layouts;
         Levels = levels;
 
-        var canvas = Kit.TestHosts.Canvas(host);
-        var stripObject = new SceneObject(host, "LevelStrip");
-        stripObject.Transform.SetParent(canvas.Transform, keepWorld: false);
-        stripObject.AddComponent<RectTransform>();
+        var canvas = TestHosts.Canvas(host);
+        var stripObject = FixtureWidgets.Child(canvas, "LevelStrip");
         var strip = stripObject.AddComponent<LevelText>();
         for (int i = 0; i < 5; i++)
         {
-            var label = Child(stripObject, "Number" + i).AddComponent<Label>();
+            var label = FixtureWidgets.Child(stripObject, "Number" + i).AddComponent<Label>();
             label.Text = "s" + i;
             strip.texts.Add(label);
         }
         strip.sprites.AddRange(Pictures);
-        strip.img = Child(stripObject, "Picture").AddComponent<Image>();
+        strip.img = FixtureWidgets.Child(stripObject, "Picture").AddComponent<Image>();
         strip.img.Sprite = ScenePicture;
-        strip.text = Child(stripObject, "Title").AddComponent<Label>();
+        strip.text = FixtureWidgets.Child(stripObject, "Title").AddComponent<Label>();
         Strip = strip;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(parent.Host, name);
-        child.Transform.SetParent(parent.Transform, keepWorld: false);
-        child.AddComponent<RectTransform>();
-        return child;
     }
 
     private static Sprite Picture(string name) => new(name, 1, 1, [255, 255, 255, 255]);

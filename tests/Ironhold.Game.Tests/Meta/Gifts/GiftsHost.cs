@@ -23,7 +23,7 @@ internal sealed class GiftsHost : IDisposable
     /// <summary>The SDK channel is read at its first use, so it is set before any scene loads.</summary>
     public GiftsHost()
     {
-        Host = Kit.TestHosts.WithChannel(new HostOptions { RethrowExceptions = true });
+        Host = TestHosts.WithChannel(new HostOptions { RethrowExceptions = true });
         Host.Scenes.Register(SceneName, h => Build(h, withController: true));
         Host.Scenes.Register(NoControllerSceneName, h => Build(h, withController: false));
         Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
@@ -70,20 +70,18 @@ internal sealed class GiftsHost : IDisposable
 
     private void Build(GameHost host, bool withController)
     {
-        var canvas = Kit.TestHosts.Canvas(host);
+        var canvas = TestHosts.Canvas(host);
 
         if (withController)
         {
             var ui = new SceneObject(host, "UI").AddComponent<UI>();
-            ui.CoinText = FixtureWidgets.Widget<Label>(canvas, "CoinText", new Vector2(-400, 850), new Vector2(80, 80));
-            ui.CrystalText = FixtureWidgets.Widget<Label>(canvas, "CrystalText", new Vector2(400, 850), new Vector2(80, 80));
-            ui.Tips = FixtureWidgets.Panel(canvas, "Tips");
-            ui.Tips.SetActive(false);
-            ui.TipsText = FixtureWidgets.Widget<Label>(ui.Tips, "TipsText", Vector2.Zero, new Vector2(80, 80));
+            FixtureWidgets.CoinLabel(canvas, ui, new Vector2(80, 80));
+            FixtureWidgets.CrystalLabel(canvas, ui, new Vector2(80, 80));
+            FixtureWidgets.TipBox(canvas, ui, new Vector2(80, 80));
         }
 
         var spawn = FixtureWidgets.Widget<Image>(canvas, "CoinSpawn", new Vector2(0, -200), new Vector2(80, 80)).GetComponent<RectTransform>()!;
-        var counter = FixtureWidgets.Widget<Image>(canvas, "CoinCounter", new Vector2(-400, 850), new Vector2(80, 80)).GetComponent<RectTransform>()!;
+        var counter = FixtureWidgets.Widget<Image>(canvas, "CoinCounter", FixtureWidgets.CoinCorner, new Vector2(80, 80)).GetComponent<RectTransform>()!;
 
         var panel = FixtureWidgets.Panel(canvas, "BonusPanel");
         var bonus = panel.AddComponent<BonusCoins>();

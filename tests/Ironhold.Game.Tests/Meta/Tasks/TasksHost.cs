@@ -21,7 +21,7 @@ internal sealed class TasksHost : IDisposable
 
     public TasksHost(int rows = 3, bool withController = true)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.Strict(1);
         Host.Scenes.Register(Name, h => Build(h, rows, withController));
     }
 
@@ -52,23 +52,23 @@ internal sealed class TasksHost : IDisposable
 
     private void Build(GameHost host, int rows, bool withController)
     {
-        var canvas = Kit.TestHosts.Canvas(host);
+        var canvas = TestHosts.Canvas(host);
 
         var list = new SceneObject(host, "TasksList").AddComponent<Tasks>();
         for (int i = 0; i < rows; i++)
         {
-            var row = Child(canvas, "Task" + i, new Vector2(0, 300 - 200 * i));
+            var row = FixtureWidgets.Child(canvas, "Task" + i, new Vector2(0, 300 - 200 * i));
             var task = new Task
             {
                 _Tasks = list,
                 taskType = TaskType.CompleteLevel,
-                TaskText = Child(row, "TaskText").AddComponent<Label>(),
-                ProgresText = Child(row, "ProgresText").AddComponent<Label>(),
-                ProgressSlider = Child(row, "ProgressSlider").AddComponent<Slider>(),
-                RewardValueText = Child(row, "RewardValueText").AddComponent<Label>(),
+                TaskText = FixtureWidgets.Child(row, "TaskText").AddComponent<Label>(),
+                ProgresText = FixtureWidgets.Child(row, "ProgresText").AddComponent<Label>(),
+                ProgressSlider = FixtureWidgets.Child(row, "ProgressSlider").AddComponent<Slider>(),
+                RewardValueText = FixtureWidgets.Child(row, "RewardValueText").AddComponent<Label>(),
                 // Beside the bar, so the bar never takes the claim press.
-                ClaimReward = Child(row, "ClaimReward", new Vector2(300, 0)),
-                HaveRevard = Child(row, "HaveRevard"),
+                ClaimReward = FixtureWidgets.Child(row, "ClaimReward", new Vector2(300, 0)),
+                HaveRevard = FixtureWidgets.Child(row, "HaveRevard"),
             };
             task.ClaimReward.AddComponent<Image>();
             task.ClaimReward.AddComponent<Button>().OnClick.AddListener(task.ClaimTaskReward);
@@ -81,17 +81,7 @@ internal sealed class TasksHost : IDisposable
 
         if (!withController) return;
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.CrystalText = Child(canvas, "CrystalText").AddComponent<Label>();
+        FixtureWidgets.CrystalLabel(canvas, ui);
         ui.tasks = list;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector2 position = default)
-    {
-        var obj = new SceneObject(parent.Host, name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(160, 100);
-        return obj;
     }
 }

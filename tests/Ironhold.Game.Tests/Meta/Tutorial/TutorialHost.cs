@@ -16,7 +16,7 @@ internal sealed class TutorialHost : IDisposable
 
     public TutorialHost(int seed = 1)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true });
+        Host = TestHosts.Strict(seed);
         Host.Scenes.Register(SceneName, Build);
         Host.Scenes.Register(LoadGame.MainScene, static h => _ = new SceneObject(h, "MainMarker"));
     }
@@ -28,12 +28,7 @@ internal sealed class TutorialHost : IDisposable
     public int BuyStepsShown { get; private set; }
     public int MergeHintsHidden { get; private set; }
 
-    public static readonly Template Enemy = new("TutorialEnemy", static h =>
-    {
-        var obj = new SceneObject(h, "TutorialEnemy");
-        obj.AddComponent<Enemy>().WalkSpeed = 0;
-        return obj;
-    });
+    public static readonly Template Enemy = TestEnemies.Template("TutorialEnemy", hittable: false, configure: static (_, enemy) => enemy.WalkSpeed = 0);
 
     /// <summary>An enemy that walks at the game's pace, for what depends on its walk.</summary>
     public static readonly Template WalkingEnemy = new("WalkingTutorialEnemy", static h =>
@@ -49,11 +44,10 @@ internal sealed class TutorialHost : IDisposable
     {
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
         ui.Tutorial = true;
-        var canvas = new SceneObject(host, "Canvas");
-        canvas.AddComponent<Canvas>();
+        var canvas = TestHosts.Canvas(host);
         CoinText = FixtureWidgets.Widget<Label>(canvas, "Coins", Vector2.Zero);
         ui.CoinText = CoinText;
-        new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        TestBattle.EnemyManager(host);
 
         Tutorial = new SceneObject(host, "Tutorial").AddComponent<Tutorial>();
         Tutorial.UpgradeTowerHand = Hand;

@@ -18,8 +18,8 @@ internal sealed class ShopHost : IDisposable
     /// <summary><paramref name="balance"/> stands in for the shipped upgrade numbers; <paramref name="withoutBalance"/> leaves the shop without any.</summary>
     public ShopHost(ChannelType channel = ChannelType.NoAd, Ironhold.Game.Meta.UpgradeBalance? balance = null, bool withoutBalance = false)
     {
-        _balance = withoutBalance ? null : balance ?? Kit.TestBalance.Shipped.Upgrades;
-        Host = Kit.TestHosts.WithChannel(new HostOptions { RethrowExceptions = true }, channel);
+        _balance = withoutBalance ? null : balance ?? TestBalance.Shipped.Upgrades;
+        Host = TestHosts.WithChannel(new HostOptions { RethrowExceptions = true }, channel);
         Host.Scenes.Register(SceneName, h => Build(h, _balance));
         Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
     }
@@ -49,13 +49,11 @@ internal sealed class ShopHost : IDisposable
 
     private static void Build(Ironhold.Platform.GameHost host, Ironhold.Game.Meta.UpgradeBalance? balance)
     {
-        var canvas = Kit.TestHosts.Canvas(host);
+        var canvas = TestHosts.Canvas(host);
 
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.CrystalText = FixtureWidgets.Widget<Label>(canvas, "CrystalText", new Vector2(400, 850));
-        ui.Tips = FixtureWidgets.Panel(canvas, "Tips");
-        ui.Tips.SetActive(false);
-        ui.TipsText = FixtureWidgets.Widget<Label>(ui.Tips, "TipsText", Vector2.Zero);
+        FixtureWidgets.CrystalLabel(canvas, ui);
+        FixtureWidgets.TipBox(canvas, ui);
 
         var shop = new SceneObject(host, "Upgrades").AddComponent<UpgradesShop>();
         shop.Balance = balance;
@@ -79,8 +77,7 @@ internal sealed class ShopHost : IDisposable
     // The affordability mark is a child of its button, so hiding it leaves the button pressable.
     private static SceneObject Button(SceneObject parent, string name, Vector2 position, Action onClick)
     {
-        var button = FixtureWidgets.Widget<Image>(parent, name, position).SceneObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        var button = FixtureWidgets.Button(parent, name, position, onClick);
         var mark = FixtureWidgets.Widget<Image>(button.SceneObject, name + "Mark", new Vector2(60, 30));
         mark.RaycastTarget = false;
         return mark.SceneObject;

@@ -211,7 +211,7 @@ public sealed class UpgradesPurchaseTests : IDisposable
     [Fact]
     public void A_designer_balance_sets_the_steps_and_the_price_track()
     {
-        var balance = Kit.TestBalance.Shipped.Upgrades with { DamageStep = 7, DamageStartPrice = 30, DamagePriceStep = 11 };
+        var balance = TestBalance.Shipped.Upgrades with { DamageStep = 7, DamageStartPrice = 30, DamagePriceStep = 11 };
         using var shop = new ShopHost(balance: balance);
         shop.Load(crystals: 30);
 

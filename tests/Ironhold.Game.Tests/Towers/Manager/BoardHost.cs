@@ -14,7 +14,6 @@ namespace Ironhold.Game.Tests.Towers.Manager;
 internal sealed class BoardHost : IDisposable
 {
     public const string SceneName = "Board";
-    public const int LevelCount = 12;
 
     private readonly int _platformCount;
 
@@ -22,8 +21,13 @@ internal sealed class BoardHost : IDisposable
     public BoardHost(int platformCount = 6, int seed = 1, string? dataDirectory = null, ChannelType channel = ChannelType.NoAd)
     {
         _platformCount = platformCount;
-        Host = Kit.TestHosts.WithChannel(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory }, channel);
-        Templates = BuildTemplates();
+        Host = TestHosts.WithChannel(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory }, channel);
+        Templates = TestTowers.BareChain(tower =>
+        {
+            int level = tower.TowerLevel;
+            tower.OnSelect.AddListener(() => Journal.Add("select " + level));
+            tower.OnDeselect.AddListener(() => Journal.Add("deselect " + level));
+        });
         Host.Scenes.Register(SceneName, Build);
     }
 
@@ -35,7 +39,7 @@ internal sealed class BoardHost : IDisposable
     public SaveSystem Keeper => SaveSystem.instance ?? throw new InvalidOperationException("No layout keeper is loaded.");
     public UI Ui => UI.instance ?? throw new InvalidOperationException("No flow controller is loaded.");
 
-    public string SavePath => Host.DataPath + "/Save.txt";
+    public string SavePath => Host.DataPath + SaveSystem.FileName;
     public int Coins => Host.Prefs.GetInt("Coins", 0);
 
     /// <summary>Loads the board, runs its first frame and un-freezes time; coins are then set to <paramref name="coins"/>.</summary>
@@ -53,71 +57,26 @@ internal sealed class BoardHost : IDisposable
     /// <summary>Puts a tower of <paramref name="level"/> on position <paramref name="position"/> and lets it start.</summary>
     public Tower Place(int position, int level)
     {
-        var at = Manager.TowerPositions[position];
-        var obj = Host.Instantiate(Templates[level - 1], at.Position, at.Rotation, at);
+        var tower = TestTowers.Place(Host, Templates, Manager.TowerPositions[position], level);
         Host.Step();
-        return obj.GetComponent<Tower>()!;
+        return tower;
     }
 
     /// <summary>The level on each position: child index 1's tower, 0 when free.</summary>
-    public int[] Levels()
-    {
-        var positions = Manager.TowerPositions;
-        var levels = new int[positions.Count];
-        for (int i = 0; i < positions.Count; i++)
-            levels[i] = positions[i].ChildCount == 2 ? positions[i].GetChild(1).SceneObject.GetComponent<Tower>()!.TowerLevel : 0;
-        return levels;
-    }
+    public int[] Levels() => TestTowers.Levels(Manager.TowerPositions);
 
     public string SavedText() => File.ReadAllText(SavePath);
 
     public void Dispose() => Host.Dispose();
 
-    private Template[] BuildTemplates()
-    {
-        var templates = new Template[LevelCount];
-        for (int level = LevelCount; level >= 1; level--)
-        {
-            int l = level;
-            var next = level < LevelCount ? templates[level] : null;
-            templates[level - 1] = new Template("Tower" + l, h =>
-            {
-                var obj = new SceneObject(h, "Tower" + l);
-                var tower = obj.AddComponent<Tower>();
-                tower.TowerLevel = l;
-                tower.NextTower = next;
-                tower.OnSelect.AddListener(() => Journal.Add("select " + l));
-                tower.OnDeselect.AddListener(() => Journal.Add("deselect " + l));
-                return obj;
-            });
-        }
-        return templates;
-    }
-
     private void Build(Ironhold.Platform.GameHost host)
     {
-        var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.Tips = new SceneObject(host, "Tips");
-        ui.Tips.SetActive(false);
-        ui.tasks = new SceneObject(host, "Tasks").AddComponent<Tasks>();
-        ui.tasks.OnTowerBuy.Add((type, amount) => Journal.Add($"{type} {amount}"));
+        var ui = TestBattle.Controller(host, out var tasks, tasksActive: true);
+        FixtureWidgets.TipBox(TestHosts.Canvas(host), ui);
+        tasks.OnTowerBuy.Add((type, amount) => Journal.Add($"{type} {amount}"));
 
-        var managerObject = new SceneObject(host, "TowerManager");
-        var manager = managerObject.AddComponent<TowerManager>();
-        manager.Boosts = Kit.TestBalance.Shipped.Boosts;
-        manager.TowersGameObjects = Templates;
         var platforms = new BoardPlatform[_platformCount];
-        for (int i = 0; i < _platformCount; i++)
-        {
-            var platformObject = new SceneObject(host, "Platform" + i);
-            platformObject.Transform.Position = new Vector3(i * 2, 0, 0);
-            new SceneObject(host, "Base").Transform.SetParent(platformObject.Transform, keepWorld: false);
-            platforms[i] = platformObject.AddComponent<BoardPlatform>();
-            manager.TowerPositions.Add(platformObject.Transform);
-        }
-
-        var keeper = new SceneObject(host, "SaveSystem").AddComponent<SaveSystem>();
-        keeper.platforms = platforms;
-        keeper._TowerManager = manager;
+        for (int i = 0; i < _platformCount; i++) platforms[i] = TestPlatforms.Create(host, "Platform" + i, new Vector3(i * 2, 0, 0));
+        TestTowers.ManagerAndKeeper(host, platforms, Templates);
     }
 }

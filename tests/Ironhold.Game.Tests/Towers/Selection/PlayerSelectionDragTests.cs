@@ -40,15 +40,15 @@ public sealed class PlayerSelectionDragTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 10, 5)]
-    [InlineData(2, 20, 10)]
-    public void Moving_to_a_free_platform_reparents_recolours_bounces_and_applies_its_multiplier_to_base_damage(
-        int multiplier, int bullet, int rocket)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Moving_to_a_free_platform_reparents_recolours_bounces_and_applies_its_multiplier_to_base_damage(int multiplier)
     {
+        var stats = TestTowers.ShippedStats(3);
         _board.Host.Prefs.SetInt(ProgressKeys.TowerDamagePlus, 5);
         if (multiplier > 1) _board.Platforms[4].TakeBonus(multiplier);
         var tower = _board.Place(3)[0]!;
-        Assert.Equal(15, tower.BulletDamage);
+        Assert.Equal(stats.BulletDamage + 5, tower.BulletDamage);
 
         _board.Drag(_board.TowerPoint(0), _board.GroundPoint, _board.PlatformPoint(4));
 
@@ -57,7 +57,7 @@ public sealed class PlayerSelectionDragTests : IDisposable
         Assert.Equal(0, tower.SceneObject.Layer);
         Assert.True(tower.BounceplaceAnimation!.IsRunning);
         Assert.Equal(("Empty", "Level3"), (_board.Colour(0), _board.Colour(4)));
-        Assert.Equal((bullet, rocket), (tower.BulletDamage, tower.RocketDamage));
+        Assert.Equal((stats.BulletDamage * multiplier, stats.RocketDamage * multiplier), (tower.BulletDamage, tower.RocketDamage));
         Assert.Equal(new[] { -1, -1, -1, -1, 3, -1 }, _board.SavedLevels());
     }
 

@@ -1,7 +1,6 @@
 // A headless board seen by a camera: six platforms in two rows on a ground, towers of levels 1 to 12 with colliders,
 // the tower manager, the layout keeper, a full-screen drag surface bound to the player selection, and a button.
 using System.Numerics;
-using System.Text.Json;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
@@ -16,9 +15,6 @@ namespace Ironhold.Game.Tests.Towers.Selection;
 internal sealed class SelectionBoard : IDisposable
 {
     public const int PlatformCount = 6;
-    public const int LevelCount = 12;
-    public const int BaseBulletDamage = 10;
-    public const int BaseRocketDamage = 5;
 
     private readonly Camera _camera;
     private readonly Template[] _templates;
@@ -26,7 +22,7 @@ internal sealed class SelectionBoard : IDisposable
     public SelectionBoard()
     {
         Host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        _templates = BuildTemplates();
+        _templates = TestTowers.Chain(BuildTower);
 
         var cameraObject = new SceneObject(Host, "Main Camera");
         cameraObject.Transform.Position = new Vector3(0, 14, -8);
@@ -37,20 +33,10 @@ internal sealed class SelectionBoard : IDisposable
         ground.Transform.Position = new Vector3(0, -0.3f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(40, 0.2f, 40);
 
-        var managerObject = new SceneObject(Host, "TowerManager");
-        Manager = managerObject.AddComponent<TowerManager>();
-        Manager.Boosts = Kit.TestBalance.Shipped.Boosts;
-        Manager.TowersGameObjects = _templates;
         Platforms = new BoardPlatform[PlatformCount];
         for (int i = 0; i < PlatformCount; i++)
-        {
-            Platforms[i] = BuildPlatform(i);
-            Manager.TowerPositions.Add(Platforms[i].Transform);
-        }
-
-        var keeper = new SceneObject(Host, "SaveSystem").AddComponent<SaveSystem>();
-        keeper.platforms = Platforms;
-        keeper._TowerManager = Manager;
+            Platforms[i] = TestPlatforms.Create(Host, "Platform" + i, new Vector3((i % 3 - 1) * 2.5f, 0, i / 3 * 3f), solid: true);
+        Manager = TestTowers.ManagerAndKeeper(Host, Platforms, _templates);
 
         Hints = new SceneObject(Host, "HandManager").AddComponent<FakeHintManager>();
 
@@ -60,9 +46,7 @@ internal sealed class SelectionBoard : IDisposable
         Selection = new SceneObject(Host, "PlayerSelection").AddComponent<PlayerSelection>();
         Selection.DeleteTowerPopUp = PopUp;
 
-        var canvasObject = new SceneObject(Host, "Canvas");
-        canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>();
+        var canvasObject = TestHosts.Canvas(Host);
         var surface = DragSurface.CreateFullScreen(canvasObject);
         surface.OnBeginDrag.AddListener(Selection.OnBeginDrag);
         surface.OnEndDrag.AddListener(Selection.OnEndDrag);
@@ -97,11 +81,7 @@ internal sealed class SelectionBoard : IDisposable
     {
         var towers = new Tower?[PlatformCount];
         for (int i = 0; i < levels.Length; i++)
-        {
-            if (levels[i] == 0) continue;
-            var at = Platforms[i].Transform;
-            towers[i] = Host.Instantiate(_templates[levels[i] - 1], at.Position, at.Rotation, at).GetComponent<Tower>();
-        }
+            if (levels[i] != 0) towers[i] = TestTowers.Place(Host, _templates, Platforms[i].Transform, levels[i]);
         Settle();
         return towers;
     }
@@ -109,28 +89,15 @@ internal sealed class SelectionBoard : IDisposable
     /// <summary>Long enough for spawn animations to end, so colliders have their full size.</summary>
     public void Settle() => Host.StepSeconds(Tower.AnimationSeconds + 0.1f);
 
-    public Tower? TowerOn(int position) =>
-        Platforms[position].Transform.ChildCount == 2 ? Platforms[position].Transform.GetChild(1).SceneObject.GetComponent<Tower>() : null;
+    public Tower? TowerOn(int position) => TestTowers.On(Platforms[position].Transform);
 
     /// <summary>The level on each position, 0 when free.</summary>
-    public int[] Levels()
-    {
-        var levels = new int[PlatformCount];
-        for (int i = 0; i < PlatformCount; i++) levels[i] = TowerOn(i)?.TowerLevel ?? 0;
-        return levels;
-    }
+    public int[] Levels() => TestTowers.Levels(Manager.TowerPositions);
 
     /// <summary>The level the layout file records for each platform.</summary>
-    public int[] SavedLevels()
-    {
-        using var document = JsonDocument.Parse(File.ReadAllText(SavePath));
-        var places = document.RootElement.GetProperty("PlatformTower");
-        var levels = new int[places.GetArrayLength()];
-        for (int i = 0; i < levels.Length; i++) levels[i] = places[i].GetProperty("Towerlevel").GetInt32();
-        return levels;
-    }
+    public int[] SavedLevels() => TestTowers.SavedLevels(SavePath);
 
-    public string Colour(int position) => Platforms[position].PlatformMesh!.Materials[BoardPlatform.ColorSlot].Name;
+    public string Colour(int position) => TestPlatforms.Top(Platforms[position]);
 
     public Vector2 TowerPoint(int position) => Screen(Platforms[position].Transform.Position + new Vector3(0, 1, 0));
 
@@ -171,53 +138,22 @@ internal sealed class SelectionBoard : IDisposable
         return new Vector2(point.X, point.Y);
     }
 
-    private BoardPlatform BuildPlatform(int i)
+    /// <summary>A tower the pointer ray can hit, with the shipped stats of its level; its highlight is noted in <see cref="Lit"/>.</summary>
+    private SceneObject BuildTower(Ironhold.Platform.GameHost host, int level, Template? next)
     {
-        var obj = new SceneObject(Host, "Platform" + i);
-        obj.Transform.Position = new Vector3((i % 3 - 1) * 2.5f, 0, i / 3 * 3f);
-        obj.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 0.2f, 1.8f);
-
-        // The platform's one fixed child: a free platform has exactly this child.
-        var mesh = new SceneObject(Host, "Platform" + i + "Mesh");
-        mesh.Transform.SetParent(obj.Transform, keepWorld: false);
-        var renderer = mesh.AddComponent<MeshRenderer>();
-        renderer.Add(Primitive.Cube, Vector3.Zero, new Vector3(1.8f, 0.2f, 1.8f));
-        renderer.Materials = new[] { new Material("Stone", Color.Gray), new Material("Unpainted", Color.Black) };
-
-        var platform = obj.AddComponent<BoardPlatform>();
-        platform.PlatformMesh = renderer;
-        platform.DefaultMaterial = new Material("Empty", Color.Gray);
-        var materials = new Material[PlatformColors.LevelCount];
-        for (int level = 1; level <= materials.Length; level++) materials[level - 1] = new Material("Level" + level, Color.White);
-        platform.materials = materials;
-        return platform;
-    }
-
-    private Template[] BuildTemplates()
-    {
-        var templates = new Template[LevelCount];
-        for (int level = LevelCount; level >= 1; level--)
-        {
-            int l = level;
-            var next = level < LevelCount ? templates[level] : null;
-            templates[level - 1] = new Template("Tower" + l, h =>
-            {
-                var obj = new SceneObject(h, "Tower" + l);
-                var collider = obj.AddComponent<BoxCollider>();
-                collider.Size = new Vector3(1, 2, 1);
-                collider.Center = new Vector3(0, 1, 0);
-                var body = new SceneObject(h, "Body");
-                body.Transform.SetParent(obj.Transform, keepWorld: false);
-                var tower = obj.AddComponent<Tower>();
-                tower.TowerLevel = l;
-                tower.NextTower = next;
-                tower.MainTower = body.Transform;
-                tower.towerStats = new TowerStats { TowerLevel = l, BulletDamage = BaseBulletDamage, RocketDamage = BaseRocketDamage };
-                tower.OnSelect.AddListener(() => Lit.Add(tower.Index));
-                tower.OnDeselect.AddListener(() => Lit.Remove(tower.Index));
-                return obj;
-            });
-        }
-        return templates;
+        var obj = new SceneObject(host, "Tower" + level);
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1, 2, 1);
+        collider.Center = new Vector3(0, 1, 0);
+        var body = new SceneObject(host, "Body");
+        body.Transform.SetParent(obj.Transform, keepWorld: false);
+        var tower = obj.AddComponent<Tower>();
+        tower.TowerLevel = level;
+        tower.NextTower = next;
+        tower.MainTower = body.Transform;
+        tower.towerStats = TestTowers.ShippedStats(level);
+        tower.OnSelect.AddListener(() => Lit.Add(tower.Index));
+        tower.OnDeselect.AddListener(() => Lit.Remove(tower.Index));
+        return obj;
     }
 }

@@ -6,7 +6,6 @@ using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Audio;
 using Ironhold.Platform.Hosting;
-using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Tests.Towers.TowerTests;
@@ -17,30 +16,22 @@ using TowerBehaviour = Ironhold.Game.Towers.Tower;
 internal sealed class TowerRange : IDisposable
 {
     public const string SceneName = "TowerRange";
-    public const int MaxLevel = 12;
-
     public static readonly AudioClip GunClip = new("Gun", new float[16]);
     public static readonly AudioClip RocketClip = new("RocketLaunch", new float[16]);
     public static readonly Vector3 GunRest = new(0, 0.5f, 0);
     public static readonly Vector3 GunBack = new(0, 0.5f, -0.3f);
 
-    private readonly Template[] _towers = new Template[MaxLevel];
+    private readonly Template[] _towers;
 
     public TowerRange(TowerAttackType attackType = TowerAttackType.SingleBullet, float reloadTime = 1f, bool withStats = true)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = 1, RethrowExceptions = true });
+        Host = TestHosts.Strict(1);
         Host.Scenes.Register(SceneName, Build);
         BulletTemplate = new Template("Bullet", static h => BuildProjectile(h, "Bullet"));
         RocketTemplate = new Template("Rocket", static h => BuildProjectile(h, "Rocket"));
         EffectTemplate = new Template("SpawnEffect", static h => new SceneObject(h, "SpawnEffect"));
-        EnemyTemplate = new Template("Enemy", static h => BuildEnemy(h));
-        // Built from the top so that each template can name the next one.
-        for (int level = MaxLevel; level >= 1; level--)
-        {
-            int l = level;
-            var next = l < MaxLevel ? _towers[l] : null;
-            _towers[l - 1] = new Template($"Tower{l}", h => BuildTower(h, l, attackType, reloadTime, withStats, next));
-        }
+        EnemyTemplate = TestEnemies.Template(hittable: false);
+        _towers = TestTowers.Chain((h, level, next) => BuildTower(h, level, attackType, reloadTime, withStats, next));
         Host.LoadScene(SceneName);
         Host.Step();
         // The controller starts the level frozen; the tests play it.
@@ -68,12 +59,7 @@ internal sealed class TowerRange : IDisposable
         return Host.Instantiate(TowerTemplate(level), position.Position, Quaternion.Identity, position).GetComponent<TowerBehaviour>()!;
     }
 
-    public Enemy Spawn(Vector3 position)
-    {
-        var enemy = Host.Instantiate(EnemyTemplate, position, Quaternion.Identity).GetComponent<Enemy>()!;
-        enemy.WalkSpeed = 0;
-        return enemy;
-    }
+    public Enemy Spawn(Vector3 position) => TestEnemies.Spawn(Host, EnemyTemplate, position);
 
     public static int InFlight(List<Bullet> projectiles)
     {
@@ -82,44 +68,23 @@ internal sealed class TowerRange : IDisposable
         return count;
     }
 
-    public static string Top(Platform platform) => platform.PlatformMesh!.Materials[Platform.ColorSlot].Name;
+    public static string Top(Platform platform) => TestPlatforms.Top(platform);
 
     public void Dispose() => Host.Dispose();
 
     private void Build(Ironhold.Platform.GameHost host)
     {
-        var tasksObject = new SceneObject(host, "Tasks");
-        tasksObject.SetActive(false);
-        Tasks = tasksObject.AddComponent<Tasks>();
-        var ui = new SceneObject(host, "UI").AddComponent<UI>();
-        ui.tasks = Tasks;
-        Enemies = new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        TestBattle.Controller(host, out var tasks);
+        Tasks = tasks;
+        Enemies = TestBattle.EnemyManager(host);
         var sound = new SceneObject(host, "SoundPlayer").AddComponent<SoundPlayer>();
         sound.GunShot = new[] { GunClip };
         sound.RocketLaunch = RocketClip;
         Layout = new SceneObject(host, "SaveSystem").AddComponent<LayoutProbe>();
 
         Platforms = new Platform[2];
-        for (int i = 0; i < Platforms.Length; i++) Platforms[i] = BuildPlatform(host, $"Platform{i}", new Vector3(i * 2f, 0, -2f));
+        for (int i = 0; i < Platforms.Length; i++) Platforms[i] = TestPlatforms.Create(host, $"Platform{i}", new Vector3(i * 2f, 0, -2f));
         Layout.Watched = Platforms[0].Transform;
-    }
-
-    private static Platform BuildPlatform(Ironhold.Platform.GameHost host, string name, Vector3 position)
-    {
-        var platformObject = new SceneObject(host, name);
-        platformObject.Transform.Position = position;
-        var mesh = new SceneObject(host, name + "Mesh");
-        mesh.Transform.SetParent(platformObject.Transform, keepWorld: false);
-        var renderer = mesh.AddComponent<MeshRenderer>();
-        renderer.Add(Primitive.Cube, Vector3.Zero, new Vector3(1.8f, 0.3f, 1.8f));
-        renderer.Materials = new[] { new Material("Stone", Color.Gray), new Material("Unpainted", Color.Black) };
-        var platform = platformObject.AddComponent<Platform>();
-        platform.PlatformMesh = renderer;
-        platform.DefaultMaterial = new Material("Empty", Color.Gray);
-        var materials = new Material[10];
-        for (int i = 0; i < materials.Length; i++) materials[i] = new Material($"Level{i + 1}", Color.White);
-        platform.materials = materials;
-        return platform;
     }
 
     private SceneObject BuildTower(Ironhold.Platform.GameHost host, int level, TowerAttackType attackType, float reloadTime, bool withStats, Template? next)
@@ -169,12 +134,5 @@ internal sealed class TowerRange : IDisposable
         var projectile = new SceneObject(host, name);
         projectile.AddComponent<Bullet>().BulletSpeed = 0;
         return projectile;
-    }
-
-    private static SceneObject BuildEnemy(Ironhold.Platform.GameHost host)
-    {
-        var root = new SceneObject(host, "Enemy");
-        root.AddComponent<Enemy>();
-        return root;
     }
 }

@@ -1,14 +1,20 @@
-// The pieces every test scene starts from: a headless host with its advert channel set, and a screen canvas.
+// The hosts every test scene starts from: a plain seeded one, one with its advert channel set, one that plays the
+// game's own scenes; and a screen canvas for a hand-built scene's widgets.
+using Ironhold.Content;
+using Ironhold.Content.Sdk;
 using Ironhold.Platform;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
 using VeskSDK;
 
-namespace Ironhold.Game.Tests.Kit;
+namespace Ironhold.Tests.Kit;
 
 internal static class TestHosts
 {
+    /// <summary>Seeded, and a behaviour's exception fails the test instead of being logged and skipped.</summary>
+    public static HeadlessHost Strict(int seed = 1) => new(new HostOptions { Seed = seed, RethrowExceptions = true });
+
     /// <summary>
     /// The SDK reads the channel at its first use, so the game setting is made before any scene loads and kept
     /// across them; <see cref="ChannelType.NoAd"/> grants rewards at once, with no advert panel in the way.
@@ -19,6 +25,14 @@ internal static class TestHosts
         var setting = new SceneObject(host, "GameSetting");
         setting.AddComponent<GameSetting>().appChannelType = channel;
         host.World.SurviveSceneLoads(setting);
+        return host;
+    }
+
+    /// <summary>Registers the game's scenes on <paramref name="host"/> and sets its SDK up as the window does at start.</summary>
+    public static HeadlessHost WithContent(HeadlessHost host, SdkMode mode = SdkMode.Default, string? channel = null)
+    {
+        ContentCatalog.Register(host);
+        Assert.True(SdkSetup.TryConfigure(host, channel, mode, out var error), error);
         return host;
     }
 

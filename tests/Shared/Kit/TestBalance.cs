@@ -2,7 +2,7 @@
 using Ironhold.Content.Data;
 using Ironhold.Game.Flow;
 
-namespace Ironhold.Game.Tests.Kit;
+namespace Ironhold.Tests.Kit;
 
 internal static class TestBalance
 {

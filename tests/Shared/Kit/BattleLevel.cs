@@ -1,21 +1,27 @@
-// Opens the main battle scene at a stored progress, the way a player meets it, for the battle's acceptance tests.
+// Opens the game's own battle scene "Ironhold", the way a player meets it, for the tests that play it whole.
 using Ironhold.Content.Panels;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Ui;
 
-namespace Ironhold.Acceptance.Tests.Battle;
+namespace Ironhold.Tests.Kit;
 
 internal static class BattleLevel
 {
+    /// <summary>Loads "Ironhold" and runs two frames: the towers rebuilt from the layout file start in the second.</summary>
+    public static void Load(HeadlessHost host)
+    {
+        host.LoadScene(LoadGame.MainScene);
+        host.StepFrames(2);
+    }
+
     /// <summary>Stores the progress, loads "Ironhold" and closes the interstitial a later level may open with.</summary>
     public static void Open(HeadlessHost host, int levelsWon, int crystals, int? coins = null)
     {
         host.Prefs.SetInt(ProgressKeys.Level, levelsWon);
         host.Prefs.SetInt(ProgressKeys.Crystals, crystals);
         if (coins is int stored) host.Prefs.SetInt(ProgressKeys.Coins, stored);
-        host.LoadScene(LoadGame.MainScene);
-        host.StepFrames(2);
+        Load(host);
         if (host.World.FindObject("AD") != null) Assert.True(host.Click("Close"));
         host.Step();
     }

@@ -1,0 +1,54 @@
+// Rockets built while the level is prepared, for the pools that grow in battle: a growing pool takes a parked copy.
+using System.Numerics;
+using Ironhold.Game.Towers;
+using Ironhold.Platform.Scenes;
+
+namespace Ironhold.Game.Combat;
+
+/// <summary>
+/// The pools' rule grows a rocket pool by about one rocket per rocket fired once its cursor trails the newest
+/// ones, so a rocket tower needs as many copies as it can fire in a level; bullets land within a reload and their
+/// pools keep their first stock. The stock is topped up when a tower starts or the upgrades change, to what the
+/// board can still fire this level; a pool that outgrows it builds afresh, as without a reserve.
+/// </summary>
+public sealed class ProjectileReserve : Behaviour
+{
+    private readonly Dictionary<Template, TemplateReserve> _byTemplate = new();
+    private readonly Dictionary<Template, int> _needed = new();
+    private TowerManager? _towers;
+    private EnemySpawner? _spawner;
+
+    /// <summary>Copies of <paramref name="template"/> parked and not yet taken.</summary>
+    public int Parked(Template template) => _byTemplate.TryGetValue(template, out var reserve) ? reserve.Count : 0;
+
+    /// <summary>A parked copy placed now as a fresh one would be, or a fresh one when none is left.</summary>
+    public SceneObject Take(Template template, Vector3 position, Quaternion rotation) =>
+        _byTemplate.TryGetValue(template, out var reserve) ? reserve.Instantiate(position, rotation) : Instantiate(template, position, rotation);
+
+    /// <summary>Parks rockets up to what the board's towers can fire in the seconds this level can still last.</summary>
+    public void TopUp()
+    {
+        _towers ??= Host.World.Find<TowerManager>();
+        _spawner ??= Host.World.Find<EnemySpawner>();
+        if (_towers == null || _spawner == null) return;
+        float seconds = _spawner.SecondsLeftAtMost();
+        _needed.Clear();
+        var towers = _towers.Towers;
+        for (int i = 0; i < towers.Count; i++)
+        {
+            var tower = towers[i];
+            if (tower.IsDestroyed || tower.Rocket == null || tower.RocketsPerShot == 0) continue;
+            int shots = (int)MathF.Ceiling(seconds / Math.Max(tower.AttackSpeed, Tower.MinAttackSpeed));
+            _needed[tower.Rocket] = _needed.GetValueOrDefault(tower.Rocket) + shots * tower.RocketsPerShot;
+        }
+        foreach (var (template, count) in _needed)
+        {
+            if (!_byTemplate.TryGetValue(template, out var reserve))
+            {
+                reserve = new TemplateReserve(Host, template, Transform);
+                _byTemplate.Add(template, reserve);
+            }
+            reserve.Fill(count - reserve.Count);
+        }
+    }
+}
