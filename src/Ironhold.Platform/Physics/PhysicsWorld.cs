@@ -100,7 +100,6 @@ public sealed class PhysicsWorld
         if (_colliders.Length < size)
         {
             Array.Resize(ref _colliders, size);
-            Array.Resize(ref _shapes, size);
             Array.Resize(ref _slots, size);
         }
         int bodySize = _bodyCount + _expectedBodies;
