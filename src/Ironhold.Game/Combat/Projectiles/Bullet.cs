@@ -53,7 +53,7 @@ public sealed class Bullet : Behaviour
     public bool isActive { get; private set; }
 
     /// <summary>Raised after a bullet hit; the hit sound is added before the first flight.</summary>
-    public CallbackList OnHit { get; } = new();
+    public CallbackList OnHit { get; } = new(capacity: 1);
 
     protected override void OnEnable() => isActive = true;
 

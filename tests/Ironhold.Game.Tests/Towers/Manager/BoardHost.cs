@@ -2,7 +2,6 @@
 // layout keeper, the flow controller with its tip box and a task list.
 using System.Numerics;
 using Ironhold.Game.Flow;
-using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Scenes;
@@ -39,7 +38,7 @@ internal sealed class BoardHost : IDisposable
     public SaveSystem Keeper => SaveSystem.instance ?? throw new InvalidOperationException("No layout keeper is loaded.");
     public UI Ui => UI.instance ?? throw new InvalidOperationException("No flow controller is loaded.");
 
-    public string SavePath => Host.DataPath + SaveSystem.FileName;
+    public string SavePath => Host.DataPath + "/Save.txt";
     public int Coins => Host.Prefs.GetInt("Coins", 0);
 
     /// <summary>Loads the board, runs its first frame and un-freezes time; coins are then set to <paramref name="coins"/>.</summary>
