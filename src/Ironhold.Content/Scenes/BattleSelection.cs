@@ -47,7 +47,8 @@ public static class BattleSelection
             .OnClick.AddListener(selection.DeleteTower);
         PanelKit.Button(card, DeleteCancelName, "取消", new Vector2(0.5f, 0), new Vector2(170, 60), new Vector2(280, 130), Palette.Green)
             .OnClick.AddListener(selection.CancelDeleteTower);
-        PanelKit.TakesTurns(panel, selection.CancelDeleteTower);
+        // Its shade takes the board and every button from the player, so the battle waits for the answer.
+        PanelKit.TakesTurns(panel, selection.CancelDeleteTower, pausesBattle: true);
         return panel;
     }
 }

@@ -87,6 +87,33 @@ public sealed class BattleSelectionTests : IDisposable
         Assert.Null(_host.World.FindObject(BattleSelection.DeletePopUpName));
         Assert.Equal(towersLeft, Towers().Count);
     }
+    /// <summary>The pop-up's shade takes the board and every button from the player, so no enemy may walk on meanwhile.</summary>
+    [Theory]
+    [InlineData(BattleSelection.DeleteConfirmName)]
+    [InlineData(BattleSelection.DeleteCancelName)]
+    public void The_delete_pop_up_holds_the_battle_still_until_it_is_answered(string answer)
+    {
+        _host.Prefs.SetInt(ProgressKeys.Level, PlayerSelection.DeleteFromLevel);
+        BuyTowers(1);
+        var enemies = _host.World.Find<Ironhold.Game.Combat.EnemyManager>()!.Enemies;
+        Assert.True(_host.StepUntil(() => enemies.Count > 0, 10), "no enemy came");
+        var enemy = enemies[0];
+        var tower = Assert.Single(Towers());
+        _host.Tap(ScreenPointOf(tower));
+        _host.Tap(ScreenPointOf(tower));
+        Assert.NotNull(_host.World.FindObject(BattleSelection.DeletePopUpName));
+
+        var before = enemy.Transform.Position;
+        _host.StepSeconds(5);
+        Assert.Equal(before, enemy.Transform.Position);
+        Assert.Equal(0, _host.Time.TimeScale);
+
+        Assert.True(_host.Click(answer));
+        _host.StepSeconds(1);
+        Assert.Equal(1, _host.Time.TimeScale);
+        Assert.NotEqual(before, enemy.Transform.Position);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]

@@ -61,6 +61,24 @@ public sealed class TutorialSceneTests : IDisposable
         Assert.Equal([3], StandingLevels());
     }
 
+    [Fact]
+    public void A_player_who_reads_the_buy_hint_for_a_minute_is_not_beaten_and_wins_once_a_tower_is_bought()
+    {
+        Open();
+        var tutorial = _host.World.Find<Ironhold.Game.Meta.Tutorial>()!;
+        _player.Press(FlowPanelsBuilder.StartButtonName);
+        _player.WaitUntil(() => tutorial.TutorialStage == 2, 30, "the first enemy's fall");
+
+        _host.StepSeconds(60);
+        Assert.False(UI.instance!.isFail, "the second enemy beat the lone starter tower");
+        Assert.False(_player.Shown(FlowPanelsBuilder.RetryButtonName));
+        Assert.True(_player.Shown(TutorialScene.BuyHintName));
+
+        _player.Press(HudBuilder.BuyButtonName);
+        _player.WaitUntil(() => _player.Shown(TutorialVictoryPanelBuilder.PanelName), 40, "the second enemy to fall");
+        Assert.False(UI.instance!.isFail);
+    }
+
     /// <summary>The offer's roll is a 30 % draw; ten seeds would show it a few times if the won tutorial rolled at all.</summary>
     [Fact]
     public void The_won_tutorial_shows_no_senior_offer_while_it_waits_for_continue()

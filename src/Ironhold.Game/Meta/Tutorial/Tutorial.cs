@@ -1,4 +1,5 @@
 // The tutorial level's script: a lone first enemy, then the buy step with a tougher second enemy, the merge step, and the way on to the main scene.
+using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Scenes;
@@ -52,8 +53,40 @@ public sealed class Tutorial : Behaviour
         ShowBuyTowerEvent.Invoke();
         if (TutorialStage != 1) return;
         ShowUpgradeTower();
-        if (spawnEnemy == null) Host.Log.Warning("The tutorial has no enemy spawner; the second enemy is not sent.");
-        else spawnEnemy.Spawn(spawnEnemy.Enemy2, SpawnEnemy.SecondEnemyHealth);
+        if (spawnEnemy == null)
+        {
+            Host.Log.Warning("The tutorial has no enemy spawner; the second enemy is not sent.");
+            return;
+        }
+        var second = spawnEnemy.Spawn(spawnEnemy.Enemy2, SpawnEnemy.SecondEnemyHealth);
+        if (second != null) StartSequence(HoldAtGate(second, CountTowers()));
+    }
+
+    /// <summary>
+    /// The second enemy outlasts the lone starter tower, so it waits at the gate, out of the towers' reach, until the
+    /// board holds a tower more than when it came: a slow reader is taught, never beaten, by the tutorial.
+    /// </summary>
+    private IEnumerator<Wait> HoldAtGate(Enemy enemy, int standing)
+    {
+        float speed = enemy.WalkSpeed;
+        enemy.WalkSpeed = 0;
+        // Its own start, on the next frame, sets the walk animation going: still it after that.
+        yield return Wait.ForFrame;
+        enemy.EnemyAnimator?.SetFloat(Enemy.SpeedParameter, 0);
+        while (!enemy.IsDestroyed && !enemy.IsDead && CountTowers() <= standing) yield return Wait.ForFrame;
+        if (enemy.IsDestroyed || enemy.IsDead || UI.instance?.isFail == true) yield break;
+        enemy.WalkSpeed = speed;
+        enemy.EnemyAnimator?.SetFloat(Enemy.SpeedParameter, Enemy.AnimatorSpeed);
+    }
+
+    private int CountTowers()
+    {
+        Host.World.FindAll(_towers);
+        int count = 0;
+        for (int i = 0; i < _towers.Count; i++)
+            if (!_towers[i].SceneObject.IsDestroyQueued) count++;
+        _towers.Clear();
+        return count;
     }
 
     /// <summary>The merge step: a hand on a tower and the check for a merged tower; acts only at stage 2.</summary>

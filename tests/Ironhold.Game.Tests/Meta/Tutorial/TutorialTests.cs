@@ -58,6 +58,26 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_second_enemy_waits_at_the_gate_until_the_player_has_bought_a_tower()
+    {
+        _fixture.Load();
+        _fixture.Spawner.Enemy2 = TutorialHost.WalkingEnemy;
+        _fixture.AddTower(1);
+        _fixture.Host.Time.TimeScale = 1;
+        _fixture.Kill(_fixture.Enemies()[0]);
+        var second = Assert.Single(_fixture.Enemies());
+        var gate = second.Transform.Position;
+
+        _fixture.Host.StepSeconds(60);
+        Assert.Equal(gate, second.Transform.Position);
+
+        _fixture.AddTower(1);
+        _fixture.Host.StepSeconds(2);
+        float walked = System.Numerics.Vector3.Distance(gate, second.Transform.Position);
+        Assert.True(walked > 2, $"the second enemy walked {walked} m in 2 s after the purchase");
+    }
+
+    [Fact]
     public void The_merge_step_waits_for_stage_2()
     {
         _fixture.Load();
