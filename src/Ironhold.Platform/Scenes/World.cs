@@ -14,9 +14,11 @@ public sealed class World
     private List<Component> _constructQueue = new();
     // Queues of ended builds, handed to the next build so ending one allocates nothing; a build ended inside another's Awake takes its own.
     private readonly Stack<List<Component>> _spareConstructQueues = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<TimedDestroy> _timedDestroys = new();
+    // The queues of a frame start with room for a busy one (a blast's kills), and keep it across scene loads.
+    private const int QueueRoom = 16;
+    private readonly List<SceneObject> _destroyQueue = new(QueueRoom);
+    private readonly List<Component> _componentDestroyQueue = new(QueueRoom);
+    private readonly List<TimedDestroy> _timedDestroys = new(QueueRoom);
     private readonly HashSet<Behaviour> _registered = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The components of each sealed type looked up by <see cref="Find{T}"/> so far, kept as they come and go.</summary>
@@ -388,9 +390,9 @@ public sealed class World
         TableSize.Shrink(_pendingStart);
         TableSize.Shrink(_constructQueue);
         foreach (var spare in _spareConstructQueues) TableSize.Shrink(spare);
-        TableSize.Shrink(_destroyQueue);
-        TableSize.Shrink(_componentDestroyQueue);
-        TableSize.Shrink(_timedDestroys);
+        TableSize.Shrink(_destroyQueue, QueueRoom);
+        TableSize.Shrink(_componentDestroyQueue, QueueRoom);
+        TableSize.Shrink(_timedDestroys, QueueRoom);
         foreach (var sameType in _byType.Values) TableSize.Shrink(sameType);
         _registered.TrimExcess();
     }

@@ -117,6 +117,7 @@ internal sealed class SkillsBattle : IDisposable
         ground.Transform.Position = new Vector3(0, -0.5f, 14);
         ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 60);
 
+        // No offer pictures of its own: the shop's select buttons are the offer, and their parent is the offer panel.
         OfferPanel = new SceneObject(host, "OfferPanel");
         string[] names = { "Mine", "AirBomb", "Frame", "Spike", "Acid", "Saw" };
         SelectButtons = new SceneObject[names.Length];
@@ -129,8 +130,8 @@ internal sealed class SkillsBattle : IDisposable
         }
         OfferPanel.SetActive(false);
         BuyButton = new SceneObject(host, "BuyButton");
-        var boosts = TestBalance.Shipped.Boosts;
 
+        var boosts = TestBalance.Shipped.Boosts;
         var skills = new SceneObject(host, "Skills").AddComponent<SkillManager>();
         skills.Boosts = boosts;
         skills.BuyPrice = TestBalance.Shipped.Skills.ShopPrice;

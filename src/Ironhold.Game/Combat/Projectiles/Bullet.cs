@@ -55,6 +55,9 @@ public sealed class Bullet : Behaviour
     /// <summary>Raised after a bullet hit; the hit sound is added before the first flight.</summary>
     public CallbackList OnHit { get; } = new(capacity: 1);
 
+    // Found here too, so that the world's lookup table for the pool is made while the level is prepared, not at the first shot.
+    protected override void Awake() => _effects = Host.World.Find<EffectPool>();
+
     protected override void OnEnable() => isActive = true;
 
     protected override void OnDisable() => isActive = false;

@@ -17,10 +17,10 @@ internal sealed class BoardHost : IDisposable
     private readonly int _platformCount;
 
     /// <summary>The SDK channel is read at its first use, so the no-advert channel (reward granted at once) is set first.</summary>
-    public BoardHost(int platformCount = 6, int seed = 1, string? dataDirectory = null, ChannelType channel = ChannelType.NoAd)
+    public BoardHost(int platformCount = 6, int seed = 1, string? dataDirectory = null, ChannelType channel = ChannelType.NoAd, bool inMemory = false)
     {
         _platformCount = platformCount;
-        Host = TestHosts.WithChannel(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory }, channel);
+        Host = TestHosts.WithChannel(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory, InMemoryStorage = inMemory }, channel);
         Templates = TestTowers.BareChain(tower =>
         {
             int level = tower.TowerLevel;
@@ -64,7 +64,7 @@ internal sealed class BoardHost : IDisposable
     /// <summary>The level on each position: child index 1's tower, 0 when free.</summary>
     public int[] Levels() => TestTowers.Levels(Manager.TowerPositions);
 
-    public string SavedText() => File.ReadAllText(SavePath);
+    public string SavedText() => Host.Files.TryReadAllText(SavePath, out string text) ? text : throw new InvalidOperationException($"{SavePath} cannot be read.");
 
     public void Dispose() => Host.Dispose();
 
