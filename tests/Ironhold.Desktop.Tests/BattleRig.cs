@@ -1,6 +1,5 @@
 // A headless battle as the window runs it: the real scene, its shortcuts, and frames fed through the fixed stepper.
 using System.Numerics;
-using Ironhold.Content.Panels;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.App;
 using Ironhold.Desktop.Input;

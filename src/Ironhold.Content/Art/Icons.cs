@@ -1,4 +1,5 @@
 // Procedural pictures for the HUD: coin, crystal, sound and vibration switches, pause, level and boss badges.
+using System.Collections.Concurrent;
 using Ironhold.Platform.Rendering;
 
 namespace Ironhold.Content.Art;
@@ -6,6 +7,10 @@ namespace Ironhold.Content.Art;
 public static class Icons
 {
     public const int Size = 64;
+
+    // Every picture is a pure function of its name and size, so each is drawn once per process and shared by
+    // every scene that shows it: a scene load then neither redraws nor re-uploads the HUD's pictures.
+    private static readonly ConcurrentDictionary<(string Name, int Size), Sprite> Drawn = new();
 
     public static Sprite Coin() => Draw("Coin", static (x, y) =>
     {
@@ -83,8 +88,16 @@ public static class Icons
 
     internal static float Distance(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
 
-    /// <summary>Samples <paramref name="shade"/> at every pixel centre of a square picture; x runs right and y down, both 0 to 1.</summary>
+    /// <summary>
+    /// The square picture <paramref name="name"/>: drawn by sampling <paramref name="shade"/> at every pixel centre
+    /// (x runs right and y down, both 0 to 1) the first time it is asked for, the same sprite ever after.
+    /// </summary>
     internal static Sprite Draw(string name, Func<float, float, Rgba> shade, int size = Size)
+    {
+        return Drawn.GetOrAdd((name, size), static (key, shade) => Sample(key.Name, shade, key.Size), shade);
+    }
+
+    private static Sprite Sample(string name, Func<float, float, Rgba> shade, int size)
     {
         var pixels = new byte[size * size * 4];
         for (int py = 0; py < size; py++)

@@ -6,12 +6,15 @@ namespace Ironhold.Content.Data;
 public static class TowerStatsAssets
 {
     /// <summary>Element i describes level i + 1.</summary>
-    public static TowerStats[] Create()
+    public static TowerStats[] Create() => Create(Balance.Towers);
+
+    /// <summary>The same from a given table (element i is level i + 1), for builders that do not play the numbers in use.</summary>
+    public static TowerStats[] Create(IReadOnlyList<TowerLevelBalance> levels)
     {
-        var assets = new TowerStats[Balance.TowerLevels];
+        var assets = new TowerStats[levels.Count];
         for (int i = 0; i < assets.Length; i++)
         {
-            var row = Balance.Towers[i];
+            var row = levels[i];
             assets[i] = new TowerStats
             {
                 TowerLevel = row.Level,

@@ -23,9 +23,9 @@ public static class BattleScene
     public const int PanelSortOrder = 20;
     public const int TipSortOrder = 30;
 
-    // Effects made up front, about the most a full board shows at once (measured with the battle bench:
-    // 34 hit sparks and 2 explosions), so a level's hits and kills build no scene objects for them.
-    public const int HitSparksUpFront = 40;
+    // Effects made up front, more than a full board shows at once (measured with the battle bench:
+    // up to 46 hit sparks and 2 explosions), so a level's hits and kills build no scene objects for them.
+    public const int HitSparksUpFront = 64;
     public const int ExplosionsUpFront = 8;
     public const int DeathPuffsUpFront = 4;
 

@@ -60,7 +60,8 @@ public sealed class EnemyLook : Behaviour
         }
         float speed = Animator?.GetFloat(Enemy.SpeedParameter) ?? 1f;
         _phase += dt * speed * 5f * (Enemy.WalkSpeed > 0 ? 1 : 0);
-        Body.LocalPosition = new Vector3(0, MathF.Abs(MathF.Sin(_phase)) * BobHeight, 0);
-        Body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_phase) * 0.08f);
+        float bob = MathF.Sin(_phase);
+        Body.LocalPosition = new Vector3(0, MathF.Abs(bob) * BobHeight, 0);
+        Body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, bob * 0.08f);
     }
 }

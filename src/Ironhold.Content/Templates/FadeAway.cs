@@ -17,6 +17,9 @@ public sealed class FadeAway : Behaviour
 
     private bool _started;
 
+    /// <summary>Shrunk to nothing and waiting for its pool to park it: nothing is left to do until it is shown again.</summary>
+    private bool _waitingForPool;
+
     protected override void Start()
     {
         _startScale = Transform.LocalScale;
@@ -27,11 +30,13 @@ public sealed class FadeAway : Behaviour
     protected override void OnEnable()
     {
         _age = 0;
+        _waitingForPool = false;
         if (_started) Transform.LocalScale = _startScale;
     }
 
     protected override void Update()
     {
+        if (_waitingForPool) return;
         _age += Host.Time.DeltaTime;
         float t = Math.Clamp(_age / Seconds, 0f, 1f);
         Transform.LocalScale = _startScale * (1 + (Growth - 1) * t) * (t >= 1 ? 0.001f : 1f);
@@ -39,5 +44,6 @@ public sealed class FadeAway : Behaviour
         // A pooled copy stays, shrunk to nothing, until its pool parks it.
         var pool = Transform.Parent?.SceneObject.GetComponent<EffectPool>();
         if (pool == null || !pool.Owns(SceneObject)) Destroy(SceneObject);
+        else _waitingForPool = true;
     }
 }

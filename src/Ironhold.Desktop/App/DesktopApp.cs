@@ -393,6 +393,7 @@ internal sealed class DesktopApp
             if (plannedFrames != null)
             {
                 stats.Add(frameMilliseconds, Milliseconds(top, stepped), Milliseconds(stepped, sceneDrawn), Milliseconds(sceneDrawn, drawn), allocated);
+                stats.MarkProcessorTime(Environment.CpuUsage.TotalTime.TotalMilliseconds);
             }
             if (last && _options.Screenshot != null)
             {

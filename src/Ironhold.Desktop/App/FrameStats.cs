@@ -13,6 +13,8 @@ internal sealed class FrameStats
     private bool _countAll;
     private double _frameTotal, _frameWorst, _workTotal, _workWorst, _stepTotal, _sceneTotal, _widgetTotal;
     private long _rendererBytes;
+    private double _processorFirst, _processorLast;
+    private int _processorMarks;
 
     // Every counted frame's times, kept for the median and the tail; sized once up front so adding never allocates.
     private double[] _frameSamples = [];
@@ -31,6 +33,22 @@ internal sealed class FrameStats
 
     /// <summary>Managed bytes the renderer allocated over the counted frames.</summary>
     public long RendererBytes => _rendererBytes;
+
+    /// <summary>
+    /// Processor time of the whole process per counted frame, all threads together: under a software GL
+    /// the rasteriser's threads do most of a frame's work after the draw calls return, so this is the
+    /// figure that shows what a frame costs whatever else the machine is doing. 0 until two frames were marked.
+    /// </summary>
+    public double ProcessorMillisecondsPerFrame => _processorMarks < 2 ? 0 : (_processorLast - _processorFirst) / (_processorMarks - 1);
+
+    /// <summary>Call after <see cref="Add"/> with the process's processor time so far (all threads).</summary>
+    public void MarkProcessorTime(double totalMilliseconds)
+    {
+        if (_counted == 0) return;
+        if (_processorMarks == 0) _processorFirst = totalMilliseconds;
+        _processorLast = totalMilliseconds;
+        _processorMarks++;
+    }
 
     /// <summary>Short runs have no steady part to speak of: they count every frame.</summary>
     public void Start(int plannedFrames)
@@ -74,10 +92,10 @@ internal sealed class FrameStats
         return string.Format(c,
             "frames: {0}{1}; frame time mean {2:0.00} ms, median {3:0.00} ms, p99 {4:0.00} ms, worst {5:0.00} ms ({6:0.0} FPS at the median); "
             + "work mean {7:0.00} ms (step {8:0.00}, scene {9:0.00}, widgets {10:0.00}), median {11:0.00} ms, p99 {12:0.00} ms, worst {13:0.00} ms; "
-            + "renderer allocated {14} managed bytes over {15} frames",
+            + "renderer allocated {14} managed bytes over {15} frames; processor time {16:0.00} ms per frame (all threads)",
             _frames, skipped, MeanFrameMilliseconds, MedianFrameMilliseconds, P99FrameMilliseconds, WorstFrameMilliseconds, fps,
             MeanWorkMilliseconds, mean(_stepTotal), mean(_sceneTotal), mean(_widgetTotal), MedianWorkMilliseconds, P99WorkMilliseconds, WorstWorkMilliseconds,
-            _rendererBytes, _counted);
+            _rendererBytes, _counted, ProcessorMillisecondsPerFrame);
     }
 
     /// <summary>The sample at <paramref name="fraction"/> of the counted frames, nearest rank; sorts a copy, so only for the summary.</summary>

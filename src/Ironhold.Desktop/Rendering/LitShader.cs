@@ -7,6 +7,10 @@ namespace Ironhold.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     // Vertices arrive in world space (the batch transformed them); texcoord.x carries the emissive weight.
+    // A software rasteriser runs the fragment stage for every pixel and this stage only per vertex, so the
+    // light is worked out here: the parts are flat-faced or finely cut round, and the sun and sky terms
+    // are smooth enough to be interpolated. Fog stays per pixel (the ground is one big quad), from the
+    // interpolated offset to the eye, which is exact across any triangle.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -14,44 +18,35 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 baseColor;
-        out float emissive;
+        uniform vec3 sunDirection;
+        uniform vec3 ambient;
+        uniform vec3 eyePosition;
+        out vec3 fromEye;
+        out vec4 shadedColor;
         void main()
         {
-            worldPosition = vertexPosition;
-            worldNormal = vertexNormal;
-            baseColor = vertexColor;
-            emissive = vertexTexCoord.x;
+            vec3 normal = normalize(vertexNormal);
+            float sun = max(dot(normal, -sunDirection), 0.0);
+            // A little light from the sky side keeps faces turned from the sun readable.
+            float sky = 0.15 * (normal.y * 0.5 + 0.5);
+            vec3 lit = vertexColor.rgb * (ambient + vec3(0.75 * sun + sky));
+            shadedColor = vec4(mix(lit, vertexColor.rgb, vertexTexCoord.x), vertexColor.a);
+            fromEye = vertexPosition - eyePosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec4 baseColor;
-        in float emissive;
-        uniform vec3 sunDirection;
-        uniform vec3 ambient;
-        uniform vec3 eyePosition;
+        in vec3 fromEye;
+        in vec4 shadedColor;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec3 normal = normalize(worldNormal);
-            float sun = max(dot(normal, -sunDirection), 0.0);
-            // A little light from the sky side keeps faces turned from the sun readable.
-            float sky = 0.15 * (normal.y * 0.5 + 0.5);
-            vec3 lit = baseColor.rgb * (ambient + vec3(0.75 * sun + sky));
-            vec3 color = mix(lit, baseColor.rgb, emissive);
-            float distance = length(worldPosition - eyePosition);
-            float fog = clamp((fogRange.y - distance) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            color = mix(color, mix(fogColor, color, fog), fogRange.z);
-            finalColor = vec4(color, baseColor.a);
+            float fog = clamp((fogRange.y - length(fromEye)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(shadedColor.rgb, mix(fogColor, shadedColor.rgb, fog), fogRange.z), shadedColor.a);
         }
         """;
 

@@ -51,8 +51,10 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetScene(-Vector3.UnitY, Vector3.One * 0.3f, view.Eye, Vector3.One, true, 10f, 50f);
         _batch.BeginFrame();
         var model = Matrix4x4.CreateTranslation(0, 0, 5);
+        Rlgl.DisableColorBlend();
         foreach (var shape in Enum.GetValues<Primitive>()) _batch.Add(shape, 0, model, new Raylib_cs.Color(128, 128, 128, 255), 0);
         _batch.Flush();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (var shape in Enum.GetValues<Primitive>()) _batch.Add(shape, 0, model, new Raylib_cs.Color(128, 128, 128, 128), 1);
         _batch.Flush();
@@ -108,12 +110,15 @@ internal sealed class SceneRenderer : IDisposable
         // Near to far: a software rasteriser skips the shading of whatever is already hidden, so the
         // board and the ground behind the towers cost far less when they come last.
         _opaque.AsSpan(0, _opaqueCount).Sort(NearestFirst);
+        // Solid parts replace what is under them: without blending the rasteriser need not read the picture back.
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueCount; i++)
         {
             ref var part = ref _opaque[i];
             _batch.Add(part.Shape, part.Detail, part.Model, part.Color, part.Emissive);
         }
         _batch.Flush();
+        Rlgl.EnableColorBlend();
 
         if (_transparentCount > 0)
         {

@@ -11,7 +11,12 @@ namespace Ironhold.Game.Flow;
 /// </summary>
 public sealed class CallbackList
 {
-    private readonly HandlerArray<Action> _handlers = new();
+    private readonly HandlerArray<Action> _handlers;
+
+    public CallbackList() => _handlers = new();
+
+    /// <summary>A list with room for <paramref name="capacity"/> handlers made with it: one built ahead allocates nothing when they are added.</summary>
+    public CallbackList(int capacity) => _handlers = new(capacity);
 
     public int Count => _handlers.Count;
 

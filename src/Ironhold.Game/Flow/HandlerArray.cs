@@ -8,8 +8,11 @@ namespace Ironhold.Game.Flow;
 /// </summary>
 internal sealed class HandlerArray<THandler> where THandler : Delegate
 {
-    private THandler?[] _items = Array.Empty<THandler?>();
+    private THandler?[] _items;
     private int _raising;
+
+    /// <summary>Room for <paramref name="capacity"/> handlers from the start, so the first ones added allocate nothing.</summary>
+    public HandlerArray(int capacity = 0) => _items = capacity > 0 ? new THandler?[capacity] : Array.Empty<THandler?>();
 
     public int Count { get; private set; }
 

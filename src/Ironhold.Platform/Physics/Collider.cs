@@ -28,21 +28,16 @@ public abstract class Collider : Component
 
     internal abstract void BuildShape(out ColliderShape shape);
 
+    // The world-space shape, with the pose clock's reading when it was built (-1: build it again): most colliders
+    // (platforms, towers, walls) never move, and the step and the queries of one frame share one build of those that do.
     private ColliderShape _shape;
-
-    /// <summary>The pose clock's reading when <see cref="_shape"/> was built; -1 while it must be built again.</summary>
     private long _shapeBuiltAt = -1;
 
+    // The body, with the clock's reading when it was found: only a change of parent or a body coming or going moves it.
     private PhysicsBody? _body;
-
-    /// <summary>The pose clock's reading when <see cref="_body"/> was found; a body coming or going restamps its transform.</summary>
     private long _bodyFoundAt = -1;
 
-    /// <summary>
-    /// The world-space shape, built again only when this collider's own shape or a pose on its transform chain
-    /// changed since: most colliders (platforms, towers, walls) never move, and the step and the queries of
-    /// one frame then share one build of those that do.
-    /// </summary>
+    /// <summary>The world-space shape, built again only when this collider's own shape or a pose on its transform chain changed.</summary>
     internal ref readonly ColliderShape Shape
     {
         get
@@ -56,12 +51,12 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The nearest live body on this object or an ancestor, looked for again only after the chain changed.</summary>
+    /// <summary>The nearest live body on this object or an ancestor, looked for again only after a parent or a body changed on the chain.</summary>
     internal PhysicsBody? Body
     {
         get
         {
-            if (!Transform.UnchangedSince(_bodyFoundAt))
+            if (!Transform.StructureUnchangedSince(_bodyFoundAt))
             {
                 _body = FindBody();
                 _bodyFoundAt = Host.Physics.PoseClock;

@@ -8,7 +8,7 @@ internal sealed class ContactDispatcher
     private readonly GameHost _host;
 
     /// <summary>The receivers of one side, gathered before any is called, since callbacks may add or remove components.</summary>
-    private readonly List<Behaviour> _receivers = new();
+    private readonly List<Behaviour> _receivers = new(8);
 
     public ContactDispatcher(GameHost host) => _host = host;
 

@@ -33,7 +33,6 @@ public sealed class PhysicsWorld
     private readonly List<ContactEvent> _events = new();
     private readonly List<BodyContact> _contacts = new();
     private Collider[] _colliders = new Collider[64];
-    private ColliderShape[] _shapes = new ColliderShape[64];
     private ColliderSlot[] _slots = new ColliderSlot[64];
     private PhysicsBody[] _bodies = new PhysicsBody[16];
     private int _colliderCount;
@@ -67,7 +66,6 @@ public sealed class PhysicsWorld
         {
             int length = _colliders.Length * 2;
             Array.Resize(ref _colliders, length);
-            Array.Resize(ref _shapes, length);
             Array.Resize(ref _slots, length);
         }
         collider.RegistryIndex = _colliderCount;
@@ -102,7 +100,6 @@ public sealed class PhysicsWorld
         if (_colliders.Length < size)
         {
             Array.Resize(ref _colliders, size);
-            Array.Resize(ref _shapes, size);
             Array.Resize(ref _slots, size);
         }
         int bodySize = _bodyCount + _expectedBodies;
@@ -128,7 +125,6 @@ public sealed class PhysicsWorld
         if (_colliders.Length > size)
         {
             Array.Resize(ref _colliders, size);
-            Array.Resize(ref _shapes, size);
             Array.Resize(ref _slots, size);
         }
         TableSize.Shrink(ref _bodies, _bodyCount, 16);
@@ -153,8 +149,11 @@ public sealed class PhysicsWorld
     /// <summary>A collider's size or centre changed.</summary>
     internal void ShapeChanged(Collider collider) => _queryGrid.ShapeChanged(collider);
 
+    /// <summary>A transform changed parent: colliders on and beneath it look for their body again.</summary>
+    internal void StructureChanged(Transform transform) => transform.StructureStamp = ++_poseClock;
+
     /// <summary>A body came or went: colliders on and beneath its object look for theirs again.</summary>
-    private void BodyChanged(PhysicsBody body) => body.Transform.PoseStamp = ++_poseClock;
+    private void BodyChanged(PhysicsBody body) => StructureChanged(body.Transform);
 
     internal void Register(PhysicsBody body)
     {
@@ -270,7 +269,6 @@ public sealed class PhysicsWorld
         {
             var collider = _colliders[i];
             ref readonly var shape = ref collider.Shape;
-            _shapes[i] = shape;
             var body = collider.Body;
             byte flags = 0;
             int bodyIndex = -1;
@@ -296,10 +294,11 @@ public sealed class PhysicsWorld
             ref readonly var slotA = ref _slots[ia];
             ref readonly var slotB = ref _slots[ib];
             bool trigger = ((slotA.Flags | slotB.Flags) & ColliderSlot.Trigger) != 0;
-            if (!ShapeContact.Test(_shapes[ia], _shapes[ib], trigger ? 0f : ContactOffset, out var contact)) continue;
-
             var a = _colliders[ia];
             var b = _colliders[ib];
+            // Nothing has moved since the colliders were refreshed, so their kept shapes are this step's.
+            if (!ShapeContact.Test(a.Shape, b.Shape, trigger ? 0f : ContactOffset, out var contact)) continue;
+
             var bodyA = slotA.Body >= 0 ? _bodies[slotA.Body] : null;
             var bodyB = slotB.Body >= 0 ? _bodies[slotB.Body] : null;
             if (Touch(a, b, trigger))

@@ -5,7 +5,8 @@ namespace Ironhold.Platform.Rendering;
 
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // Room for a few parameters made with the animator, so that setting the first ones allocates nothing.
+    private readonly Dictionary<string, float> _floats = new(4, StringComparer.Ordinal);
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
 
     public string CurrentState { get; private set; } = "";

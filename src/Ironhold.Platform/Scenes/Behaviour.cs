@@ -57,6 +57,20 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed sequence owned by this behaviour; it runs to its first wait at once.</summary>
     public Sequence StartSequence(IEnumerator<Wait> routine) => Host.Scheduler.Start(this, routine);
 
+    /// <summary>
+    /// A handle for a routine that must start later without allocating: <see cref="StartSequence(Sequence)"/> starts it
+    /// once, and <see cref="RestartSequence"/> again from the top when its routine supports Reset.
+    /// </summary>
+    public Sequence PrepareSequence(IEnumerator<Wait> routine) => Host.Scheduler.Prepare(this, routine);
+
+    /// <summary>Starts a prepared handle of this behaviour whose routine has not run yet.</summary>
+    public Sequence StartSequence(Sequence prepared)
+    {
+        if (prepared.Owner != this) throw new InvalidOperationException("A behaviour starts only its own sequences.");
+        if (prepared.IsRunning) throw new InvalidOperationException("The sequence is running already.");
+        return Host.Scheduler.Start(prepared);
+    }
+
     public void StopSequence(Sequence sequence) => Host.Scheduler.Stop(sequence);
 
     /// <summary>Runs <paramref name="sequence"/> again from the top; its routine must support Reset.</summary>

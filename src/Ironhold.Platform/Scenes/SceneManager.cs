@@ -39,6 +39,7 @@ public sealed class SceneManager
         _requested = null;
         _host.World.DestroyScene();
         _host.Physics.SceneUnloaded();
+        _host.Scheduler.SceneUnloaded();
         _host.EventSystem.SceneUnloaded();
         ActiveSceneName = name;
         _host.World.BeginBuild();

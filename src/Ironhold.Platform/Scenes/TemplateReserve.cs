@@ -31,17 +31,18 @@ public sealed class TemplateReserve
     /// <summary>Copies parked and not yet taken.</summary>
     public int Count => _holder.IsDestroyed ? 0 : _holder.Transform.ChildCount;
 
-    /// <summary>Builds <paramref name="count"/> more copies, and makes room in the physics tables for their colliders and bodies.</summary>
+    /// <summary>Builds <paramref name="count"/> more copies, and makes room in the world's and the physics tables for their arrival.</summary>
     public void Fill(int count)
     {
         if (_holder.IsDestroyed || count <= 0) return;
-        int colliders = 0, bodies = 0;
+        var size = default(CopySize);
         for (int i = 0; i < count; i++)
         {
             var copy = _host.Instantiate(Template, _holder.Transform);
-            if (i == 0) CountPhysics(copy, ref colliders, ref bodies);
+            if (i == 0) size.Add(copy);
         }
-        _host.Physics.Expect(colliders * count, bodies * count);
+        _host.World.Expect(size.Objects, size.Components, size.Behaviours * count);
+        _host.Physics.Expect(size.Colliders * count, size.Bodies * count);
     }
 
     /// <summary>A parked copy placed as <see cref="GameHost.Instantiate(Template, Vector3, Quaternion, Transform?)"/> would place a fresh one, or a fresh one when none is left.</summary>
@@ -53,15 +54,23 @@ public sealed class TemplateReserve
         return copy;
     }
 
-    private static void CountPhysics(SceneObject obj, ref int colliders, ref int bodies)
+    private struct CopySize
     {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        public int Objects, Components, Behaviours, Colliders, Bodies;
+
+        public void Add(SceneObject obj)
         {
-            if (components[i] is Collider) colliders++;
-            else if (components[i] is PhysicsBody) bodies++;
+            Objects++;
+            var components = obj.Components;
+            Components += components.Count;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour) Behaviours++;
+                else if (components[i] is Collider) Colliders++;
+                else if (components[i] is PhysicsBody) Bodies++;
+            }
+            var children = obj.Transform.ChildList;
+            for (int i = 0; i < children.Count; i++) Add(children[i].SceneObject);
         }
-        var children = obj.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) CountPhysics(children[i].SceneObject, ref colliders, ref bodies);
     }
 }

@@ -29,8 +29,28 @@ public sealed class Transform
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _worldPositionAt = -1;
+            Moved();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            _worldRotationAt = -1;
+            Moved();
+        }
+    }
+
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
 
     /// <summary>The physics query grid's mark: equal to its epoch while the colliders beneath wait to be placed again.</summary>
@@ -40,7 +60,9 @@ public sealed class Transform
     internal long PoseStamp;
 
     // World position and rotation as last worked out, with the pose clock's reading then: most transforms
-    // (towers, platforms, labels) stand still while many behaviours ask where they are every frame.
+    // (towers, platforms, labels) stand still while many behaviours ask where they are every frame. Each is
+    // dropped by a change of its own local part, and checked against the stamps of the ancestors, so a tower
+    // body that turns every frame still keeps its position.
     private Vector3 _worldPosition;
     private long _worldPositionAt = -1;
     private Quaternion _worldRotation;
@@ -58,12 +80,24 @@ public sealed class Transform
         for (var t = this; t != null; t = t.Parent) t.CollidersBeneath += count;
     }
 
+    /// <summary>The pose clock's reading at this transform's last change of parent, or of a physics body on its object.</summary>
+    internal long StructureStamp;
+
     /// <summary>Whether nothing on the chain from here to the root changed since the pose clock read <paramref name="clock"/> (-1: never worked out).</summary>
     internal bool UnchangedSince(long clock)
     {
         if (clock < 0) return false;
         for (var t = this; t != null; t = t.Parent)
             if (t.PoseStamp > clock) return false;
+        return true;
+    }
+
+    /// <summary>Whether no parent and no body changed on the chain from here to the root since the pose clock read <paramref name="clock"/>.</summary>
+    internal bool StructureUnchangedSince(long clock)
+    {
+        if (clock < 0) return false;
+        for (var t = this; t != null; t = t.Parent)
+            if (t.StructureStamp > clock) return false;
         return true;
     }
 
@@ -80,7 +114,7 @@ public sealed class Transform
         get
         {
             if (Parent == null) return _localRotation;
-            if (UnchangedSince(_worldRotationAt)) return _worldRotation;
+            if (Parent.UnchangedSince(_worldRotationAt)) return _worldRotation;
             var q = _localRotation;
             for (var p = Parent; p != null; p = p.Parent) q = Quaternion.Concatenate(q, p._localRotation);
             _worldRotation = q;
@@ -101,7 +135,7 @@ public sealed class Transform
         get
         {
             if (Parent == null) return _localPosition;
-            if (UnchangedSince(_worldPositionAt)) return _worldPosition;
+            if (Parent.UnchangedSince(_worldPositionAt)) return _worldPosition;
             _worldPosition = Parent.TransformPoint(_localPosition);
             _worldPositionAt = PoseClock;
             return _worldPosition;
@@ -167,6 +201,9 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         parent?.CountColliders(CollidersBeneath);
+        _worldPositionAt = -1;
+        _worldRotationAt = -1;
+        SceneObject.Host.Physics.StructureChanged(this);
         Moved();
 
         if (keepWorld)
@@ -188,6 +225,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         // Its world pose and those beneath it are now the local ones.
+        SceneObject.Host.Physics.StructureChanged(this);
         Moved();
     }
 

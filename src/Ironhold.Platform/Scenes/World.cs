@@ -14,9 +14,11 @@ public sealed class World
     private List<Component> _constructQueue = new();
     // Queues of ended builds, handed to the next build so ending one allocates nothing; a build ended inside another's Awake takes its own.
     private readonly Stack<List<Component>> _spareConstructQueues = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<TimedDestroy> _timedDestroys = new();
+    // The queues of a frame start with room for a busy one (a blast's kills), and keep it across scene loads.
+    private const int QueueRoom = 16;
+    private readonly List<SceneObject> _destroyQueue = new(QueueRoom);
+    private readonly List<Component> _componentDestroyQueue = new(QueueRoom);
+    private readonly List<TimedDestroy> _timedDestroys = new(QueueRoom);
     private readonly HashSet<Behaviour> _registered = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The components of each sealed type looked up by <see cref="Find{T}"/> so far, kept as they come and go.</summary>
@@ -27,6 +29,9 @@ public sealed class World
 
     /// <summary>Stands in the object list where a renewed object was, until the end of the frame compacts the list.</summary>
     private SceneObject? _vacated;
+
+    /// <summary>Behaviours of copies built ahead for the loaded scene, which will join the per-frame lists.</summary>
+    private int _expectedBehaviours;
     private long _serial;
     private int _buildDepth;
     private bool _anyDestroyed;
@@ -80,6 +85,26 @@ public sealed class World
             batch.Clear();
             _spareConstructQueues.Push(batch);
         }
+    }
+
+    /// <summary>
+    /// Room for copies built ahead to join: <paramref name="behaviours"/> more in the per-frame lists, and one
+    /// copy's <paramref name="objects"/> and <paramref name="components"/> in the lists a renewal passes through.
+    /// </summary>
+    internal void Expect(int objects, int components, int behaviours)
+    {
+        _expectedBehaviours += behaviours;
+        _objects.EnsureCapacity(_objects.Count + 2 * objects);
+        _updates.EnsureCapacity(_updates.Count + _expectedBehaviours);
+        _lateUpdates.EnsureCapacity(_lateUpdates.Count + _expectedBehaviours);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + _expectedBehaviours);
+        _registered.EnsureCapacity(_registered.Count + _expectedBehaviours);
+        // A build's queue and the spare it swaps with at its end.
+        _constructQueue.EnsureCapacity(components);
+        if (_spareConstructQueues.Count == 0) _spareConstructQueues.Push(new List<Component>(components));
+        foreach (var spare in _spareConstructQueues) spare.EnsureCapacity(components);
+        _renewObjects.EnsureCapacity(objects);
+        _renewComponents.EnsureCapacity(components);
     }
 
     /// <summary>
@@ -357,6 +382,7 @@ public sealed class World
         Compact();
         // No list may hold the old scene, and none keeps the size of its busiest moment: the next scene grows them again.
         if (_deadBehaviours > 0) SweepDeadBehaviours();
+        _expectedBehaviours = 0;
         TableSize.Shrink(_objects);
         TableSize.Shrink(_updates);
         TableSize.Shrink(_lateUpdates);
@@ -364,9 +390,9 @@ public sealed class World
         TableSize.Shrink(_pendingStart);
         TableSize.Shrink(_constructQueue);
         foreach (var spare in _spareConstructQueues) TableSize.Shrink(spare);
-        TableSize.Shrink(_destroyQueue);
-        TableSize.Shrink(_componentDestroyQueue);
-        TableSize.Shrink(_timedDestroys);
+        TableSize.Shrink(_destroyQueue, QueueRoom);
+        TableSize.Shrink(_componentDestroyQueue, QueueRoom);
+        TableSize.Shrink(_timedDestroys, QueueRoom);
         foreach (var sameType in _byType.Values) TableSize.Shrink(sameType);
         _registered.TrimExcess();
     }

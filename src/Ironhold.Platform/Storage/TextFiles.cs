@@ -24,7 +24,8 @@ public sealed class TextFiles
     // Set for a profile kept in memory: whole files by path, nothing on disk.
     private readonly Dictionary<string, string>? _memory;
     // Memory files written as a way to make their text: made on the first read, so a file rewritten every frame costs nothing until read.
-    private readonly Dictionary<string, Func<string>> _unrendered = new(StringComparer.Ordinal);
+    // Room for the few files a profile in memory renders late, so that the battle's first task save allocates nothing.
+    private readonly Dictionary<string, Func<string>> _unrendered = new(4, StringComparer.Ordinal);
 
     public TextFiles(Log log) => _log = log;
 

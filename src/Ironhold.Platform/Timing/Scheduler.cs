@@ -10,6 +10,7 @@ public sealed class Scheduler
     private readonly List<Sequence> _sequences = new();
     private readonly List<DelayedCall> _calls = new();
     private bool _anyStopped;
+    private int _preparedInScene;
 
     internal Scheduler(GameHost host)
     {
@@ -20,18 +21,33 @@ public sealed class Scheduler
     public int RunningSequences => _sequences.Count;
     public int PendingCalls => _calls.Count;
 
-    internal Sequence Start(Behaviour owner, IEnumerator<Wait> routine)
+    internal Sequence Start(Behaviour owner, IEnumerator<Wait> routine) => Start(new Sequence(owner, routine));
+
+    /// <summary>Starts a handle whose routine has not run yet (a fresh or a prepared one): to its first wait, now.</summary>
+    internal Sequence Start(Sequence sequence)
     {
-        var sequence = new Sequence(owner, routine);
+        var owner = sequence.Owner;
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             sequence.IsRunning = false;
             return sequence;
         }
+        sequence.IsRunning = true;
         _sequences.Add(sequence);
         Advance(sequence);
         return sequence;
     }
+
+    /// <summary>A handle for <paramref name="routine"/> that is not running yet, so that starting it later allocates nothing.</summary>
+    internal Sequence Prepare(Behaviour owner, IEnumerator<Wait> routine)
+    {
+        // Room for every handle prepared in this scene to run at once beside the running ones.
+        _sequences.EnsureCapacity(_sequences.Count + ++_preparedInScene);
+        return new Sequence(owner, routine) { IsRunning = false };
+    }
+
+    /// <summary>The old scene's prepared handles are gone with it.</summary>
+    internal void SceneUnloaded() => _preparedInScene = 0;
 
     /// <summary>
     /// Runs the same handle's routine again from its top (the routine's Reset), stopping what it was doing: a

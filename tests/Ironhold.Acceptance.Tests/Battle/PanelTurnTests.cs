@@ -1,5 +1,4 @@
 using Ironhold.Content.Panels;
-using Ironhold.Content.Scenes;
 using Ironhold.Game.Ads;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ironhold.Content.Data;
 using Ironhold.Content.Panels;
-using Ironhold.Content.Scenes;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Ui;

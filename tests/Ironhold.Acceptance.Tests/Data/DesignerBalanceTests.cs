@@ -1,6 +1,5 @@
 using Ironhold.Content.Data;
 using Ironhold.Game.Combat;
-using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Platform.Hosting;
 using SkillManager = Ironhold.Game.Skills.Skills;

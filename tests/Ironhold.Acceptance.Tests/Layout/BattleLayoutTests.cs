@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ironhold.Content.Panels;
-using Ironhold.Content.Scenes;
 using Ironhold.Content.Templates;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;

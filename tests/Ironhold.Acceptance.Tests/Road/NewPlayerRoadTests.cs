@@ -7,7 +7,6 @@ using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
-using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Acceptance.Tests.Road;
 

@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Sdk;
-using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Ui;

@@ -52,4 +52,26 @@ public sealed class FrameStatsTests
         Assert.Equal(3, stats.MedianFrameMilliseconds);
         Assert.Equal(5, stats.P99FrameMilliseconds);
     }
+
+    [Fact]
+    public void Processor_time_per_frame_is_counted_from_the_first_frame_after_the_warm_up()
+    {
+        var stats = new FrameStats();
+        stats.Start(FrameStats.WarmUpFrames + 30);
+        double total = 0;
+        // Warm-up frames burn a lot of processor time that must not show.
+        for (int i = 0; i < FrameStats.WarmUpFrames; i++)
+        {
+            stats.Add(16, 1, 1, 1, 0);
+            stats.MarkProcessorTime(total += 1000);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            stats.Add(16, 1, 1, 1, 0);
+            stats.MarkProcessorTime(total += 40);
+        }
+
+        Assert.Equal(40, stats.ProcessorMillisecondsPerFrame, 6);
+        Assert.Contains("processor time 40.00 ms per frame (all threads)", stats.Summary());
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironhold.Game.Combat;
 using Ironhold.Game.Skills;
 using Ironhold.Platform.Physics;
 using Ironhold.Platform.Scenes;
@@ -28,8 +27,8 @@ public sealed class SkillManagerTests : IDisposable
 
         Assert.Equal(1, Prefs.GetInt("Hurt", 0));
         Assert.All(new[] { _battle.HurtDiamonds, _battle.MissileDiamonds, _battle.AutoDiamonds }, d => Assert.Equal(badges, d.ActiveSelf));
-        string text = badges ? "50" : "免费";
-        Assert.Equal(new[] { text, text, text }, new[] { _battle.HurtText.Text, _battle.MissileText.Text, _battle.AutoText.Text });
+        var prices = badges ? new[] { "50", "50", "70" } : new[] { "免费", "免费", "免费" };
+        Assert.Equal(prices, new[] { _battle.HurtText.Text, _battle.MissileText.Text, _battle.AutoText.Text });
     }
 
     [Theory]

@@ -1,15 +1,15 @@
-// A small battle for skill tests: flow controller with a tip box, enemy manager, a still spawner that sizes
-// effect damage, solid ground, a sound player, the six effect templates and the skill manager with its buttons.
+// A small battle for skill tests: flow controller with a tip box, enemy manager, a still spawner that sizes effect damage,
+// solid ground, a sound player, the six effect templates, the skill manager with its shop buttons and the game's own skill bar.
 using System.Numerics;
+using Ironhold.Content.Panels;
 using Ironhold.Game.Combat;
-using Ironhold.Game.Flow;
 using Ironhold.Game.Skills;
+using Ironhold.Game.Towers;
 using Ironhold.Platform.Audio;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Physics;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
-using VeskSDK;
 using SkillManager = Ironhold.Game.Skills.Skills;
 
 namespace Ironhold.Game.Tests.Skills;
@@ -61,14 +61,16 @@ internal sealed class SkillsBattle : IDisposable
     public SceneObject[] SelectButtons { get; private set; } = null!;
     public SceneObject[] LockedButtons { get; private set; } = null!;
     public SceneObject BuyButton { get; private set; } = null!;
-    public SceneObject HurtDiamonds { get; private set; } = null!;
-    public SceneObject MissileDiamonds { get; private set; } = null!;
-    public SceneObject AutoDiamonds { get; private set; } = null!;
-    public Label HurtText { get; private set; } = null!;
-    public Label MissileText { get; private set; } = null!;
-    public Label AutoText { get; private set; } = null!;
-    public Image HurtMask { get; private set; } = null!;
-    public Image MissileMask { get; private set; } = null!;
+
+    // The boost buttons of the game's own skill bar.
+    public SceneObject HurtDiamonds => Skills.hurtDiamonds!;
+    public SceneObject MissileDiamonds => Skills.missileDiamonds!;
+    public SceneObject AutoDiamonds => Skills.automaticSynthesisDiamonds!;
+    public Label HurtText => Skills.hurtText!;
+    public Label MissileText => Skills.missileText!;
+    public Label AutoText => Skills.automaticSynthesisText!;
+    public Image HurtMask => Skills.hurtMask!;
+    public Image MissileMask => Skills.missileMask!;
     public int CrystalRaises { get; private set; }
 
     public int Crystals => Host.Prefs.GetInt("Crystals", 0);
@@ -115,6 +117,7 @@ internal sealed class SkillsBattle : IDisposable
         ground.Transform.Position = new Vector3(0, -0.5f, 14);
         ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 60);
 
+        // No offer pictures of its own: the shop's select buttons are the offer, and their parent is the offer panel.
         OfferPanel = new SceneObject(host, "OfferPanel");
         string[] names = { "Mine", "AirBomb", "Frame", "Spike", "Acid", "Saw" };
         SelectButtons = new SceneObject[names.Length];
@@ -127,18 +130,11 @@ internal sealed class SkillsBattle : IDisposable
         }
         OfferPanel.SetActive(false);
         BuyButton = new SceneObject(host, "BuyButton");
-        HurtDiamonds = new SceneObject(host, "HurtDiamonds");
-        MissileDiamonds = new SceneObject(host, "MissileDiamonds");
-        AutoDiamonds = new SceneObject(host, "AutoDiamonds");
-        HurtText = new SceneObject(host, "HurtText").AddComponent<Label>();
-        MissileText = new SceneObject(host, "MissileText").AddComponent<Label>();
-        AutoText = new SceneObject(host, "AutoText").AddComponent<Label>();
-        HurtText.Text = MissileText.Text = AutoText.Text = "50";
-        HurtMask = new SceneObject(host, "HurtMask").AddComponent<Image>();
-        MissileMask = new SceneObject(host, "MissileMask").AddComponent<Image>();
 
+        var boosts = TestBalance.Shipped.Boosts;
         var skills = new SceneObject(host, "Skills").AddComponent<SkillManager>();
-        skills.Boosts = TestBalance.Shipped.Boosts;
+        skills.Boosts = boosts;
+        skills.BuyPrice = TestBalance.Shipped.Skills.ShopPrice;
         skills.minSpawnPos = MinSpawn;
         skills.maxSpawnPos = MaxSpawn;
         skills.Mine = MineTemplate;
@@ -160,14 +156,10 @@ internal sealed class SkillsBattle : IDisposable
         skills.SelectSawButton = SelectButtons[5];
         skills.LockedSelectSawButton = LockedButtons[5];
         skills.BuyButton = BuyButton;
-        skills.hurtDiamonds = HurtDiamonds;
-        skills.missileDiamonds = MissileDiamonds;
-        skills.automaticSynthesisDiamonds = AutoDiamonds;
-        skills.hurtText = HurtText;
-        skills.missileText = MissileText;
-        skills.automaticSynthesisText = AutoText;
-        skills.hurtMask = HurtMask;
-        skills.missileMask = MissileMask;
+        // The boost buttons are the game's own bar, on its HUD, beside a tower manager for the automatic merge.
+        var towers = new SceneObject(host, "TowerManager").AddComponent<TowerManager>();
+        towers.Boosts = boosts;
+        SkillsPanelBuilder.BuildBar(HudBuilder.Build(host), ui, skills, towers);
         Skills = skills;
     }
 

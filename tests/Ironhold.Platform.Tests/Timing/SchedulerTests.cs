@@ -59,6 +59,42 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
+    public void A_prepared_sequence_waits_until_started_then_runs_as_a_fresh_one_does()
+    {
+        var log = new List<string>();
+        var sequence = _runner.PrepareSequence(Steps(log, _host));
+        _host.StepFrames(5);
+        Assert.Empty(log);
+        Assert.False(sequence.IsRunning);
+        Assert.Equal(0, _host.Scheduler.RunningSequences);
+
+        Assert.Same(sequence, _runner.StartSequence(sequence));
+        Assert.Equal(new[] { "begin@5" }, log);
+        _host.StepFrames(1 + 30 + 15);
+
+        Assert.Equal(new[] { "begin@5", "frame@6", "scaled@36", "real@51" }, log);
+        Assert.False(sequence.IsRunning);
+    }
+
+    [Fact]
+    public void A_prepared_sequence_of_a_hidden_owner_does_not_start_and_a_running_or_foreign_one_is_refused()
+    {
+        var routine = new CountingRoutine(5);
+        var sequence = _runner.PrepareSequence(routine);
+        _runner.SceneObject.SetActive(false);
+        _runner.StartSequence(sequence);
+        Assert.False(sequence.IsRunning);
+        Assert.Equal(0, routine.Steps);
+
+        _runner.SceneObject.SetActive(true);
+        _runner.StartSequence(sequence);
+        Assert.True(sequence.IsRunning);
+        Assert.Throws<InvalidOperationException>(() => _runner.StartSequence(sequence));
+        var other = new SceneObject(_host, "other").AddComponent<Runner>();
+        Assert.Throws<InvalidOperationException>(() => other.StartSequence(_runner.PrepareSequence(new CountingRoutine(1))));
+    }
+
+    [Fact]
     public void Restarting_a_sequence_stopped_in_the_same_frame_keeps_one_running_copy()
     {
         var routine = new CountingRoutine(100);

@@ -1,5 +1,6 @@
 // Tower templates for hand-built boards, and reading a board back: which level stands where, and what the layout file says.
 using System.Text.Json;
+using Ironhold.Content.Data;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform;
@@ -38,12 +39,11 @@ internal static class TestTowers
         return obj;
     });
 
+    /// <summary>The stats assets of every level from the shipped table, made by the game's own builder; element i is level i + 1.</summary>
+    public static TowerStats[] ShippedStats() => TowerStatsAssets.Create(TestBalance.Shipped.Towers.Levels);
+
     /// <summary>The shipped stats of <paramref name="level"/>, as the game's stats assets carry them.</summary>
-    public static TowerStats ShippedStats(int level)
-    {
-        var row = TestBalance.Shipped.Towers.Levels[level - 1];
-        return new TowerStats { TowerLevel = row.Level, ReloadTime = row.ReloadSeconds, BulletDamage = row.BulletDamage, RocketDamage = row.RocketDamage };
-    }
+    public static TowerStats ShippedStats(int level) => ShippedStats()[level - 1];
 
     /// <summary>Puts a tower of <paramref name="level"/> on <paramref name="platform"/> as its child, the way the board does.</summary>
     public static Tower Place(GameHost host, Template[] templates, Transform platform, int level) =>

@@ -19,6 +19,13 @@ public sealed class CameraBillboard : Behaviour
 
     public Vector3 localStartPosition { get; private set; }
 
+    // What the last facing was worked out from, and the local rotation it gave: while none of it changed,
+    // working it out again would set the same pose (health bars of enemies that walk straight, tower labels).
+    private bool _placed;
+    private Quaternion _placedFacing;
+    private Quaternion _placedParentRotation;
+    private Quaternion _placedLocalRotation;
+
     protected override void Start() => localStartPosition = Transform.LocalPosition;
 
     // Late, so the camera and the parent have made this frame's moves.
@@ -37,10 +44,17 @@ public sealed class CameraBillboard : Behaviour
                 BillboardY ? angles.Y : 0,
                 BillboardZ ? angles.Z : 0));
         }
+        var parentRotation = Transform.Parent?.Rotation ?? Quaternion.Identity;
+        if (_placed && OffsetToCamera == 0 && facing == _placedFacing && parentRotation == _placedParentRotation
+            && Transform.LocalRotation == _placedLocalRotation && Transform.LocalPosition == localStartPosition) return;
         Transform.Rotation = facing;
 
         Transform.LocalPosition = localStartPosition;
         if (OffsetToCamera != 0) Transform.Position += Transform.Forward * OffsetToCamera;
+        _placed = true;
+        _placedFacing = facing;
+        _placedParentRotation = parentRotation;
+        _placedLocalRotation = Transform.LocalRotation;
     }
 
     // The scene-wide lookup walks every object, so the camera is kept until it stops taking part.

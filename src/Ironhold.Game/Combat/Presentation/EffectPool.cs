@@ -31,6 +31,8 @@ public sealed class EffectPool : Behaviour
             _members.Add(effect);
             stack.Push(effect);
         }
+        // Every copy made up front may be showing at once.
+        _showing.EnsureCapacity(_members.Count);
     }
 
     /// <summary>Whether <paramref name="effect"/> belongs to a pool, which hides it when its time is up.</summary>

@@ -53,7 +53,10 @@ public sealed class Bullet : Behaviour
     public bool isActive { get; private set; }
 
     /// <summary>Raised after a bullet hit; the hit sound is added before the first flight.</summary>
-    public CallbackList OnHit { get; } = new();
+    public CallbackList OnHit { get; } = new(capacity: 1);
+
+    // Found here too, so that the world's lookup table for the pool is made while the level is prepared, not at the first shot.
+    protected override void Awake() => _effects = Host.World.Find<EffectPool>();
 
     protected override void OnEnable() => isActive = true;
 

@@ -5,9 +5,12 @@ namespace Ironhold.Game.Combat;
 
 internal sealed class ExplosionScratch
 {
-    public List<Collider> Overlaps { get; } = new();
+    // Room for a crowded blast (enemies, the ground, shots in flight), so that an explosion allocates nothing.
+    private const int Room = 32;
 
-    public List<IDamageable> Damaged { get; } = new();
+    public List<Collider> Overlaps { get; } = new(Room);
+
+    public List<IDamageable> Damaged { get; } = new(Room);
 
     /// <summary>True while an explosion works in these lists; one set off from inside its damage takes other lists.</summary>
     public bool InUse { get; set; }

@@ -38,8 +38,9 @@ public sealed class ProjectileReserve : Behaviour
         {
             var tower = towers[i];
             if (tower.IsDestroyed || tower.Rocket == null || tower.RocketsPerShot == 0) continue;
-            int shots = (int)MathF.Ceiling(seconds / Math.Max(tower.AttackSpeed, Tower.MinAttackSpeed));
-            _needed[tower.Rocket] = _needed.GetValueOrDefault(tower.Rocket) + shots * tower.RocketsPerShot;
+            int rockets = tower.RocketsPerShot * (int)MathF.Ceiling(seconds / Math.Max(tower.AttackSpeed, Tower.MinAttackSpeed));
+            _needed[tower.Rocket] = _needed.GetValueOrDefault(tower.Rocket) + rockets;
+            tower._BulletPool?.Rockets.EnsureCapacity(tower._BulletPool.Rockets.Count + rockets);
         }
         foreach (var (template, count) in _needed)
         {

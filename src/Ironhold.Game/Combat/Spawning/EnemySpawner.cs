@@ -76,6 +76,10 @@ public sealed class EnemySpawner : Behaviour
     private TemplateReserve? _enemies;
     private TemplateReserve? _boss;
 
+    // The end-of-wave routines, made when the level starts so that the frames they begin in allocate nothing.
+    private Sequence? _checkEnemyCount;
+    private Sequence? _bossDrop;
+
     private string LayoutPath => Host.DataPath + LayoutFileName;
 
     /// <summary>The health every ordinary enemy of this level gets; skills scale their damage by it.</summary>
@@ -92,10 +96,13 @@ public sealed class EnemySpawner : Behaviour
         if (Host.Prefs.GetInt(ProgressKeys.BossLevel, BossLevelDefault) >= BossCycleLength) BossLevel = true;
         LoadData();
         BuildWaveAhead();
+        _checkEnemyCount = PrepareSequence(CheckEnemyCount());
+        if (BossLevel) _bossDrop = PrepareSequence(SpawnBossAnimation());
     }
 
     private void BuildWaveAhead()
     {
+        _EnemyManager?.Enemies.EnsureCapacity(CountToSpawn + 1);
         if (Enemy != null && CountToSpawn > 0)
         {
             _enemies = new TemplateReserve(Host, Enemy, Transform);
@@ -165,7 +172,7 @@ public sealed class EnemySpawner : Behaviour
         {
             CheckingEnemyCount = true;
             CanSpawn = false;
-            StartSequence(CheckEnemyCount());
+            StartSequence(_checkEnemyCount ??= PrepareSequence(CheckEnemyCount()));
             return;
         }
 
@@ -203,7 +210,7 @@ public sealed class EnemySpawner : Behaviour
 
         if (BossLevel)
         {
-            StartSequence(SpawnBossAnimation());
+            StartSequence(_bossDrop ??= PrepareSequence(SpawnBossAnimation()));
             yield break;
         }
 

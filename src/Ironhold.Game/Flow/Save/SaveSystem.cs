@@ -26,14 +26,36 @@ public sealed class SaveSystem : Behaviour, ILayoutSaver
     public PlatformsData platformsData { get; private set; } = new();
 
     /// <summary>The data directory followed by "/Save.txt", as written.</summary>
-    public string SavePath => Host.DataPath + FileName;
+    public string SavePath => _savePath ??= Host.DataPath + FileName;
+
+    private string? _savePath;
 
     // Set while a damaged file could not be copied aside: overwriting it would lose the player's board for good.
     private bool _damagedFileUnkept;
 
+    // The one record every save fills in, made with an entry per platform at Start, so that a save (the
+    // level's end, in battle) allocates nothing beyond the text a file on disk needs.
+    private readonly PlatformsData _written = new();
+    private readonly Func<string> _renderWritten;
+
+    public SaveSystem() => _renderWritten = () => PlainRecordJson.Serialize(_written);
+
     protected override void Awake() => instance = this;
 
-    protected override void Start() => LoadData();
+    protected override void Start()
+    {
+        LoadData();
+        EntryPerPlatform();
+    }
+
+    private List<Place> EntryPerPlatform()
+    {
+        var entries = _written.PlatformTower;
+        int count = (platforms ?? Array.Empty<BoardPlatform>()).Length;
+        while (entries.Count < count) entries.Add(new Place());
+        if (entries.Count > count) entries.RemoveRange(count, entries.Count - count);
+        return entries;
+    }
 
     protected override void OnApplicationQuit() => SaveData();
 
@@ -45,15 +67,15 @@ public sealed class SaveSystem : Behaviour, ILayoutSaver
     /// <summary>Writes the board as it stands after the running operation; towers whose destruction is pending are left out.</summary>
     public void SaveData()
     {
-        var data = new PlatformsData();
+        var entries = EntryPerPlatform();
         var board = platforms ?? Array.Empty<BoardPlatform>();
         for (int i = 0; i < board.Length; i++)
         {
             var platform = board[i];
-            int level = platform == null || platform.IsDestroyed ? FreeLevel : BoardPositions.LevelAfterOperation(platform.Transform);
-            data.PlatformTower.Add(new Place { PlaceIndex = i, Towerlevel = level });
+            entries[i].PlaceIndex = i;
+            entries[i].Towerlevel = platform == null || platform.IsDestroyed ? FreeLevel : BoardPositions.LevelAfterOperation(platform.Transform);
         }
-        platformsData = data;
+        platformsData = _written;
 
         if (_damagedFileUnkept)
         {
@@ -64,7 +86,8 @@ public sealed class SaveSystem : Behaviour, ILayoutSaver
             }
             _damagedFileUnkept = false;
         }
-        Host.Files.WriteAllText(SavePath, PlainRecordJson.Serialize(data));
+        // A profile in memory makes the text only when the file is read: the record stays as written until the next save.
+        Host.Files.WriteAllText(SavePath, _renderWritten);
     }
 
     /// <summary>Rebuilds the board from the file; a missing, unreadable or damaged file leaves the board empty.</summary>

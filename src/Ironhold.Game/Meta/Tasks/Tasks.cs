@@ -54,6 +54,15 @@ public sealed class Tasks : Behaviour
         OnLevelComplete.Add(_taskUpdate);
 
         LoadSavedTasks();
+        // Made now, so that the level's first save (at its first kill) allocates nothing.
+        RecordPerRow();
+    }
+
+    private List<TaskDATA> RecordPerRow()
+    {
+        var records = _record.tasks;
+        while (records.Count < tasks.Count) records.Add(new TaskDATA());
+        return records;
     }
 
     /// <summary>The whole file once per frame with changes, after the frame's reports (they come from physics and updates).</summary>
@@ -131,8 +140,7 @@ public sealed class Tasks : Behaviour
     {
         _unsaved = false;
         if (_keepFileUntouched) return;
-        var records = _record.tasks;
-        while (records.Count < tasks.Count) records.Add(new TaskDATA());
+        var records = RecordPerRow();
         if (records.Count > tasks.Count) records.RemoveRange(tasks.Count, records.Count - tasks.Count);
         for (int i = 0; i < tasks.Count; i++)
         {

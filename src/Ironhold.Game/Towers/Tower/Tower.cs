@@ -122,7 +122,7 @@ public sealed class Tower : Behaviour
 
     public Sequence? RecoilAnimation { get; private set; }
 
-    private GunRecoil? _recoil;
+    private Sequence? _recoil;
     public Sequence? BounceplaceAnimation { get; private set; }
 
     /// <summary>
@@ -197,6 +197,7 @@ public sealed class Tower : Behaviour
 
         platform = GetComponentInParent<Platform>();
         platform?.ChangeColor(TowerLevel);
+        if (Gun != null) _recoil = PrepareSequence(new GunRecoil(this));
 
         if (GrowsIn)
         {
@@ -230,10 +231,17 @@ public sealed class Tower : Behaviour
         if (Timer >= AttackSpeed)
         {
             Fire.Raise();
-            // The running recoil stops and a new one starts; the one handle and routine serve every shot.
-            if (Gun == null) RecoilAnimation = null;
-            else if (RecoilAnimation != null) RestartSequence(RecoilAnimation);
-            else RecoilAnimation = StartSequence(_recoil ??= new GunRecoil(this));
+            // The running recoil stops and a new one starts; the one handle and routine, made at Start, serve every shot.
+            if (Gun == null)
+            {
+                RecoilAnimation = null;
+            }
+            else
+            {
+                _recoil ??= PrepareSequence(new GunRecoil(this));
+                RestartSequence(_recoil);
+                RecoilAnimation = _recoil;
+            }
             Timer = 0;
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironhold.Game.Combat;
 using Ironhold.Game.Meta;
 using Ironhold.Platform.Services;
 

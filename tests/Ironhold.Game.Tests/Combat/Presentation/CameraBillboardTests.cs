@@ -96,6 +96,27 @@ public sealed class CameraBillboardTests : IDisposable
     }
 
     [Fact]
+    public void A_billboard_left_alone_keeps_facing_the_camera_as_its_parent_turns_or_someone_turns_it()
+    {
+        var billboard = Create();
+        _host.StepFrames(3);
+        AssertClose(_camera.Transform.Forward, billboard.Transform.Forward);
+
+        _parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        _host.Step();
+        AssertClose(_camera.Transform.Forward, billboard.Transform.Forward);
+        AssertClose(_parent.Transform.TransformPoint(new Vector3(0, 2, 0)), billboard.Transform.Position);
+
+        billboard.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+        _host.Step();
+        AssertClose(_camera.Transform.Forward, billboard.Transform.Forward);
+
+        billboard.Transform.LocalPosition = Vector3.Zero;
+        _host.Step();
+        AssertClose(_parent.Transform.TransformPoint(new Vector3(0, 2, 0)), billboard.Transform.Position);
+    }
+
+    [Fact]
     public void Without_a_camera_the_billboard_stays_as_it_is()
     {
         var billboard = Create();

@@ -40,6 +40,31 @@ public sealed class EffectPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_fading_effect_shown_again_grows_from_its_first_size_once_more()
+    {
+        var fading = new Template("Fading", static host =>
+        {
+            var obj = new SceneObject(host, "Fading");
+            obj.AddComponent<Ironhold.Content.Templates.FadeAway>().Seconds = 0.2f;
+            return obj;
+        });
+        var effect = _pool.Show(fading, Vector3.Zero, Quaternion.Identity, 0.5f);
+        _host.StepSeconds(0.1f);
+        float halfway = effect.Transform.LocalScale.X;
+        Assert.InRange(halfway, 1.2f, 1.8f);
+        _host.StepSeconds(0.2f);
+        Assert.True(effect.Transform.LocalScale.X < 0.01f, "faded to nothing while its pool still shows it");
+        _host.StepSeconds(0.3f);
+        Assert.False(effect.ActiveSelf);
+
+        Assert.Same(effect, _pool.Show(fading, Vector3.Zero, Quaternion.Identity, 0.5f));
+        _host.StepSeconds(0.1f);
+        Assert.Equal(halfway, effect.Transform.LocalScale.X);
+        _host.StepSeconds(0.2f);
+        Assert.True(effect.Transform.LocalScale.X < 0.01f);
+    }
+
+    [Fact]
     public void Copies_prepared_up_front_wait_switched_off_and_are_shown_before_any_new_one_is_made()
     {
         _pool.Prepare(Spark, 2);

@@ -16,9 +16,6 @@ internal sealed class SpawnerBattle : IDisposable
     public static readonly Quaternion SpawnRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
     public static readonly Vector3 LandingPoint = new(0, 0, 20);
 
-    /// <summary>Base bullet damage by level: level n deals 10 × n.</summary>
-    public static readonly int[] BulletDamageByLevel = { 10, 20, 30, 40, 50, 60, 70, 80, 90, 100, 110, 120 };
-
     public static Ironhold.Game.Towers.TowerStats[] StatsFor(int[] bulletDamage)
     {
         var stats = new Ironhold.Game.Towers.TowerStats[bulletDamage.Length];
@@ -91,7 +88,8 @@ internal sealed class SpawnerBattle : IDisposable
         Spawner.BossSpawnEffect = LandingEffectTemplate;
         Spawner.SpawnPosition = spawnPoint.Transform;
         Spawner.BossSpawnPosition = landing.Transform;
-        Spawner.towerStats = StatsFor(BulletDamageByLevel);
+        // The shipped stats assets, as the battle scene hands them to its spawner.
+        Spawner.towerStats = TestTowers.ShippedStats();
         _configure?.Invoke(Spawner);
     }
 }

@@ -13,18 +13,19 @@ public sealed class SpawnerHealthTests : IDisposable
 
     public static TheoryData<string?, int, int?, int, int> Boards => new()
     {
-        // layout, levels won, stored growth (null: never stored), enemy health, boss health
+        // layout, levels won, stored growth (null: never stored), enemy health, boss health;
+        // D is the board's damage: the base 1 plus each saved tower's shipped bullet damage (10, 22, 48 … 58432 by level)
         { null, 0, null, 130, 40 },
         { null, 7, 50, 150, 40 },
         { Layout(1), 3, null, 147, 231 }, // D = 11: 130 + 11 + round(5.5)
         { Layout(), 0, null, 131, 21 }, // an empty board still counts the base 1
-        { Layout(-1, 2, -1), 0, null, 161, 441 }, // D = 21: level 2 counts once
-        { Layout(3), 0, null, 221, 1281 }, // D = 61: level 3 counts twice
+        { Layout(-1, 2, -1), 0, null, 165, 483 }, // D = 23: level 2 counts once; 130 + 23 + round(11.5)
+        { Layout(3), 0, null, 275, 2037 }, // D = 97: level 3 counts twice; 130 + 97 + round(48.5)
         { Layout(1, 1), 15, null, 172, 525 }, // D = 21 in the middle tier
-        { Layout(12, 4), 21, 30, 130 + 321 + 482, 9630 }, // D = 1 + 240 + 80
+        { Layout(12, 4), 21, 30, 130 + 117077 + 175616, 30 * 117077 }, // D = 1 + 2 × 58432 + 2 × 106; round(175615.5)
         { Layout(0, -1, 13, -7), 0, null, 131, 21 }, // levels outside 1 to 12 add nothing
         { "{\"PlatformTower\":[{\"Towerlevel\":1},null,{\"Extra\":true,\"PlaceIndex\":9}]}", 3, null, 147, 231 },
-        { " {\n \"PlatformTower\" : [ { \"Towerlevel\" : 2 , \"PlaceIndex\" : 0 } ] } ", 0, null, 161, 441 },
+        { " {\n \"PlatformTower\" : [ { \"Towerlevel\" : 2 , \"PlaceIndex\" : 0 } ] } ", 0, null, 165, 483 },
     };
 
     [Theory]

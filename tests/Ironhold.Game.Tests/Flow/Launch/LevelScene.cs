@@ -1,5 +1,7 @@
-// A main-scene stand-in: three coloured layouts placed by Levels, and a level strip with its labels and pictures.
+// A main-scene stand-in: the game's own scenery layouts placed by Levels, and a level strip with its labels and pictures.
 using System.Numerics;
+using Ironhold.Content.Data;
+using Ironhold.Content.Templates;
 using Ironhold.Game.Flow;
 using Ironhold.Platform;
 using Ironhold.Platform.Hosting;
@@ -14,7 +16,8 @@ internal sealed class LevelScene : IDisposable
 {
     public const string Name = "Ironhold";
 
-    public static readonly Color[] LayoutColors = [new(0.2f, 0.6f, 0.3f), new(0.8f, 0.7f, 0.4f), new(0.5f, 0.5f, 0.9f)];
+    /// <summary>How many sceneries the game cycles through.</summary>
+    public static int LayoutCount => Balance.Sceneries.Count;
     public static readonly Vector3 Position = new(1, 0, -4);
     public static readonly Vector3 Rotation = new(0, 90, 0);
 
@@ -23,23 +26,19 @@ internal sealed class LevelScene : IDisposable
 
     private readonly Template[] _layouts;
 
-    public LevelScene(RunningPlatform platform = RunningPlatform.Desktop, bool reset = false, int layoutCount = 3)
+    /// <summary>The battle scene's layouts, or none when <paramref name="withLayouts"/> is false.</summary>
+    public LevelScene(RunningPlatform platform = RunningPlatform.Desktop, bool reset = false, bool withLayouts = true)
     {
         Host = new HeadlessHost(new HostOptions { RethrowExceptions = true, Platform = platform });
-        _layouts = new Template[layoutCount];
-        for (int i = 0; i < layoutCount; i++)
-        {
-            var color = LayoutColors[i];
-            string layoutName = "Layout" + (i + 1);
-            _layouts[i] = new Template(layoutName, h =>
-            {
-                var root = new SceneObject(h, layoutName);
-                root.AddComponent<Level>().color = color;
-                return root;
-            });
-        }
+        _layouts = withLayouts ? SceneryTemplates.All() : [];
         Host.Scenes.Register(Name, h => Build(h, reset));
     }
+
+    /// <summary>The name of the placed layout object of scenery <paramref name="number"/> (1: the first).</summary>
+    public static string LayoutName(int number) => "Layout" + Balance.Sceneries[number - 1].Name;
+
+    /// <summary>The fog colour scenery <paramref name="number"/> gives the scene.</summary>
+    public static Color FogOf(int number) => Balance.Sceneries[number - 1].Fog;
 
     public HeadlessHost Host { get; }
     public Levels Levels { get; private set; } = null!;

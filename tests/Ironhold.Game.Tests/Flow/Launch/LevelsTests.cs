@@ -23,8 +23,8 @@ public sealed class LevelsTests
 
         scene.Load();
 
-        Assert.Equal("Layout" + placed, scene.Levels.PlacedLayout!.Name);
-        Assert.Equal(LevelScene.LayoutColors[placed - 1], scene.Host.Render.FogColor);
+        Assert.Equal(LevelScene.LayoutName(placed), scene.Levels.PlacedLayout!.Name);
+        Assert.Equal(LevelScene.FogOf(placed), scene.Host.Render.FogColor);
         Assert.Equal(storedAfter, scene.Host.Prefs.HasKey("CurrentLevel") ? scene.Host.Prefs.GetInt("CurrentLevel") : null);
     }
 
@@ -40,7 +40,8 @@ public sealed class LevelsTests
             // A boss kill moves the layout on, as the enemy's death does.
             scene.Host.Prefs.SetInt("CurrentLevel", scene.Host.Prefs.GetInt("CurrentLevel", 1) + 1);
         }
-        Assert.Equal(["Layout1", "Layout2", "Layout3", "Layout1", "Layout2"], placed);
+        Assert.Equal(3, LevelScene.LayoutCount);
+        Assert.Equal([LevelScene.LayoutName(1), LevelScene.LayoutName(2), LevelScene.LayoutName(3), LevelScene.LayoutName(1), LevelScene.LayoutName(2)], placed);
     }
 
     [Fact]
@@ -56,9 +57,9 @@ public sealed class LevelsTests
     }
 
     [Theory]
-    [InlineData(RunningPlatform.Desktop, "Layout1", 1, 5, 5)]
-    [InlineData(RunningPlatform.Android, "Layout3", 3, 12, 3)]
-    public void Debug_reset_restarts_the_level_cycle_except_on_android(RunningPlatform platform, string placed, int currentLevel, int level, int bossLevel)
+    [InlineData(RunningPlatform.Desktop, 1, 1, 5, 5)]
+    [InlineData(RunningPlatform.Android, 3, 3, 12, 3)]
+    public void Debug_reset_restarts_the_level_cycle_except_on_android(RunningPlatform platform, int placed, int currentLevel, int level, int bossLevel)
     {
         using var scene = new LevelScene(platform, reset: true);
         scene.Host.Prefs.SetInt("CurrentLevel", 3);
@@ -67,7 +68,7 @@ public sealed class LevelsTests
 
         scene.Load();
 
-        Assert.Equal(placed, scene.Levels.PlacedLayout!.Name);
+        Assert.Equal(LevelScene.LayoutName(placed), scene.Levels.PlacedLayout!.Name);
         Assert.Equal(currentLevel, scene.Host.Prefs.GetInt("CurrentLevel"));
         Assert.Equal(level, scene.Host.Prefs.GetInt("Level"));
         Assert.Equal(bossLevel, scene.Host.Prefs.GetInt("BossLevel"));
@@ -76,7 +77,7 @@ public sealed class LevelsTests
     [Fact]
     public void No_layouts_logs_and_places_nothing()
     {
-        using var scene = new LevelScene(layoutCount: 0);
+        using var scene = new LevelScene(withLayouts: false);
         scene.Host.Prefs.SetInt("CurrentLevel", 2);
 
         scene.Load();

@@ -21,6 +21,25 @@ public sealed class LayoutFileFormatTests
         Assert.Equal(platforms, board.Keeper.platformsData.PlatformTower.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_save_leaves_the_file_as_the_board_stood_at_that_save_not_at_the_read(bool inMemory)
+    {
+        using var board = new BoardHost(platformCount: 2, inMemory: inMemory);
+        board.Load();
+        board.Place(0, 2);
+        board.Keeper.SaveData();
+        Assert.Equal("{\"PlatformTower\":[{\"PlaceIndex\":0,\"Towerlevel\":2},{\"PlaceIndex\":1,\"Towerlevel\":-1}]}", board.SavedText());
+
+        board.Keeper.SaveData();
+        board.Place(1, 3);
+        Assert.Equal("{\"PlatformTower\":[{\"PlaceIndex\":0,\"Towerlevel\":2},{\"PlaceIndex\":1,\"Towerlevel\":-1}]}", board.SavedText());
+
+        board.Keeper.SaveData();
+        Assert.Equal("{\"PlatformTower\":[{\"PlaceIndex\":0,\"Towerlevel\":2},{\"PlaceIndex\":1,\"Towerlevel\":3}]}", board.SavedText());
+    }
+
     [Fact]
     public void A_drag_merge_saves_the_dragged_towers_platform_free_and_the_target_with_the_new_level()
     {

@@ -10,6 +10,18 @@ public sealed class GiftBagTests : IDisposable
     public void Dispose() => _gifts.Dispose();
 
     [Fact]
+    public void A_bag_the_scene_gives_no_table_keeps_its_own_which_is_the_shipped_one()
+    {
+        using var gifts = new GiftsHost(withShippedGifts: false);
+        var bag = gifts.Load();
+        var shipped = TestBalance.Shipped.Gifts;
+
+        Assert.Equal(shipped.Seconds, bag.timers);
+        Assert.Equal(shipped.Coins, bag.coins);
+        Assert.Equal(shipped.Crystals, bag.diamondss);
+    }
+
+    [Fact]
     public void First_gift_is_ready_at_once_and_says_so_after_the_first_counted_second_while_the_game_is_frozen()
     {
         var bag = _gifts.Load();

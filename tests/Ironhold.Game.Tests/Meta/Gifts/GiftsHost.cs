@@ -6,7 +6,6 @@ using Ironhold.Platform;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
-using VeskSDK;
 
 namespace Ironhold.Game.Tests.Meta.Gifts;
 
@@ -20,12 +19,15 @@ internal sealed class GiftsHost : IDisposable
     // Slow enough that no coin lands while a burst is being counted.
     public const float CoinSpeed = 0.25f;
 
-    /// <summary>The SDK channel is read at its first use, so it is set before any scene loads.</summary>
-    public GiftsHost()
+    /// <summary>
+    /// The SDK channel is read at its first use, so it is set before any scene loads. The bag gets the shipped gift table,
+    /// as the battle scene hands it, unless <paramref name="withShippedGifts"/> is false: then it keeps its own.
+    /// </summary>
+    public GiftsHost(bool withShippedGifts = true)
     {
         Host = TestHosts.WithChannel(new HostOptions { RethrowExceptions = true });
-        Host.Scenes.Register(SceneName, h => Build(h, withController: true));
-        Host.Scenes.Register(NoControllerSceneName, h => Build(h, withController: false));
+        Host.Scenes.Register(SceneName, h => Build(h, withController: true, withShippedGifts));
+        Host.Scenes.Register(NoControllerSceneName, h => Build(h, withController: false, withShippedGifts));
         Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
     }
 
@@ -68,7 +70,7 @@ internal sealed class GiftsHost : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private void Build(GameHost host, bool withController)
+    private void Build(GameHost host, bool withController, bool withShippedGifts)
     {
         var canvas = TestHosts.Canvas(host);
 
@@ -112,5 +114,10 @@ internal sealed class GiftsHost : IDisposable
         bag.text = FixtureWidgets.Widget<Label>(bag.GiftBagObj, "GiftBagText", Vector2.Zero, new Vector2(80, 80));
         bag.HaveRevard = FixtureWidgets.Widget<Image>(bag.GiftBagObj, "GiftBagBadge", new Vector2(60, 40), new Vector2(80, 80)).SceneObject;
         bag.HaveRevard.SetActive(false);
+        if (!withShippedGifts) return;
+        var gifts = TestBalance.Shipped.Gifts;
+        bag.timers = [.. gifts.Seconds];
+        bag.coins = [.. gifts.Coins];
+        bag.diamondss = [.. gifts.Crystals];
     }
 }

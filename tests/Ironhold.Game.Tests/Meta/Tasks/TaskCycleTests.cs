@@ -10,6 +10,18 @@ public sealed class TaskCycleTests : IDisposable
 
     public void Dispose() => _board.Dispose();
 
+    [Fact]
+    public void A_row_the_scene_gives_no_numbers_keeps_its_own_which_are_the_shipped_ones()
+    {
+        using var board = new TasksHost(withShippedRows: false);
+        var list = board.Load();
+        var shipped = TestBalance.Shipped.Tasks.Rows;
+
+        Assert.Equal(shipped.Count, list.tasks.Count);
+        for (int i = 0; i < shipped.Count; i++)
+            Assert.Equal((shipped[i].Target, shipped[i].Reward), (list.tasks[i].ValueToDoneTask, list.tasks[i].RewardValue));
+    }
+
     [Theory]
     [InlineData(1, 0, 1, 1, 0, true)]
     [InlineData(6, 2, 5, 6, 0, true)]

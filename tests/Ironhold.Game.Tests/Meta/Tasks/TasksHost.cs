@@ -19,10 +19,14 @@ internal sealed class TasksHost : IDisposable
         + "{\"taskType\":0,\"Progres\":0,\"ValueToDoneTask\":1,\"RewardValue\":10,\"ClaimReward\":false},"
         + "{\"taskType\":2,\"Progres\":0,\"ValueToDoneTask\":1,\"RewardValue\":10,\"ClaimReward\":false}]}";
 
-    public TasksHost(int rows = 3, bool withController = true)
+    /// <summary>
+    /// The rows get their targets and rewards from the shipped task table, as the battle scene hands them, unless
+    /// <paramref name="withShippedRows"/> is false: then they keep their own.
+    /// </summary>
+    public TasksHost(int rows = 3, bool withController = true, bool withShippedRows = true)
     {
         Host = TestHosts.Strict(1);
-        Host.Scenes.Register(Name, h => Build(h, rows, withController));
+        Host.Scenes.Register(Name, h => Build(h, rows, withController, withShippedRows));
     }
 
     public HeadlessHost Host { get; }
@@ -50,7 +54,7 @@ internal sealed class TasksHost : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private void Build(GameHost host, int rows, bool withController)
+    private void Build(GameHost host, int rows, bool withController, bool withShippedRows)
     {
         var canvas = TestHosts.Canvas(host);
 
@@ -70,6 +74,12 @@ internal sealed class TasksHost : IDisposable
                 ClaimReward = FixtureWidgets.Child(row, "ClaimReward", new Vector2(300, 0)),
                 HaveRevard = FixtureWidgets.Child(row, "HaveRevard"),
             };
+            var shipped = TestBalance.Shipped.Tasks.Rows;
+            if (withShippedRows && i < shipped.Count)
+            {
+                task.ValueToDoneTask = shipped[i].Target;
+                task.RewardValue = shipped[i].Reward;
+            }
             task.ClaimReward.AddComponent<Image>();
             task.ClaimReward.AddComponent<Button>().OnClick.AddListener(task.ClaimTaskReward);
             task.ClaimReward.SetActive(false);

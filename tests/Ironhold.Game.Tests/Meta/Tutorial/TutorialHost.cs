@@ -31,12 +31,7 @@ internal sealed class TutorialHost : IDisposable
     public static readonly Template Enemy = TestEnemies.Template("TutorialEnemy", hittable: false, configure: static (_, enemy) => enemy.WalkSpeed = 0);
 
     /// <summary>An enemy that walks at the game's pace, for what depends on its walk.</summary>
-    public static readonly Template WalkingEnemy = new("WalkingTutorialEnemy", static h =>
-    {
-        var obj = new SceneObject(h, "WalkingTutorialEnemy");
-        obj.AddComponent<Enemy>();
-        return obj;
-    });
+    public static readonly Template WalkingEnemy = TestEnemies.Template("WalkingTutorialEnemy", hittable: false);
 
     public static readonly Template Hand = new("Hand", static h => new SceneObject(h, "Hand"));
 

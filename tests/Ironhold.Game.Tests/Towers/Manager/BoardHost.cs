@@ -2,7 +2,6 @@
 // layout keeper, the flow controller with its tip box and a task list.
 using System.Numerics;
 using Ironhold.Game.Flow;
-using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Scenes;
@@ -18,10 +17,10 @@ internal sealed class BoardHost : IDisposable
     private readonly int _platformCount;
 
     /// <summary>The SDK channel is read at its first use, so the no-advert channel (reward granted at once) is set first.</summary>
-    public BoardHost(int platformCount = 6, int seed = 1, string? dataDirectory = null, ChannelType channel = ChannelType.NoAd)
+    public BoardHost(int platformCount = 6, int seed = 1, string? dataDirectory = null, ChannelType channel = ChannelType.NoAd, bool inMemory = false)
     {
         _platformCount = platformCount;
-        Host = TestHosts.WithChannel(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory }, channel);
+        Host = TestHosts.WithChannel(new HostOptions { Seed = seed, RethrowExceptions = true, DataDirectory = dataDirectory, InMemoryStorage = inMemory }, channel);
         Templates = TestTowers.BareChain(tower =>
         {
             int level = tower.TowerLevel;
@@ -39,7 +38,7 @@ internal sealed class BoardHost : IDisposable
     public SaveSystem Keeper => SaveSystem.instance ?? throw new InvalidOperationException("No layout keeper is loaded.");
     public UI Ui => UI.instance ?? throw new InvalidOperationException("No flow controller is loaded.");
 
-    public string SavePath => Host.DataPath + SaveSystem.FileName;
+    public string SavePath => Host.DataPath + "/Save.txt";
     public int Coins => Host.Prefs.GetInt("Coins", 0);
 
     /// <summary>Loads the board, runs its first frame and un-freezes time; coins are then set to <paramref name="coins"/>.</summary>
@@ -65,7 +64,7 @@ internal sealed class BoardHost : IDisposable
     /// <summary>The level on each position: child index 1's tower, 0 when free.</summary>
     public int[] Levels() => TestTowers.Levels(Manager.TowerPositions);
 
-    public string SavedText() => File.ReadAllText(SavePath);
+    public string SavedText() => Host.Files.TryReadAllText(SavePath, out string text) ? text : throw new InvalidOperationException($"{SavePath} cannot be read.");
 
     public void Dispose() => Host.Dispose();
 

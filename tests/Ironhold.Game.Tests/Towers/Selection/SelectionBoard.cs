@@ -19,6 +19,9 @@ internal sealed class SelectionBoard : IDisposable
     private readonly Camera _camera;
     private readonly Template[] _templates;
 
+    // One stats asset per level, shared by every tower of that level as in the battle scene.
+    private readonly TowerStats[] _stats = TestTowers.ShippedStats();
+
     public SelectionBoard()
     {
         Host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
@@ -151,7 +154,7 @@ internal sealed class SelectionBoard : IDisposable
         tower.TowerLevel = level;
         tower.NextTower = next;
         tower.MainTower = body.Transform;
-        tower.towerStats = TestTowers.ShippedStats(level);
+        tower.towerStats = _stats[level - 1];
         tower.OnSelect.AddListener(() => Lit.Add(tower.Index));
         tower.OnDeselect.AddListener(() => Lit.Remove(tower.Index));
         return obj;

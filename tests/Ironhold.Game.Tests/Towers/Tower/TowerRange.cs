@@ -1,5 +1,6 @@
 // A small battle for tower tests: flow controller, task list, enemy and sound managers, a layout probe and platforms at z = -2.
 using System.Numerics;
+using Ironhold.Content.Templates;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
@@ -30,7 +31,7 @@ internal sealed class TowerRange : IDisposable
         BulletTemplate = new Template("Bullet", static h => BuildProjectile(h, "Bullet"));
         RocketTemplate = new Template("Rocket", static h => BuildProjectile(h, "Rocket"));
         EffectTemplate = new Template("SpawnEffect", static h => new SceneObject(h, "SpawnEffect"));
-        EnemyTemplate = TestEnemies.Template(hittable: false);
+        EnemyTemplate = EnemyTemplates.Enemy;
         _towers = TestTowers.Chain((h, level, next) => BuildTower(h, level, attackType, reloadTime, withStats, next));
         Host.LoadScene(SceneName);
         Host.Step();
