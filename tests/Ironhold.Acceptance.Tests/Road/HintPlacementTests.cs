@@ -183,6 +183,38 @@ public sealed class HintPlacementTests : IDisposable
         }
     }
 
+    /// <summary>A tower in the second row with towers in front of it and beside it: above it stand the others' level numbers.</summary>
+    [Theory]
+    [InlineData("{\"PlaceIndex\":6,\"Towerlevel\":1},{\"PlaceIndex\":14,\"Towerlevel\":1},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":3,\"Towerlevel\":2}")]
+    [InlineData("{\"PlaceIndex\":5,\"Towerlevel\":1},{\"PlaceIndex\":15,\"Towerlevel\":1},{\"PlaceIndex\":1,\"Towerlevel\":2},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":4,\"Towerlevel\":4}")]
+    public void A_hint_on_a_tower_leaves_the_level_numbers_of_the_towers_around_it_in_view(string places)
+    {
+        _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = 540, ScreenHeight = 960 });
+        TestHosts.WithContent(_host);
+        _host.Prefs.SetInt(ProgressKeys.Level, HandManager.HintLevel);
+        _host.Prefs.SetInt(ProgressKeys.Coins, 200);
+        File.WriteAllText(_host.DataPath + SaveSystem.FileName, "{\"PlatformTower\":[" + places + "]}");
+        BattleLevel.Load(_host);
+        var player = new RoadPlayer(_host);
+        player.Press(FlowPanelsBuilder.StartButtonName);
+        player.Press(HudBuilder.BuyButtonName);
+        player.Press(HudBuilder.BuyButtonName);
+        _host.StepSeconds(1);
+
+        var merge = Shown();
+        Assert.NotNull(merge.PointedTower);
+        AssertPointsAt(merge, merge.TargetRect);
+        var hand = merge.Hand!.GetScreenRect();
+        var bubble = merge.Bubble!.GetScreenRect();
+        foreach (var tower in player.Towers())
+        {
+            if (tower == merge.PointedTower) continue;
+            var number = tower.TowerLevelText!.RectTransform.GetScreenRect();
+            Assert.False(HintPointer.Overlaps(hand, number) || HintPointer.Overlaps(bubble, number),
+                $"the hint {hand} {bubble} covers the level {tower.TowerLevel} tower's number at {number}");
+        }
+    }
+
     [Fact]
     public void A_hint_on_a_tower_follows_the_tower_across_the_screen()
     {
