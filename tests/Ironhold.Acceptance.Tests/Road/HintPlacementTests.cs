@@ -153,22 +153,29 @@ public sealed class HintPlacementTests : IDisposable
         Assert.False(buy.Hand.SceneObject.ActiveInHierarchy || buy.Bubble.SceneObject.ActiveInHierarchy, "the hint shows through the failure panel");
     }
 
-    [Fact]
-    public void A_hint_on_a_front_tower_beside_the_side_buttons_sits_above_it_and_leaves_its_neighbours_uncovered()
+    /// <summary>The first level at 540×960 over a saved board (layout file entries), on to the merge hint as a player gets there.</summary>
+    private RoadPlayer OpenMergeHintOver(string places)
     {
         _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = 540, ScreenHeight = 960 });
         TestHosts.WithContent(_host);
         _host.Prefs.SetInt(ProgressKeys.Level, HandManager.HintLevel);
         _host.Prefs.SetInt(ProgressKeys.Coins, 200);
-        // Front row: the first of a pair in the second column, a level-3 tower beside it; the skill shop button is just left of it.
-        File.WriteAllText(_host.DataPath + SaveSystem.FileName,
-            "{\"PlatformTower\":[{\"PlaceIndex\":1,\"Towerlevel\":1},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":5,\"Towerlevel\":1}]}");
+        File.WriteAllText(_host.DataPath + SaveSystem.FileName, "{\"PlatformTower\":[" + places + "]}");
         BattleLevel.Load(_host);
         var player = new RoadPlayer(_host);
         player.Press(FlowPanelsBuilder.StartButtonName);
         player.Press(HudBuilder.BuyButtonName);
         player.Press(HudBuilder.BuyButtonName);
-        _host.StepFrames(2);
+        // The bought towers grow in: their numbers stand where they will stay.
+        _host.StepSeconds(1);
+        return player;
+    }
+
+    [Fact]
+    public void A_hint_on_a_front_tower_beside_the_side_buttons_sits_above_it_and_leaves_its_neighbours_uncovered()
+    {
+        // Front row: the first of a pair in the second column, a level-3 tower beside it; the skill shop button is just left of it.
+        var player = OpenMergeHintOver("{\"PlaceIndex\":1,\"Towerlevel\":1},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":5,\"Towerlevel\":1}");
 
         var merge = Shown();
         Assert.Equal(HintSide.Above, merge.Side);
@@ -189,17 +196,7 @@ public sealed class HintPlacementTests : IDisposable
     [InlineData("{\"PlaceIndex\":5,\"Towerlevel\":1},{\"PlaceIndex\":15,\"Towerlevel\":1},{\"PlaceIndex\":1,\"Towerlevel\":2},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":4,\"Towerlevel\":4}")]
     public void A_hint_on_a_tower_leaves_the_level_numbers_of_the_towers_around_it_in_view(string places)
     {
-        _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = 540, ScreenHeight = 960 });
-        TestHosts.WithContent(_host);
-        _host.Prefs.SetInt(ProgressKeys.Level, HandManager.HintLevel);
-        _host.Prefs.SetInt(ProgressKeys.Coins, 200);
-        File.WriteAllText(_host.DataPath + SaveSystem.FileName, "{\"PlatformTower\":[" + places + "]}");
-        BattleLevel.Load(_host);
-        var player = new RoadPlayer(_host);
-        player.Press(FlowPanelsBuilder.StartButtonName);
-        player.Press(HudBuilder.BuyButtonName);
-        player.Press(HudBuilder.BuyButtonName);
-        _host.StepSeconds(1);
+        var player = OpenMergeHintOver(places);
 
         var merge = Shown();
         Assert.NotNull(merge.PointedTower);
