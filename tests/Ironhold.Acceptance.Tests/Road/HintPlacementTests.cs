@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ironhold.Acceptance.Tests.Layout;
 using Ironhold.Content.Hints;
@@ -153,6 +154,18 @@ public sealed class HintPlacementTests : IDisposable
         Assert.False(buy.Hand.SceneObject.ActiveInHierarchy || buy.Bubble.SceneObject.ActiveInHierarchy, "the hint shows through the failure panel");
     }
 
+    /// <summary>Layout file entries for every platform, from "PLACE:LEVEL" pairs; the other platforms free.</summary>
+    private static string Layout(string pairs)
+    {
+        var levels = Enumerable.Repeat(SaveSystem.FreeLevel, 16).ToArray();
+        foreach (var pair in pairs.Split(' '))
+        {
+            var parts = pair.Split(':');
+            levels[int.Parse(parts[0], CultureInfo.InvariantCulture)] = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        }
+        return string.Join(",", levels.Select((level, place) => $"{{\"PlaceIndex\":{place},\"Towerlevel\":{level}}}"));
+    }
+
     /// <summary>The first level at 540×960 over a saved board (layout file entries), on to the merge hint as a player gets there.</summary>
     private RoadPlayer OpenMergeHintOver(string places)
     {
@@ -190,13 +203,13 @@ public sealed class HintPlacementTests : IDisposable
         }
     }
 
-    /// <summary>A tower in the second row with towers in front of it and beside it: above it stand the others' level numbers.</summary>
+    /// <summary>A tower inside the board with towers in front of it and beside it, where one side still leaves every other number in view.</summary>
     [Theory]
-    [InlineData("{\"PlaceIndex\":6,\"Towerlevel\":1},{\"PlaceIndex\":14,\"Towerlevel\":1},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":3,\"Towerlevel\":2}")]
-    [InlineData("{\"PlaceIndex\":5,\"Towerlevel\":1},{\"PlaceIndex\":15,\"Towerlevel\":1},{\"PlaceIndex\":1,\"Towerlevel\":2},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":4,\"Towerlevel\":4}")]
-    public void A_hint_on_a_tower_leaves_the_level_numbers_of_the_towers_around_it_in_view(string places)
+    [InlineData("6:1 14:1 2:3 3:2 5:2")]
+    [InlineData("10:1 11:1 6:2 7:3 9:4 14:5")]
+    public void A_hint_on_a_tower_leaves_the_level_numbers_of_the_towers_around_it_in_view(string board)
     {
-        var player = OpenMergeHintOver(places);
+        var player = OpenMergeHintOver(Layout(board));
 
         var merge = Shown();
         Assert.NotNull(merge.PointedTower);
