@@ -74,10 +74,17 @@ public sealed class HintPointer : Behaviour
     public Tower? PointedTower { get; private set; }
 
     private GamePanels? _panels;
+    private TowerManager? _towersAround;
     private bool _hasBoardRect;
     private ScreenRect _boardRect;
+    private readonly List<ScreenRect> _otherNumbers = new(TowerManager.PlacementWindow);
+    private bool _avoidNumbers;
 
-    protected override void Start() => _panels = Host.World.Find<GamePanels>();
+    protected override void Start()
+    {
+        _panels = Host.World.Find<GamePanels>();
+        _towersAround = TowerSource ?? Board ?? Host.World.Find<TowerManager>();
+    }
 
     protected override void LateUpdate() => Place();
 
@@ -97,6 +104,7 @@ public sealed class HintPointer : Behaviour
         if (!HasTarget || Hand == null) return;
         TargetRect = target;
         _hasBoardRect = TargetWidget != null && TryProjectBoard(out _boardRect);
+        CollectOtherNumbers();
 
         // The game's column, not the whole window: a landscape window's letterbox bars clip what lies on them.
         var screen = Host.Screen.View;
@@ -111,22 +119,28 @@ public sealed class HintPointer : Behaviour
         // A side counts only if it holds at both ends of the bob, so the hint never flips sides as it bobs.
         float nearest = Gap * scale, farthest = (Gap + BobReach) * scale;
         var chosen = HintSide.Above;
-        bool placed = false, folded = false;
+        bool placed = false, folded = false, avoided = false;
         // First a side with the caption on one line right at the arrow; only then the caption folded onto two lines.
-        for (int i = 0; i < 2 * SideOrder.Length && !placed; i++)
+        // Both first keep the other towers' level numbers in view; a crowded board may have to give that up.
+        for (int i = 0; i < 4 * SideOrder.Length && !placed; i++)
         {
+            int pass = i / SideOrder.Length;
+            _avoidNumbers = pass < 2;
+            if (_avoidNumbers && _otherNumbers.Count == 0) continue;
             var side = SideOrder[i % SideOrder.Length];
-            bool fold = i >= SideOrder.Length;
+            bool fold = pass % 2 == 1;
             var bubbleSize = fold ? compact : wide;
             if (!TrySide(side, target, hand, nearest, bubbleSize, scale, screen, margin, out _, out _)) continue;
             if (!TrySide(side, target, hand, farthest, bubbleSize, scale, screen, margin, out _, out _)) continue;
             chosen = side;
             placed = true;
             folded = fold;
+            avoided = _avoidNumbers;
         }
 
         // Nothing fits whole (a target filling the window): above it in the short form, kept on screen.
         if (!placed) folded = true;
+        _avoidNumbers = avoided;
         TrySide(chosen, target, hand, gap, folded ? compact : wide, scale, screen, margin, out var handRect, out var bubbleRect);
         if (!placed)
         {
@@ -169,6 +183,9 @@ public sealed class HintPointer : Behaviour
     private bool CoversObstacle(ScreenRect rect)
     {
         if (_hasBoardRect && Overlaps(rect, _boardRect)) return true;
+        if (_avoidNumbers)
+            for (int i = 0; i < _otherNumbers.Count; i++)
+                if (Overlaps(rect, _otherNumbers[i])) return true;
         for (int i = 0; i < Obstacles.Count; i++)
             if (TryObstacle(i, out var obstacle) && Overlaps(rect, obstacle)) return true;
         return false;
@@ -311,17 +328,36 @@ public sealed class HintPointer : Behaviour
         return true;
     }
 
+    /// <summary>The level numbers of every standing tower but the one pointed at, for a hint on a tower to leave in view.</summary>
+    private void CollectOtherNumbers()
+    {
+        _otherNumbers.Clear();
+        if (TargetWidget != null || _towersAround == null) return;
+        var towers = _towersAround.Towers;
+        for (int i = 0; i < towers.Count; i++)
+        {
+            var tower = towers[i];
+            if (tower == PointedTower || tower.IsDestroyed || tower.SceneObject.IsDestroyQueued) continue;
+            // The hand that rides on a tower is its child.
+            if (TargetWorld != null && TargetWorld.Parent == tower.Transform) continue;
+            var number = tower.TowerLevelText;
+            if (number != null && number.SceneObject.ActiveInHierarchy && number.RectTransform.TryGetScreenRect(out var rect) && rect.Width > 0)
+                _otherNumbers.Add(rect);
+        }
+    }
+
     private bool TryProjectTower(Vector3 foot, out ScreenRect rect)
     {
+        const float height = TowerHeight;
         rect = default;
         var camera = Host.Render.MainCamera;
         if (camera == null) return false;
         var bottom = camera.WorldToScreenPoint(foot);
-        var top = camera.WorldToScreenPoint(foot + new Vector3(0, TowerHeight, 0));
+        var top = camera.WorldToScreenPoint(foot + new Vector3(0, height, 0));
         if (bottom.Z <= camera.NearClip || top.Z <= camera.NearClip) return false;
         var right = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
-        var side = camera.WorldToScreenPoint(foot + new Vector3(0, TowerHeight * 0.5f, 0) + right * TowerHalfWidth);
-        var middle = camera.WorldToScreenPoint(foot + new Vector3(0, TowerHeight * 0.5f, 0));
+        var side = camera.WorldToScreenPoint(foot + new Vector3(0, height * 0.5f, 0) + right * TowerHalfWidth);
+        var middle = camera.WorldToScreenPoint(foot + new Vector3(0, height * 0.5f, 0));
         float half = MathF.Abs(side.X - middle.X);
         float topY = MathF.Min(top.Y, bottom.Y), bottomY = MathF.Max(top.Y, bottom.Y);
         rect = new ScreenRect(middle.X - half, topY, 2 * half, bottomY - topY);
