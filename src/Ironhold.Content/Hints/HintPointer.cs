@@ -11,9 +11,11 @@ namespace Ironhold.Content.Hints;
 /// <summary>
 /// The target is a live widget, a point of the world (the hint's own object, when it rides on a tower),
 /// or a tower picked from the board each frame. The arrow goes above the target if it fits with its
-/// caption, else below, left or right, and only where no side holds the one-line caption, with it folded onto two
-/// lines (the narrow gaps beside the bottom buttons); the caption always sits right at its arrow. Sizes follow the canvas scale, so the hint reads the same at every
-/// window size. With no target on screen the arrow and caption hide until one is back.
+/// caption, else below, left or right, and only where no side holds the one-line caption, with the caption
+/// folded onto two lines (the narrow gaps beside the bottom buttons); the caption always sits right at its
+/// arrow. On the board, the side that hides least of the other towers wins. Sizes follow the canvas scale,
+/// so the hint reads the same at every window size. With no target on screen the arrow and caption hide
+/// until one is back.
 /// </summary>
 public sealed class HintPointer : Behaviour
 {
