@@ -25,6 +25,15 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// <summary>A solid glyph; its middle serves as the white texel that shapes are drawn with.</summary>
     public const int SolidGlyph = 0x2588;
 
+    /// <summary>Width of a text outline as a share of the font size.</summary>
+    public const float OutlineShare = 0.06f;
+
+    /// <summary>The baked outline's reach in atlas pixels.</summary>
+    public const float OutlineRadius = OutlineShare * BakeSize;
+
+    /// <summary>Empty atlas pixels around every packed picture, so the smaller mipmaps do not bleed neighbours into each other.</summary>
+    private const int Padding = 4;
+
     private const string StartingSet = "，。！？、：；“”‘’（）《》【】…—·×％＋－～";
 
     private readonly byte[] _fontFile;
@@ -35,7 +44,10 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private int[] _codepoints = new int[1024];
     private readonly HashSet<int> _pending = new();
     private readonly HashSet<int> _unsupported = new();
+    // Outlines are the slow part of a bake; one already widened is kept for the next bake.
+    private readonly Dictionary<int, byte[]> _outlines = new(1024);
     private Font _font;
+    private int _outlineOffset;
     private bool _loaded;
 
     /// <param name="shownFrom">Assemblies whose string literals are baked up front.</param>
@@ -90,6 +102,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public bool Refresh()
     {
         if (_pending.Count == 0) return false;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (int cp in _pending)
             if (!_glyphIndex.ContainsKey(cp) && _cmap.Contains(cp)) _baked.Add(cp);
         _pending.Clear();
@@ -97,14 +110,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
         if (_codepoints.Length < _baked.Count) _codepoints = new int[Math.Max(_baked.Count, _codepoints.Length * 2)];
         _baked.CopyTo(_codepoints);
-        Font font;
-        fixed (byte* data = _fontFile)
-        fixed (int* points = _codepoints)
-        {
-            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
-            font = Raylib.LoadFontFromMemory(type, data, _fontFile.Length, BakeSize, points, _baked.Count);
-        }
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        if (!TryBake(out var font))
         {
             _log.Error("Baking the font atlas failed; text keeps the previous atlas.");
             return false;
@@ -116,11 +122,102 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         _font = font;
         _loaded = true;
         _glyphIndex.Clear();
-        for (int i = 0; i < font.GlyphCount; i++) _glyphIndex[font.Glyphs[i].Value] = i;
+        _outlineOffset = font.GlyphCount / 2;
+        for (int i = 0; i < _outlineOffset; i++) _glyphIndex[font.Glyphs[i].Value] = i;
         UseForShapes();
         Rebuilds++;
-        _log.Info($"Font atlas baked: {font.GlyphCount} glyphs, {font.Texture.Width}×{font.Texture.Height}.");
+        _log.Info($"Font atlas baked: {_outlineOffset} glyphs with their outlines, {font.Texture.Width}×{font.Texture.Height}, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
         return true;
+    }
+
+    /// <summary>
+    /// Rasterises the baked code points and packs each glyph and its outline (<see cref="GlyphOutline"/>) into one
+    /// texture: glyph i has its outline at i + GlyphCount / 2, so outlined text never switches texture.
+    /// </summary>
+    private bool TryBake(out Font font)
+    {
+        font = default;
+        int count = _baked.Count;
+        GlyphInfo* glyphs;
+        fixed (byte* data = _fontFile)
+        fixed (int* points = _codepoints)
+            glyphs = Raylib.LoadFontData(data, _fontFile.Length, BakeSize, points, count, FontType.Default);
+        if (glyphs == null) return false;
+
+        WidenNewGlyphs(glyphs, count);
+        var all = (GlyphInfo*)Raylib.MemAlloc((uint)(2 * count * sizeof(GlyphInfo)));
+        for (int i = 0; i < count; i++)
+        {
+            all[i] = glyphs[i];
+            all[count + i] = Outlined(glyphs[i]);
+        }
+        Raylib.MemFree(glyphs);
+
+        Rectangle* recs = null;
+        // raylib sizes the atlas by rows of the size it is given, so it is told the outlines' height; the
+        // skyline packer then places every picture by its own size.
+        int tallest = BakeSize + 2 * GlyphOutline.Margin(OutlineRadius) + 2;
+        var atlas = Raylib.GenImageFontAtlas(all, &recs, 2 * count, tallest, Padding, 1);
+        // The packed atlas holds every pixel now; the glyphs keep only their metrics.
+        for (int i = 0; i < 2 * count; i++)
+        {
+            Raylib.UnloadImage(all[i].Image);
+            all[i].Image = default;
+        }
+        var texture = atlas.Data == null ? default : Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        font = new Font
+        {
+            BaseSize = BakeSize,
+            GlyphCount = 2 * count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = all,
+        };
+        if (texture.Id != 0) return true;
+        Raylib.UnloadFont(font);
+        font = default;
+        return false;
+    }
+
+    /// <summary>Widens every glyph not widened before, side by side: the first bake has hundreds.</summary>
+    private void WidenNewGlyphs(GlyphInfo* glyphs, int count)
+    {
+        var fresh = new List<int>();
+        for (int i = 0; i < count; i++)
+            if (!_outlines.ContainsKey(glyphs[i].Value)) fresh.Add(i);
+        var widened = new byte[fresh.Count][];
+        nint address = (nint)glyphs;
+        Parallel.For(0, fresh.Count, k => widened[k] = Widen(((GlyphInfo*)address)[fresh[k]].Image));
+        for (int k = 0; k < fresh.Count; k++) _outlines[glyphs[fresh[k]].Value] = widened[k];
+    }
+
+    private static byte[] Widen(Image image)
+    {
+        int margin = GlyphOutline.Margin(OutlineRadius);
+        var pixels = new byte[(image.Width + 2 * margin) * (image.Height + 2 * margin)];
+        if (image.Data != null && image.Width > 0 && image.Height > 0)
+            GlyphOutline.Dilate(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height), image.Width, image.Height, OutlineRadius, pixels);
+        return pixels;
+    }
+
+    /// <summary>The outline of <paramref name="glyph"/>: its coverage widened by <see cref="OutlineRadius"/>, placed so it centres on the glyph.</summary>
+    private GlyphInfo Outlined(in GlyphInfo glyph)
+    {
+        var image = glyph.Image;
+        int margin = GlyphOutline.Margin(OutlineRadius);
+        var pixels = _outlines[glyph.Value];
+        var data = (byte*)Raylib.MemAlloc((uint)Math.Max(1, pixels.Length));
+        pixels.CopyTo(new Span<byte>(data, pixels.Length));
+        return new GlyphInfo
+        {
+            Value = glyph.Value,
+            OffsetX = glyph.OffsetX - margin,
+            OffsetY = glyph.OffsetY - margin,
+            AdvanceX = glyph.AdvanceX,
+            Image = new Image { Data = data, Width = image.Width + 2 * margin, Height = image.Height + 2 * margin, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+        };
     }
 
     /// <summary>
@@ -146,8 +243,11 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         return advance * fontSize / _font.BaseSize;
     }
 
-    /// <summary>Draws one glyph with its pen at <paramref name="pen"/> (top of the line box) and returns the advance.</summary>
-    public float DrawGlyph(int codepoint, Vector2 pen, float fontSize, Color tint)
+    /// <summary>
+    /// Draws one glyph, or with <paramref name="outline"/> its baked outline (<see cref="OutlineShare"/> of the font
+    /// size wide), with its pen at <paramref name="pen"/> (top of the line box), and returns the advance.
+    /// </summary>
+    public float DrawGlyph(int codepoint, Vector2 pen, float fontSize, Color tint, bool outline = false)
     {
         int index = IndexOf(codepoint);
         if (index < 0) return 0;
@@ -156,6 +256,11 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         float scale = fontSize / _font.BaseSize;
         float advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
         if (TextLayout.IsSpace(codepoint) || codepoint == '\t') return advance;
+        if (outline)
+        {
+            glyph = _font.Glyphs[index + _outlineOffset];
+            rec = _font.Recs[index + _outlineOffset];
+        }
         float padding = _font.GlyphPadding;
         var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
         var target = new Rectangle(

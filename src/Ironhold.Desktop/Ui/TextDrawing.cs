@@ -30,9 +30,10 @@ internal sealed class TextDrawing
             var line = _lines[l];
             float x = LineX(rect, line.Width, horizontal);
             var pen = new Vector2(MathF.Round(x), MathF.Round(top + l * lineHeight));
-            if (outline.A > 0)
+            if (outline.A > 0 && outlineWidth > fontSize * FontAtlas.OutlineShare)
             {
-                // Four diagonal copies make a readable outline at half the fill cost of eight.
+                // Small text keeps an outline of a whole pixel, thicker than the baked one: four diagonal copies,
+                // cheap at this size.
                 for (int d = 0; d < 4; d++)
                 {
                     float angle = (d * 2 + 1) * MathF.PI / 4;
@@ -40,6 +41,12 @@ internal sealed class TextDrawing
                     DrawLine(text, line, pen + offset, fontSize, outline);
                     if (bold) DrawLine(text, line, pen + offset + new Vector2(boldOffset, 0), fontSize, outline);
                 }
+            }
+            else if (outline.A > 0)
+            {
+                var baked = BakedOutlineColor(outline);
+                DrawLine(text, line, pen, fontSize, baked, outlined: true);
+                if (bold) DrawLine(text, line, pen + new Vector2(boldOffset, 0), fontSize, baked, outlined: true);
             }
             DrawLine(text, line, pen, fontSize, color);
             if (bold) DrawLine(text, line, pen + new Vector2(boldOffset, 0), fontSize, color);
@@ -83,19 +90,29 @@ internal sealed class TextDrawing
         _ => rect.Right - width,
     };
 
-    private static float OutlineWidth(float fontSize) => MathF.Max(1f, fontSize * 0.06f);
+    /// <summary>
+    /// The baked outline is one layer where shifted copies lay two deep along a glyph's edges, so a see-through
+    /// outline colour is drawn as dark as two layers of it: the weight the texts were chosen with.
+    /// </summary>
+    public static Color BakedOutlineColor(Color outline)
+    {
+        float clear = 1f - outline.A / 255f;
+        return outline with { A = (byte)MathF.Round(255f * (1f - clear * clear)) };
+    }
+
+    private static float OutlineWidth(float fontSize) => MathF.Max(1f, fontSize * FontAtlas.OutlineShare);
 
     private static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize * 0.035f);
 
     /// <summary>Draws one line of text from <paramref name="pen"/> (top-left of its line box); returns its width.</summary>
-    public float DrawRun(ReadOnlySpan<char> text, int start, int end, Vector2 pen, float fontSize, Color color)
+    public float DrawRun(ReadOnlySpan<char> text, int start, int end, Vector2 pen, float fontSize, Color color, bool outlined = false)
     {
         float x = pen.X;
         for (int i = start; i < end;)
         {
             int cp = TextLayout.Decode(text, i, out int units);
             i += units;
-            x += _atlas.DrawGlyph(cp, new Vector2(x, pen.Y), fontSize, color);
+            x += _atlas.DrawGlyph(cp, new Vector2(x, pen.Y), fontSize, color, outlined);
         }
         return x - pen.X;
     }
@@ -113,8 +130,8 @@ internal sealed class TextDrawing
         return width;
     }
 
-    private void DrawLine(ReadOnlySpan<char> text, TextLine line, Vector2 pen, float fontSize, Color color) =>
-        DrawRun(text, line.Start, line.End, pen, fontSize, color);
+    private void DrawLine(ReadOnlySpan<char> text, TextLine line, Vector2 pen, float fontSize, Color color, bool outlined = false) =>
+        DrawRun(text, line.Start, line.End, pen, fontSize, color, outlined);
 
     /// <summary>0 upper, 1 middle, 2 lower.</summary>
     public static int Vertical(TextAnchor anchor) => (int)anchor / 3;
