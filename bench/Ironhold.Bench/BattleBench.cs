@@ -55,6 +55,7 @@ public sealed class BattleBench : IBench
         var enemies = host.World.Find<EnemyManager>()!.Enemies;
         var offers = BenchBattle.OfferPanels(host);
         var frameMicros = new List<double>(6000);
+        var physicsMicros = new List<double>(6000);
         long steadyBytes = 0, killBytes = 0, hitBytes = 0, spawnBytes = 0, quietBytes = 0;
         int steadyFrames = 0, killFrames = 0, hitFrames = 0, spawnFrames = 0, quietFrames = 0;
         double gameSeconds = 0;
@@ -77,6 +78,7 @@ public sealed class BattleBench : IBench
             if (frame <= WarmUpFrames) continue;
             if (sampler != null && !sampler.Counting) sampler.StartAfterPendingEvents();
             frameMicros.Add(micros);
+            physicsMicros.Add(host.Physics.LastStep.Duration.TotalMicroseconds);
             steadyBytes += bytes;
             steadyFrames++;
             if (enemies.Count < aliveBefore)
@@ -107,7 +109,8 @@ public sealed class BattleBench : IBench
         string profile = inMemory ? "profile in memory" : "profile on disk";
         string outcome = ui.isVictory ? "won" : ui.isFail ? "lost" : "unfinished";
         output.WriteLine($"battle, 16 towers, {profile}, last level: {gameSeconds / wall:F0} game seconds per wall second ({gameSeconds:F0} s level, {outcome})");
-        output.WriteLine($"battle, 16 towers, {profile}: frame median {median:F1} µs, p99 {p99:F1} µs");
+        var (physicsMedian, _) = BenchStats.Summarise(physicsMicros.ToArray());
+        output.WriteLine($"battle, 16 towers, {profile}: frame median {median:F1} µs (physics step {physicsMedian:F1} µs of it), p99 {p99:F1} µs");
         output.WriteLine($"battle, 16 towers, {profile}: managed bytes per steady frame {Per(steadyBytes, steadyFrames)}, " +
             $"per kill frame {Per(killBytes, killFrames)} ({killFrames} frames), per hit frame {Per(hitBytes, hitFrames)} ({hitFrames} frames), " +
             $"per frame an enemy joins {Per(spawnBytes, spawnFrames)} ({spawnFrames} frames), per other frame {Per(quietBytes, quietFrames)} ({quietFrames} frames)");

@@ -56,6 +56,7 @@ public sealed class ScaleBench : IBench
         for (int i = 0; i < WarmUpFrames; i++) host.Step();
 
         var samples = new double[MeasuredFrames];
+        var physics = new double[MeasuredFrames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         long wallStart = Stopwatch.GetTimestamp();
         double gameSeconds = 0;
@@ -69,14 +70,16 @@ public sealed class ScaleBench : IBench
             long start = Stopwatch.GetTimestamp();
             host.Step();
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            physics[i] = host.Physics.LastStep.Duration.TotalMicroseconds;
             gameSeconds += host.Time.DeltaTime;
         }
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (output == null) return gameSeconds / wall;
         var (median, p99) = BenchStats.Summarise(samples);
+        var (physicsMedian, _) = BenchStats.Summarise(physics);
         output.WriteLine($"scale, {enemies.Count} live enemies, 16 towers, last run: {gameSeconds / wall:F0} game seconds per wall second, " +
-            $"frame median {median:F1} µs, p99 {p99:F1} µs, {allocated / (double)MeasuredFrames:F1} managed bytes per frame");
+            $"frame median {median:F1} µs (physics step {physicsMedian:F1} µs of it), p99 {p99:F1} µs, {allocated / (double)MeasuredFrames:F1} managed bytes per frame");
         return gameSeconds / wall;
     }
 }

@@ -11,9 +11,11 @@ namespace Ironhold.Content.Hints;
 /// <summary>
 /// The target is a live widget, a point of the world (the hint's own object, when it rides on a tower),
 /// or a tower picked from the board each frame. The arrow goes above the target if it fits with its
-/// caption, else below, left or right, and only where no side holds the one-line caption, with it folded onto two
-/// lines (the narrow gaps beside the bottom buttons); the caption always sits right at its arrow. Sizes follow the canvas scale, so the hint reads the same at every
-/// window size. With no target on screen the arrow and caption hide until one is back.
+/// caption, else below, left or right, and only where no side holds the one-line caption, with the caption
+/// folded onto two lines (the narrow gaps beside the bottom buttons); the caption always sits right at its
+/// arrow. On the board, the side that hides least of the other towers wins. Sizes follow the canvas scale,
+/// so the hint reads the same at every window size. With no target on screen the arrow and caption hide
+/// until one is back.
 /// </summary>
 public sealed class HintPointer : Behaviour
 {
@@ -28,6 +30,9 @@ public sealed class HintPointer : Behaviour
     /// <summary>Metres above a tower's foot that its picture reaches, and half its width.</summary>
     public const float TowerHeight = 2.4f;
     public const float TowerHalfWidth = 0.9f;
+
+    /// <summary>A hidden level number costs this many times the area of a hidden tower body: it is how a player finds a partner.</summary>
+    public const float NumberWeight = 4;
 
     /// <summary>Metres from a platform's middle to its stone edge.</summary>
     public const float PlatformHalfWidth = 0.95f;
@@ -74,10 +79,17 @@ public sealed class HintPointer : Behaviour
     public Tower? PointedTower { get; private set; }
 
     private GamePanels? _panels;
+    private TowerManager? _towersAround;
     private bool _hasBoardRect;
     private ScreenRect _boardRect;
+    private readonly List<ScreenRect> _otherNumbers = new(TowerManager.PlacementWindow);
+    private readonly List<ScreenRect> _otherBodies = new(TowerManager.PlacementWindow);
 
-    protected override void Start() => _panels = Host.World.Find<GamePanels>();
+    protected override void Start()
+    {
+        _panels = Host.World.Find<GamePanels>();
+        _towersAround = TowerSource ?? Board ?? Host.World.Find<TowerManager>();
+    }
 
     protected override void LateUpdate() => Place();
 
@@ -97,6 +109,7 @@ public sealed class HintPointer : Behaviour
         if (!HasTarget || Hand == null) return;
         TargetRect = target;
         _hasBoardRect = TargetWidget != null && TryProjectBoard(out _boardRect);
+        CollectOtherTowers();
 
         // The game's column, not the whole window: a landscape window's letterbox bars clip what lies on them.
         var screen = Host.Screen.View;
@@ -112,14 +125,19 @@ public sealed class HintPointer : Behaviour
         float nearest = Gap * scale, farthest = (Gap + BobReach) * scale;
         var chosen = HintSide.Above;
         bool placed = false, folded = false;
-        // First a side with the caption on one line right at the arrow; only then the caption folded onto two lines.
-        for (int i = 0; i < 2 * SideOrder.Length && !placed; i++)
+        float least = float.MaxValue;
+        // First a side with the caption on one line right at the arrow, then the caption folded onto two lines; of
+        // those that fit, the one that hides least of the other towers on the board (nothing, mostly).
+        for (int i = 0; i < 2 * SideOrder.Length && least > 0; i++)
         {
             var side = SideOrder[i % SideOrder.Length];
             bool fold = i >= SideOrder.Length;
             var bubbleSize = fold ? compact : wide;
-            if (!TrySide(side, target, hand, nearest, bubbleSize, scale, screen, margin, out _, out _)) continue;
-            if (!TrySide(side, target, hand, farthest, bubbleSize, scale, screen, margin, out _, out _)) continue;
+            if (!TrySide(side, target, hand, nearest, bubbleSize, scale, screen, margin, out var nearHand, out var nearBubble)) continue;
+            if (!TrySide(side, target, hand, farthest, bubbleSize, scale, screen, margin, out var farHand, out var farBubble)) continue;
+            float hidden = HiddenTowers(nearHand, nearBubble) + HiddenTowers(farHand, farBubble);
+            if (hidden >= least) continue;
+            least = hidden;
             chosen = side;
             placed = true;
             folded = fold;
@@ -311,17 +329,52 @@ public sealed class HintPointer : Behaviour
         return true;
     }
 
+    /// <summary>How much of the other towers' numbers and bodies the arrow and caption hide, weighted.</summary>
+    private float HiddenTowers(ScreenRect hand, ScreenRect bubble)
+    {
+        float hidden = 0;
+        for (int i = 0; i < _otherNumbers.Count; i++)
+            hidden += NumberWeight * (OverlapArea(hand, _otherNumbers[i]) + OverlapArea(bubble, _otherNumbers[i]));
+        for (int i = 0; i < _otherBodies.Count; i++)
+            hidden += OverlapArea(hand, _otherBodies[i]) + OverlapArea(bubble, _otherBodies[i]);
+        return hidden;
+    }
+
+    private static float OverlapArea(ScreenRect a, ScreenRect b) =>
+        MathF.Max(0, MathF.Min(a.Right, b.Right) - MathF.Max(a.Left, b.Left)) * MathF.Max(0, MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Top, b.Top));
+
+    /// <summary>Every standing tower but the one pointed at, its body and its level number, for a hint on a tower to leave in view.</summary>
+    private void CollectOtherTowers()
+    {
+        _otherNumbers.Clear();
+        _otherBodies.Clear();
+        if (TargetWidget != null || _towersAround == null) return;
+        var towers = _towersAround.Towers;
+        for (int i = 0; i < towers.Count; i++)
+        {
+            var tower = towers[i];
+            if (tower == PointedTower || tower.IsDestroyed || tower.SceneObject.IsDestroyQueued) continue;
+            // The hand that rides on a tower is its child.
+            if (TargetWorld != null && TargetWorld.Parent == tower.Transform) continue;
+            if (TryProjectTower(tower.Transform.Position, out var body)) _otherBodies.Add(body);
+            var number = tower.TowerLevelText;
+            if (number != null && number.SceneObject.ActiveInHierarchy && number.RectTransform.TryGetScreenRect(out var rect) && rect.Width > 0)
+                _otherNumbers.Add(rect);
+        }
+    }
+
     private bool TryProjectTower(Vector3 foot, out ScreenRect rect)
     {
+        const float height = TowerHeight;
         rect = default;
         var camera = Host.Render.MainCamera;
         if (camera == null) return false;
         var bottom = camera.WorldToScreenPoint(foot);
-        var top = camera.WorldToScreenPoint(foot + new Vector3(0, TowerHeight, 0));
+        var top = camera.WorldToScreenPoint(foot + new Vector3(0, height, 0));
         if (bottom.Z <= camera.NearClip || top.Z <= camera.NearClip) return false;
         var right = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
-        var side = camera.WorldToScreenPoint(foot + new Vector3(0, TowerHeight * 0.5f, 0) + right * TowerHalfWidth);
-        var middle = camera.WorldToScreenPoint(foot + new Vector3(0, TowerHeight * 0.5f, 0));
+        var side = camera.WorldToScreenPoint(foot + new Vector3(0, height * 0.5f, 0) + right * TowerHalfWidth);
+        var middle = camera.WorldToScreenPoint(foot + new Vector3(0, height * 0.5f, 0));
         float half = MathF.Abs(side.X - middle.X);
         float topY = MathF.Min(top.Y, bottom.Y), bottomY = MathF.Max(top.Y, bottom.Y);
         rect = new ScreenRect(middle.X - half, topY, 2 * half, bottomY - topY);

@@ -1,5 +1,6 @@
 // The first main level's row of hints: start, buy, buy again, merge, then the delete pop-up; each control moves the row on.
 using Ironhold.Content.Panels;
+using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;
 using Ironhold.Platform;
@@ -20,7 +21,7 @@ public static class MainHintsBuilder
 
     public static readonly string[] Captions = ["点击开始", "点击购买炮台", "再买一座炮台", "拖到相同的炮塔上合成", "点两下炮塔可以删除"];
 
-    public static HandManager Build(GameHost host, BattleHud hud, TowerManager towers)
+    public static HandManager Build(GameHost host, BattleHud hud, UI ui, TowerManager towers)
     {
         var hands = new SceneObject(host, "HandManager").AddComponent<HandManager>();
         var canvas = HintBuilder.Canvas(host, "Hints");
@@ -40,9 +41,10 @@ public static class MainHintsBuilder
         }
 
         Button(host, FlowPanelsBuilder.StartButtonName).OnClick.AddListener(() => hands.Next(StartHint));
-        hud.BuyTowerButton.GetComponent<Button>()!.OnClick.AddListener(() =>
+        // The price rises with every tower that comes to the board: each one moves the row one step (buy, then buy
+        // again), while a press that bought nothing (too few coins, a full board) leaves the step up.
+        ui.ChangeTowerCost.Add(_ =>
         {
-            // One press moves the row one step: buy, then buy again.
             int shown = hands.CurrentHand;
             if (shown is BuyHint or BuyAgainHint) hands.Next(shown);
         });

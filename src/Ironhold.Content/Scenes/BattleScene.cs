@@ -69,7 +69,7 @@ public static class BattleScene
         var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);
         BattleSelection.Build(host, panels);
         BattleSkills.Build(host, hud, ui, panels, towers);
-        if (!tutorial) MainHintsBuilder.Build(host, hud, towers);
+        if (!tutorial) MainHintsBuilder.Build(host, hud, ui, towers);
     }
 
     /// <summary>What every battle scene stands on: fog and light, the camera, the scenery, the ground and walls, the board and the enemy list.</summary>

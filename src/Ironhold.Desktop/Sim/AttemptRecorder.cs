@@ -108,14 +108,7 @@ public sealed class AttemptRecorder
     /// <summary>One tower's damage per second against one enemy: its pattern's damage per shot over its reload time.</summary>
     public static double DamagePerSecond(Tower tower)
     {
-        double perShot = tower._TowerAttackType switch
-        {
-            TowerAttackType.SingleBullet => tower.BulletDamage,
-            TowerAttackType.DoubleBullet => 2.0 * tower.BulletDamage,
-            TowerAttackType.Rocket => 2.0 * tower.RocketDamage,
-            TowerAttackType.RockerPlusBullet => 2.0 * tower.RocketDamage + tower.BulletDamage,
-            _ => 0,
-        };
+        double perShot = (double)tower.BulletsPerShot * tower.BulletDamage + (double)tower.RocketsPerShot * tower.RocketDamage;
         return perShot / Math.Max(tower.AttackSpeed, Tower.MinAttackSpeed);
     }
 

@@ -46,6 +46,9 @@ internal sealed class BroadPhase
     private float _inverseCell;
     private int _nx, _ny, _nz;
 
+    /// <summary>The last cell along each axis, and the grid's far corner, worked out once per step.</summary>
+    private Vector3 _lastCell, _gridMax;
+
     public int PairCount => _pairCount;
 
     /// <summary>Slot indices, two per pair.</summary>
@@ -190,6 +193,8 @@ internal sealed class BroadPhase
             {
                 _origin = min;
                 _inverseCell = 1f / cell;
+                _lastCell = new Vector3(_nx - 1, _ny - 1, _nz - 1);
+                _gridMax = _origin + new Vector3(_nx, _ny, _nz) / _inverseCell;
                 return (int)total;
             }
             cell *= MathF.Max(1.1f, MathF.Cbrt(total / (float)budget));
@@ -308,22 +313,33 @@ internal sealed class BroadPhase
         _pairCount++;
     }
 
+    /// <summary>
+    /// The cells the slot's bounds cover, all three axes at once; the same cells as <see cref="Cell"/> gives for
+    /// each corner (below the grid the first cell, past it the last), since the slots of a step are finite.
+    /// </summary>
     private void Range(in ColliderSlot slot, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
     {
-        x0 = CellX(slot.Min.X);
-        y0 = CellY(slot.Min.Y);
-        z0 = CellZ(slot.Min.Z);
-        x1 = CellX(slot.Max.X);
-        y1 = CellY(slot.Max.Y);
-        z1 = CellZ(slot.Max.Z);
+        var low = Vector3.Clamp((slot.Min - _origin) * _inverseCell, Vector3.Zero, _lastCell);
+        var high = Vector3.Clamp((slot.Max - _origin) * _inverseCell, Vector3.Zero, _lastCell);
+        x0 = (int)low.X;
+        y0 = (int)low.Y;
+        z0 = (int)low.Z;
+        x1 = (int)high.X;
+        y1 = (int)high.Y;
+        z1 = (int)high.Z;
     }
 
     private bool RangeInGrid(in ColliderSlot slot, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
     {
-        Range(slot, out x0, out y0, out z0, out x1, out y1, out z1);
-        var gridMax = _origin + new Vector3(_nx, _ny, _nz) / _inverseCell;
-        return slot.Max.X >= _origin.X && slot.Max.Y >= _origin.Y && slot.Max.Z >= _origin.Z
-            && slot.Min.X <= gridMax.X && slot.Min.Y <= gridMax.Y && slot.Min.Z <= gridMax.Z;
+        var gridMax = _gridMax;
+        if (slot.Max.X >= _origin.X && slot.Max.Y >= _origin.Y && slot.Max.Z >= _origin.Z
+            && slot.Min.X <= gridMax.X && slot.Min.Y <= gridMax.Y && slot.Min.Z <= gridMax.Z)
+        {
+            Range(slot, out x0, out y0, out z0, out x1, out y1, out z1);
+            return true;
+        }
+        x0 = y0 = z0 = x1 = y1 = z1 = 0;
+        return false;
     }
 
     private int CellX(float value) => Cell(value - _origin.X, _nx);

@@ -306,35 +306,56 @@ internal sealed class QueryGrid
         float deltaX = Delta(direction.X), deltaY = Delta(direction.Y), deltaZ = Delta(direction.Z);
         float cellEnter = enter;
         int guard = 3 * (int)(length * _inverseCell) + 8;
+        // The first cell's whole neighbourhood; after a step along one axis only the slab of neighbours new on
+        // that side (9 of the 27), since the rest were visited from the cell before: the walk visits the same
+        // buckets by the same point as visiting every neighbourhood whole, so it stops on the same hit.
+        int steppedAxis = -1;
         while (guard-- > 0)
         {
             // Anything this cell can show is found; a hit nearer than this cell's entry cannot be beaten further on.
             if (cellEnter > visitor.NearestDistance + _cell) return true;
-            for (int dz = -1; dz <= 1; dz++)
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                        VisitBucket(Hash(x + dx, y + dy, z + dz), -everything, everything, ref visitor);
+            switch (steppedAxis)
+            {
+                case 0: VisitNeighbours(x, y, z, stepX, stepX, -1, 1, -1, 1, ref visitor); break;
+                case 1: VisitNeighbours(x, y, z, -1, 1, stepY, stepY, -1, 1, ref visitor); break;
+                case 2: VisitNeighbours(x, y, z, -1, 1, -1, 1, stepZ, stepZ, ref visitor); break;
+                default: VisitNeighbours(x, y, z, -1, 1, -1, 1, -1, 1, ref visitor); break;
+            }
             if (nextX <= nextY && nextX <= nextZ)
             {
                 cellEnter = nextX;
                 nextX += deltaX;
                 x += stepX;
+                steppedAxis = 0;
             }
             else if (nextY <= nextZ)
             {
                 cellEnter = nextY;
                 nextY += deltaY;
                 y += stepY;
+                steppedAxis = 1;
             }
             else
             {
                 cellEnter = nextZ;
                 nextZ += deltaZ;
                 z += stepZ;
+                steppedAxis = 2;
             }
             if (cellEnter > leave) return true;
         }
         return true;
+    }
+
+    /// <summary>The buckets of the cells at the given offsets around (x, y, z), every collider in them handed on.</summary>
+    private void VisitNeighbours<TVisitor>(int x, int y, int z, int x0, int x1, int y0, int y1, int z0, int z1, ref TVisitor visitor)
+        where TVisitor : struct, IQueryVisitor
+    {
+        var everything = new Vector3(float.PositiveInfinity);
+        for (int dz = z0; dz <= z1; dz++)
+            for (int dy = y0; dy <= y1; dy++)
+                for (int dx = x0; dx <= x1; dx++)
+                    VisitBucket(Hash(x + dx, y + dy, z + dz), -everything, everything, ref visitor);
     }
 
     private void VisitBucket<TVisitor>(int bucket, Vector3 min, Vector3 max, ref TVisitor visitor) where TVisitor : struct, IQueryVisitor

@@ -5,8 +5,22 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    public SceneObject SceneObject { get; internal set; } = null!;
-    public Transform Transform => SceneObject.Transform;
+    private SceneObject _sceneObject = null!;
+
+    // Kept beside the object, since a transform never changes: the per-frame paths reach it without the extra hop.
+    private Transform _transform = null!;
+
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            _transform = value.Transform;
+        }
+    }
+
+    public Transform Transform => _transform;
     public GameHost Host => SceneObject.Host;
     public string Name => SceneObject.Name;
 

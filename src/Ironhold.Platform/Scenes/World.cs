@@ -42,6 +42,9 @@ public sealed class World
     /// <summary>Destroyed behaviours still held by the per-frame lists, which skip them as they run.</summary>
     private int _deadBehaviours;
 
+    /// <summary>A behaviour that has not started registered or came on since the last pass over the waiting ones.</summary>
+    private bool _startsDue;
+
     internal World(GameHost host) => _host = host;
 
     public bool IsBuilding => _buildDepth > 0;
@@ -194,6 +197,8 @@ public sealed class World
 
     internal void Register(Behaviour behaviour)
     {
+        // Also on every later enable: one that never started may have just become startable.
+        if (!behaviour.Started) _startsDue = true;
         if (!_registered.Add(behaviour)) return;
         if (behaviour.Hooks.HasUpdate) _updates.Add(behaviour);
         if (behaviour.Hooks.HasLateUpdate) _lateUpdates.Add(behaviour);
@@ -203,6 +208,10 @@ public sealed class World
 
     internal void RunStarts()
     {
+        // Waiting behaviours are all switched off after a pass (pools, parked copies): until one registers or
+        // comes on, another pass would find the same.
+        if (!_startsDue) return;
+        _startsDue = false;
         int count = _pendingStart.Count;
         int kept = 0;
         for (int i = 0; i < count; i++)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ironhold.Acceptance.Tests.Layout;
 using Ironhold.Content.Hints;
@@ -153,22 +154,41 @@ public sealed class HintPlacementTests : IDisposable
         Assert.False(buy.Hand.SceneObject.ActiveInHierarchy || buy.Bubble.SceneObject.ActiveInHierarchy, "the hint shows through the failure panel");
     }
 
-    [Fact]
-    public void A_hint_on_a_front_tower_beside_the_side_buttons_sits_above_it_and_leaves_its_neighbours_uncovered()
+    /// <summary>Layout file entries for every platform, from "PLACE:LEVEL" pairs; the other platforms free.</summary>
+    private static string Layout(string pairs)
+    {
+        var levels = Enumerable.Repeat(SaveSystem.FreeLevel, 16).ToArray();
+        foreach (var pair in pairs.Split(' '))
+        {
+            var parts = pair.Split(':');
+            levels[int.Parse(parts[0], CultureInfo.InvariantCulture)] = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        }
+        return string.Join(",", levels.Select((level, place) => $"{{\"PlaceIndex\":{place},\"Towerlevel\":{level}}}"));
+    }
+
+    /// <summary>The first level at 540×960 over a saved board (layout file entries), on to the merge hint as a player gets there.</summary>
+    private RoadPlayer OpenMergeHintOver(string places)
     {
         _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = 540, ScreenHeight = 960 });
         TestHosts.WithContent(_host);
         _host.Prefs.SetInt(ProgressKeys.Level, HandManager.HintLevel);
         _host.Prefs.SetInt(ProgressKeys.Coins, 200);
-        // Front row: the first of a pair in the second column, a level-3 tower beside it; the skill shop button is just left of it.
-        File.WriteAllText(_host.DataPath + SaveSystem.FileName,
-            "{\"PlatformTower\":[{\"PlaceIndex\":1,\"Towerlevel\":1},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":5,\"Towerlevel\":1}]}");
+        File.WriteAllText(_host.DataPath + SaveSystem.FileName, "{\"PlatformTower\":[" + places + "]}");
         BattleLevel.Load(_host);
         var player = new RoadPlayer(_host);
         player.Press(FlowPanelsBuilder.StartButtonName);
         player.Press(HudBuilder.BuyButtonName);
         player.Press(HudBuilder.BuyButtonName);
-        _host.StepFrames(2);
+        // The bought towers grow in: their numbers stand where they will stay.
+        _host.StepSeconds(1);
+        return player;
+    }
+
+    [Fact]
+    public void A_hint_on_a_front_tower_beside_the_side_buttons_sits_above_it_and_leaves_its_neighbours_uncovered()
+    {
+        // Front row: the first of a pair in the second column, a level-3 tower beside it; the skill shop button is just left of it.
+        var player = OpenMergeHintOver("{\"PlaceIndex\":1,\"Towerlevel\":1},{\"PlaceIndex\":2,\"Towerlevel\":3},{\"PlaceIndex\":5,\"Towerlevel\":1}");
 
         var merge = Shown();
         Assert.Equal(HintSide.Above, merge.Side);
@@ -180,6 +200,28 @@ public sealed class HintPlacementTests : IDisposable
             if (tower == merge.PointedTower) continue;
             var point = player.ScreenPointOf(tower);
             Assert.False(hand.Contains(point) || bubble.Contains(point), $"the hint covers the level {tower.TowerLevel} tower at {point}");
+        }
+    }
+
+    /// <summary>A tower inside the board with towers in front of it and beside it, where one side still leaves every other number in view.</summary>
+    [Theory]
+    [InlineData("6:1 14:1 2:3 3:2 5:2")]
+    [InlineData("10:1 11:1 6:2 7:3 9:4 14:5")]
+    public void A_hint_on_a_tower_leaves_the_level_numbers_of_the_towers_around_it_in_view(string board)
+    {
+        var player = OpenMergeHintOver(Layout(board));
+
+        var merge = Shown();
+        Assert.NotNull(merge.PointedTower);
+        AssertPointsAt(merge, merge.TargetRect);
+        var hand = merge.Hand!.GetScreenRect();
+        var bubble = merge.Bubble!.GetScreenRect();
+        foreach (var tower in player.Towers())
+        {
+            if (tower == merge.PointedTower) continue;
+            var number = tower.TowerLevelText!.RectTransform.GetScreenRect();
+            Assert.False(HintPointer.Overlaps(hand, number) || HintPointer.Overlaps(bubble, number),
+                $"the hint {hand} {bubble} covers the level {tower.TowerLevel} tower's number at {number}");
         }
     }
 

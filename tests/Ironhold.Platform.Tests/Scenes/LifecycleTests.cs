@@ -60,6 +60,30 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_switched_off_before_its_first_frame_starts_whenever_it_is_switched_on_later()
+    {
+        // As a pool makes its stock: woken, then parked before any frame ran.
+        var pooled = Make("pooled");
+        pooled.SceneObject.SetActive(false);
+        var other = Make("other");
+        _host.StepFrames(5);
+        Assert.DoesNotContain("pooled.Start", _journal);
+
+        _journal.Clear();
+        other.OnUpdateAction = self =>
+        {
+            if (!pooled.SceneObject.ActiveSelf) pooled.SceneObject.SetActive(true);
+        };
+        _host.Step();
+        _host.Step();
+        Assert.Equal(new[]
+        {
+            "other.Update", "pooled.OnEnable", "other.LateUpdate",
+            "pooled.Start", "pooled.Update", "other.Update", "pooled.LateUpdate", "other.LateUpdate",
+        }, _journal);
+    }
+
+    [Fact]
     public void Inactive_object_awakes_only_when_first_activated_and_toggles_enable_and_disable()
     {
         var parent = new SceneObject(_host, "parent");

@@ -22,16 +22,20 @@ public sealed class EnemyManager : Behaviour
     /// <summary>The enemy nearest the world origin, the earlier registered among equals, or none outside the range.</summary>
     public Enemy? GetNearestEnemy()
     {
-        float best = float.PositiveInfinity;
+        float best = float.PositiveInfinity, bestSquared = float.PositiveInfinity;
         Enemy? result = null;
         for (int i = 0; i < Enemies.Count; i++)
         {
             var enemy = Enemies[i];
-            float distance = enemy.Transform.Position.Length();
+            float squared = enemy.Transform.Position.LengthSquared();
+            // The root never falls as its square grows: a larger square cannot be strictly nearer, so it needs no root.
+            if (squared > bestSquared) continue;
+            float distance = MathF.Sqrt(squared);
             if (distance < best)
             {
                 if (distance < TargetRange) result = enemy;
                 best = distance;
+                bestSquared = squared;
             }
         }
         return result;

@@ -359,6 +359,14 @@ public sealed class Tower : Behaviour
     /// <summary>Rockets one shot fires.</summary>
     public int RocketsPerShot => _TowerAttackType is TowerAttackType.Rocket or TowerAttackType.RockerPlusBullet ? 2 : 0;
 
+    /// <summary>Bullets one shot fires.</summary>
+    public int BulletsPerShot => _TowerAttackType switch
+    {
+        TowerAttackType.SingleBullet or TowerAttackType.RockerPlusBullet => 1,
+        TowerAttackType.DoubleBullet => 2,
+        _ => 0,
+    };
+
     // A faster reload or one more rocket tower fires more rockets than the reserve was built for.
     private void TopUpRockets()
     {
