@@ -64,4 +64,20 @@ public sealed class ProjectileReserveTests : IDisposable
         Assert.Equal(parked - grown, Reserve.Parked(ProjectileTemplates.Rocket));
         Assert.Equal(rockets, RocketObjects());
     }
+
+    [Fact]
+    public void A_late_board_with_fast_reloads_parks_no_more_than_the_cap()
+    {
+        // Sixteen rocket towers with every reload upgrade could fire some 20,000 rockets in the longest wave.
+        var board = new PlatformsData();
+        for (int i = 0; i < 16; i++) board.PlatformTower.Add(new Place { PlaceIndex = i, Towerlevel = 9 });
+        _host.Files.WriteAllText(_host.DataPath + SaveSystem.FileName, PlainRecordJson.Serialize(board));
+        _host.Prefs.SetFloat(ProgressKeys.TowerReloadTime, 0.5f);
+        BattleLevel.Load(_host);
+
+        Assert.Equal(ProjectileReserve.MostParked, Reserve.Parked(ProjectileTemplates.Rocket));
+        BattleLevel.PressStart(_host);
+        _host.StepSeconds(5);
+        Assert.Equal(0, _host.ExceptionCount);
+    }
 }

@@ -9,10 +9,15 @@ namespace Ironhold.Game.Combat;
 /// The pools' rule grows a rocket pool by about one rocket per rocket fired once its cursor trails the newest
 /// ones, so a rocket tower needs as many copies as it can fire in a level; bullets land within a reload and their
 /// pools keep their first stock. The stock is topped up when a tower starts or the upgrades change, to what the
-/// board can still fire this level; a pool that outgrows it builds afresh, as without a reserve.
+/// board can still fire this level, but never past <see cref="MostParked"/>: a late board with fast reloads could
+/// otherwise ask for ten thousand rockets, megabytes and a long stall at every level start. A pool that outgrows the
+/// reserve builds afresh, as without one.
 /// </summary>
 public sealed class ProjectileReserve : Behaviour
 {
+    /// <summary>Rockets parked at most in one level (about 4 KB each, a few milliseconds per hundred to build).</summary>
+    public const int MostParked = 1024;
+
     private readonly Dictionary<Template, TemplateReserve> _byTemplate = new();
     private readonly Dictionary<Template, int> _needed = new();
     private TowerManager? _towers;
@@ -39,17 +44,21 @@ public sealed class ProjectileReserve : Behaviour
             var tower = towers[i];
             if (tower.IsDestroyed || tower.Rocket == null || tower.RocketsPerShot == 0) continue;
             int rockets = tower.RocketsPerShot * (int)MathF.Ceiling(seconds / Math.Max(tower.AttackSpeed, Tower.MinAttackSpeed));
+            rockets = Math.Min(rockets, MostParked);
             _needed[tower.Rocket] = _needed.GetValueOrDefault(tower.Rocket) + rockets;
             tower._BulletPool?.Rockets.EnsureCapacity(tower._BulletPool.Rockets.Count + rockets);
         }
-        foreach (var (template, count) in _needed)
+        int budget = MostParked;
+        foreach (var (template, needed) in _needed)
         {
+            int count = Math.Min(needed, budget);
+            budget -= count;
             if (!_byTemplate.TryGetValue(template, out var reserve))
             {
                 reserve = new TemplateReserve(Host, template, Transform);
                 _byTemplate.Add(template, reserve);
             }
-            reserve.Fill(count - reserve.Count);
+            if (count > reserve.Count) reserve.Fill(count - reserve.Count);
         }
     }
 }
