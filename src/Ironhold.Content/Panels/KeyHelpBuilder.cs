@@ -36,7 +36,7 @@ public static class KeyHelpBuilder
         host.World.SurviveSceneLoads(root);
         float height = 110 + Lines.Count * LineHeight;
         var card = WidgetFactory.Pinned(root, "KeyHelpCard", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(860, height));
-        WidgetFactory.Face(card, Palette.PanelFace.WithAlpha(0.97f), 30).RaycastTarget = false;
+        WidgetFactory.Face(card, Palette.PanelFace.WithAlpha(1f), 30).RaycastTarget = false;
         WidgetFactory.TextAt(card, "KeyHelpTitle", "按键", 52, Palette.Gold, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(800, 70), bold: true);
         for (int i = 0; i < Lines.Count; i++)
         {

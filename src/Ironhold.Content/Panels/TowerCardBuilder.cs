@@ -28,7 +28,8 @@ public static class TowerCardBuilder
     {
         var root = PanelKit.Canvas(host, Name, SortOrder);
         var card = WidgetFactory.Pinned(root, "TowerCardFace", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), new Vector2(0.5f, 0.5f));
-        WidgetFactory.Face(card, Palette.PanelFace, 26).RaycastTarget = false;
+        // Opaque: the card stands over hints, and their text would read through its lines.
+        WidgetFactory.Face(card, Palette.PanelFace.WithAlpha(1f), 26).RaycastTarget = false;
         var view = root.AddComponent<TowerCard>();
         view.Hud = hud;
         view.Card = card;

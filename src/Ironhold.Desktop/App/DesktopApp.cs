@@ -161,6 +161,7 @@ internal sealed class DesktopApp
         using (host)
         {
             string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
+            if (_options.Autoplay != null) StartAutoplayProfile(host, scene);
             if (_replay != null) ReplayPlayer.PrepareData(_replay, host);
             else if (_options.Record != null && !StartRecording(host, seed, scene)) return 2;
             ContentCatalog.Register(host);
@@ -180,6 +181,16 @@ internal sealed class DesktopApp
             if (_replay != null && _options.Frames != null) return ReplayHeadless(host, scene, _options.Frames.Value);
             return RunWindow(host, audio, scene, fontPath, quitSignal);
         }
+    }
+
+    /// <summary>
+    /// The bot in the window starts its battle where the sim's does, past the tutorial. Else a later start on the
+    /// same folder would find no finished tutorial and, as on a first launch, wipe every level the bot won.
+    /// </summary>
+    internal static void StartAutoplayProfile(GameHost host, string scene)
+    {
+        if (scene == BattleScene.Name && AfterTutorial.Write(host.Prefs))
+            host.Log.Info("A fresh profile for the bot: it starts where the tutorial's end leaves a new player.");
     }
 
     /// <summary>

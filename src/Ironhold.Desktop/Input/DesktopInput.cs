@@ -10,8 +10,9 @@ internal static class DesktopInput
         frame.Clear();
         frame.ScreenWidth = Raylib.GetScreenWidth();
         frame.ScreenHeight = Raylib.GetScreenHeight();
-        frame.Pointer = Raylib.GetMousePosition();
         frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // The window keeps the last place a mouse had inside it: a tower card would stay up after the mouse left.
+        frame.Pointer = FrameInput.PointerFor(Raylib.GetMousePosition(), frame.PointerDown, Raylib.IsCursorOnScreen());
 
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // raylib queues key presses as they arrive, so a key tapped within one frame is still seen.

@@ -18,6 +18,12 @@ public sealed class FrameInput
     /// <summary>Typed characters as Unicode code points, in order.</summary>
     public List<int> Typed { get; } = new();
 
+    /// <summary>Where the pointer is while the mouse is off the window: over no widget and no tower, so nothing stays hovered.</summary>
+    public static readonly Vector2 Away = new(-1, -1);
+
+    /// <summary>The mouse as the game sees it: off the window it is <see cref="Away"/>, unless a held press drags it out.</summary>
+    public static Vector2 PointerFor(Vector2 mouse, bool held, bool onWindow) => onWindow || held ? mouse : Away;
+
     public void Clear()
     {
         Keys.Clear();

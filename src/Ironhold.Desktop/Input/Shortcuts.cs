@@ -36,17 +36,8 @@ public sealed class Shortcuts
             case DesktopKey.B when !typing:
                 Click(host, HudBuilder.BuyButtonName);
                 break;
-            case DesktopKey.One when !typing:
-                host.FastForward.Set(1);
-                break;
-            case DesktopKey.Two when !typing:
-                host.FastForward.Set(2);
-                break;
-            case DesktopKey.Three when !typing:
-                host.FastForward.Set(4);
-                break;
-            case DesktopKey.Four when !typing:
-                host.FastForward.RunToEndOfWave();
+            case DesktopKey.One or DesktopKey.Two or DesktopKey.Three or DesktopKey.Four when !typing:
+                Click(host, SpeedGroupBuilder.ButtonNames[key switch { DesktopKey.One => 0, DesktopKey.Two => 1, DesktopKey.Three => 2, _ => 3 }]);
                 break;
             case DesktopKey.F1:
                 ToggleKeyHelp(host);

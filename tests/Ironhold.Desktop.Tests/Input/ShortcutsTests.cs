@@ -106,6 +106,23 @@ public sealed class ShortcutsTests
         Assert.Empty(towers.Towers);
     }
 
+    [Theory]
+    [InlineData(DesktopKey.Two)]
+    [InlineData(DesktopKey.Three)]
+    [InlineData(DesktopKey.Four)]
+    public void A_speed_key_does_nothing_while_a_panel_covers_the_speed_buttons(DesktopKey key)
+    {
+        using var rig = new BattleRig();
+        rig.Frame(DesktopKey.Space);
+        Assert.True(rig.Host.Click("UpgradesButton"));
+
+        rig.Frame(key);
+
+        Assert.Equal(1, rig.Host.FastForward.Multiplier);
+        Assert.False(rig.Host.FastForward.ToEndOfWave);
+        Assert.True(rig.Shown(UpgradesPanelBuilder.PanelName));
+    }
+
     [Fact]
     public void F1_shows_the_list_of_keys_over_every_scene_and_hides_it_again()
     {

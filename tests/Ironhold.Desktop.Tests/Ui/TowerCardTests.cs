@@ -23,6 +23,17 @@ public sealed class TowerCardTests
         return (rig, tower, new Vector2(screen.X, screen.Y));
     }
 
+    /// <summary>One tower with the pointer resting on it long enough for its card to be up.</summary>
+    private static (BattleRig Rig, Tower Tower, Vector2 Screen, TowerCard Card) BoardWithItsCardUp()
+    {
+        var (rig, tower, screen) = BoardWithOneTower();
+        rig.PointAt(screen);
+        rig.Frames(35);
+        var card = rig.Host.Find<TowerCard>()!;
+        Assert.Same(tower, card.Shown);
+        return (rig, tower, screen, card);
+    }
+
     private static string Text(BattleRig rig, string name) => rig.Host.World.FindObject(name)!.GetComponentInChildren<Label>()!.Text;
 
     [Fact]
@@ -48,6 +59,41 @@ public sealed class TowerCardTests
         Assert.Null(card.Shown);
         Assert.False(rig.Shown("TowerCardFace"));
         Assert.False(rig.Shown(TowerCardBuilder.RangeHintName));
+    }
+
+    [Fact]
+    public void The_card_goes_away_when_the_mouse_leaves_the_window()
+    {
+        var (rig, _, screen, card) = BoardWithItsCardUp();
+        using var _ = rig;
+
+        // The window still reports the mouse's last place inside it.
+        rig.PointAt(FrameInput.PointerFor(screen, held: false, onWindow: false));
+        rig.Frames(2);
+
+        Assert.Null(card.Shown);
+        Assert.False(rig.Shown("TowerCardFace"));
+    }
+
+    [Theory]
+    [InlineData(true, false, 200f)]
+    [InlineData(false, true, 200f)]
+    [InlineData(false, false, -1f)]
+    public void The_mouse_off_the_window_is_nowhere_unless_a_press_drags_it_there(bool onWindow, bool held, float expectedX)
+    {
+        var mouse = new Vector2(200, 300);
+        Assert.Equal(expectedX, FrameInput.PointerFor(mouse, held, onWindow).X);
+    }
+
+    [Fact]
+    public void The_card_and_the_key_list_are_opaque_so_no_hint_beneath_shows_through_their_lines()
+    {
+        using var rig = new BattleRig();
+        rig.Frame(DesktopKey.F1);
+        var cardFace = rig.Host.Find<TowerCard>()!.Card!.GetComponent<Image>()!;
+        var keyListFace = rig.Host.World.FindObject("KeyHelpCard")!.GetComponent<Image>()!;
+        Assert.Equal(1f, cardFace.Color.A);
+        Assert.Equal(1f, keyListFace.Color.A);
     }
 
     [Fact]
@@ -80,12 +126,8 @@ public sealed class TowerCardTests
     [Fact]
     public void A_tower_that_leaves_the_board_under_a_resting_pointer_takes_its_card_with_it_at_once()
     {
-        var (rig, tower, screen) = BoardWithOneTower();
+        var (rig, tower, _, card) = BoardWithItsCardUp();
         using var _ = rig;
-        rig.PointAt(screen);
-        rig.Frames(30);
-        var card = rig.Host.Find<TowerCard>()!;
-        Assert.Same(tower, card.Shown);
 
         rig.Host.World.Destroy(tower.SceneObject);
         rig.Frame();
