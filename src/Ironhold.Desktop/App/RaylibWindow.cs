@@ -9,6 +9,10 @@ internal sealed class RaylibWindow : IWindowControl
 {
     private readonly WindowMemory? _memory;
 
+    // Full screen reports the monitor's size, and leaving it resizes the window only at the next events:
+    // the windowed place and size to come back to are the ones kept just before going full screen.
+    private (int X, int Y, int Width, int Height)? _windowed;
+
     public RaylibWindow(WindowMemory? memory) => _memory = memory;
 
     /// <summary>Puts the window where it was, if that place is still on a monitor, and back in full screen if it was.</summary>
@@ -20,7 +24,17 @@ internal sealed class RaylibWindow : IWindowControl
     }
 
     // Borderless full screen keeps the desktop's mode, so leaving it is instant and nothing else on screen is disturbed.
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) _windowed = CurrentPlace();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static (int X, int Y, int Width, int Height) CurrentPlace()
+    {
+        var place = Raylib.GetWindowPosition();
+        return ((int)place.X, (int)place.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -28,15 +42,14 @@ internal sealed class RaylibWindow : IWindowControl
     {
         bool fullscreen = IsFullscreen;
         // The windowed size and place are the ones to come back to; full screen only says it was on.
-        if (fullscreen) ToggleFullscreen();
-        var place = Raylib.GetWindowPosition();
+        var place = fullscreen && _windowed is { } kept ? kept : CurrentPlace();
         var memory = new WindowMemory
         {
-            X = (int)place.X,
-            Y = (int)place.Y,
+            X = place.X,
+            Y = place.Y,
             HasPlace = true,
-            Width = Raylib.GetScreenWidth(),
-            Height = Raylib.GetScreenHeight(),
+            Width = place.Width,
+            Height = place.Height,
             Fullscreen = fullscreen,
             Speed = host.FastForward.Multiplier,
         };

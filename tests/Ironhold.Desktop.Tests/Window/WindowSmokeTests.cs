@@ -164,6 +164,38 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
     }
 
     [WindowFact]
+    public void Quitting_in_full_screen_keeps_the_windowed_size_and_place_for_the_next_run()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ironhold-fullscreen-" + Guid.NewGuid().ToString("N"));
+        string data = Path.Combine(folder, "data"), pidFile = Path.Combine(folder, "pid"), log = Path.Combine(data, "ironhold.log");
+        string memory = Path.Combine(data, "window.json");
+        Directory.CreateDirectory(data);
+        try
+        {
+            File.WriteAllText(memory, """{"X":40,"Y":30,"Width":540,"Height":960,"HasPlace":true,"Fullscreen":true,"Speed":2}""");
+            using var game = StartUntilLoaded(data, pidFile, log);
+            int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+
+            Assert.Equal(0, Kill(pid, 15));
+            Assert.Equal(0, game.WaitForExit());
+
+            string text = File.ReadAllText(memory);
+            _output.WriteLine(text);
+            using var stored = System.Text.Json.JsonDocument.Parse(text);
+            var root = stored.RootElement;
+            Assert.Equal((540, 960), (root.GetProperty("Width").GetInt32(), root.GetProperty("Height").GetInt32()));
+            Assert.Equal((40, 30), (root.GetProperty("X").GetInt32(), root.GetProperty("Y").GetInt32()));
+            Assert.True(root.GetProperty("Fullscreen").GetBoolean());
+            Assert.Equal(2, root.GetProperty("Speed").GetInt32());
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
     public void A_second_game_on_the_same_folder_says_it_is_in_use_exits_1_and_writes_nothing()
     {
         var folder = Path.Combine(Path.GetTempPath(), "ironhold-twice-" + Guid.NewGuid().ToString("N"));
