@@ -34,6 +34,11 @@ public sealed class AffordabilityLook : Behaviour
     private Color _priceColor, _iconColor, _faceColor;
     private bool _applied;
 
+    // The price text last read and what it said: texts are replaced, never changed, so one read serves until the next.
+    private string? _readText;
+    private bool _readIsNumber;
+    private int _readPrice;
+
     protected override void Start()
     {
         _priceColor = Price?.Color ?? default;
@@ -58,8 +63,14 @@ public sealed class AffordabilityLook : Behaviour
     private bool Covered()
     {
         if (Price == null) return true;
-        if (!int.TryParse(Price.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)) return true;
-        return Host.Prefs.GetInt(BalanceKey, 0) >= price;
+        var text = Price.Text;
+        if (!ReferenceEquals(text, _readText))
+        {
+            _readIsNumber = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _readPrice);
+            _readText = text;
+        }
+        if (!_readIsNumber) return true;
+        return Host.Prefs.GetInt(BalanceKey, 0) >= _readPrice;
     }
 
     private static Color Grey(Color color, float saturation, float brightness)

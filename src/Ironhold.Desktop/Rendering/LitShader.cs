@@ -8,9 +8,9 @@ internal sealed unsafe class LitShader : IDisposable
 {
     // Vertices arrive in world space (the batch transformed them); texcoord.x carries the emissive weight.
     // A software rasteriser runs the fragment stage for every pixel and this stage only per vertex, so the
-    // light is worked out here: the parts are flat-faced or finely cut round, and the sun and sky terms
-    // are smooth enough to be interpolated. Fog stays per pixel (the ground is one big quad), from the
-    // interpolated offset to the eye, which is exact across any triangle.
+    // light and the fog's distance are worked out here: the parts are flat-faced or finely cut round, and
+    // large flat parts are cut into a grid (PrimitiveGeometry), so both are smooth enough to interpolate.
+    // Only the clamp of the fog stays per pixel, so a face that runs into the fog's start or end stays exact there.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -21,8 +21,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunDirection;
         uniform vec3 ambient;
         uniform vec3 eyePosition;
-        out vec3 fromEye;
+        uniform vec3 fogRange;
         out vec4 shadedColor;
+        out float clearness;
         void main()
         {
             vec3 normal = normalize(vertexNormal);
@@ -31,22 +32,22 @@ internal sealed unsafe class LitShader : IDisposable
             float sky = 0.15 * (normal.y * 0.5 + 0.5);
             vec3 lit = vertexColor.rgb * (ambient + vec3(0.75 * sun + sky));
             shadedColor = vec4(mix(lit, vertexColor.rgb, vertexTexCoord.x), vertexColor.a);
-            fromEye = vertexPosition - eyePosition;
+            // 1 before the fog starts, 0 where it ends, beyond both outside them; without fog always 1.
+            float linear = (fogRange.y - length(vertexPosition - eyePosition)) / max(fogRange.y - fogRange.x, 0.001);
+            clearness = mix(1.0, linear, fogRange.z);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fromEye;
         in vec4 shadedColor;
+        in float clearness;
         uniform vec3 fogColor;
-        uniform vec3 fogRange;
         out vec4 finalColor;
         void main()
         {
-            float fog = clamp((fogRange.y - length(fromEye)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(shadedColor.rgb, mix(fogColor, shadedColor.rgb, fog), fogRange.z), shadedColor.a);
+            finalColor = vec4(mix(fogColor, shadedColor.rgb, clamp(clearness, 0.0, 1.0)), shadedColor.a);
         }
         """;
 

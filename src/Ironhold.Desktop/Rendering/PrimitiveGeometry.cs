@@ -13,6 +13,12 @@ internal static class PrimitiveGeometry
     /// </summary>
     public static readonly (int Segments, int Rings)[] Details = [(24, 14), (16, 8), (8, 6)];
 
+    /// <summary>
+    /// Cells along each side of a plane, finest first: the light and the fog's distance are interpolated between
+    /// vertices, and a plane is the one primitive stretched over the whole field.
+    /// </summary>
+    public static readonly int[] PlaneCells = [16, 4, 1];
+
     public static MeshGeometry Build(Primitive shape, int detail = 0)
     {
         var (segments, rings) = Details[Math.Clamp(detail, 0, Details.Length - 1)];
@@ -23,7 +29,7 @@ internal static class PrimitiveGeometry
             Primitive.Cylinder => Cylinder(segments),
             Primitive.Capsule => Capsule(segments, rings),
             Primitive.Cone => Cone(segments),
-            Primitive.Plane => Plane(),
+            Primitive.Plane => Plane(PlaneCells[Math.Clamp(detail, 0, PlaneCells.Length - 1)]),
             _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
         };
     }
@@ -95,21 +101,30 @@ internal static class PrimitiveGeometry
         return mesh;
     }
 
-    private static MeshGeometry Plane()
+    private static MeshGeometry Plane(int cells)
     {
         var mesh = new MeshGeometry();
         // Both faces, so a plane stood up as a banner shows from behind as well.
-        int a = mesh.AddVertex(new Vector3(-0.5f, 0, -0.5f), Vector3.UnitY);
-        int b = mesh.AddVertex(new Vector3(-0.5f, 0, 0.5f), Vector3.UnitY);
-        int c = mesh.AddVertex(new Vector3(0.5f, 0, 0.5f), Vector3.UnitY);
-        int d = mesh.AddVertex(new Vector3(0.5f, 0, -0.5f), Vector3.UnitY);
-        AddQuad(mesh, a, b, c, d);
-        a = mesh.AddVertex(new Vector3(-0.5f, 0, -0.5f), -Vector3.UnitY);
-        b = mesh.AddVertex(new Vector3(0.5f, 0, -0.5f), -Vector3.UnitY);
-        c = mesh.AddVertex(new Vector3(0.5f, 0, 0.5f), -Vector3.UnitY);
-        d = mesh.AddVertex(new Vector3(-0.5f, 0, 0.5f), -Vector3.UnitY);
-        AddQuad(mesh, a, b, c, d);
+        AddGrid(mesh, cells, Vector3.UnitY);
+        AddGrid(mesh, cells, -Vector3.UnitY);
         return mesh;
+    }
+
+    /// <summary>The unit square at y = 0 cut into cells × cells quads, facing along <paramref name="normal"/>.</summary>
+    private static void AddGrid(MeshGeometry mesh, int cells, Vector3 normal)
+    {
+        int start = mesh.VertexCount;
+        for (int row = 0; row <= cells; row++)
+            for (int column = 0; column <= cells; column++)
+                mesh.AddVertex(new Vector3(column / (float)cells - 0.5f, 0, row / (float)cells - 0.5f), normal);
+        for (int row = 0; row < cells; row++)
+        {
+            for (int column = 0; column < cells; column++)
+            {
+                int a = start + row * (cells + 1) + column;
+                AddQuad(mesh, a, a + 1, a + cells + 2, a + cells + 1);
+            }
+        }
     }
 
     /// <summary>Rings from <paramref name="firstRing"/> to <paramref name="lastRing"/> of a sphere cut into <paramref name="rings"/> (0 the north pole).</summary>

@@ -186,7 +186,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Round shapes get fewer segments the smaller they look: far enemies are a few pixels across, and a
-    /// software rasteriser pays for every triangle. False for parts wholly behind the camera.
+    /// software rasteriser pays for every triangle. Each level is picked while its outline stays within
+    /// about half a pixel of the true round one (16 segments up to 64 pixels across, 8 up to 16).
+    /// False for parts wholly behind the camera.
     /// </summary>
     private bool TryPickDetail(in Matrix4x4 model, out int detail)
     {
@@ -199,7 +201,7 @@ internal sealed class SceneRenderer : IDisposable
         if (depth + radius < 0) return false;
         if (depth <= radius) return true;
         float pixels = scale * 0.5f * _focalPixels / depth;
-        detail = pixels >= 40 ? 0 : pixels >= 14 ? 1 : 2;
+        detail = pixels >= 64 ? 0 : pixels >= 16 ? 1 : 2;
         return true;
     }
 

@@ -126,6 +126,12 @@ internal sealed class BroadPhase
             var counts = passive ? _passiveStart : _cellStart;
             if (passive) passiveCount += (int)cells;
             else entryCount += (int)cells;
+            // Most movers (bullets, enemies) lie in one cell.
+            if (cells == 1)
+            {
+                counts[CellIndex(x0, y0, z0) + 1]++;
+                continue;
+            }
             for (int z = z0; z <= z1; z++)
                 for (int y = y0; y <= y1; y++)
                     for (int x = x0; x <= x1; x++)
@@ -158,6 +164,13 @@ internal sealed class BroadPhase
             var entries = passive ? _passiveEntries : _entries;
             var entrySlots = passive ? _passiveSlots : _entrySlots;
             int r = 6 * k;
+            if (_ranges[r] == _ranges[r + 3] && _ranges[r + 1] == _ranges[r + 4] && _ranges[r + 2] == _ranges[r + 5])
+            {
+                int single = cursor[CellIndex(_ranges[r], _ranges[r + 1], _ranges[r + 2])]++;
+                entries[single] = index;
+                entrySlots[single] = slot;
+                continue;
+            }
             for (int z = _ranges[r + 2]; z <= _ranges[r + 5]; z++)
             {
                 for (int y = _ranges[r + 1]; y <= _ranges[r + 4]; y++)

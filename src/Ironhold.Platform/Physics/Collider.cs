@@ -51,6 +51,29 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Both at once, for the step: one walk up the chain checks the shape's and the body's age together.</summary>
+    internal ref readonly ColliderShape ShapeAndBody(out PhysicsBody? body)
+    {
+        bool shapeCurrent = _shapeBuiltAt >= 0, bodyCurrent = _bodyFoundAt >= 0;
+        for (var t = Transform; t != null && (shapeCurrent || bodyCurrent); t = t.Parent)
+        {
+            if (t.PoseStamp > _shapeBuiltAt) shapeCurrent = false;
+            if (t.StructureStamp > _bodyFoundAt) bodyCurrent = false;
+        }
+        if (!shapeCurrent)
+        {
+            BuildShape(out _shape);
+            _shapeBuiltAt = Host.Physics.PoseClock;
+        }
+        if (!bodyCurrent)
+        {
+            _body = FindBody();
+            _bodyFoundAt = Host.Physics.PoseClock;
+        }
+        body = _body;
+        return ref _shape;
+    }
+
     /// <summary>The nearest live body on this object or an ancestor, looked for again only after a parent or a body changed on the chain.</summary>
     internal PhysicsBody? Body
     {

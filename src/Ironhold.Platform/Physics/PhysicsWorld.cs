@@ -268,8 +268,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _colliderCount; i++)
         {
             var collider = _colliders[i];
-            ref readonly var shape = ref collider.Shape;
-            var body = collider.Body;
+            ref readonly var shape = ref collider.ShapeAndBody(out var body);
             byte flags = 0;
             int bodyIndex = -1;
             if (collider.IsTrigger) flags |= ColliderSlot.Trigger;

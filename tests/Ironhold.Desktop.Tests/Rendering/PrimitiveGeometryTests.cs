@@ -84,9 +84,32 @@ public sealed class PrimitiveGeometryTests
     [Fact]
     public void Coarser_levels_have_fewer_triangles()
     {
-        foreach (var shape in new[] { Primitive.Sphere, Primitive.Capsule, Primitive.Cylinder, Primitive.Cone })
+        foreach (var shape in new[] { Primitive.Sphere, Primitive.Capsule, Primitive.Cylinder, Primitive.Cone, Primitive.Plane })
             for (int detail = 1; detail < PrimitiveGeometry.Details.Length; detail++)
                 Assert.True(PrimitiveGeometry.Build(shape, detail).TriangleCount < PrimitiveGeometry.Build(shape, detail - 1).TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_plane_is_cut_into_a_grid_whose_cells_tile_both_faces_exactly(int detail)
+    {
+        var mesh = PrimitiveGeometry.Build(Primitive.Plane, detail);
+        int cells = PrimitiveGeometry.PlaneCells[detail];
+        float up = 0, down = 0;
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            int a = mesh.Indices[t * 3], b = mesh.Indices[t * 3 + 1], c = mesh.Indices[t * 3 + 2];
+            var face = Vector3.Cross(mesh.Position(b) - mesh.Position(a), mesh.Position(c) - mesh.Position(a));
+            // Half the cross product is the triangle's area, signed by the side it faces.
+            if (face.Y > 0) up += face.Y / 2;
+            else down -= face.Y / 2;
+        }
+
+        Assert.Equal(2 * 2 * cells * cells, mesh.TriangleCount);
+        Assert.Equal(1f, up, 4);
+        Assert.Equal(1f, down, 4);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual)

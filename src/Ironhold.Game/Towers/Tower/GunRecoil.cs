@@ -9,6 +9,10 @@ internal sealed class GunRecoil : IEnumerator<Wait>
     private readonly Tower _tower;
     private float _elapsed;
 
+    // Past the recoil time the barrel rests where the curve ends: once it is there the frames have nothing to move.
+    private bool _rested;
+    private System.Numerics.Vector3 _restPosition;
+
     public GunRecoil(Tower tower) => _tower = tower;
 
     public Wait Current => Wait.ForFrame;
@@ -21,11 +25,22 @@ internal sealed class GunRecoil : IEnumerator<Wait>
         var gun = _tower.Gun;
         if (_elapsed >= Tower.AnimationSeconds || gun == null) return false;
         _elapsed += _tower.Host.Time.DeltaTime;
-        gun.LocalPosition = Tower.Lerp(_tower.GunStartPosition, _tower.GunRecoilPosition, _tower.GunRecoilCurve, _elapsed, Tower.RecoilSeconds);
+        if (_rested && gun.LocalPosition == _restPosition) return true;
+        var position = Tower.Lerp(_tower.GunStartPosition, _tower.GunRecoilPosition, _tower.GunRecoilCurve, _elapsed, Tower.RecoilSeconds);
+        gun.LocalPosition = position;
+        if (_elapsed >= Tower.RecoilSeconds)
+        {
+            _rested = true;
+            _restPosition = position;
+        }
         return true;
     }
 
-    public void Reset() => _elapsed = 0f;
+    public void Reset()
+    {
+        _elapsed = 0f;
+        _rested = false;
+    }
 
     public void Dispose()
     {

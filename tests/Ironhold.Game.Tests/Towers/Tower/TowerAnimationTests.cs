@@ -52,4 +52,24 @@ public sealed class TowerAnimationTests
         Assert.False(tower.RecoilAnimation!.IsRunning);
         Assert.True(Vector3.Distance(TowerRange.GunRest, tower.Gun.LocalPosition) < 1e-4f);
     }
+
+    [Fact]
+    public void A_barrel_at_rest_between_quick_shots_is_held_there_and_recoils_again_at_the_next_shot()
+    {
+        using var range = new TowerRange(reloadTime: 0.8f);
+        var tower = range.Place(1);
+        range.Spawn(new Vector3(0, 0, 10));
+        range.Host.StepUntil(() => tower.RecoilAnimation != null, 6f);
+        range.Host.StepSeconds(0.6f);
+        var gun = tower.Gun!;
+        Assert.True(Vector3.Distance(TowerRange.GunRest, gun.LocalPosition) < 1e-4f);
+
+        // Nudged while it rests, it is put back at once, as the recoil holds it until its second is over.
+        gun.LocalPosition = TowerRange.GunRest + new Vector3(0, 0.3f, 0);
+        range.Host.Step();
+        Assert.True(Vector3.Distance(TowerRange.GunRest, gun.LocalPosition) < 1e-4f);
+
+        range.Host.StepSeconds(0.25f);
+        Assert.True(gun.LocalPosition.Z < TowerRange.GunRest.Z - 0.05f, $"no recoil at the second shot: {gun.LocalPosition}");
+    }
 }
