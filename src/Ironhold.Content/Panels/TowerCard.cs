@@ -197,9 +197,13 @@ public sealed class TowerCard : Behaviour
     {
         var culture = CultureInfo.InvariantCulture;
         var stats = tower.towerStats;
-        string text = stats == null ? "" : "基础 " + stats.BulletDamage.ToString(culture);
-        if (stats != null && plus > 0 && tower.BulletDamage == stats.BulletDamage + plus) text += "  升级 +" + plus.ToString(culture);
-        if (stats != null && multiplier > 1 && tower.BulletDamage == (long)stats.BulletDamage * multiplier) text += "  平台 ×" + multiplier.ToString(culture);
+        if (stats == null) return "";
+        // A tower that fires only rockets is told by its rocket's numbers; one that fires bullets, by its bullet's.
+        int baseDamage = bullets ? stats.BulletDamage : stats.RocketDamage;
+        int damage = bullets ? tower.BulletDamage : tower.RocketDamage;
+        string text = "基础 " + baseDamage.ToString(culture);
+        if (plus > 0 && damage == (long)baseDamage + plus) text += "  升级 +" + plus.ToString(culture);
+        if (multiplier > 1 && damage == (long)baseDamage * multiplier) text += "  平台 ×" + multiplier.ToString(culture);
         if (bullets && boost > 1) text += "  强化 ×" + boost.ToString(culture);
         return text;
     }

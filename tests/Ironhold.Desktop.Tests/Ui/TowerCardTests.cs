@@ -171,6 +171,28 @@ public sealed class TowerCardTests
     }
 
     [Fact]
+    public void A_rocket_tower_names_the_base_and_upgrade_of_its_rocket_not_of_a_bullet_it_never_fires()
+    {
+        using var rig = new BattleRig();
+        rig.Host.Prefs.SetInt(ProgressKeys.TowerDamagePlus, 5);
+        TestTowers.WriteLayout(rig.Host, 7, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1);
+        rig.Host.LoadScene(Ironhold.Content.Scenes.BattleScene.Name);
+        rig.Frames(2);
+        rig.Frame(DesktopKey.Space);
+        var tower = Assert.Single(rig.Host.Find<TowerManager>()!.Towers);
+        Assert.Equal(Ironhold.Game.Towers.TowerAttackType.Rocket, tower._TowerAttackType);
+        var stats = tower.towerStats!;
+        Assert.NotEqual(stats.BulletDamage, stats.RocketDamage);
+
+        rig.PointAt(PointOf(rig, tower));
+        rig.Frames(35);
+
+        Assert.Same(tower, rig.Host.Find<TowerCard>()!.Shown);
+        Assert.Equal("火箭 " + (stats.RocketDamage + 5) + "（范围）", Text(rig, "TowerCardDamage"));
+        Assert.Equal("基础 " + stats.RocketDamage + "  升级 +5", Text(rig, "TowerCardFactors"));
+    }
+
+    [Fact]
     public void A_drag_that_ends_on_a_tower_shows_no_card_until_the_pointer_moves_on()
     {
         var (rig, tower, screen) = BoardWithOneTower();
