@@ -19,7 +19,15 @@ internal sealed class RaylibWindow : IWindowControl
     public void Restore()
     {
         if (_memory == null) return;
-        if (_memory.HasPlace && IsOnAMonitor(_memory.X, _memory.Y)) Raylib.SetWindowPosition(_memory.X, _memory.Y);
+        if (_memory.HasPlace && MonitorAt(_memory.X, _memory.Y) is int monitor)
+        {
+            // A window made larger (by --size) than its old place allows is moved up and left until it fits again.
+            var origin = Raylib.GetMonitorPosition(monitor);
+            int left = (int)origin.X, top = (int)origin.Y;
+            int x = Math.Max(left, Math.Min(_memory.X, left + Raylib.GetMonitorWidth(monitor) - Raylib.GetScreenWidth()));
+            int y = Math.Max(top, Math.Min(_memory.Y, top + Raylib.GetMonitorHeight(monitor) - Raylib.GetScreenHeight()));
+            Raylib.SetWindowPosition(x, y);
+        }
         if (_memory.Fullscreen) ToggleFullscreen();
     }
 
@@ -56,14 +64,15 @@ internal sealed class RaylibWindow : IWindowControl
         memory.Save(host);
     }
 
-    private static bool IsOnAMonitor(int x, int y)
+    /// <summary>The monitor the place lies on, or null when it is on none (a monitor since unplugged).</summary>
+    private static int? MonitorAt(int x, int y)
     {
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var origin = Raylib.GetMonitorPosition(i);
             if (x >= origin.X - 64 && y >= origin.Y - 64 && x < origin.X + Raylib.GetMonitorWidth(i) - 64 && y < origin.Y + Raylib.GetMonitorHeight(i) - 64)
-                return true;
+                return i;
         }
-        return false;
+        return null;
     }
 }
