@@ -93,6 +93,12 @@ internal sealed class DesktopApp
     private bool LoadReplay(string path, out string? folder)
     {
         folder = null;
+        // Read as a file, a folder says only that access is denied.
+        if (Directory.Exists(path))
+        {
+            _error.WriteLine($"ironhold: {path} is a folder, not a recording: name the file that --record wrote");
+            return false;
+        }
         string text;
         try
         {
