@@ -35,33 +35,37 @@ public sealed class EnemyLook : Behaviour
 
     protected override void Update()
     {
-        if (Enemy == null || Body == null) return;
+        var enemy = Enemy;
+        var body = Body;
+        if (enemy == null || body == null) return;
         float dt = Host.Time.DeltaTime;
-        if (Enemy.Health < _lastHealth) _flash = FlashSeconds;
-        _lastHealth = Enemy.Health;
-        if (Skin != null)
+        int health = enemy.Health;
+        if (health < _lastHealth) _flash = FlashSeconds;
+        _lastHealth = health;
+        var skin = Skin;
+        if (skin != null)
         {
             _flash -= dt;
-            Skin.Flash = _flash > 0 ? FlashColor : Color.Clear;
+            skin.Flash = _flash > 0 ? FlashColor : Color.Clear;
         }
 
-        string state = Animator?.CurrentState ?? "";
-        float time = Animator?.StateTime ?? 0;
-        if (state == Enemy.DeathState || (Enemy.IsDead && !Enemy.IsBoss))
+        var animator = Animator;
+        string state = animator?.CurrentState ?? "";
+        float time = animator?.StateTime ?? 0;
+        if (state == Enemy.DeathState || (enemy.IsDead && !enemy.IsBoss))
         {
             float t = Math.Clamp(time / FallSeconds, 0f, 1f);
-            Body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -t * MathF.PI / 2);
+            body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -t * MathF.PI / 2);
             return;
         }
         if (state == Enemy.VictoryState)
         {
-            Body.LocalPosition = new Vector3(0, MathF.Abs(MathF.Sin(time * 8f)) * 0.35f, 0);
+            body.LocalPosition = new Vector3(0, MathF.Abs(MathF.Sin(time * 8f)) * 0.35f, 0);
             return;
         }
-        float speed = Animator?.GetFloat(Enemy.SpeedParameter) ?? 1f;
-        _phase += dt * speed * 5f * (Enemy.WalkSpeed > 0 ? 1 : 0);
+        float speed = animator?.GetFloat(Enemy.SpeedParameter) ?? 1f;
+        _phase += dt * speed * 5f * (enemy.WalkSpeed > 0 ? 1 : 0);
         float bob = MathF.Sin(_phase);
-        Body.LocalPosition = new Vector3(0, MathF.Abs(bob) * BobHeight, 0);
-        Body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, bob * 0.08f);
+        body.SetLocalPositionAndRotation(new Vector3(0, MathF.Abs(bob) * BobHeight, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, bob * 0.08f));
     }
 }

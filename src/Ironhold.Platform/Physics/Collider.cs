@@ -51,8 +51,11 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Both at once, for the step: one walk up the chain checks the shape's and the body's age together.</summary>
-    internal ref readonly ColliderShape ShapeAndBody(out PhysicsBody? body)
+    /// <summary>
+    /// Both at once, for the step: one walk up the chain checks the shape's and the body's age together. The step
+    /// passes the pose clock's reading, which nothing in here moves, so a crowd's refresh never reaches the host.
+    /// </summary>
+    internal ref readonly ColliderShape ShapeAndBody(long poseClock, out PhysicsBody? body)
     {
         bool shapeCurrent = _shapeBuiltAt >= 0, bodyCurrent = _bodyFoundAt >= 0;
         for (var t = Transform; t != null && (shapeCurrent || bodyCurrent); t = t.Parent)
@@ -63,12 +66,12 @@ public abstract class Collider : Component
         if (!shapeCurrent)
         {
             BuildShape(out _shape);
-            _shapeBuiltAt = Host.Physics.PoseClock;
+            _shapeBuiltAt = poseClock;
         }
         if (!bodyCurrent)
         {
             _body = FindBody();
-            _bodyFoundAt = Host.Physics.PoseClock;
+            _bodyFoundAt = poseClock;
         }
         body = _body;
         return ref _shape;

@@ -265,10 +265,11 @@ public sealed class PhysicsWorld
 
     private void RefreshColliders()
     {
+        long clock = _poseClock;
         for (int i = 0; i < _colliderCount; i++)
         {
             var collider = _colliders[i];
-            ref readonly var shape = ref collider.ShapeAndBody(out var body);
+            ref readonly var shape = ref collider.ShapeAndBody(clock, out var body);
             byte flags = 0;
             int bodyIndex = -1;
             if (collider.IsTrigger) flags |= ColliderSlot.Trigger;

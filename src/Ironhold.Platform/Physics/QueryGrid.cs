@@ -197,10 +197,18 @@ internal sealed class QueryGrid
         {
             var transform = _walk[^1];
             _walk.RemoveAt(_walk.Count - 1);
-            var components = transform.SceneObject.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Collider { RegistryIndex: >= 0 } collider) Place(collider.RegistryIndex);
+            // What the tally holds beyond the children's is this object's own: the walk over its components
+            // stops at the last of them, and is skipped where it has none (a crowd's models and health bars).
+            int own = transform.CollidersBeneath;
             var children = transform.ChildList;
+            for (int i = 0; i < children.Count; i++) own -= children[i].CollidersBeneath;
+            var components = transform.SceneObject.Components;
+            for (int i = 0; i < components.Count && own > 0; i++)
+            {
+                if (components[i] is not Collider { RegistryIndex: >= 0 } collider) continue;
+                Place(collider.RegistryIndex);
+                own--;
+            }
             for (int i = 0; i < children.Count; i++)
                 if (children[i].CollidersBeneath > 0) _walk.Add(children[i]);
         }

@@ -5,8 +5,12 @@ namespace Ironhold.Platform.Rendering;
 
 public sealed class Animator : Behaviour
 {
-    // Room for a few parameters made with the animator, so that setting the first ones allocates nothing.
-    private readonly Dictionary<string, float> _floats = new(4, StringComparer.Ordinal);
+    // Parameters by name in the order first set: an animator has a handful, read every frame by every enemy,
+    // and a look along a short array (the same string instance matches at once) beats hashing the name.
+    // Room for a few is made with the animator, so that setting the first ones allocates nothing.
+    private string[] _names = new string[4];
+    private float[] _values = new float[4];
+    private int _count;
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
 
     public string CurrentState { get; private set; } = "";
@@ -25,11 +29,31 @@ public sealed class Animator : Behaviour
         StateChanged?.Invoke(state);
     }
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        int index = IndexOf(name);
+        if (index < 0)
+        {
+            if (_count == _names.Length)
+            {
+                Array.Resize(ref _names, _count * 2);
+                Array.Resize(ref _values, _count * 2);
+            }
+            index = _count++;
+            _names[index] = name;
+        }
+        _values[index] = value;
+    }
 
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        int index = IndexOf(name);
+        return index >= 0 ? _values[index] : 0f;
+    }
 
-    public void SetBool(string name, bool value) => _floats[name] = value ? 1f : 0f;
+    public void SetBool(string name, bool value) => SetFloat(name, value ? 1f : 0f);
 
     public bool GetBool(string name) => GetFloat(name) != 0f;
 
@@ -39,6 +63,13 @@ public sealed class Animator : Behaviour
 
     /// <summary>True once per trigger set; the reader consumes it.</summary>
     public bool ConsumeTrigger(string name) => _triggers.Remove(name);
+
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < _count; i++)
+            if (string.Equals(_names[i], name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
 
     protected override void Update() => StateTime += Host.Time.DeltaTime * Speed;
 }

@@ -53,6 +53,16 @@ public sealed class Transform
 
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
 
+    /// <summary>Both local parts at once, as the two setters would leave them, with one pose change instead of two (a model posed every frame).</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _worldPositionAt = -1;
+        _worldRotationAt = -1;
+        Moved();
+    }
+
     /// <summary>The physics query grid's mark: equal to its epoch while the colliders beneath wait to be placed again.</summary>
     internal int QueryEpoch;
 

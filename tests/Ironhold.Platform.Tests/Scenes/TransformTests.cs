@@ -149,4 +149,43 @@ public sealed class TransformTests : IDisposable
         b.SetParent(a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+
+    [Fact]
+    public void Setting_local_position_and_rotation_together_leaves_the_pose_both_setters_leave()
+    {
+        var parent = new SceneObject(_host, "parent").Transform;
+        parent.Position = new Vector3(1, 2, 3);
+        parent.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0);
+        var apart = new SceneObject(_host, "apart").Transform;
+        var together = new SceneObject(_host, "together").Transform;
+        apart.SetParent(parent, keepWorld: false);
+        together.SetParent(parent, keepWorld: false);
+        var grandchild = new SceneObject(_host, "grandchild").Transform;
+        grandchild.SetParent(together, keepWorld: false);
+        grandchild.LocalPosition = Vector3.UnitZ;
+        // Worked out once before the move, so a stale cached pose would show.
+        _ = together.Position;
+        _ = grandchild.Position;
+        var collider = together.SceneObject.AddComponent<Ironhold.Platform.Physics.SphereCollider>();
+        collider.Radius = 0.25f;
+        var hits = new List<Ironhold.Platform.Physics.Collider>();
+        _host.Physics.OverlapSphere(together.Position, 0.1f, hits);
+        Assert.Single(hits);
+
+        var position = new Vector3(0, 5, 0);
+        var rotation = new Quaternion(0, 0, 0.6f, 0.9f);
+        apart.LocalPosition = position;
+        apart.LocalRotation = rotation;
+        together.SetLocalPositionAndRotation(position, rotation);
+
+        Assert.Equal(apart.LocalPosition, together.LocalPosition);
+        Assert.Equal(apart.LocalRotation, together.LocalRotation);
+        Assert.Equal(apart.Position, together.Position);
+        Assert.Equal(apart.Rotation, together.Rotation);
+        Near(together.TransformPoint(Vector3.UnitZ), grandchild.Position);
+        // Physics queries see the collider where it went.
+        hits.Clear();
+        _host.Physics.OverlapSphere(parent.TransformPoint(position), 0.1f, hits);
+        Assert.Same(collider, Assert.Single(hits));
+    }
 }
