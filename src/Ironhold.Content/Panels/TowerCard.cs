@@ -29,6 +29,9 @@ public sealed class TowerCard : Behaviour
     /// </summary>
     public const float IdleLookSeconds = 0.1f;
 
+    /// <summary>The damage row's size, and its smaller size for a tower whose row carries a bullet and a rocket.</summary>
+    public const float DamageFontSize = 40, BothDamageFontSize = 34;
+
     private Tower? _candidate;
     private Vector2 _restPosition;
     private float _restSeconds;
@@ -183,9 +186,11 @@ public sealed class TowerCard : Behaviour
         if (Title != null) Title.Text = "等级 " + tower.TowerLevel.ToString(culture) + " 炮塔";
         if (Damage != null)
         {
-            string text = bullets ? "每发伤害 " + damage.ToString(culture) : "";
-            if (rockets) text += (bullets ? "   " : "") + "火箭 " + tower.RocketDamage.ToString(culture) + "（范围）";
-            Damage.Text = text;
+            // A tower that fires both keeps both numbers on the one row: the kind row below says the rocket hits an area.
+            Damage.Text = !rockets ? "每发伤害 " + damage.ToString(culture)
+                : !bullets ? "火箭 " + tower.RocketDamage.ToString(culture) + "（范围）"
+                : "每发伤害 " + damage.ToString(culture) + "  火箭 " + tower.RocketDamage.ToString(culture);
+            Damage.FontSize = bullets && rockets ? BothDamageFontSize : DamageFontSize;
         }
         if (Factors != null) Factors.Text = FactorsText(tower, plus, multiplier, boost, bullets);
         if (Reload != null) Reload.Text = "装填 " + reload.ToString("0.00", culture) + " 秒";
@@ -197,9 +202,13 @@ public sealed class TowerCard : Behaviour
     {
         var culture = CultureInfo.InvariantCulture;
         var stats = tower.towerStats;
-        string text = stats == null ? "" : "基础 " + stats.BulletDamage.ToString(culture);
-        if (stats != null && plus > 0 && tower.BulletDamage == stats.BulletDamage + plus) text += "  升级 +" + plus.ToString(culture);
-        if (stats != null && multiplier > 1 && tower.BulletDamage == (long)stats.BulletDamage * multiplier) text += "  平台 ×" + multiplier.ToString(culture);
+        if (stats == null) return "";
+        // A tower that fires only rockets is told by its rocket's numbers; one that fires bullets, by its bullet's.
+        int baseDamage = bullets ? stats.BulletDamage : stats.RocketDamage;
+        int damage = bullets ? tower.BulletDamage : tower.RocketDamage;
+        string text = "基础 " + baseDamage.ToString(culture);
+        if (plus > 0 && damage == (long)baseDamage + plus) text += "  升级 +" + plus.ToString(culture);
+        if (multiplier > 1 && damage == (long)baseDamage * multiplier) text += "  平台 ×" + multiplier.ToString(culture);
         if (bullets && boost > 1) text += "  强化 ×" + boost.ToString(culture);
         return text;
     }

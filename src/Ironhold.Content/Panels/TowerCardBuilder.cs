@@ -35,7 +35,7 @@ public static class TowerCardBuilder
         view.Card = card;
         view.CardRect = card.GetComponent<RectTransform>();
         view.Title = Line(card, "TowerCardTitle", 0, 50, Palette.Gold, bold: true);
-        view.Damage = Line(card, "TowerCardDamage", 1, 40, Color.White, bold: true);
+        view.Damage = Line(card, "TowerCardDamage", 1, TowerCard.DamageFontSize, Color.White, bold: true);
         view.Factors = Line(card, "TowerCardFactors", 2, 32, Palette.CrystalBlue);
         view.Reload = Line(card, "TowerCardReload", 3, 36, Color.White);
         view.Kind = Line(card, "TowerCardKind", 4, 36, Color.White);

@@ -12,6 +12,7 @@ using Ironhold.Desktop.Rendering;
 using Ironhold.Desktop.Sim;
 using Ironhold.Desktop.Text;
 using Ironhold.Desktop.Ui;
+using Ironhold.Game.Flow;
 using Ironhold.Platform;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Services;
@@ -93,6 +94,12 @@ internal sealed class DesktopApp
     private bool LoadReplay(string path, out string? folder)
     {
         folder = null;
+        // Read as a file, a folder says only that access is denied.
+        if (Directory.Exists(path))
+        {
+            _error.WriteLine($"ironhold: {path} is a folder, not a recording: name the file that --record wrote");
+            return false;
+        }
         string text;
         try
         {
@@ -162,6 +169,7 @@ internal sealed class DesktopApp
         {
             string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
             if (_options.Autoplay != null) StartAutoplayProfile(host, scene);
+            else if (_replay == null) StartDirectBattleProfile(host, scene);
             if (_replay != null) ReplayPlayer.PrepareData(_replay, host);
             else if (_options.Record != null && !StartRecording(host, seed, scene)) return 2;
             ContentCatalog.Register(host);
@@ -191,6 +199,18 @@ internal sealed class DesktopApp
     {
         if (scene == BattleScene.Name && AfterTutorial.Write(host.Prefs))
             host.Log.Info("A fresh profile for the bot: it starts where the tutorial's end leaves a new player.");
+    }
+
+    /// <summary>
+    /// A battle opened straight from the command line on a profile that never saw the tutorial: the profile is marked
+    /// past it, so a later plain start opens the battle too instead of the tutorial, which would reset the level and
+    /// coins won here. What the battle itself reads is left as it is.
+    /// </summary>
+    internal static void StartDirectBattleProfile(GameHost host, string scene)
+    {
+        if (scene != BattleScene.Name || host.Prefs.HasKey(ProgressKeys.Launch)) return;
+        host.Prefs.SetInt(ProgressKeys.Launch, 1);
+        host.Log.Info("The battle was opened directly: the profile is marked past the tutorial, so a later start keeps what is won here.");
     }
 
     /// <summary>

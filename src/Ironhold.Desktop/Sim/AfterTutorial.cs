@@ -13,14 +13,16 @@ public static class AfterTutorial
     public const int BossLevel = 2;
 
     /// <summary>
-    /// Writes what the tutorial's end always writes, on a profile that has not finished it; true when written.
+    /// Writes what the tutorial's end always writes, on a profile that has not finished it, keeping a level or boss
+    /// cycle it already has; true when written.
     /// Coins and board are left to the main scene's own fresh start, as they depend on how the tutorial was played.
     /// </summary>
     public static bool Write(PreferenceStore prefs)
     {
         if (prefs.HasKey(ProgressKeys.Launch)) return false;
-        prefs.SetInt(ProgressKeys.Level, LevelsWon);
-        prefs.SetInt(ProgressKeys.BossLevel, BossLevel);
+        // A profile that played the battle without the tutorial keeps the levels it reached.
+        if (!prefs.HasKey(ProgressKeys.Level)) prefs.SetInt(ProgressKeys.Level, LevelsWon);
+        if (!prefs.HasKey(ProgressKeys.BossLevel)) prefs.SetInt(ProgressKeys.BossLevel, BossLevel);
         prefs.SetInt(ProgressKeys.Launch, 1);
         return true;
     }

@@ -171,6 +171,66 @@ public sealed class TowerCardTests
     }
 
     [Fact]
+    public void A_rocket_tower_names_the_base_and_upgrade_of_its_rocket_not_of_a_bullet_it_never_fires()
+    {
+        using var rig = new BattleRig();
+        rig.Host.Prefs.SetInt(ProgressKeys.TowerDamagePlus, 5);
+        TestTowers.WriteLayout(rig.Host, 7, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1);
+        rig.Host.LoadScene(Ironhold.Content.Scenes.BattleScene.Name);
+        rig.Frames(2);
+        rig.Frame(DesktopKey.Space);
+        var tower = Assert.Single(rig.Host.Find<TowerManager>()!.Towers);
+        Assert.Equal(Ironhold.Game.Towers.TowerAttackType.Rocket, tower._TowerAttackType);
+        var stats = tower.towerStats!;
+        Assert.NotEqual(stats.BulletDamage, stats.RocketDamage);
+
+        rig.PointAt(PointOf(rig, tower));
+        rig.Frames(35);
+
+        Assert.Same(tower, rig.Host.Find<TowerCard>()!.Shown);
+        Assert.Equal("火箭 " + (stats.RocketDamage + 5) + "（范围）", Text(rig, "TowerCardDamage"));
+        Assert.Equal("基础 " + stats.RocketDamage + "  升级 +5", Text(rig, "TowerCardFactors"));
+    }
+
+    /// <summary>Ideographs as wide as the shipped font draws them, everything else a generous 0.6 of the line height.</summary>
+    private sealed class CardMetrics : Ironhold.Desktop.Text.IGlyphMetrics
+    {
+        public float Advance(int codepoint, float fontSize) =>
+            (Ironhold.Desktop.Text.TextLayout.IsCjk(codepoint) ? Ironhold.Content.Hints.HintBuilder.IdeographAdvance : 0.6f) * fontSize;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(12)]
+    public void The_damage_row_of_a_boosted_and_upgraded_tower_stays_on_its_one_row(int level)
+    {
+        using var rig = new BattleRig();
+        rig.Host.Prefs.SetInt(ProgressKeys.TowerDamagePlus, 5000);
+        var levels = new int[16];
+        Array.Fill(levels, -1);
+        levels[0] = level;
+        TestTowers.WriteLayout(rig.Host, levels);
+        rig.Host.LoadScene(Ironhold.Content.Scenes.BattleScene.Name);
+        rig.Frames(2);
+        rig.Frame(DesktopKey.Space);
+        // The damage boost as its skill sets it, once the level runs.
+        rig.Host.Prefs.SetInt(ProgressKeys.Hurt, 2);
+        var tower = Assert.Single(rig.Host.Find<TowerManager>()!.Towers);
+        rig.PointAt(PointOf(rig, tower));
+        rig.Frames(35);
+        Assert.Same(tower, rig.Host.Find<TowerCard>()!.Shown);
+
+        var row = rig.Host.World.FindObject("TowerCardDamage")!;
+        var label = row.GetComponentInChildren<Label>()!;
+        var lines = new List<Ironhold.Desktop.Text.TextLine>();
+        Ironhold.Desktop.Text.TextLayout.Layout(label.Text, new CardMetrics(), label.FontSize, row.GetComponent<RectTransform>()!.SizeDelta.X, wrap: true, lines);
+
+        Assert.True(lines.Count == 1, $"\"{label.Text}\" takes {lines.Count} rows at {label.FontSize} px");
+    }
+
+    [Fact]
     public void A_drag_that_ends_on_a_tower_shows_no_card_until_the_pointer_moves_on()
     {
         var (rig, tower, screen) = BoardWithOneTower();

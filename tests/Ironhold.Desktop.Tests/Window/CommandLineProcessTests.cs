@@ -160,4 +160,22 @@ public sealed class CommandLineProcessTests
             File.Delete(file);
         }
     }
+
+    [Fact]
+    public void A_folder_given_as_the_recording_is_refused_with_exit_2_and_named_a_folder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ironhold-not-a-replay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var (exit, _, error) = Run("replay", folder, "--frames", "10");
+
+            Assert.Equal(2, exit);
+            Assert.Contains($"{folder} is a folder, not a recording", error);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
 }

@@ -163,6 +163,56 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
         }
     }
 
+    /// <summary>What window.json holds after a run that started from <paramref name="memory"/> and was ended by SIGTERM.</summary>
+    private System.Text.Json.JsonElement RememberedAfterARun(string memory)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ironhold-memory-" + Guid.NewGuid().ToString("N"));
+        string data = Path.Combine(folder, "data"), pidFile = Path.Combine(folder, "pid"), log = Path.Combine(data, "ironhold.log");
+        string path = Path.Combine(data, "window.json");
+        Directory.CreateDirectory(data);
+        try
+        {
+            File.WriteAllText(path, memory);
+            using var game = StartUntilLoaded(data, pidFile, log);
+            int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+
+            Assert.Equal(0, Kill(pid, 15));
+            Assert.Equal(0, game.WaitForExit());
+
+            string text = File.ReadAllText(path);
+            _output.WriteLine(text);
+            using var stored = System.Text.Json.JsonDocument.Parse(text);
+            return stored.RootElement.Clone();
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
+    public void Quitting_in_full_screen_keeps_the_windowed_size_and_place_for_the_next_run()
+    {
+        var root = RememberedAfterARun("""{"X":40,"Y":30,"Width":540,"Height":960,"HasPlace":true,"Fullscreen":true,"Speed":2}""");
+
+        Assert.Equal((540, 960), (root.GetProperty("Width").GetInt32(), root.GetProperty("Height").GetInt32()));
+        Assert.Equal((40, 30), (root.GetProperty("X").GetInt32(), root.GetProperty("Y").GetInt32()));
+        Assert.True(root.GetProperty("Fullscreen").GetBoolean());
+        Assert.Equal(2, root.GetProperty("Speed").GetInt32());
+    }
+
+    [WindowFact]
+    public void A_remembered_place_too_low_for_the_window_is_moved_up_until_the_window_fits()
+    {
+        // 960 pixels of window from 900 down: below the bottom of any monitor under 1860 pixels tall.
+        var root = RememberedAfterARun("""{"X":40,"Y":900,"Width":540,"Height":960,"HasPlace":true,"Fullscreen":false,"Speed":1}""");
+
+        Assert.Equal(40, root.GetProperty("X").GetInt32());
+        int y = root.GetProperty("Y").GetInt32();
+        Assert.InRange(y, 0, 899);
+    }
+
     [WindowFact]
     public void A_second_game_on_the_same_folder_says_it_is_in_use_exits_1_and_writes_nothing()
     {
