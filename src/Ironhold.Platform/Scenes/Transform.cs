@@ -12,6 +12,11 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    // The host's physics world, kept at hand: every pose change tells it, and a crowd's moves then reach no
+    // object beyond the transform itself.
+    private Physics.PhysicsWorld? _physics;
+    private Physics.PhysicsWorld PhysicsWorld => _physics ??= SceneObject.Host.Physics;
+
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
@@ -82,7 +87,7 @@ public sealed class Transform
     internal int CollidersBeneath;
 
     /// <summary>Colliders on and beneath this transform moved with it; physics queries must see where they are now.</summary>
-    private void Moved() => SceneObject.Host.Physics.PoseChanged(this);
+    private void Moved() => PhysicsWorld.PoseChanged(this);
 
     /// <summary>Adds <paramref name="count"/> colliders to this transform's tally and to every ancestor's.</summary>
     internal void CountColliders(int count)
@@ -111,7 +116,7 @@ public sealed class Transform
         return true;
     }
 
-    private long PoseClock => SceneObject.Host.Physics.PoseClock;
+    private long PoseClock => PhysicsWorld.PoseClock;
 
     public Vector3 LocalEulerAngles
     {
@@ -213,7 +218,7 @@ public sealed class Transform
         parent?.CountColliders(CollidersBeneath);
         _worldPositionAt = -1;
         _worldRotationAt = -1;
-        SceneObject.Host.Physics.StructureChanged(this);
+        PhysicsWorld.StructureChanged(this);
         Moved();
 
         if (keepWorld)
@@ -235,7 +240,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         // Its world pose and those beneath it are now the local ones.
-        SceneObject.Host.Physics.StructureChanged(this);
+        PhysicsWorld.StructureChanged(this);
         Moved();
     }
 
