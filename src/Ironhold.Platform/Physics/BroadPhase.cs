@@ -36,9 +36,6 @@ internal sealed class BroadPhase
     /// <summary>The kinematic solids among the regular movers, as indices into <see cref="_movers"/> and its ranges.</summary>
     private int[] _passives = new int[64];
     private int _passiveCount;
-
-    /// <summary>Bounds of the movers in the cell lists: a kinematic solid outside them has no cell worth looking into.</summary>
-    private Vector3 _listedMin, _listedMax;
     private int[] _pairs = new int[128];
     private int _moverCount;
     private int _largeCount;
@@ -100,8 +97,6 @@ internal sealed class BroadPhase
         EnsureLength(ref _passives, _moverCount);
         int regular = 0;
         int entryCount = 0;
-        _listedMin = new Vector3(float.PositiveInfinity);
-        _listedMax = new Vector3(float.NegativeInfinity);
         for (int k = 0; k < _moverCount; k++)
         {
             int index = _movers[k];
@@ -124,8 +119,6 @@ internal sealed class BroadPhase
             if (passive) _passives[_passiveCount++] = regular;
             _movers[regular++] = index;
             if (passive) continue;
-            _listedMin = Vector3.Min(_listedMin, slots[index].Min);
-            _listedMax = Vector3.Max(_listedMax, slots[index].Max);
             entryCount += (int)cells;
             // Most movers (bullets) lie in one cell.
             if (cells == 1)
@@ -242,9 +235,6 @@ internal sealed class BroadPhase
             int k = _passives[p];
             int index = _movers[k];
             ref readonly var slotB = ref slots[index];
-            if (!(slotB.Min.X <= _listedMax.X && _listedMin.X <= slotB.Max.X &&
-                  slotB.Min.Y <= _listedMax.Y && _listedMin.Y <= slotB.Max.Y &&
-                  slotB.Min.Z <= _listedMax.Z && _listedMin.Z <= slotB.Max.Z)) continue;
             int r = 6 * k;
             for (int z = _ranges[r + 2]; z <= _ranges[r + 5]; z++)
             {
