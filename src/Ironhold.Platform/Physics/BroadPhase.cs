@@ -5,12 +5,8 @@ namespace Ironhold.Platform.Physics;
 
 /// <summary>
 /// Kinematic solids (the enemies) can pair only with a trigger or a dynamic body, never with each other
-/// nor with a static solid: they go into no cell list at all, but each looks into the cells it covers for
-/// the other movers there (most of a crowd's cells hold none), and the few static triggers test them
-/// directly, so a crowd costs neither pair tests among itself nor a grid of its own. The grid is sized over
-/// every mover as before, so the other movers lie in the same cells and their pairs come in the same order;
-/// only the kinematic solids' pairs come in another order, and those carry no contact to resolve, while
-/// their events are sorted before delivery.
+/// nor with a static solid: they go into cell lists of their own, which are only ever read against the
+/// other movers' lists and the static triggers, so a crowd of them costs no pair tests among itself.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -33,14 +29,19 @@ internal sealed class BroadPhase
     /// <summary>Copies of the entries' slots in cell order, so the pair loops read memory in sequence.</summary>
     private ColliderSlot[] _entrySlots = new ColliderSlot[64];
 
-    /// <summary>The kinematic solids among the regular movers, as indices into <see cref="_movers"/> and its ranges.</summary>
-    private int[] _passives = new int[64];
-    private int _passiveCount;
+    // The same cell lists for the kinematic solids.
+    private int[] _passiveStart = new int[65];
+    private int[] _passiveCursor = new int[64];
+    private int[] _passiveEntries = new int[64];
+    private ColliderSlot[] _passiveSlots = new ColliderSlot[64];
     private int[] _pairs = new int[128];
     private int _moverCount;
     private int _largeCount;
     private int _staticCount;
     private int _pairCount;
+
+    /// <summary>Whether this step has kinematic solids at all; without them their cell lists are neither built nor read.</summary>
+    private bool _anyPassive;
     private Vector3 _origin;
     private float _inverseCell;
     private int _nx, _ny, _nz;
@@ -59,7 +60,6 @@ internal sealed class BroadPhase
         _moverCount = 0;
         _largeCount = 0;
         _staticCount = 0;
-        _passiveCount = 0;
         EnsureLength(ref _movers, count);
         EnsureLength(ref _statics, count);
 
@@ -91,12 +91,18 @@ internal sealed class BroadPhase
         EnsureLength(ref _cellStart, cellCount + 1);
         EnsureLength(ref _cursor, cellCount);
         Array.Clear(_cellStart, 0, cellCount + 1);
+        _anyPassive = _moverCount > moversSeeingStaticSolids;
+        if (_anyPassive)
+        {
+            EnsureLength(ref _passiveStart, cellCount + 1);
+            EnsureLength(ref _passiveCursor, cellCount);
+            Array.Clear(_passiveStart, 0, cellCount + 1);
+        }
 
         // Count entries per cell; movers that cover too many cells go to the large list.
         EnsureLength(ref _ranges, 6 * _moverCount);
-        EnsureLength(ref _passives, _moverCount);
         int regular = 0;
-        int entryCount = 0;
+        int entryCount = 0, passiveCount = 0;
         for (int k = 0; k < _moverCount; k++)
         {
             int index = _movers[k];
@@ -116,20 +122,20 @@ internal sealed class BroadPhase
             _ranges[r + 3] = x1;
             _ranges[r + 4] = y1;
             _ranges[r + 5] = z1;
-            if (passive) _passives[_passiveCount++] = regular;
             _movers[regular++] = index;
-            if (passive) continue;
-            entryCount += (int)cells;
-            // Most movers (bullets) lie in one cell.
+            var counts = passive ? _passiveStart : _cellStart;
+            if (passive) passiveCount += (int)cells;
+            else entryCount += (int)cells;
+            // Most movers (bullets, enemies) lie in one cell.
             if (cells == 1)
             {
-                _cellStart[CellIndex(x0, y0, z0) + 1]++;
+                counts[CellIndex(x0, y0, z0) + 1]++;
                 continue;
             }
             for (int z = z0; z <= z1; z++)
                 for (int y = y0; y <= y1; y++)
                     for (int x = x0; x <= x1; x++)
-                        _cellStart[CellIndex(x, y, z) + 1]++;
+                        counts[CellIndex(x, y, z) + 1]++;
         }
         _moverCount = regular;
         for (int c = 0; c < cellCount; c++)
@@ -137,16 +143,26 @@ internal sealed class BroadPhase
             _cellStart[c + 1] += _cellStart[c];
             _cursor[c] = _cellStart[c];
         }
+        if (_anyPassive)
+        {
+            for (int c = 0; c < cellCount; c++)
+            {
+                _passiveStart[c + 1] += _passiveStart[c];
+                _passiveCursor[c] = _passiveStart[c];
+            }
+        }
         EnsureLength(ref _entries, entryCount);
         EnsureLength(ref _entrySlots, entryCount);
-        var cursor = _cursor;
-        var entries = _entries;
-        var entrySlots = _entrySlots;
+        EnsureLength(ref _passiveEntries, passiveCount);
+        EnsureLength(ref _passiveSlots, passiveCount);
         for (int k = 0; k < _moverCount; k++)
         {
             int index = _movers[k];
             ref readonly var slot = ref slots[index];
-            if (IsPassive(slot)) continue;
+            bool passive = IsPassive(slot);
+            var cursor = passive ? _passiveCursor : _cursor;
+            var entries = passive ? _passiveEntries : _entries;
+            var entrySlots = passive ? _passiveSlots : _entrySlots;
             int r = 6 * k;
             if (_ranges[r] == _ranges[r + 3] && _ranges[r + 1] == _ranges[r + 4] && _ranges[r + 2] == _ranges[r + 5])
             {
@@ -170,7 +186,6 @@ internal sealed class BroadPhase
         }
 
         MoversAgainstMovers(slots);
-        PassivesAgainstMovers(slots);
         LargeAgainstAll(slots);
         StaticsAgainstMovers(slots, moversSeeingStaticSolids);
     }
@@ -211,6 +226,7 @@ internal sealed class BroadPhase
                 {
                     int c = CellIndex(x, y, z);
                     int start = _cellStart[c], end = _cellStart[c + 1];
+                    int passiveStart = _anyPassive ? _passiveStart[c] : 0, passiveEnd = _anyPassive ? _passiveStart[c + 1] : 0;
                     for (int i = start; i < end; i++)
                     {
                         ref readonly var slotA = ref _entrySlots[i];
@@ -221,34 +237,12 @@ internal sealed class BroadPhase
                             if (!Owns(slotA, slotB, x, y, z)) continue;
                             Emit(_entries[i], _entries[j]);
                         }
-                    }
-                }
-            }
-        }
-    }
-
-    /// <summary>Each kinematic solid against the other movers in the cells it covers, the pair kept in the cell that owns it.</summary>
-    private void PassivesAgainstMovers(ColliderSlot[] slots)
-    {
-        for (int p = 0; p < _passiveCount; p++)
-        {
-            int k = _passives[p];
-            int index = _movers[k];
-            ref readonly var slotB = ref slots[index];
-            int r = 6 * k;
-            for (int z = _ranges[r + 2]; z <= _ranges[r + 5]; z++)
-            {
-                for (int y = _ranges[r + 1]; y <= _ranges[r + 4]; y++)
-                {
-                    for (int x = _ranges[r]; x <= _ranges[r + 3]; x++)
-                    {
-                        int c = CellIndex(x, y, z);
-                        for (int i = _cellStart[c], end = _cellStart[c + 1]; i < end; i++)
+                        for (int j = passiveStart; j < passiveEnd; j++)
                         {
-                            ref readonly var slotA = ref _entrySlots[i];
+                            ref readonly var slotB = ref _passiveSlots[j];
                             if (!ColliderSlot.Overlap(slotA, slotB) || !ColliderSlot.MayPair(slotA, slotB)) continue;
                             if (!Owns(slotA, slotB, x, y, z)) continue;
-                            Emit(_entries[i], index);
+                            Emit(_entries[i], _passiveEntries[j]);
                         }
                     }
                 }
@@ -296,16 +290,16 @@ internal sealed class BroadPhase
                             if (!Owns(slotA, slotB, x, y, z)) continue;
                             Emit(a, _entries[i]);
                         }
+                        // A static solid never pairs with a kinematic solid.
+                        if (!trigger || !_anyPassive) continue;
+                        for (int i = _passiveStart[c], end = _passiveStart[c + 1]; i < end; i++)
+                        {
+                            ref readonly var slotB = ref _passiveSlots[i];
+                            if (!ColliderSlot.Overlap(slotA, slotB) || !Owns(slotA, slotB, x, y, z)) continue;
+                            Emit(a, _passiveEntries[i]);
+                        }
                     }
                 }
-            }
-            // A static solid never pairs with a kinematic solid; a static trigger (a line across the road) meets
-            // each of them at most once, so a plain overlap test finds every pair.
-            if (!trigger) continue;
-            for (int p = 0; p < _passiveCount; p++)
-            {
-                int index = _movers[_passives[p]];
-                if (ColliderSlot.Overlap(slotA, slots[index])) Emit(a, index);
             }
         }
     }
@@ -383,9 +377,12 @@ internal sealed class BroadPhase
         int cells = Math.Max(64, 2 * colliders);
         EnsureLength(ref _cellStart, cells + 1);
         EnsureLength(ref _cursor, cells);
-        EnsureLength(ref _passives, colliders);
+        EnsureLength(ref _passiveStart, cells + 1);
+        EnsureLength(ref _passiveCursor, cells);
         EnsureLength(ref _entries, CellsPerCollider * colliders);
         EnsureLength(ref _entrySlots, CellsPerCollider * colliders);
+        EnsureLength(ref _passiveEntries, CellsPerCollider * colliders);
+        EnsureLength(ref _passiveSlots, CellsPerCollider * colliders);
         EnsureLength(ref _pairs, 4 * colliders);
     }
 
@@ -400,7 +397,10 @@ internal sealed class BroadPhase
         Reset(ref _cursor, 64);
         Reset(ref _entries, 64);
         Reset(ref _entrySlots, 64);
-        Reset(ref _passives, 64);
+        Reset(ref _passiveStart, 65);
+        Reset(ref _passiveCursor, 64);
+        Reset(ref _passiveEntries, 64);
+        Reset(ref _passiveSlots, 64);
         Reset(ref _pairs, 128);
         _pairCount = 0;
     }
