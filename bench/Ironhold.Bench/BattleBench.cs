@@ -15,10 +15,13 @@ public sealed class BattleBench : IBench
     public const int WarmUpFrames = 240;
 
     /// <summary>
-    /// Unmeasured levels first: the JIT takes about six of them to reach its final tier (here 60× on the first
-    /// level, 300× on the fourth, steady from the sixth on), and the sim plays twenty in one process.
+    /// Unmeasured levels first, at least this many and for at least <see cref="WarmUpWall"/>: the sim plays
+    /// twenty or more in one process, so the figure is the speed once the JIT has reached its final tier.
     /// </summary>
     public const int WarmUpLevels = 8;
+
+    /// <summary>Least wall time of the warm-up: eight levels take well under a second, before the JIT has finished.</summary>
+    public static readonly TimeSpan WarmUpWall = TimeSpan.FromSeconds(3);
 
     /// <summary>Levels measured per profile; their median is the figure, since a shared machine makes single runs noisy.</summary>
     public const int MeasuredLevels = 5;
@@ -27,10 +30,10 @@ public sealed class BattleBench : IBench
 
     public void Run(TextWriter output)
     {
-        for (int i = 0; i < WarmUpLevels; i++) Play(inMemory: true, output: null);
+        int warmUp = BenchStats.WarmUp(() => Play(inMemory: true, output: null), WarmUpLevels, WarmUpWall);
         // The task file is made into text only on disk, so its writer warms up there.
-        Play(inMemory: false, output: null);
-        output.WriteLine($"battle: after {WarmUpLevels + 1} unmeasured levels (JIT warm-up), median of {MeasuredLevels} levels per profile; {BenchStats.LoadAverage()}");
+        warmUp += BenchStats.WarmUp(() => Play(inMemory: false, output: null), 1, TimeSpan.FromSeconds(1));
+        output.WriteLine($"battle: after {warmUp} unmeasured levels (JIT warm-up), median of {MeasuredLevels} levels per profile; {BenchStats.LoadAverage()}");
         Measure(inMemory: true, output);
         Measure(inMemory: false, output);
     }

@@ -33,6 +33,24 @@ public static class BenchStats
         return (median, p99, allocated / (double)frames);
     }
 
+    /// <summary>
+    /// Runs <paramref name="playOnce"/> at least <paramref name="minRuns"/> times and for at least
+    /// <paramref name="minWall"/>; returns the runs made. The tiered JIT recompiles hot methods in the
+    /// background only once no new method has been compiled for a while, so a count of runs alone can end
+    /// a fast warm-up while most of the code still runs at its first tier.
+    /// </summary>
+    public static int WarmUp(Action playOnce, int minRuns, TimeSpan minWall)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int runs = 0;
+        while (runs < minRuns || System.Diagnostics.Stopwatch.GetElapsedTime(start) < minWall)
+        {
+            playOnce();
+            runs++;
+        }
+        return runs;
+    }
+
     /// <summary>The machine's load when the figures were taken, so a reader can weigh them; "load average unknown" off Linux.</summary>
     public static string LoadAverage()
     {

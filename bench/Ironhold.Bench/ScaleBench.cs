@@ -11,7 +11,7 @@ public sealed class ScaleBench : IBench
     public const int MeasuredFrames = 600;
     public const int WarmUpFrames = 120;
 
-    /// <summary>Unmeasured crowds first, so the JIT has reached its final tier (as in the battle bench).</summary>
+    /// <summary>Unmeasured crowds first, at least this many and for as long as the battle bench warms up, so the JIT has reached its final tier.</summary>
     public const int WarmUpRuns = 8;
 
     /// <summary>Runs measured per crowd; the median is the figure.</summary>
@@ -21,9 +21,9 @@ public sealed class ScaleBench : IBench
 
     public void Run(TextWriter output)
     {
-        for (int i = 0; i < WarmUpRuns; i++) Play(200, output: null);
-        Play(2000, output: null);
-        output.WriteLine($"scale: after {WarmUpRuns + 1} unmeasured crowds (JIT warm-up), median of {MeasuredRuns} runs per crowd; {BenchStats.LoadAverage()}");
+        int warmUp = BenchStats.WarmUp(() => Play(200, output: null), WarmUpRuns, BattleBench.WarmUpWall);
+        warmUp += BenchStats.WarmUp(() => Play(2000, output: null), 1, TimeSpan.FromSeconds(1));
+        output.WriteLine($"scale: after {warmUp} unmeasured crowds (JIT warm-up), median of {MeasuredRuns} runs per crowd; {BenchStats.LoadAverage()}");
         foreach (int count in new[] { 200, 2000 })
         {
             var speeds = new double[MeasuredRuns];
