@@ -15,13 +15,10 @@ public sealed class BattleBench : IBench
     public const int WarmUpFrames = 240;
 
     /// <summary>
-    /// Unmeasured levels first, at least this many and for at least <see cref="WarmUpWall"/>: the sim plays
+    /// Unmeasured levels first, at least this many and for at least <see cref="BenchStats.WarmUpWall"/>: the sim plays
     /// twenty or more in one process, so the figure is the speed once the JIT has reached its final tier.
     /// </summary>
     public const int WarmUpLevels = 8;
-
-    /// <summary>Least wall time of the warm-up: eight levels take well under a second, before the JIT has finished.</summary>
-    public static readonly TimeSpan WarmUpWall = TimeSpan.FromSeconds(3);
 
     /// <summary>Levels measured per profile; their median is the figure, since a shared machine makes single runs noisy.</summary>
     public const int MeasuredLevels = 5;
@@ -30,9 +27,9 @@ public sealed class BattleBench : IBench
 
     public void Run(TextWriter output)
     {
-        int warmUp = BenchStats.WarmUp(() => Play(inMemory: true, output: null), WarmUpLevels, WarmUpWall);
+        int warmUp = BenchStats.WarmUp(() => Play(inMemory: true, output: null), WarmUpLevels, BenchStats.WarmUpWall);
         // The task file is made into text only on disk, so its writer warms up there.
-        warmUp += BenchStats.WarmUp(() => Play(inMemory: false, output: null), 1, TimeSpan.FromSeconds(1));
+        warmUp += BenchStats.WarmUp(() => Play(inMemory: false, output: null), 1, BenchStats.SecondWarmUpWall);
         output.WriteLine($"battle: after {warmUp} unmeasured levels (JIT warm-up), median of {MeasuredLevels} levels per profile; {BenchStats.LoadAverage()}");
         Measure(inMemory: true, output);
         Measure(inMemory: false, output);

@@ -33,6 +33,12 @@ public static class BenchStats
         return (median, p99, allocated / (double)frames);
     }
 
+    /// <summary>Least wall time of a bench's main warm-up: its runs take well under a second, before the JIT has finished.</summary>
+    public static readonly TimeSpan WarmUpWall = TimeSpan.FromSeconds(3);
+
+    /// <summary>Least wall time of a second warm-up after the main one, for the code only another case reaches.</summary>
+    public static readonly TimeSpan SecondWarmUpWall = TimeSpan.FromSeconds(1);
+
     /// <summary>
     /// Runs <paramref name="playOnce"/> at least <paramref name="minRuns"/> times and for at least
     /// <paramref name="minWall"/>; returns the runs made. The tiered JIT recompiles hot methods in the

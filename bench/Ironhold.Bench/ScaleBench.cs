@@ -11,7 +11,7 @@ public sealed class ScaleBench : IBench
     public const int MeasuredFrames = 600;
     public const int WarmUpFrames = 120;
 
-    /// <summary>Unmeasured crowds first, at least this many and for as long as the battle bench warms up, so the JIT has reached its final tier.</summary>
+    /// <summary>Unmeasured crowds first, at least this many and for at least <see cref="BenchStats.WarmUpWall"/>, so the JIT has reached its final tier.</summary>
     public const int WarmUpRuns = 8;
 
     /// <summary>Runs measured per crowd; the median is the figure.</summary>
@@ -21,8 +21,8 @@ public sealed class ScaleBench : IBench
 
     public void Run(TextWriter output)
     {
-        int warmUp = BenchStats.WarmUp(() => Play(200, output: null), WarmUpRuns, BattleBench.WarmUpWall);
-        warmUp += BenchStats.WarmUp(() => Play(2000, output: null), 1, TimeSpan.FromSeconds(1));
+        int warmUp = BenchStats.WarmUp(() => Play(200, output: null), WarmUpRuns, BenchStats.WarmUpWall);
+        warmUp += BenchStats.WarmUp(() => Play(2000, output: null), 1, BenchStats.SecondWarmUpWall);
         output.WriteLine($"scale: after {warmUp} unmeasured crowds (JIT warm-up), median of {MeasuredRuns} runs per crowd; {BenchStats.LoadAverage()}");
         foreach (int count in new[] { 200, 2000 })
         {
