@@ -1,4 +1,5 @@
 // What the HUD builder made, for the scene to wire into the behaviours.
+using Ironhold.Content.Ui;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
 
@@ -12,6 +13,7 @@ public sealed class BattleHud
     public required RectTransform CoinIcon { get; init; }
     public required SceneObject BuyTowerButton { get; init; }
     public required Label TowerPriceText { get; init; }
+    public required AffordabilityLook BuyLook { get; init; }
     public required Button PauseButton { get; init; }
     public required Button UpgradesButton { get; init; }
     public required Button TasksButton { get; init; }

@@ -48,7 +48,7 @@ public static class HudBuilder
         var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-76, 20), 60);
         var price = PanelKit.Text(buy.SceneObject, "TowerPrice", UI.DefaultTowerSpawnCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
             52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(48, 16), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
-        PanelKit.PriceLook(buy, price, buyCoin, ProgressKeys.Coins);
+        var buyLook = PanelKit.PriceLook(buy, price, buyCoin, ProgressKeys.Coins);
         buy.SceneObject.SetActive(false);
 
         var upgrades = SideButton(root, "UpgradesButton", "升级", 0, Palette.Violet);
@@ -70,6 +70,7 @@ public static class HudBuilder
             CoinIcon = coinIcon.RectTransform,
             BuyTowerButton = buy.SceneObject,
             TowerPriceText = price,
+            BuyLook = buyLook,
             PauseButton = pause,
             UpgradesButton = upgrades,
             TasksButton = tasks,

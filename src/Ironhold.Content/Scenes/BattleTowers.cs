@@ -28,6 +28,8 @@ public static class BattleTowers
         keeper._TowerManager = manager;
 
         hud.BuyTowerButton.GetComponent<Ironhold.Platform.Ui.Button>()!.OnClick.AddListener(manager.SpawnTower);
+        // A full board takes no tower, whatever the coins say.
+        hud.BuyLook.HasRoom = manager.HasFreePosition;
         BuildSeniorOffer(panels, ui, manager);
         return manager;
     }

@@ -1,4 +1,4 @@
-// Greys a price the player's balance does not cover, in the frame the balance or the price changes.
+// Greys a price the player's balance does not cover, or an action with no room to happen, in the frame either changes.
 using System.Globalization;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
@@ -29,6 +29,10 @@ public sealed class AffordabilityLook : Behaviour
     /// <summary>The button's face; dimmed and drained of colour while the price is not covered.</summary>
     public Image? Face { get; set; }
 
+    /// <summary>Whether the action can happen at all beside the price (a free platform for the buy button); null when always.</summary>
+    public Func<bool>? HasRoom { get; set; }
+
+    /// <summary>The price is covered and there is room for what it buys.</summary>
     public bool Affordable { get; private set; } = true;
 
     private Color _priceColor, _iconColor, _faceColor;
@@ -62,6 +66,7 @@ public sealed class AffordabilityLook : Behaviour
 
     private bool Covered()
     {
+        if (HasRoom != null && !HasRoom()) return false;
         if (Price == null) return true;
         var text = Price.Text;
         if (!ReferenceEquals(text, _readText))

@@ -75,6 +75,28 @@ public sealed class AffordabilityLookTests : IDisposable
     }
 
     [Fact]
+    public void The_buy_button_looks_unavailable_while_the_board_is_full_whatever_the_coins()
+    {
+        var look = _host.World.FindObject(HudBuilder.BuyButtonName)!.GetComponent<AffordabilityLook>()!;
+        var manager = _host.World.Find<Ironhold.Game.Towers.TowerManager>()!;
+        _host.Prefs.SetInt(ProgressKeys.Coins, 1_000_000);
+        for (int i = 0; i < manager.TowerPositions.Count; i++)
+        {
+            Assert.True(look.Affordable, $"a free platform is left after {i} towers");
+            Assert.True(_host.Click(HudBuilder.BuyButtonName));
+            _host.Step();
+        }
+        Assert.Equal(manager.TowerPositions.Count, manager.Towers.Count);
+        Assert.False(look.Affordable);
+        Assert.Equal(AffordabilityLook.ShortPriceColor, _host.World.FindObject("TowerPriceLabel")!.GetComponent<Label>()!.Color);
+
+        // A merge frees a platform, and the button is ready again in that frame.
+        _host.World.Destroy(manager.Towers[0].SceneObject);
+        _host.StepFrames(2);
+        Assert.True(look.Affordable);
+    }
+
+    [Fact]
     public void Buttons_light_up_under_the_pointer_and_sink_when_pressed()
     {
         var button = _host.World.FindObject(HudBuilder.BuyButtonName)!.GetComponent<Button>()!;

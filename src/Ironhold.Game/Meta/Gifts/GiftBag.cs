@@ -11,7 +11,8 @@ namespace Ironhold.Game.Meta;
 
 /// <summary>
 /// The clock counts real time, one whole second per frame at most, and is kept in memory: it is written to the
-/// store when the bag is destroyed or the app quits. Keep this behaviour off <see cref="GiftBagObj"/>: hiding that
+/// store when the bag is destroyed or the app quits, and every <see cref="SaveEverySeconds"/> counted seconds
+/// between, so a crash takes back no more than that. Keep this behaviour off <see cref="GiftBagObj"/>: hiding that
 /// object after the last gift would stop the last coin burst.
 /// </summary>
 public sealed class GiftBag : Behaviour
@@ -21,6 +22,9 @@ public sealed class GiftBag : Behaviour
     public const int IntersFromLevel = 3;
     public const float CoinInterval = 0.01f;
     public const string ReadyText = "可领取";
+
+    /// <summary>Counted seconds between two writes of the clock while the bag runs.</summary>
+    public const int SaveEverySeconds = 5;
 
     /// <summary>The scene's victory bonus panel; its coin images are shown when a gift is taken.</summary>
     public BonusCoins? _bonusCoins { get; set; }
@@ -72,6 +76,8 @@ public sealed class GiftBag : Behaviour
             return;
         }
         isReceive = OnlineDuration >= timers[GiftBagLevel];
+        // A reloaded scene builds the badge hidden and the text empty: show what is true now, not a second later.
+        ShowState();
     }
 
     protected override void Update()
@@ -83,7 +89,13 @@ public sealed class GiftBag : Behaviour
         // One second per frame: a long frame leaves the rest for the next ones.
         _timer -= 1;
         OnlineDuration++;
+        if (OnlineDuration % SaveEverySeconds == 0) SaveOnlineDuration();
+        ShowState();
+    }
 
+    /// <summary>The countdown, or the ready text with the badge once the current gift may be taken.</summary>
+    private void ShowState()
+    {
         int remaining = timers[GiftBagLevel] - OnlineDuration;
         if (remaining <= 0)
         {

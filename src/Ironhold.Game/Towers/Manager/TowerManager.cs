@@ -241,6 +241,17 @@ public sealed class TowerManager : Behaviour
         platform.TakeBonus(Host.Random.Range(BonusMultiplierLowest, BonusMultiplierBound));
     }
 
+    /// <summary>Whether a bought tower would find a place: at least one position of the board is free.</summary>
+    public bool HasFreePosition()
+    {
+        for (int i = 0; i < TowerPositions.Count; i++)
+        {
+            var position = TowerPositions[i];
+            if (position != null && BoardPositions.IsFree(position)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Puts a copy of template <paramref name="templateIndex"/> on a free position; false when the board is full.</summary>
     private bool PlaceOnFreePosition(int templateIndex)
     {

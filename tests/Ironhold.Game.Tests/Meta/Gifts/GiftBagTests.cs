@@ -22,17 +22,33 @@ public sealed class GiftBagTests : IDisposable
     }
 
     [Fact]
-    public void First_gift_is_ready_at_once_and_says_so_after_the_first_counted_second_while_the_game_is_frozen()
+    public void First_gift_is_ready_at_once_and_says_so_from_the_first_frame_while_the_game_is_frozen()
     {
         var bag = _gifts.Load();
         Assert.Equal(0, _gifts.Host.Time.TimeScale);
         Assert.True(bag.isReceive);
-        Assert.False(bag.HaveRevard!.ActiveSelf);
+        Assert.True(bag.HaveRevard!.ActiveSelf);
+        Assert.Equal("可领取", bag.text!.Text);
 
         _gifts.StepWholeSeconds(1);
 
-        Assert.Equal("可领取", bag.text!.Text);
+        Assert.Equal("可领取", bag.text.Text);
         Assert.True(bag.HaveRevard.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true, "可领取")]
+    [InlineData(100, 1, false, "00:08:20")]
+    [InlineData(600, 1, true, "可领取")]
+    public void A_reloaded_scene_shows_the_badge_and_the_countdown_in_its_first_frame(int online, int giftLevel, bool badge, string text)
+    {
+        _gifts.Load(onlineDuration: online, giftBagLevel: giftLevel);
+        _gifts.Host.LoadScene(GiftsHost.SceneName);
+        _gifts.Host.Step();
+
+        var bag = _gifts.Bag;
+        Assert.Equal(badge, bag.HaveRevard!.ActiveSelf);
+        Assert.Equal(text, bag.text!.Text);
     }
 
     [Fact]
@@ -148,13 +164,24 @@ public sealed class GiftBagTests : IDisposable
     public void Online_time_is_stored_when_the_scene_is_left_or_the_app_quits(bool quit)
     {
         _gifts.Load(onlineDuration: 100, giftBagLevel: 1);
-        _gifts.StepWholeSeconds(5);
+        _gifts.StepWholeSeconds(3);
         Assert.Equal(100, _gifts.Host.Prefs.GetInt("OnlineDuration", 0));
 
         if (quit) _gifts.Host.Quit();
         else _gifts.Host.LoadScene(GiftsHost.EmptySceneName);
 
-        Assert.Equal(105, _gifts.Host.Prefs.GetInt("OnlineDuration", 0));
+        Assert.Equal(103, _gifts.Host.Prefs.GetInt("OnlineDuration", 0));
+    }
+
+    [Fact]
+    public void A_crash_takes_back_less_than_five_counted_seconds_of_online_time()
+    {
+        _gifts.Load(onlineDuration: 100, giftBagLevel: 1);
+        _gifts.StepWholeSeconds(14);
+
+        // No quit and no scene change: what the store holds now is what a killed game starts from.
+        using var reopened = new Ironhold.Platform.Storage.PreferenceStore(System.IO.Path.Combine(_gifts.Host.DataPath, "prefs.db"), _gifts.Host.Log);
+        Assert.Equal(110, reopened.GetInt("OnlineDuration", 0));
     }
 
     [Fact]
