@@ -92,7 +92,7 @@ public static class DemoScene
         canvas.RenderMode = CanvasRenderMode.World;
         caption.AddComponent<RectTransform>().SizeDelta = new Vector2(160, 50);
         var label = DemoWidgets.Label(caption, "TowerLevelText", "等级 " + level, 40, Color.White);
-        label.OutlineColor = new Color(0, 0, 0, 0.75f);
+        label.OutlineColor = DemoWidgets.Shadow;
         label.Wrap = false;
 
         var bullet = new SceneObject(host, "Bullet");

@@ -102,11 +102,11 @@ public static class HudBuilder
             if (current)
             {
                 levelText.img = PanelKit.Icon(dot, "LevelPicture", Icons.LevelFlag(), new Vector2(0.5f, 0.5f), new Vector2(-28, 0), 48);
-                levelText.texts.Add(WidgetFactory.TextAt(dot, "LevelNumber" + slot, initial[slot], 40, Color.White, new Vector2(0.5f, 0.5f),
-                    new Vector2(24, 0), new Vector2(56, 60), bold: true));
+                levelText.texts.Add(PanelKit.Outlined(WidgetFactory.TextAt(dot, "LevelNumber" + slot, initial[slot], 40, Color.White, new Vector2(0.5f, 0.5f),
+                    new Vector2(24, 0), new Vector2(56, 60), bold: true)));
                 continue;
             }
-            levelText.texts.Add(WidgetFactory.Text(dot, "LevelNumber" + slot, initial[slot], 32, Color.White, bold: true));
+            levelText.texts.Add(PanelKit.Outlined(WidgetFactory.Text(dot, "LevelNumber" + slot, initial[slot], 32, Color.White, bold: true)));
         }
         levelText.sprites.Add(levelText.img!.Sprite!);
         for (int boss = 1; boss <= 4; boss++) levelText.sprites.Add(Icons.Boss(boss));

@@ -14,6 +14,9 @@ internal static class SdkWidgets
     public static readonly Color CloseFace = new(0.15f, 0.15f, 0.15f, 0.85f);
     public static readonly Color AdTagFace = new(1f, 0.8f, 0.2f);
 
+    /// <summary>Around white captions on the bright orange advert icons.</summary>
+    public static readonly Color TextOutline = new(0, 0, 0, 0.8f);
+
     /// <summary>A root screen canvas that survives scene loads; its sort order keeps it above the game's panels.</summary>
     public static SceneObject Canvas(GameHost host, string name, int sortOrder)
     {

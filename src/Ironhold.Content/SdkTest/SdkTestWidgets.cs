@@ -11,9 +11,9 @@ internal static class SdkTestWidgets
 {
     public static readonly Color Background = Color.FromHex("#1B2433");
     public static readonly Color CardFace = Color.FromHex("#2A3850");
-    public static readonly Color ButtonFace = Color.FromHex("#3E7CC4");
+    public static readonly Color ButtonFace = Color.FromHex("#2F68AD");
     public static readonly Color BackFace = Color.FromHex("#6B7280");
-    public static readonly Color ActionFace = Color.FromHex("#2FA36B");
+    public static readonly Color ActionFace = Color.FromHex("#1F7A4D");
     public static readonly Color TextColor = Color.White;
 
     public const float AreaWidth = 1040;
