@@ -49,8 +49,8 @@ internal static class DemoWidgets
         slider.FillColor = new Color(0.95f, 0.25f, 0.2f);
 
         // Sized for the farthest walker on the road: 14 px high at 540×960.
-        var text = Child(root, "Caption", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(320, 80));
-        var label = Label(text, "CaptionText", caption, 76, Color.White);
+        var text = Child(root, "Caption", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(360, 90));
+        var label = Label(text, "CaptionText", caption, 88, Color.White);
         label.OutlineColor = Color.Black;
         label.Wrap = false;
         return slider;

@@ -7,7 +7,7 @@ namespace Ironhold.Content.SdkTest;
 
 public sealed class SdkTestLog : Behaviour
 {
-    public const float FontSize = 30;
+    public const float FontSize = 34;
 
     /// <summary>Lines kept for the view; a box taller than this many rows never shows on a phone or desktop.</summary>
     public const int KeptLines = 64;

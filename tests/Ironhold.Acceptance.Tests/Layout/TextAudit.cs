@@ -7,9 +7,10 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Layout;
 
 /// <summary>
-/// <para>Size: a label's line height on screen (its font size times the draw scale; for a world-space label the
-/// perspective scale at its distance) must be at least <see cref="MinimumReferenceSize"/> reference pixels at the
-/// window's canvas scale: 14 px at 540×960.</para>
+/// <para>Size: the em of the text on screen, as CSS sizes type: the font size times the draw scale (for a world-space
+/// label the perspective scale at its distance), divided by <see cref="FontEm.LineHeightPerEm"/>, since a label's
+/// font size is the font's whole line. At least <see cref="MinimumEmPixels"/> at 540×960, scaled like the canvas at
+/// other sizes.</para>
 /// <para>Contrast (WCAG 2: (L1 + 0.05) / (L2 + 0.05) on relative luminance) at nine points of the text's laid-out
 /// box. The backdrop at a point is every widget drawn before the label that covers it, blended in draw order; a
 /// picture counts with its own pixel there. Where no opaque widget lies behind, the 3D world shows through, and
@@ -21,7 +22,8 @@ namespace Ironhold.Acceptance.Tests.Layout;
 /// </summary>
 internal static class TextAudit
 {
-    public const float MinimumReferenceSize = 28;
+    /// <summary>The smallest em, in screen pixels at 540×960 (scaled with the canvas at other sizes).</summary>
+    public const float MinimumEmPixels = 14;
     public const double MinimumContrast = 4.5;
 
     /// <summary>Drawn opacity from which an outline counts as the text's backdrop.</summary>
@@ -32,7 +34,7 @@ internal static class TextAudit
         var draws = new List<WidgetDraw>();
         new UiDrawList().Collect(host, draws);
         var view = host.Screen.View;
-        float minimum = MinimumReferenceSize * Canvas.ScaleFor((int)view.Width, (int)view.Height);
+        float minimum = MinimumEmPixels * Canvas.ScaleFor((int)view.Width, (int)view.Height) / Canvas.ScaleFor(540, 960);
         for (int i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
@@ -41,7 +43,8 @@ internal static class TextAudit
             if (!TryText(draw, out string text, out float fontSize, out var color, out var outline, out var alignment, out bool wrap)) continue;
             string where = $"{Path(draw.Widget)} \"{Shorten(text)}\"";
             float pixels = fontSize * draw.Scale;
-            if (pixels < minimum - 0.01f) faults.TryAdd(where + " size", $"{where} is {pixels:0.0} px high, under {minimum:0.0} (in {situation})");
+            float em = pixels / FontEm.LineHeightPerEm;
+            if (em < minimum - 0.01f) faults.TryAdd(where + " size", $"{where} has a {em:0.0} px em (font size {pixels:0.0} px), under {minimum:0.0} (in {situation})");
 
             var box = TextBox(text, draw.Rect, pixels, alignment, wrap);
             double worst = double.MaxValue;

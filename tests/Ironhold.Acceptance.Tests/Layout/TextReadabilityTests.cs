@@ -20,24 +20,33 @@ public sealed class TextReadabilityTests : IDisposable
     public TextReadabilityTests()
     {
         TestHosts.WithContent(_host);
-        _host.Screen.Width = 540;
-        _host.Screen.Height = 960;
     }
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string> Scenes => new() { LaunchScene.Name, TutorialScene.Name, LoadGame.MainScene, SdkTestScene.Name, DemoScene.Name };
+    public static TheoryData<string, int, int> Scenes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var scene in new[] { LaunchScene.Name, TutorialScene.Name, LoadGame.MainScene, SdkTestScene.Name, DemoScene.Name })
+        {
+            data.Add(scene, 540, 960);
+            data.Add(scene, 1080, 1920);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_text_is_at_least_14_px_high_and_stands_out_from_what_lies_behind_it(string scene)
+    public void Every_text_has_a_14_px_em_at_540x960_and_stands_out_from_what_lies_behind_it(string scene, int width, int height)
     {
+        _host.Screen.Width = width;
+        _host.Screen.Height = height;
         Open(scene);
         _host.World.Find<ToastMgr>()?.Show("存档成功", null);
         _host.Step();
 
         TextAudit.Check(_host, scene, _faults);
-        WalkHidden(scene, depth: 2);
+        WalkHidden(scene, within: null);
 
         Assert.True(_faults.Count == 0, $"{_faults.Count} texts are hard to read:\n" + string.Join("\n", _faults.Values.Take(80)));
     }
@@ -63,15 +72,19 @@ public sealed class TextReadabilityTests : IDisposable
         _host.StepSeconds(scene == LaunchScene.Name ? 0.5f : 3f);
     }
 
-    /// <summary>Shows each hidden branch of the widget trees alone over the scene, checks it, and hides it again.</summary>
-    private void WalkHidden(string situation, int depth)
+    /// <summary>
+    /// Shows each hidden branch of the widget trees alone over the scene as it stands, checks it, then does the same for
+    /// the hidden parts inside that branch (a badge on a panel, the second page of a tabbed card), and hides it again.
+    /// </summary>
+    private void WalkHidden(string situation, Transform? within)
     {
         var hidden = new List<SceneObject>();
         foreach (var obj in _host.World.Objects)
         {
             if (obj.IsDestroyed || obj.ActiveSelf || obj.GetComponent<RectTransform>() == null) continue;
             var parent = obj.Transform.Parent;
-            if (parent == null || parent.SceneObject.ActiveInHierarchy) hidden.Add(obj);
+            if (parent != null && !parent.SceneObject.ActiveInHierarchy) continue;
+            if (within == null || IsWithin(obj.Transform, within)) hidden.Add(obj);
         }
         foreach (var obj in hidden)
         {
@@ -79,8 +92,15 @@ public sealed class TextReadabilityTests : IDisposable
             obj.SetActive(true);
             string here = situation + " + " + obj.Name;
             TextAudit.Check(_host, here, _faults);
-            if (depth > 1) WalkHidden(here, depth - 1);
+            if (within == null) WalkHidden(here, obj.Transform);
             if (!obj.IsDestroyed) obj.SetActive(false);
         }
+    }
+
+    private static bool IsWithin(Transform transform, Transform ancestor)
+    {
+        for (Transform? t = transform; t != null; t = t.Parent)
+            if (t == ancestor) return true;
+        return false;
     }
 }
