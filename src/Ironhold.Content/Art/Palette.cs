@@ -31,7 +31,8 @@ public static class Palette
     public static readonly Color Red = Color.FromHex("#D84A3A");
     public static readonly Color Violet = Color.FromHex("#9A5AE0");
     public static readonly Color Ink = Color.FromHex("#243040");
-    public static readonly Color Outline = new(0, 0, 0, 0.55f);
+    /// <summary>Dark enough (drawn about 96 % opaque, baked two layers deep) that light text reads on any face or over the world.</summary>
+    public static readonly Color Outline = new(0, 0, 0, 0.8f);
 
     /// <summary>The bars beside the portrait view in a wide window: dark and quiet, so the eye stays on the game.</summary>
     public static readonly Color Letterbox = Color.FromHex("#161B26");

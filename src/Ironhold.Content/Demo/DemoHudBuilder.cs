@@ -108,10 +108,10 @@ internal static class DemoHudBuilder
 
         var clicks = Child(root, "Clicks", new Vector2(0.5f, 1), new Vector2(0, -640), new Vector2(400, 60));
         hud.Clicks = Label(clicks, "ClicksText", "点击 0", 40, Color.White);
-        hud.Clicks.OutlineColor = new Color(0, 0, 0, 0.6f);
+        hud.Clicks.OutlineColor = DemoWidgets.Shadow;
 
         var fogCaption = Child(root, "FogCaption", new Vector2(0.5f, 1), new Vector2(-320, -430), new Vector2(150, 60));
-        Label(fogCaption, "FogCaptionText", "雾 Fog", 36, Color.White, TextAnchor.MiddleLeft).OutlineColor = new Color(0, 0, 0, 0.6f);
+        Label(fogCaption, "FogCaptionText", "雾 Fog", 36, Color.White, TextAnchor.MiddleLeft).OutlineColor = DemoWidgets.Shadow;
         var fog = Child(root, "FogSlider", new Vector2(0.5f, 1), new Vector2(70, -440), new Vector2(560, 40));
         var slider = fog.AddComponent<Slider>();
         slider.Interactable = true;
@@ -128,6 +128,7 @@ internal static class DemoHudBuilder
         Panel(field, new Color(1, 1, 1, 0.92f), 20);
         var input = field.AddComponent<InputField>();
         input.Placeholder = "输入名字… (type here)";
+        input.PlaceholderColor = Color.FromHex("#5F6673");
         input.FontSize = 40;
         input.CharacterLimit = 24;
     }

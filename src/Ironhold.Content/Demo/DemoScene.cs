@@ -91,8 +91,8 @@ public static class DemoScene
         var canvas = caption.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.World;
         caption.AddComponent<RectTransform>().SizeDelta = new Vector2(160, 50);
-        var label = DemoWidgets.Label(caption, "TowerLevelText", "等级 " + level, 40, Color.White);
-        label.OutlineColor = new Color(0, 0, 0, 0.75f);
+        var label = DemoWidgets.Label(caption, "TowerLevelText", "等级 " + level, 48, Color.White);
+        label.OutlineColor = DemoWidgets.Shadow;
         label.Wrap = false;
 
         var bullet = new SceneObject(host, "Bullet");
@@ -116,8 +116,8 @@ public static class DemoScene
         obj.Transform.SetParent(platform, keepWorld: false);
         obj.Transform.LocalPosition = new Vector3(0.55f, 0.6f, -0.55f);
         obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.World;
-        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(80, 44);
-        var label = DemoWidgets.Label(obj, "MultiplierText", "X2", 40, Color.FromHex("#FFE04A"));
+        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(96, 56);
+        var label = DemoWidgets.Label(obj, "MultiplierText", "X2", 48, Color.FromHex("#FFE04A"));
         label.Bold = true;
         label.OutlineColor = new Color(0.3f, 0.1f, 0, 0.9f);
     }
@@ -179,7 +179,7 @@ public static class DemoScene
         obj.Transform.Position = position;
         obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.World;
         obj.AddComponent<RectTransform>().SizeDelta = new Vector2(100, 50);
-        DemoWidgets.Label(obj, "MarkerText", text, 44, Color.White).OutlineColor = new Color(0, 0, 0, 0.8f);
+        DemoWidgets.Label(obj, "MarkerText", text, 52, Color.White).OutlineColor = new Color(0, 0, 0, 0.8f);
     }
 
     private static void Solid(GameHost host, string name, Primitive shape, Vector3 position, Vector3 scale, Color color)

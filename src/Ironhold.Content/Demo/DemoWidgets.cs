@@ -10,6 +10,9 @@ namespace Ironhold.Content.Demo;
 
 internal static class DemoWidgets
 {
+    /// <summary>The outline of the demo's light texts: dark enough to read on a bright face or over the scene.</summary>
+    public static readonly Color Shadow = new(0, 0, 0, 0.8f);
+
     /// <summary>A child placed by one anchor point of its parent, pivoted on that same point.</summary>
     public static SceneObject Child(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         WidgetFactory.Pinned(parent, name, anchor, position, size);
@@ -22,7 +25,7 @@ internal static class DemoWidgets
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color face)
     {
         var button = WidgetFactory.Button(Child(parent, name, anchor, position, size), face, caption, size.Y * 0.45f, Color.White, 36);
-        button.GetComponentInChildren<Label>()!.OutlineColor = new Color(0, 0, 0, 0.45f);
+        button.GetComponentInChildren<Label>()!.OutlineColor = Shadow;
         return button;
     }
 
@@ -45,9 +48,10 @@ internal static class DemoWidgets
         slider.BackgroundColor = new Color(0.1f, 0.1f, 0.1f, 0.75f);
         slider.FillColor = new Color(0.95f, 0.25f, 0.2f);
 
-        var text = Child(root, "Caption", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(200, 36));
-        var label = Label(text, "CaptionText", caption, 32, Color.White);
-        label.OutlineColor = new Color(0, 0, 0, 0.7f);
+        // Sized for the farthest walker on the road: 14 px high at 540×960.
+        var text = Child(root, "Caption", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(360, 90));
+        var label = Label(text, "CaptionText", caption, 88, Color.White);
+        label.OutlineColor = Color.Black;
         label.Wrap = false;
         return slider;
     }

@@ -56,7 +56,7 @@ public static class HudBuilder
         var tasksBadge = PanelKit.Badge(tasks.SceneObject, "TasksBadge");
         tasksBadge.SetActive(false);
         var gift = SideButton(root, "GiftBagButton", "礼包", 2, Palette.Red);
-        var giftText = PanelKit.Text(gift.SceneObject, "GiftBagTime", "", 30, Color.White, new Vector2(0.5f, 0), new Vector2(0, -46),
+        var giftText = PanelKit.Text(gift.SceneObject, "GiftBagTime", "", 34, Color.White, new Vector2(0.5f, 0), new Vector2(0, -46),
             new Vector2(200, 44), bold: true);
         var giftBadge = PanelKit.Badge(gift.SceneObject, "GiftBagBadge");
         giftBadge.SetActive(false);
@@ -103,11 +103,11 @@ public static class HudBuilder
             if (current)
             {
                 levelText.img = PanelKit.Icon(dot, "LevelPicture", Icons.LevelFlag(), new Vector2(0.5f, 0.5f), new Vector2(-28, 0), 48);
-                levelText.texts.Add(WidgetFactory.TextAt(dot, "LevelNumber" + slot, initial[slot], 40, Color.White, new Vector2(0.5f, 0.5f),
-                    new Vector2(24, 0), new Vector2(56, 60), bold: true));
+                levelText.texts.Add(PanelKit.Outlined(WidgetFactory.TextAt(dot, "LevelNumber" + slot, initial[slot], 40, Color.White, new Vector2(0.5f, 0.5f),
+                    new Vector2(24, 0), new Vector2(56, 60), bold: true)));
                 continue;
             }
-            levelText.texts.Add(WidgetFactory.Text(dot, "LevelNumber" + slot, initial[slot], 32, Color.White, bold: true));
+            levelText.texts.Add(PanelKit.Outlined(WidgetFactory.Text(dot, "LevelNumber" + slot, initial[slot], 36, Color.White, bold: true)));
         }
         levelText.sprites.Add(levelText.img!.Sprite!);
         for (int boss = 1; boss <= 4; boss++) levelText.sprites.Add(Icons.Boss(boss));

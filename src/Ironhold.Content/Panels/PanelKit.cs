@@ -93,11 +93,12 @@ public static class PanelKit
     {
         var badge = WidgetFactory.Pinned(parent, name, new Vector2(1, 1), new Vector2(10, 10), new Vector2(44, 44));
         WidgetFactory.Face(badge, Palette.Red, 22).RaycastTarget = false;
-        WidgetFactory.Text(badge, name + "Mark", "!", 34, Color.White, bold: true);
+        Outlined(WidgetFactory.Text(badge, name + "Mark", "!", 34, Color.White, bold: true));
         return badge;
     }
 
-    private static Label Outlined(Label label)
+    /// <summary>The dark outline that keeps light text readable on a bright face or over the world.</summary>
+    public static Label Outlined(Label label)
     {
         label.OutlineColor = Palette.Outline;
         return label;

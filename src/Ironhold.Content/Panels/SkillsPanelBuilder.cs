@@ -110,12 +110,17 @@ public static class SkillsPanelBuilder
         return panel;
     }
 
+    private static readonly Color PricePlate = new(0, 0, 0, 0.4f);
+
     private static Button BarButton(SceneObject bar, string name, string caption, Vector2 position, Color face, int crystals, out Image mask,
         out SceneObject diamonds, out Label price)
     {
         var button = PanelKit.Button(bar, name, "", new Vector2(0.5f, 0.5f), position, new Vector2(196, 130), face);
         var obj = button.SceneObject;
         PanelKit.Text(obj, name + "Caption", caption, 36, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(190, 54), bold: true);
+        // A darker plate under the price: the crystal blue (or "免费") reads on the red, orange and blue faces alike.
+        var plate = WidgetFactory.Pinned(obj, name + "PricePlate", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(176, 56));
+        WidgetFactory.Face(plate, PricePlate, 28).RaycastTarget = false;
         var icon = PanelKit.Icon(obj, name + "Crystal", Icons.Crystal(), new Vector2(0.5f, 0), new Vector2(-40, 12), 44);
         diamonds = icon.SceneObject;
         price = PanelKit.Text(obj, name + "Price", crystals.ToString(CultureInfo.InvariantCulture), 36, Palette.CrystalBlue,

@@ -24,6 +24,7 @@ public static class SpeedGroupBuilder
         view.Chosen = Palette.Gold;
         view.Other = Palette.Bar;
         view.ChosenCaption = Palette.Ink;
+        view.OtherOutline = Palette.Outline;
         for (int i = 0; i < ButtonNames.Count; i++)
         {
             var button = PanelKit.Button(group, ButtonNames[i], Captions[i], new Vector2(0, 0.5f), new Vector2(i * (ButtonWidth + Gap), 0),

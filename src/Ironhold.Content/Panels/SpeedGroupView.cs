@@ -21,6 +21,7 @@ public sealed class SpeedGroupView : Behaviour
 
     public Color ChosenCaption { get; set; } = Color.Black;
     public Color OtherCaption { get; set; } = Color.White;
+    public Color OtherOutline { get; set; } = Color.Clear;
 
     public Color Chosen { get; set; } = Color.White;
     public Color Other { get; set; } = Color.White;
@@ -51,7 +52,10 @@ public sealed class SpeedGroupView : Behaviour
         for (int i = 0; i < Faces.Length; i++)
         {
             if (Faces[i] is { } face) face.Color = i == chosen ? Chosen : Other;
-            if (Captions[i] is { } caption) caption.Color = i == chosen ? ChosenCaption : OtherCaption;
+            if (Captions[i] is not { } caption) continue;
+            caption.Color = i == chosen ? ChosenCaption : OtherCaption;
+            // Dark text on the gold face needs no outline; an outline there would be dark on dark.
+            caption.OutlineColor = i == chosen ? Color.Clear : OtherOutline;
         }
     }
 }

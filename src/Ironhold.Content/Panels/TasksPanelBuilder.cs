@@ -52,7 +52,7 @@ public static class TasksPanelBuilder
         slider.CornerRadius = 20;
         slider.FillColor = Palette.Green;
         task.ProgressSlider = slider;
-        task.ProgresText = WidgetFactory.Text(bar, "TaskProgressText" + index, "0/1", 30, Color.White, bold: true);
+        task.ProgresText = WidgetFactory.Text(bar, "TaskProgressText" + index, "0/1", 34, Color.White, bold: true);
         PanelKit.Icon(row, "TaskRewardIcon" + index, Icons.Crystal(), new Vector2(1, 1), new Vector2(-200, -30), 56);
         task.RewardValueText = PanelKit.Text(row, "TaskReward" + index, "10", 44, Palette.CrystalBlue, new Vector2(1, 1), new Vector2(-30, -26),
             new Vector2(160, 64), TextAnchor.MiddleLeft, bold: true);

@@ -80,9 +80,9 @@ public static class BoardBuilder
         var obj = Shapes.Empty(host, "MultiplierLabel", new Vector3(0.72f * side, 0.55f, -0.7f), parent);
         obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.World;
         // As big as "X2" in its type and no bigger.
-        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(84, 64);
+        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(96, 72);
         obj.AddComponent<Ironhold.Game.Combat.CameraBillboard>();
-        var label = WidgetFactory.Text(obj, "MultiplierText", "X2", 64, Color.FromHex("#FFE04A"), bold: true);
+        var label = WidgetFactory.Text(obj, "MultiplierText", "X2", 72, Color.FromHex("#FFE04A"), bold: true);
         label.OutlineColor = new Color(0.3f, 0.1f, 0, 0.9f);
         label.Wrap = false;
         return label;

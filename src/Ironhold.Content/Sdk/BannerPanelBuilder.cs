@@ -20,11 +20,11 @@ public static class BannerPanelBuilder
         WidgetFactory.Face(ad, Color.FromHex("#1E3A5F"));
         var icon = WidgetFactory.Pinned(ad, "Icon", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(120, 120), new Vector2(0, 0.5f));
         WidgetFactory.Face(icon, Color.FromHex("#F2A93B"), 24);
-        WidgetFactory.Text(icon, "Caption", "游", 64, Color.White, bold: true);
+        WidgetFactory.Text(icon, "Caption", "游", 64, Color.White, bold: true).OutlineColor = SdkWidgets.TextOutline;
         WidgetFactory.TextAt(ad, "Title", "铁壁守卫 新版本上线", 44, Color.White, new Vector2(0, 0.5f), new Vector2(170, 24), new Vector2(640, 60), bold: true);
-        WidgetFactory.TextAt(ad, "Subtitle", "合成更强炮塔，立即体验！", 32, Color.FromHex("#C9D6E8"), new Vector2(0, 0.5f), new Vector2(170, -32), new Vector2(640, 48));
+        WidgetFactory.TextAt(ad, "Subtitle", "合成更强炮塔，立即体验！", 34, Color.FromHex("#C9D6E8"), new Vector2(0, 0.5f), new Vector2(170, -32), new Vector2(640, 48));
         var download = WidgetFactory.Pinned(ad, "Download", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(180, 80), new Vector2(1, 0.5f));
-        WidgetFactory.Button(download, Color.FromHex("#3BB273"), "下载", 36, Color.White);
+        WidgetFactory.Button(download, Color.FromHex("#1F7A4D"), "下载", 36, Color.White);
         SdkWidgets.AdTag(ad);
         SdkWidgets.CloseButton(ad, 64);
         return root.AddComponent<UiCanvas_Banner>();

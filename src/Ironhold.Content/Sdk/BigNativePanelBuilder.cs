@@ -27,7 +27,7 @@ public static class BigNativePanelBuilder
         WidgetFactory.TextAt(ad, "Title", "精品游戏推荐", 56, Color.FromHex("#333333"), new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(800, 80), bold: true);
         WidgetFactory.TextAt(ad, "Pitch", "百万玩家的选择，上手即停不下来", 36, Color.FromHex("#666666"), new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(800, 60));
         var action = WidgetFactory.Pinned(ad, "Action", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(520, 120));
-        WidgetFactory.Button(action, Color.FromHex("#E8553B"), "立即下载", 48, Color.White, 60);
+        WidgetFactory.Button(action, Color.FromHex("#C23A24"), "立即下载", 48, Color.White, 60);
         SdkWidgets.AdTag(ad);
         SdkWidgets.CloseButton(ad);
         return root.AddComponent<UiCanvas_BigNative>();

@@ -23,7 +23,7 @@ public static class IntersPanelBuilder
         WidgetFactory.TextAt(ad, "Pitch", "登录即送豪华礼包", 64, Color.FromHex("#FFD34E"), new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1000, 100), bold: true);
         WidgetFactory.TextAt(ad, "Caption", "插屏广告", 40, Color.FromHex("#BBAADD"), new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(1000, 60));
         var action = WidgetFactory.Pinned(ad, "Action", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(600, 140));
-        WidgetFactory.Button(action, Color.FromHex("#3BB273"), "立即领取", 56, Color.White, 70);
+        WidgetFactory.Button(action, Color.FromHex("#1F7A4D"), "立即领取", 56, Color.White, 70);
         SdkWidgets.AdTag(ad);
         SdkWidgets.CloseButton(ad, 110);
         return root.AddComponent<UiCanvas_Inters>();

@@ -20,11 +20,11 @@ public static class SettingPanelBuilder
         WidgetFactory.Face(card, Color.FromHex("#FDF6E3"), 32);
         WidgetFactory.TextAt(card, "Title", "设置", 60, Color.FromHex("#333333"), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(600, 90), bold: true);
         var sound = WidgetFactory.Pinned(card, "ToggleSound", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(520, 120));
-        var soundButton = WidgetFactory.Button(sound, Color.FromHex("#4A90C2"), "音效", 48, Color.White, 60);
+        var soundButton = WidgetFactory.Button(sound, Color.FromHex("#2F6FA3"), "音效", 48, Color.White, 60);
         var soundSign = WidgetFactory.Pinned(sound, "Sign", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(50, 50), new Vector2(1, 0.5f));
         WidgetFactory.Face(soundSign, Color.FromHex("#3BB273"), 25);
         var vibration = WidgetFactory.Pinned(card, "ToggleVertial", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(520, 120));
-        var vibrationButton = WidgetFactory.Button(vibration, Color.FromHex("#4A90C2"), "震动", 48, Color.White, 60);
+        var vibrationButton = WidgetFactory.Button(vibration, Color.FromHex("#2F6FA3"), "震动", 48, Color.White, 60);
         var vibrationSign = WidgetFactory.Pinned(vibration, "Sign", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(50, 50), new Vector2(1, 0.5f));
         WidgetFactory.Face(vibrationSign, Color.FromHex("#3BB273"), 25);
         var close = SdkWidgets.CloseButton(card);

@@ -10,7 +10,7 @@ internal static class MenuPanelBuilder
 {
     public static MenuPanel Build(SceneObject root)
     {
-        var menu = WidgetFactory.Pinned(root, "MenuPanel", new Vector2(0.5f, 1), SdkTestWidgets.AreaPosition, SdkTestWidgets.AreaSize);
+        var menu = SdkTestWidgets.Area(root, "MenuPanel");
         var panel = menu.AddComponent<MenuPanel>();
         panel.Btn_Login = Entry(menu, "Menu_Btn_Login", "登录", 0);
         panel.Btn_Ads = Entry(menu, "Menu_Btn_Ads", "广告", 1);

@@ -31,6 +31,7 @@ internal static class PayPanelBuilder
         var input = field.AddComponent<InputField>();
         input.Placeholder = "输入兑换码";
         input.FontSize = 44;
+        input.PlaceholderColor = Color.FromHex("#5F6673");
         input.CharacterLimit = 32;
         panel.GetGiftInputField = input;
         panel.ExchangeButton = SdkTestWidgets.ButtonAt(card, "Pay_ExchangeButton", "兑换", top, new Vector2(340, -560), new Vector2(300, 110), SdkTestWidgets.ActionFace, top);

@@ -131,10 +131,11 @@ public static class TowerTemplates
         var obj = Shapes.Empty(host, "TowerLevel", new Vector3(0, height, 0), parent);
         obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.World;
         // Two digits in its type: a wider box would reach over the bonus label of the platform behind.
-        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(60, 56);
+        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(60, 80);
         obj.AddComponent<CameraBillboard>();
-        var label = WidgetFactory.Text(obj, "TowerLevelText", level.ToString(CultureInfo.InvariantCulture), 48, Color.White, bold: true);
-        label.OutlineColor = new Color(0, 0, 0, 0.8f);
+        var label = WidgetFactory.Text(obj, "TowerLevelText", level.ToString(CultureInfo.InvariantCulture), 72, Color.White, bold: true);
+        // Drawn over tower bodies of every colour: only a dark outline keeps the white number readable on all of them.
+        label.OutlineColor = Color.Black;
         label.Wrap = false;
         return label;
     }

@@ -25,9 +25,13 @@ public sealed class Shortcuts
         switch (key)
         {
             case DesktopKey.Escape:
-                host.Input.PressKey(Key.Back);
+                // The back key goes to the scene only when no cross or cancel took the press: one press, one step back.
                 if (KeyHelpShown) _keyHelp!.SetActive(false);
-                else if (!CloseTopPanel(host) && !CloseOpenGamePanel(host)) Click(host, HudBuilder.PauseButtonName);
+                else if (!CloseTopPanel(host) && !CloseOpenGamePanel(host))
+                {
+                    host.Input.PressKey(Key.Back);
+                    Click(host, HudBuilder.PauseButtonName);
+                }
                 break;
             case DesktopKey.Space when !typing:
                 if (!Click(host, FlowPanelsBuilder.StartButtonName) && !Click(host, HudBuilder.PauseButtonName))

@@ -70,6 +70,30 @@ public sealed class ShortcutsTests
     }
 
     [Fact]
+    public void Escape_over_an_advert_in_the_sdk_menu_closes_the_advert_alone_then_goes_back_a_panel()
+    {
+        using var host = new Ironhold.Platform.Hosting.HeadlessHost(new Ironhold.Platform.Hosting.HostOptions { RethrowExceptions = true, LogToFile = false });
+        TestHosts.WithContent(host);
+        host.LoadScene(Ironhold.Content.SdkTest.SdkTestScene.Name);
+        host.StepFrames(2);
+        var shortcuts = new Shortcuts(null);
+        Assert.True(host.Click("Menu_Btn_Ads"));
+        Assert.True(host.Click("Ads_Btn_ShowBigNative"));
+        var advert = host.World.Find<VeskSDK.UiCanvas_BigNative>()!;
+        Assert.True(advert.IsShown);
+
+        shortcuts.Press(host, DesktopKey.Escape);
+        host.Step();
+        Assert.False(advert.IsShown);
+        Assert.NotNull(host.World.FindObject("AdsPanel"));
+
+        shortcuts.Press(host, DesktopKey.Escape);
+        host.Step();
+        Assert.Null(host.World.FindObject("AdsPanel"));
+        Assert.NotNull(host.World.FindObject("MenuPanel"));
+    }
+
+    [Fact]
     public void Escape_cancels_a_pop_up_without_a_cross_as_its_cancel_button_does()
     {
         using var rig = new BattleRig(levelsWon: PlayerSelection.DeleteFromLevel);
