@@ -40,7 +40,12 @@ public sealed class SaveSystem : Behaviour, ILayoutSaver
 
     public SaveSystem() => _renderWritten = () => PlainRecordJson.Serialize(_written);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // Coins are charged for towers: a coin change must never reach the store ahead of the board it paid for.
+        Host.Prefs.SaveAfter(Host.Files, SavePath);
+    }
 
     protected override void Start()
     {
