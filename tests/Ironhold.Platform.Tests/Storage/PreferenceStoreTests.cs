@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
 using Ironhold.Tests.Shared;
@@ -306,5 +307,40 @@ public sealed class PreferenceStoreTests : IDisposable
         using var query = reader.CreateCommand();
         query.CommandText = "SELECT value FROM prefs WHERE key = 'Coins';";
         Assert.Equal(2L, query.ExecuteScalar());
+    }
+
+    [Fact]
+    public void Under_a_held_exclusive_lock_the_store_opens_and_writes_without_waiting_and_saves_once_it_is_released()
+    {
+        using (var first = Open()) first.SetInt("Coins", 954);
+        using var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        other.Open();
+        Execute(other, "BEGIN EXCLUSIVE;");
+
+        // Each busy wait of the library lasts a second at least: six of them would take six.
+        var clock = Stopwatch.StartNew();
+        var store = Open();
+        for (int i = 1; i <= 5; i++) store.SetInt("Coins", 954 + i);
+        store.RetrySaving();
+        clock.Stop();
+
+        Assert.True(clock.ElapsedMilliseconds < 900, $"opening and six writes under the lock took {clock.ElapsedMilliseconds} ms");
+        Assert.Equal(959, store.GetInt("Coins"));
+        Assert.False(store.IsSaved);
+        Assert.Single(_log.Lines, l => l.Contains("Cannot write preference \"Coins\"", StringComparison.Ordinal) && l.Contains("locked", StringComparison.Ordinal));
+
+        Execute(other, "ROLLBACK;");
+        store.RetrySaving();
+        Assert.True(store.IsSaved);
+        store.Dispose();
+        using var reopened = Open();
+        Assert.Equal(959, reopened.GetInt("Coins"));
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 }
