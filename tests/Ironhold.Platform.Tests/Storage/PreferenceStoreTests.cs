@@ -145,6 +145,29 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(_folder.Names(), n => n.StartsWith("prefs.db.corrupt-", StringComparison.Ordinal) && !n.EndsWith("-wal", StringComparison.Ordinal) && !n.EndsWith("-shm", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void The_same_damaged_database_found_at_a_later_start_is_kept_once(string damage)
+    {
+        MakeDamagedDatabase(damage);
+        byte[] damagedBytes = File.ReadAllBytes(DatabasePath);
+        using (Open()) { }
+
+        // Something puts the same damaged file back: the copy already kept is enough.
+        File.WriteAllBytes(DatabasePath, damagedBytes);
+        using (var store = Open())
+        {
+            Assert.True(store.IsPersistent);
+            store.SetInt("Coins", 20);
+        }
+
+        string aside = Assert.Single(_folder.Names(), n => n.StartsWith("prefs.db.corrupt-", StringComparison.Ordinal) && !n.EndsWith("-wal", StringComparison.Ordinal) && !n.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(damagedBytes, File.ReadAllBytes(_folder.File(aside)));
+        Assert.Contains(_log.Lines, l => l.Contains("already kept at " + _folder.File(aside), StringComparison.Ordinal));
+        using var reopened = Open();
+        Assert.Equal(20, reopened.GetInt("Coins"));
+    }
+
     private void MakeDamagedDatabase(string damage)
     {
         switch (damage)
