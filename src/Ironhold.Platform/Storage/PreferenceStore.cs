@@ -35,6 +35,10 @@ public sealed class PreferenceStore : IDisposable
     private SqliteParameter? _deleteKey;
     private SqliteCommand? _deleteAll;
     private SqliteCommand? _checkpoint;
+    // Run by SQLite itself, without the library's busy retries; prepared once so that a write allocates nothing for them.
+    private sqlite3_stmt? _begin;
+    private sqlite3_stmt? _commit;
+    private sqlite3_stmt? _rollback;
 
     // The file whose pending write holds back every change here: what a change pays for reaches the disk first.
     private TextFiles? _firstFiles;
@@ -277,14 +281,14 @@ public sealed class PreferenceStore : IDisposable
     // The library retries a busy statement for its whole timeout, a second at least, on the frame loop. The write lock
     // is taken here instead, with no busy wait: a database that another process is writing fails at once, and the
     // statements that follow hold the lock, so they never meet a busy database.
-    private void BeginWrite() => Exec("BEGIN IMMEDIATE;");
+    private void BeginWrite() => Step(_begin!);
 
     private void Committed(SqliteCommand command)
     {
         try
         {
             command.ExecuteNonQuery();
-            Exec("COMMIT;");
+            Step(_commit!);
         }
         catch (SqliteException)
         {
@@ -295,14 +299,23 @@ public sealed class PreferenceStore : IDisposable
 
     private void RollBack()
     {
-        if (_connection != null && raw.sqlite3_get_autocommit(_connection.Handle) == 0) raw.sqlite3_exec(_connection.Handle, "ROLLBACK;");
+        if (_connection == null || raw.sqlite3_get_autocommit(_connection.Handle) != 0) return;
+        raw.sqlite3_step(_rollback!);
+        raw.sqlite3_reset(_rollback!);
     }
 
-    private void Exec(string sql)
+    private void Step(sqlite3_stmt statement)
     {
-        var handle = _connection!.Handle;
-        int code = raw.sqlite3_exec(handle, sql);
-        if (code != 0) SqliteException.ThrowExceptionForRC(code, handle);
+        int code = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (code != raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(code, _connection!.Handle);
+    }
+
+    private static sqlite3_stmt PrepareRaw(SqliteConnection connection, string sql)
+    {
+        int code = raw.sqlite3_prepare_v2(connection.Handle, sql, out sqlite3_stmt statement);
+        if (code != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(code, connection.Handle);
+        return statement;
     }
 
     private void WriteSucceeded()
@@ -346,7 +359,7 @@ public sealed class PreferenceStore : IDisposable
                     }
                 }
             }
-            Exec("COMMIT;");
+            Step(_commit!);
             _deleteAllUnsaved = false;
             _unsaved.Clear();
         }
@@ -589,6 +602,10 @@ public sealed class PreferenceStore : IDisposable
 
         _checkpoint = connection.CreateCommand();
         _checkpoint.CommandText = "PRAGMA wal_checkpoint(FULL);";
+
+        _begin = PrepareRaw(connection, "BEGIN IMMEDIATE;");
+        _commit = PrepareRaw(connection, "COMMIT;");
+        _rollback = PrepareRaw(connection, "ROLLBACK;");
     }
 
     // A journal that is not a plain file belongs to no database of ours: it goes aside alone and the database is kept.
@@ -654,7 +671,11 @@ public sealed class PreferenceStore : IDisposable
         _delete?.Dispose();
         _deleteAll?.Dispose();
         _checkpoint?.Dispose();
+        _begin?.Dispose();
+        _commit?.Dispose();
+        _rollback?.Dispose();
         _upsert = _delete = _deleteAll = _checkpoint = null;
+        _begin = _commit = _rollback = null;
         _upsertKey = _upsertKind = _upsertValue = _deleteKey = null;
     }
 
