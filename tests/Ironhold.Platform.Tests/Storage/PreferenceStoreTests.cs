@@ -360,6 +360,48 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(959, reopened.GetInt("Coins"));
     }
 
+    [Fact]
+    public void A_change_waits_in_memory_while_the_file_it_pays_for_is_refused_and_lands_after_it()
+    {
+        string boardFolder = _folder.File("board");
+        Directory.CreateDirectory(boardFolder);
+        string board = Path.Combine(boardFolder, "Save.txt");
+        var files = new TextFiles(_log);
+        using var store = Open();
+        store.SaveAfter(files, board);
+        store.SetInt("Coins", 100);
+
+        using (new ReadOnlyFolder(boardFolder))
+        {
+            Assert.False(files.WriteAllText(board, "tower"));
+            store.SetInt("Coins", 80);
+            store.DeleteKey("Level");
+            store.RetrySaving();
+
+            Assert.Equal(80, store.GetInt("Coins"));
+            Assert.False(store.IsSaved);
+            Assert.Equal(100L, StoredCoins());
+        }
+
+        // The disk takes writes again: nothing lands before the board does.
+        store.RetrySaving();
+        Assert.Equal(100L, StoredCoins());
+        Assert.True(files.RetryPending());
+        store.RetrySaving();
+        Assert.True(store.IsSaved);
+        Assert.Equal(80L, StoredCoins());
+        Assert.Equal("tower", File.ReadAllText(board));
+    }
+
+    private object? StoredCoins()
+    {
+        using var reader = new SqliteConnection($"Data Source={DatabasePath};Pooling=False;Mode=ReadOnly");
+        reader.Open();
+        using var query = reader.CreateCommand();
+        query.CommandText = "SELECT value FROM prefs WHERE key = 'Coins';";
+        return query.ExecuteScalar();
+    }
+
     private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
