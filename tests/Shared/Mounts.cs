@@ -9,7 +9,7 @@ internal static class Mounts
 
     public static bool CanMount => OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess;
 
-    /// <summary>Runs mount(8) or umount(8); throws with its message when it fails.</summary>
+    /// <summary>Runs a system tool (mount, umount, mkfifo); throws with its message when it fails.</summary>
     public static void Run(string program, params string[] arguments)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
