@@ -167,6 +167,7 @@ internal sealed class DesktopApp
 
         using (host)
         {
+            if (folderLock.Remark.Length > 0) host.Log.Warning(folderLock.Remark);
             string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
             if (_options.Autoplay != null) StartAutoplayProfile(host, scene);
             else if (_replay == null) StartDirectBattleProfile(host, scene);

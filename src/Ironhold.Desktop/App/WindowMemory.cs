@@ -24,7 +24,14 @@ internal sealed record WindowMemory
     public static WindowMemory? Load(GameHost host)
     {
         string path = host.DataPath + FileName;
-        if (!host.Files.Exists(path) || !host.Files.TryReadAllText(path, out string text)) return null;
+        if (!host.Files.Exists(path)) return null;
+        if (!host.Files.TryReadAllText(path, out string text))
+        {
+            // The quit writes the window's memory over it: what could not be read is kept first.
+            host.Log.Warning($"The window's memory {path} cannot be read; the window opens as the command line says.");
+            host.Files.PreserveDamaged(path);
+            return null;
+        }
         WindowMemory? memory = null;
         try
         {

@@ -126,8 +126,9 @@ public class GameHost : IDisposable
     {
         if (Time.RealTime < _nextSaveRetry) return;
         _nextSaveRetry = Time.RealTime + SaveRetrySeconds;
-        if (!Prefs.IsSaved) Prefs.RetrySaving();
+        // Files first: a preference change may wait for the file it pays for (see PreferenceStore.SaveAfter).
         if (Files.HasPendingWrites) Files.RetryPending();
+        if (!Prefs.IsSaved) Prefs.RetrySaving();
     }
 
     /// <summary>The quit path: every behaviour's quit step (saves), then the stores are flushed. Runs once.</summary>

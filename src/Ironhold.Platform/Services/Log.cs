@@ -1,6 +1,7 @@
 // One UTF-8 line per event: kept in memory for tests, appended to a size-capped file, echoed when verbose.
 using System.Globalization;
 using System.Text;
+using Ironhold.Platform.Storage;
 
 namespace Ironhold.Platform.Services;
 
@@ -93,8 +94,14 @@ public sealed class Log : IDisposable
     {
         try
         {
+            string? setAside = SetAsideIfNotRegular();
             _file = _openFile(_path!, FileMode.Append);
             failure = "";
+            if (setAside != null)
+            {
+                _lines.Add(setAside);
+                WriteBytes($"{Stamp(DateTime.UtcNow)} WARN {setAside}\n");
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -108,6 +115,17 @@ public sealed class Log : IDisposable
             }
             return false;
         }
+    }
+
+    // Appending through a link would write a file outside the data folder, and opening a FIFO would block the game.
+    private string? SetAsideIfNotRegular()
+    {
+        string? notRegular = StoredFile.NotRegular(_path!);
+        if (notRegular == null) return null;
+        string? aside = StoredFile.MoveAside(_path!, "damaged", out string failure);
+        // Left in place, it is not opened: the lines go to stderr, as when the file cannot be written.
+        if (aside == null) throw new IOException($"{_path} is {notRegular} and cannot be moved aside: {failure}");
+        return $"The log file {_path} was {notRegular}, not a regular file; moved it to {aside} and started a fresh one.";
     }
 
     private bool WriteFile(string line, DateTime now)

@@ -7,29 +7,46 @@ public sealed class DataFolderLock : IDisposable
 
     private FileStream? _stream;
 
-    private DataFolderLock(FileStream? stream) => _stream = stream;
+    private DataFolderLock(FileStream? stream, string remark)
+    {
+        _stream = stream;
+        Remark = remark;
+    }
 
     /// <summary>False while the lock is not held: the folder could not take the lock file (read-only), so nothing is written anyway.</summary>
     public bool IsHeld => _stream != null;
 
+    /// <summary>For the log: why the lock is not held, or what was set aside to take it; empty when there is nothing to say.</summary>
+    public string Remark { get; }
+
     /// <summary>
-    /// Takes the folder's lock. Null when another process holds it (<paramref name="inUse"/> true) or the lock file
-    /// cannot be opened for another reason; a folder that cannot even hold the lock file (read-only) gives an unheld
-    /// lock, since a game there can write nothing that another could mix up.
+    /// Takes the folder's lock. Null only when another process holds it (<paramref name="inUse"/> true, the OS's words in
+    /// <paramref name="reason"/>); a folder whose file system cannot hold the lock file for any reason (read-only, full,
+    /// a link that cannot be moved) gives an unheld lock, whose <see cref="Remark"/> says why, since a game there can
+    /// write little or nothing that another could mix up.
     /// </summary>
     public static DataFolderLock? TryAcquire(string folder, out bool inUse, out string reason)
     {
         string path = Path.Combine(folder, FileName);
         inUse = false;
         reason = "";
+        // Opened through a link it would create or lock a file outside the folder; a FIFO would block the open.
+        string setAside = "";
+        string? notRegular = StoredFile.NotRegular(path);
+        if (notRegular != null)
+        {
+            string? aside = StoredFile.MoveAside(path, "damaged", out string failure);
+            if (aside == null) return Unheld($"{path} is {notRegular} and cannot be moved aside ({failure})");
+            setAside = $"{path} was {notRegular}, not a regular file; moved it to {aside}.";
+        }
         try
         {
             // FileShare.None is an exclusive lock the kernel drops with the process (flock on Unix), so a killed game never blocks.
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), setAside);
         }
-        catch (UnauthorizedAccessException) when (!File.Exists(path))
+        catch (UnauthorizedAccessException e) when (!File.Exists(path))
         {
-            return new DataFolderLock(null);
+            return Unheld(e.Message);
         }
         catch (UnauthorizedAccessException)
         {
@@ -41,12 +58,19 @@ public sealed class DataFolderLock : IDisposable
             reason = e.Message;
             return null;
         }
+        catch (IOException) when (File.Exists(path))
+        {
+            // A read-only file system refuses the write access with an IOException: the lock is still taken to read.
+            return TryLockReadOnly(path, out inUse, out reason);
+        }
         catch (IOException e)
         {
-            reason = e.Message;
-            return null;
+            // A read-only or full file system that cannot even make the file.
+            return Unheld(e.Message);
         }
     }
+
+    private static DataFolderLock Unheld(string why) => new(null, $"The data folder is not locked against a second game: {why}.");
 
     private static DataFolderLock? TryLockReadOnly(string path, out bool inUse, out string reason)
     {
@@ -54,17 +78,21 @@ public sealed class DataFolderLock : IDisposable
         reason = "";
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None), "");
         }
-        catch (UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
-            return new DataFolderLock(null);
+            return Unheld(e.Message);
+        }
+        catch (IOException e) when (IsSharingViolation(e))
+        {
+            inUse = true;
+            reason = e.Message;
+            return null;
         }
         catch (IOException e)
         {
-            inUse = IsSharingViolation(e);
-            reason = e.Message;
-            return null;
+            return Unheld(e.Message);
         }
     }
 

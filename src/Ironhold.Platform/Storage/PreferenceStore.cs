@@ -1,15 +1,18 @@
 // Persisted integers and floats by key: a SQLite table written through at once, read from a cache loaded at open.
 using Ironhold.Platform.Services;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Ironhold.Platform.Storage;
 
 public sealed class PreferenceStore : IDisposable
 {
-    // A locked database (another process writing) stalls a write at most this long, not the library's 30 s.
+    // Opening and reading may wait this long for a database another process is writing, not the library's 30 s.
+    // Writes never wait: they take the write lock without a busy wait, and a busy database keeps them in memory.
     private const int BusyTimeoutSeconds = 1;
 
     private const int SqliteError = 1;
+    private const string CorruptTag = "corrupt";
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -32,6 +35,15 @@ public sealed class PreferenceStore : IDisposable
     private SqliteParameter? _deleteKey;
     private SqliteCommand? _deleteAll;
     private SqliteCommand? _checkpoint;
+    // Run by SQLite itself, without the library's busy retries; prepared once so that a write allocates nothing for them.
+    private sqlite3_stmt? _begin;
+    private sqlite3_stmt? _commit;
+    private sqlite3_stmt? _rollback;
+
+    // The file whose pending write holds back every change here: what a change pays for reaches the disk first.
+    private TextFiles? _firstFiles;
+    private string? _firstPath;
+    private bool _heldBack;
 
     public PreferenceStore(string path, Log log)
         : this(path, log, open: true)
@@ -79,6 +91,28 @@ public sealed class PreferenceStore : IDisposable
         return keys;
     }
 
+    /// <summary>
+    /// Keeps every change in memory while <paramref name="files"/> holds a write of <paramref name="path"/> that the
+    /// disk refused: a change that pays for what that file holds (coins for a board) reaches the database only after
+    /// the file, and both are tried again together.
+    /// </summary>
+    public void SaveAfter(TextFiles files, string path)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        ArgumentNullException.ThrowIfNull(path);
+        _firstFiles = files;
+        _firstPath = path;
+    }
+
+    // True (and said once in the log) while the file written first still waits.
+    private bool HeldBack()
+    {
+        bool held = _firstFiles != null && _firstFiles.IsPending(_firstPath!);
+        if (held && !_heldBack) _log.Warning($"Preference changes wait in memory until {_firstPath} can be written, so that nothing is charged for what is not saved.");
+        _heldBack = held;
+        return held;
+    }
+
     public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
 
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
@@ -87,15 +121,16 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!_cache.Remove(key) && !_unsaved.Contains(key)) return;
-        if (_connection == null)
+        if (_connection == null || HeldBack())
         {
             _unsaved.Add(key);
             return;
         }
         try
         {
+            BeginWrite();
             _deleteKey!.Value = key;
-            _delete!.ExecuteNonQuery();
+            Committed(_delete!);
             _unsaved.Remove(key);
             WriteSucceeded();
         }
@@ -110,14 +145,15 @@ public sealed class PreferenceStore : IDisposable
     {
         _cache.Clear();
         _unsaved.Clear();
-        if (_connection == null)
+        if (_connection == null || HeldBack())
         {
             _deleteAllUnsaved = true;
             return;
         }
         try
         {
-            _deleteAll!.ExecuteNonQuery();
+            BeginWrite();
+            Committed(_deleteAll!);
             _deleteAllUnsaved = false;
             WriteSucceeded();
         }
@@ -133,7 +169,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (_connection == null && HasUnsaved) RetrySaving();
         if (_connection == null) return;
-        if (HasUnsaved) RetryUnsaved();
+        if (HasUnsaved && !HeldBack()) RetryUnsaved();
         try
         {
             _checkpoint!.ExecuteNonQuery();
@@ -148,7 +184,8 @@ public sealed class PreferenceStore : IDisposable
     {
         if (_connection == null && HasUnsaved) RetrySaving();
         if (_connection == null) return;
-        if (HasUnsaved) RetryUnsaved();
+        if (HasUnsaved && HeldBack()) _log.Error($"Preference changes of this run are not saved: {_firstPath}, which they belong with, could not be written either.");
+        else if (HasUnsaved) RetryUnsaved();
         CloseConnection();
     }
 
@@ -161,7 +198,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void RetrySaving()
     {
-        if (_inMemory) return;
+        if (_inMemory || HeldBack()) return;
         if (_connection == null && !TryReopen()) return;
         if (HasUnsaved) RetryUnsaved();
         if (HasUnsaved) return;
@@ -207,14 +244,16 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         if (_cache.TryGetValue(key, out var old) && old.SameAs(value) && !_unsaved.Contains(key)) return;
         _cache[key] = value;
-        if (_connection == null)
+        if (_connection == null || HeldBack())
         {
             _unsaved.Add(key);
             return;
         }
         try
         {
-            Upsert(key, value);
+            BeginWrite();
+            Bind(key, value);
+            Committed(_upsert!);
             _unsaved.Remove(key);
             WriteSucceeded();
         }
@@ -227,11 +266,56 @@ public sealed class PreferenceStore : IDisposable
 
     private void Upsert(string key, PreferenceValue value)
     {
+        Bind(key, value);
+        _upsert!.ExecuteNonQuery();
+    }
+
+    private void Bind(string key, PreferenceValue value)
+    {
         _upsertKey!.Value = key;
         _upsertKind!.Value = value.IsFloat ? PreferenceValue.FloatKind : PreferenceValue.IntKind;
         if (value.IsFloat) _upsertValue!.Value = (double)value.Float;
         else _upsertValue!.Value = value.Int;
-        _upsert!.ExecuteNonQuery();
+    }
+
+    // The library retries a busy statement for its whole timeout, a second at least, on the frame loop. The write lock
+    // is taken here instead, with no busy wait: a database that another process is writing fails at once, and the
+    // statements that follow hold the lock, so they never meet a busy database.
+    private void BeginWrite() => Step(_begin!);
+
+    private void Committed(SqliteCommand command)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+            Step(_commit!);
+        }
+        catch (SqliteException)
+        {
+            RollBack();
+            throw;
+        }
+    }
+
+    private void RollBack()
+    {
+        if (_connection == null || raw.sqlite3_get_autocommit(_connection.Handle) != 0) return;
+        raw.sqlite3_step(_rollback!);
+        raw.sqlite3_reset(_rollback!);
+    }
+
+    private void Step(sqlite3_stmt statement)
+    {
+        int code = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (code != raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(code, _connection!.Handle);
+    }
+
+    private static sqlite3_stmt PrepareRaw(SqliteConnection connection, string sql)
+    {
+        int code = raw.sqlite3_prepare_v2(connection.Handle, sql, out sqlite3_stmt statement);
+        if (code != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(code, connection.Handle);
+        return statement;
     }
 
     private void WriteSucceeded()
@@ -251,12 +335,9 @@ public sealed class PreferenceStore : IDisposable
 
     private void RetryUnsaved()
     {
-        var connection = _connection!;
-        SqliteTransaction? transaction = null;
         try
         {
-            transaction = connection.BeginTransaction();
-            SetTransaction(transaction);
+            BeginWrite();
             if (_deleteAllUnsaved)
             {
                 // The cache is what the player has now: clear the table and write all of it.
@@ -278,26 +359,15 @@ public sealed class PreferenceStore : IDisposable
                     }
                 }
             }
-            transaction.Commit();
+            Step(_commit!);
             _deleteAllUnsaved = false;
             _unsaved.Clear();
         }
         catch (SqliteException e)
         {
+            RollBack();
             WriteFailed("write the unsaved preferences", e);
         }
-        finally
-        {
-            SetTransaction(null);
-            transaction?.Dispose();
-        }
-    }
-
-    private void SetTransaction(SqliteTransaction? transaction)
-    {
-        _upsert!.Transaction = transaction;
-        _delete!.Transaction = transaction;
-        _deleteAll!.Transaction = transaction;
     }
 
     private void Open()
@@ -400,6 +470,16 @@ public sealed class PreferenceStore : IDisposable
     {
         damaged = false;
         _cache.Clear();
+        // SQLite would follow a link out of the data folder, or block on a FIFO: such a file is as unusable as a damaged one.
+        string? notRegular = StoredFile.NotRegular(Path);
+        if (notRegular != null)
+        {
+            reason = $"it is {notRegular}, not a regular file";
+            damaged = true;
+            return false;
+        }
+        SetAsideOddJournal(Path + "-wal");
+        SetAsideOddJournal(Path + "-shm");
         bool loading = false;
         SqliteConnection? connection = null;
         try
@@ -413,6 +493,7 @@ public sealed class PreferenceStore : IDisposable
             }.ToString();
             connection = new SqliteConnection(connectionString);
             connection.Open();
+            raw.sqlite3_busy_timeout(connection.Handle, 0);
             // Checked before anything is written, so a file moved aside is exactly the file that was found.
             loading = true;
             string check = Execute(connection, "PRAGMA quick_check;") as string ?? "";
@@ -521,13 +602,38 @@ public sealed class PreferenceStore : IDisposable
 
         _checkpoint = connection.CreateCommand();
         _checkpoint.CommandText = "PRAGMA wal_checkpoint(FULL);";
+
+        _begin = PrepareRaw(connection, "BEGIN IMMEDIATE;");
+        _commit = PrepareRaw(connection, "COMMIT;");
+        _rollback = PrepareRaw(connection, "ROLLBACK;");
+    }
+
+    // A journal that is not a plain file belongs to no database of ours: it goes aside alone and the database is kept.
+    private void SetAsideOddJournal(string journal)
+    {
+        string? notRegular = StoredFile.NotRegular(journal);
+        if (notRegular == null) return;
+        string? aside = StoredFile.MoveAside(journal, CorruptTag, out string failure);
+        if (aside == null) _log.Error($"{journal} is {notRegular}, not a regular file, and cannot be moved aside: {failure}");
+        else _log.Warning($"{journal} is {notRegular}, not a regular file; moved it to {aside}.");
     }
 
     private string? MoveAside(out string failure)
     {
-        string aside = AsideName.Next(Path, "corrupt");
         try
         {
+            string? kept = StoredFile.NotRegular(Path) == null ? KeptCopy() : null;
+            if (kept != null)
+            {
+                // The same damaged content came back: it is kept once, so this copy of it goes.
+                File.Delete(Path + "-shm");
+                File.Delete(Path + "-wal");
+                File.Delete(Path);
+                _log.Info($"The damaged preference database {Path} is already kept at {kept}.");
+                failure = "";
+                return kept;
+            }
+            string aside = AsideName.Next(Path, CorruptTag);
             // The journal files belong to the damaged database: a fresh one must not replay them.
             MoveIfPresent(Path + "-wal", aside + "-wal");
             MoveIfPresent(Path + "-shm", aside + "-shm");
@@ -542,6 +648,18 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    // An earlier copy with the same database and the same journal, or none.
+    private string? KeptCopy()
+    {
+        string? kept = AsideName.FindKept(Path, CorruptTag);
+        if (kept == null) return null;
+        string journal = Path + "-wal";
+        bool hasJournal = File.Exists(journal) && new FileInfo(journal).Length > 0;
+        bool keptJournal = File.Exists(kept + "-wal") && new FileInfo(kept + "-wal").Length > 0;
+        if (hasJournal != keptJournal) return null;
+        return !hasJournal || AsideName.SameBytes(journal, kept + "-wal") ? kept : null;
+    }
+
     private static void MoveIfPresent(string from, string to)
     {
         if (File.Exists(from)) File.Move(from, to);
@@ -553,7 +671,11 @@ public sealed class PreferenceStore : IDisposable
         _delete?.Dispose();
         _deleteAll?.Dispose();
         _checkpoint?.Dispose();
+        _begin?.Dispose();
+        _commit?.Dispose();
+        _rollback?.Dispose();
         _upsert = _delete = _deleteAll = _checkpoint = null;
+        _begin = _commit = _rollback = null;
         _upsertKey = _upsertKind = _upsertValue = _deleteKey = null;
     }
 

@@ -41,6 +41,9 @@ public sealed class TextFiles
     /// <summary>True while some write has not reached the disk; <see cref="RetryPending"/> tries them again.</summary>
     public bool HasPendingWrites => _pending.Count > 0;
 
+    /// <summary>True while a write of <paramref name="path"/> waits in memory for the disk to take it.</summary>
+    public bool IsPending(string path) => _pending.Count > 0 && _pending.ContainsKey(path);
+
     public bool Exists(string path) => _memory != null ? _memory.ContainsKey(path) || _unrendered.ContainsKey(path) : File.Exists(path);
 
     /// <summary>The whole file as UTF-8 (a BOM is skipped); false and a log line when it is missing or unreadable. The file is left as it is.</summary>
@@ -53,6 +56,13 @@ public sealed class TextFiles
             if (_memory.TryGetValue(path, out var kept)) text = kept;
             else _log.Warning($"Cannot read {path}: no such file.");
             return _memory.ContainsKey(path);
+        }
+        // A link would read a file outside the data folder, and a FIFO would block the open.
+        string? notRegular = StoredFile.NotRegular(path);
+        if (notRegular != null)
+        {
+            _log.Warning($"Cannot read {path}: it is {notRegular}, not a regular file.");
+            return false;
         }
         try
         {
@@ -214,10 +224,19 @@ public sealed class TextFiles
             _log.Warning($"Kept a copy of the damaged file {path} at {aside}.");
             return aside;
         }
+        string? notRegular = StoredFile.NotRegular(path);
+        if (notRegular != null)
+        {
+            // Copying would follow the link or block on the FIFO: the thing itself goes aside, and the next write makes a real file.
+            string? moved = StoredFile.MoveAside(path, DamagedTag, out string failure);
+            if (moved == null) _log.Error($"Cannot move {path} ({notRegular}) aside: {failure}");
+            else _log.Warning($"{path} is {notRegular}, not a regular file; moved it to {moved}, and a fresh file is written in its place.");
+            return moved;
+        }
         try
         {
             if (!File.Exists(path)) return null;
-            string? kept = FindKeptCopy(path);
+            string? kept = AsideName.FindKept(path, DamagedTag);
             if (kept != null)
             {
                 _log.Info($"The damaged file {path} is already kept at {kept}.");
@@ -276,33 +295,6 @@ public sealed class TextFiles
         for (int i = idStart; i < idStart + idLength; i++)
             if (!char.IsAsciiHexDigitLower(fileName[i]) && !char.IsAsciiDigit(fileName[i])) return null;
         return fileName.Substring(1, idStart - 2);
-    }
-
-    private static string? FindKeptCopy(string path)
-    {
-        string directory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        long length = new FileInfo(path).Length;
-        foreach (string candidate in Directory.EnumerateFiles(directory, Path.GetFileName(path) + "." + DamagedTag + "-*"))
-        {
-            if (new FileInfo(candidate).Length == length && SameBytes(path, candidate)) return candidate;
-        }
-        return null;
-    }
-
-    private static bool SameBytes(string first, string second)
-    {
-        const int chunk = 64 * 1024;
-        using var a = new FileStream(first, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var b = new FileStream(second, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        var bufferA = new byte[chunk];
-        var bufferB = new byte[chunk];
-        while (true)
-        {
-            int readA = a.ReadAtLeast(bufferA, chunk, throwOnEndOfStream: false);
-            int readB = b.ReadAtLeast(bufferB, chunk, throwOnEndOfStream: false);
-            if (readA != readB || !bufferA.AsSpan(0, readA).SequenceEqual(bufferB.AsSpan(0, readB))) return false;
-            if (readA < chunk) return true;
-        }
     }
 
     private static bool DeleteQuietly(string path)

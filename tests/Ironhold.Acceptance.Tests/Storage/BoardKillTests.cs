@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
 using Ironhold.Tests.Shared;
+using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
 namespace Ironhold.Acceptance.Tests.Storage;
@@ -69,6 +71,58 @@ public sealed class BoardKillTests : IDisposable
             bought += paid;
         }
         return $"lane {lane}: {KillsPerLane} kills, {bought} towers bought, every one on the board";
+    }
+
+    [RootFact]
+    public async Task On_a_full_disk_a_kill_finds_no_coins_charged_for_towers_the_board_does_not_hold()
+    {
+        using var disk = new SmallDisk(megabytes: 8);
+        string folder = Path.Combine(disk.Path, "profile");
+        Directory.CreateDirectory(folder);
+        string database = Path.Combine(folder, "prefs.db");
+
+        // An open reader keeps the journal beside the database when the stores close, as a long game keeps it: grown to
+        // its checkpoint size, it takes the game's next writes in place, with no new block, however full the disk is.
+        using var holder = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Pooling = false }.ToString());
+        using (var prefs = new PreferenceStore(database, new Log(null, echoToStderr: false)))
+        {
+            holder.Open();
+            using (var read = holder.CreateCommand())
+            {
+                read.CommandText = "SELECT COUNT(*) FROM prefs;";
+                read.ExecuteScalar();
+            }
+            for (int i = 1200; i >= 0; i--) prefs.SetInt(ProgressKeys.Coins, SeededCoins + i);
+        }
+        Assert.True(new FileInfo(database + "-wal").Length > 3_000_000, "the journal has grown to its checkpoint size");
+        var before = Read(folder);
+
+        disk.Fill();
+        StringBuilder errors;
+        using (var probe = ProbeProcess.Start("Ironhold.BoardProbe.dll", [folder, Seed.ToString(CultureInfo.InvariantCulture)], out errors))
+        {
+            try
+            {
+                string? line = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+                Assert.True(line == "ready", $"the game did not start on the full disk: {line} {errors}");
+                await Task.Delay(1000);
+                Assert.False(probe.HasExited, $"the game stopped by itself: {errors}");
+            }
+            finally
+            {
+                probe.Kill(entireProcessTree: true);
+                await probe.WaitForExitAsync();
+            }
+        }
+        disk.Free();
+        holder.Close();
+
+        string said = errors.ToString();
+        Assert.True(said.Contains("Cannot write", StringComparison.Ordinal) && said.Contains("Save.txt", StringComparison.Ordinal), $"the board could not be written: {said}");
+        var after = Read(folder);
+        int paid = TowersPaid(before, after, lane: 0, kill: 0);
+        int added = after.Units - before.Units;
+        Assert.True(added >= paid, $"{paid} towers paid for on disk, the board on disk grew by {added} level-1 units");
     }
 
     /// <summary>Purchases in one run cost the stored price, then one more each; the run's start may also have granted the level's coins.</summary>

@@ -1,5 +1,6 @@
 using Ironhold.Desktop.App;
 using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Storage;
 
 namespace Ironhold.Desktop.Tests.App;
 
@@ -36,6 +37,32 @@ public sealed class WindowMemoryTests
 
         Assert.Contains(host.Log.Lines, line => line.Contains("window's memory", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(host.DataPath, "window.json.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData("not UTF-8")]
+    [InlineData("over 64 MB")]
+    public void An_unreadable_memory_is_kept_aside_once_before_the_quit_writes_over_it(string kind)
+    {
+        using var host = new HeadlessHost();
+        string path = host.DataPath + WindowMemory.FileName;
+        using (var file = new FileStream(path, FileMode.Create))
+        {
+            if (kind == "not UTF-8") file.Write([0x7B, 0xFF, 0xFE, 0x22, 0x7D]);
+            else file.SetLength(TextFiles.MaxReadBytes + 1);
+        }
+        long length = new FileInfo(path).Length;
+
+        for (int start = 0; start < 2; start++)
+        {
+            Assert.Null(WindowMemory.Load(host));
+            new WindowMemory { Width = 540, Height = 960 }.Save(host);
+            if (start == 0) File.Copy(Assert.Single(Directory.GetFiles(host.DataPath, "window.json.damaged-*")), path, overwrite: true);
+        }
+
+        string kept = Assert.Single(Directory.GetFiles(host.DataPath, "window.json.damaged-*"));
+        Assert.Equal(length, new FileInfo(kept).Length);
+        Assert.Contains(host.Log.Lines, line => line.Contains("window's memory", StringComparison.Ordinal));
     }
 
     [Fact]

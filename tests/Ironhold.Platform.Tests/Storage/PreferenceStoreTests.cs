@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
 using Ironhold.Tests.Shared;
@@ -142,6 +143,29 @@ public sealed class PreferenceStoreTests : IDisposable
         using var reopened = Open();
         Assert.Equal(20, reopened.GetInt("Coins"));
         Assert.Single(_folder.Names(), n => n.StartsWith("prefs.db.corrupt-", StringComparison.Ordinal) && !n.EndsWith("-wal", StringComparison.Ordinal) && !n.EndsWith("-shm", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void The_same_damaged_database_found_at_a_later_start_is_kept_once(string damage)
+    {
+        MakeDamagedDatabase(damage);
+        byte[] damagedBytes = File.ReadAllBytes(DatabasePath);
+        using (Open()) { }
+
+        // Something puts the same damaged file back: the copy already kept is enough.
+        File.WriteAllBytes(DatabasePath, damagedBytes);
+        using (var store = Open())
+        {
+            Assert.True(store.IsPersistent);
+            store.SetInt("Coins", 20);
+        }
+
+        string aside = Assert.Single(_folder.Names(), n => n.StartsWith("prefs.db.corrupt-", StringComparison.Ordinal) && !n.EndsWith("-wal", StringComparison.Ordinal) && !n.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(damagedBytes, File.ReadAllBytes(_folder.File(aside)));
+        Assert.Contains(_log.Lines, l => l.Contains("already kept at " + _folder.File(aside), StringComparison.Ordinal));
+        using var reopened = Open();
+        Assert.Equal(20, reopened.GetInt("Coins"));
     }
 
     private void MakeDamagedDatabase(string damage)
@@ -306,5 +330,82 @@ public sealed class PreferenceStoreTests : IDisposable
         using var query = reader.CreateCommand();
         query.CommandText = "SELECT value FROM prefs WHERE key = 'Coins';";
         Assert.Equal(2L, query.ExecuteScalar());
+    }
+
+    [Fact]
+    public void Under_a_held_exclusive_lock_the_store_opens_and_writes_without_waiting_and_saves_once_it_is_released()
+    {
+        using (var first = Open()) first.SetInt("Coins", 954);
+        using var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        other.Open();
+        Execute(other, "BEGIN EXCLUSIVE;");
+
+        // Each busy wait of the library lasts a second at least: six of them would take six.
+        var clock = Stopwatch.StartNew();
+        var store = Open();
+        for (int i = 1; i <= 5; i++) store.SetInt("Coins", 954 + i);
+        store.RetrySaving();
+        clock.Stop();
+
+        Assert.True(clock.ElapsedMilliseconds < 900, $"opening and six writes under the lock took {clock.ElapsedMilliseconds} ms");
+        Assert.Equal(959, store.GetInt("Coins"));
+        Assert.False(store.IsSaved);
+        Assert.Single(_log.Lines, l => l.Contains("Cannot write preference \"Coins\"", StringComparison.Ordinal) && l.Contains("locked", StringComparison.Ordinal));
+
+        Execute(other, "ROLLBACK;");
+        store.RetrySaving();
+        Assert.True(store.IsSaved);
+        store.Dispose();
+        using var reopened = Open();
+        Assert.Equal(959, reopened.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_change_waits_in_memory_while_the_file_it_pays_for_is_refused_and_lands_after_it()
+    {
+        string boardFolder = _folder.File("board");
+        Directory.CreateDirectory(boardFolder);
+        string board = Path.Combine(boardFolder, "Save.txt");
+        var files = new TextFiles(_log);
+        using var store = Open();
+        store.SaveAfter(files, board);
+        store.SetInt("Coins", 100);
+
+        using (new ReadOnlyFolder(boardFolder))
+        {
+            Assert.False(files.WriteAllText(board, "tower"));
+            store.SetInt("Coins", 80);
+            store.DeleteKey("Level");
+            store.RetrySaving();
+
+            Assert.Equal(80, store.GetInt("Coins"));
+            Assert.False(store.IsSaved);
+            Assert.Equal(100L, StoredCoins());
+        }
+
+        // The disk takes writes again: nothing lands before the board does.
+        store.RetrySaving();
+        Assert.Equal(100L, StoredCoins());
+        Assert.True(files.RetryPending());
+        store.RetrySaving();
+        Assert.True(store.IsSaved);
+        Assert.Equal(80L, StoredCoins());
+        Assert.Equal("tower", File.ReadAllText(board));
+    }
+
+    private object? StoredCoins()
+    {
+        using var reader = new SqliteConnection($"Data Source={DatabasePath};Pooling=False;Mode=ReadOnly");
+        reader.Open();
+        using var query = reader.CreateCommand();
+        query.CommandText = "SELECT value FROM prefs WHERE key = 'Coins';";
+        return query.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 }

@@ -40,7 +40,12 @@ public sealed class SaveSystem : Behaviour, ILayoutSaver
 
     public SaveSystem() => _renderWritten = () => PlainRecordJson.Serialize(_written);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // Coins are charged for towers: a coin change must never reach the store ahead of the board it paid for.
+        Host.Prefs.SaveAfter(Host.Files, SavePath);
+    }
 
     protected override void Start()
     {
@@ -108,13 +113,19 @@ public sealed class SaveSystem : Behaviour, ILayoutSaver
         if (_TowerManager == null) Host.Log.Warning("SaveSystem has no tower manager; the saved towers cannot be rebuilt.");
         var board = platforms ?? Array.Empty<BoardPlatform>();
         var entries = data.PlatformTower;
+        List<string>? dropped = null;
         for (int i = 0; i < board.Length && i < entries.Count; i++)
         {
             var platform = board[i];
             var place = entries[i];
-            if (platform == null || place.Towerlevel <= 0 || place.Towerlevel > templates.Length) continue;
-            var template = templates[place.Towerlevel - 1];
-            if (template == null) continue;
+            if (platform == null || place.Towerlevel == FreeLevel) continue;
+            var template = place.Towerlevel > 0 && place.Towerlevel <= templates.Length ? templates[place.Towerlevel - 1] : null;
+            if (template == null)
+            {
+                // One flipped bit ("12" to "13") would lose a tower for good at the next save: the file is kept first.
+                (dropped ??= new List<string>()).Add($"entry {i} (level {place.Towerlevel})");
+                continue;
+            }
 
             // The tower stands under platform i but at the place its entry names; an entry naming no platform keeps its own.
             var at = platform.Transform;
@@ -122,6 +133,11 @@ public sealed class SaveSystem : Behaviour, ILayoutSaver
             else if (place.PlaceIndex != i) Host.Log.Warning($"Tower layout entry {i} names platform {place.PlaceIndex}, which the board does not have; placed on platform {i}.");
             var tower = Instantiate(template, at.Position, at.Rotation, platform.Transform).GetComponent<Tower>();
             if (tower != null) tower.GrowsIn = false;
+        }
+        if (dropped != null)
+        {
+            Host.Log.Warning($"Tower layout {path}: no tower of that level, so the platform is left free: {string.Join(", ", dropped)}.");
+            _damagedFileUnkept = Host.Files.PreserveDamaged(path) == null;
         }
     }
 

@@ -116,6 +116,26 @@ public sealed class LayoutFileLoadTests : IDisposable
         Assert.Equal("{\"PlatformTower\":[{\"PlaceIndex\":0,\"Towerlevel\":-1},{\"PlaceIndex\":1,\"Towerlevel\":3},{\"PlaceIndex\":2,\"Towerlevel\":-1}]}", _board.SavedText());
     }
 
+    [Theory]
+    [InlineData(13)]
+    [InlineData(0)]
+    [InlineData(-7)]
+    public void A_level_with_no_tower_is_left_free_but_named_in_the_log_and_the_file_kept_aside_once(int level)
+    {
+        string file = $"{{\"PlatformTower\":[{{\"PlaceIndex\":0,\"Towerlevel\":12}},{{\"PlaceIndex\":1,\"Towerlevel\":{level}}},{{\"PlaceIndex\":2,\"Towerlevel\":-1}}]}}";
+        WriteFile(file);
+
+        _board.Load();
+        Assert.Equal(new[] { 12, 0, 0 }, _board.Levels());
+        Assert.True(_board.Host.Log.Contains($"entry 1 (level {level})"), string.Join("\n", _board.Host.Log.Lines));
+        _board.Keeper.SaveData();
+        // The save made the drop final on disk; the next start meets a good file, the first one is kept once.
+        _board.Load();
+
+        string copy = Assert.Single(Directory.GetFiles(_board.Host.DataPath, "Save.txt.damaged-*"));
+        Assert.Equal(file, File.ReadAllText(copy));
+    }
+
     [Fact]
     public void A_damaged_file_met_at_every_start_is_kept_aside_once()
     {
