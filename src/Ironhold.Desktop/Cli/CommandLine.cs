@@ -1,6 +1,8 @@
 // Parses the `ironhold` command line; every mistake comes back as one readable message.
 using System.Globalization;
 using Ironhold.Content.Sdk;
+using Ironhold.Desktop.Replay;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Desktop.Cli;
 
@@ -98,7 +100,7 @@ public static class CommandLine
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(value)) return "--data-dir needs a directory";
                 options = options with { DataDirectory = value };
-                return null;
+                return PathCheck.Folder(name, value);
             case "--seed":
             {
                 string? error = OptionReader.ParseSeed(value, out int seed);
@@ -107,7 +109,7 @@ public static class CommandLine
             }
             case "--size":
                 if (!TryParseSize(value, out int width, out int height))
-                    return $"--size wants WIDTHxHEIGHT in pixels, each {MinSide} to {MaxSide} (like 540x960), not \"{value}\"";
+                    return $"--size wants WIDTHxHEIGHT in pixels, each {MinSide} to {MaxSide} (like 540x960), not {ErrorText.Quote(value)}";
                 options = options with { Width = width, Height = height, SizeGiven = true };
                 return null;
             case "--scene":
@@ -117,16 +119,16 @@ public static class CommandLine
             case "--channel":
                 if (string.IsNullOrWhiteSpace(value)) return "--channel needs a name";
                 if (!SdkSetup.TryParseChannel(value, out _))
-                    return $"unknown channel \"{value}\"; the channels are {string.Join(", ", Enum.GetNames<VeskSDK.ChannelType>())}";
+                    return $"unknown channel {ErrorText.Quote(value)}; the channels are {string.Join(", ", Enum.GetNames<VeskSDK.ChannelType>())}";
                 options = options with { Channel = value };
                 return null;
             case "--sdk":
-                if (!SdkSetup.TryParseMode(value, out var mode)) return $"--sdk wants default, noad or android-sim, not \"{value}\"";
+                if (!SdkSetup.TryParseMode(value, out var mode)) return $"--sdk wants default, noad or android-sim, not {ErrorText.Quote(value)}";
                 options = options with { Sdk = mode };
                 return null;
             case "--autoplay":
                 // The idle bot only presses 开始: nothing to watch in a window.
-                if (!Sim.BotKinds.TryParse(value, out var bot) || bot == Sim.BotKind.Idle) return $"--autoplay wants greedy or random, not \"{value}\"";
+                if (!Sim.BotKinds.TryParse(value, out var bot) || bot == Sim.BotKind.Idle) return $"--autoplay wants greedy or random, not {ErrorText.Quote(value)}";
                 options = options with { Autoplay = bot };
                 return null;
             case "--frames":
@@ -138,14 +140,14 @@ public static class CommandLine
             case "--record":
                 if (string.IsNullOrWhiteSpace(value)) return "--record needs a file name";
                 options = options with { Record = value };
-                return null;
+                return PathCheck.FileToWrite(name, value) ?? RecordingTarget.CheckReplace(value);
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    return $"--screenshot writes a PNG: the file name must end in .png, not \"{value}\"";
+                    return $"--screenshot writes a PNG: the file name must end in .png, not {ErrorText.Quote(value)}";
                 options = options with { Screenshot = value };
-                return null;
+                return PathCheck.FileToWrite(name, value);
             default:
-                return $"unknown option {name}";
+                return $"unknown option {ErrorText.Cut(name)}";
         }
     }
 

@@ -1,6 +1,7 @@
 // Parses `ironhold sim ...`; every mistake comes back as one readable message.
 using System.Globalization;
 using Ironhold.Desktop.Cli;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Desktop.Sim;
 
@@ -75,22 +76,21 @@ public static class SimCommandLine
                 return error;
             }
             case "--bot":
-                if (!BotKinds.TryParse(value, out var bot)) return $"--bot wants greedy, random or idle, not \"{value}\"";
+                if (!BotKinds.TryParse(value, out var bot)) return $"--bot wants greedy, random or idle, not {ErrorText.Quote(value)}";
                 options = options with { Bot = bot };
                 return null;
             case "--balance":
                 if (string.IsNullOrWhiteSpace(value)) return "--balance needs a file";
-                if (!File.Exists(value)) return $"--balance: there is no file \"{value}\"";
                 options = options with { BalanceFile = value };
-                return null;
+                return PathCheck.FileToRead(name, value);
             case "--out":
                 if (string.IsNullOrWhiteSpace(value)) return "--out needs a directory";
                 options = options with { OutDirectory = value };
-                return null;
+                return PathCheck.Folder(name, value);
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(value)) return "--data-dir needs a directory";
                 options = options with { DataDirectory = value };
-                return null;
+                return PathCheck.Folder(name, value);
             case "--runs":
             {
                 string? error = OptionReader.ParseCount(name, value, out int runs);
@@ -104,7 +104,7 @@ public static class SimCommandLine
                 return error;
             }
             default:
-                return $"unknown option {name}";
+                return $"unknown option {ErrorText.Cut(name)}";
         }
     }
 
