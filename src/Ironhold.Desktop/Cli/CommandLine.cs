@@ -31,7 +31,8 @@ public static class CommandLine
         "  --verbose           echo the log to stderr\n" +
         "  --autoplay BOT      greedy or random: the sim's bot plays the battle (an attract mode); it plays\n" +
         "                      from a profile kept in memory unless --data-dir is given\n" +
-        "  --record FILE       write the seed, the starting data and every input of the run to FILE\n" +
+        "  --record FILE       write the seed, the starting data and every input of the run to FILE (outside\n" +
+        "                      the data folder; an existing FILE is replaced only when it is a recording)\n" +
         "\n" +
         "  replay FILE         play a recorded run back in the window and say whether it ends on the same\n" +
         "                      board, coins and level, or where it went apart; with --frames N it plays\n" +

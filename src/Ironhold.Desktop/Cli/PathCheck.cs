@@ -19,7 +19,7 @@ public static class PathCheck
     {
         var kind = FileProbe.Kind(path);
         if (kind == FileKind.Folder) return $"{option}: {ErrorText.Quote(path)} is a folder, not a file";
-        if (kind == FileKind.Other) return $"{option}: {ErrorText.Quote(path)} is not a regular file (a pipe, a device or a socket)";
+        if (kind == FileKind.Other) return $"{option}: {ErrorText.Quote(path)} is not a regular file but a pipe, a device or a socket";
         if (kind == FileKind.Regular) return null;
         string? folder;
         try

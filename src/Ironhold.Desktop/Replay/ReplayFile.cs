@@ -126,7 +126,7 @@ public sealed class ReplayFile
         }
         if (!seed || !scene)
         {
-            error = "the recording lacks its seed or scene line";
+            error = "the recording lacks its seed or scene line" + (file.End == null ? " (it is cut off: its end line is missing)" : "");
             return false;
         }
         if (file.End == null && file.Inputs.Count == 0 && file.TimelessRuns.Count == 0 && file.Checkpoints.Count == 0)
@@ -142,23 +142,21 @@ public sealed class ReplayFile
     {
         var parts = line.Split(' ');
         var culture = CultureInfo.InvariantCulture;
-        if (parts.Length < 3 || !long.TryParse(parts[1], NumberStyles.None, culture, out long steps)) return $"cannot read {Quoted(line)}";
+        if (parts.Length < 3 || !long.TryParse(parts[1], NumberStyles.None, culture, out long steps)) return $"cannot read {ErrorText.Quote(line)}";
         int stateFrom = 2;
         if (!parts[2].Contains('='))
         {
             long actual = Encoding.UTF8.GetByteCount(text.AsSpan(0, lineStart));
-            if (!long.TryParse(parts[2], NumberStyles.None, culture, out long stated)) return $"cannot read {Quoted(line)}";
+            if (!long.TryParse(parts[2], NumberStyles.None, culture, out long stated)) return $"cannot read {ErrorText.Quote(line)}";
             if (stated != actual)
                 return $"the recording is damaged: its end line counts {stated} bytes before it, the file holds {actual} (lines were lost, added or changed)";
             stateFrom = 3;
         }
         if (parts.Length <= stateFrom || !ReplayState.TryParse(string.Join(' ', parts, stateFrom, parts.Length - stateFrom), out var state))
-            return $"cannot read {Quoted(line)}";
+            return $"cannot read {ErrorText.Quote(line)}";
         file.End = new ReplayCheckpoint(steps, state);
         return null;
     }
-
-    private static string Quoted(string text) => ErrorText.Quote(text);
 
     private static string? ParseLine(string line, ReplayFile file, ref bool seed, ref bool scene)
     {
@@ -200,7 +198,7 @@ public sealed class ReplayFile
                 file.Checkpoints.Add(new ReplayCheckpoint(steps, state));
                 return null;
             default:
-                return $"cannot read {Quoted(line)}";
+                return $"cannot read {ErrorText.Quote(line)}";
         }
     }
 
@@ -217,7 +215,7 @@ public sealed class ReplayFile
         {
             foreach (var name in parts[7].Split(','))
             {
-                if (!Enum.TryParse<DesktopKey>(name, out var key) || key == DesktopKey.None || !Enum.IsDefined(key)) return $"an unknown key {Quoted(name)}";
+                if (!Enum.TryParse<DesktopKey>(name, out var key) || key == DesktopKey.None || !Enum.IsDefined(key)) return $"an unknown key {ErrorText.Quote(name)}";
                 input.Keys.Add(key);
             }
         }
@@ -225,7 +223,7 @@ public sealed class ReplayFile
         {
             foreach (var hex in parts[8].Split(','))
             {
-                if (!int.TryParse(hex, NumberStyles.AllowHexSpecifier, culture, out int codepoint)) return $"a typed character that is not a hex code point: {Quoted(hex)}";
+                if (!int.TryParse(hex, NumberStyles.AllowHexSpecifier, culture, out int codepoint)) return $"a typed character that is not a hex code point: {ErrorText.Quote(hex)}";
                 input.Typed.Add(codepoint);
             }
         }

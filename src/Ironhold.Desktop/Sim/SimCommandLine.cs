@@ -22,7 +22,8 @@ public static class SimCommandLine
         "                  (presses 开始 and only what it takes to go on); default greedy\n" +
         "  --balance FILE  play with this balance file instead of the shipped one\n" +
         "  --out DIR       write DIR/levels.csv, DIR/summary.json and PNG charts\n" +
-        "  --data-dir DIR  play on the real profile in DIR (default: a fresh profile kept in memory)\n" +
+        "  --data-dir DIR  play on the real profile in DIR, locked as a window locks it (default: a fresh\n" +
+        "                  profile kept in memory)\n" +
         "  --runs K        play K seeds (S, S+1, …), each in its own process, into DIR/run-<seed>/,\n" +
         "                  with a combined summary (median and 10-90 % band)\n" +
         "  --jobs J        runs played at once (default: one per core)\n" +

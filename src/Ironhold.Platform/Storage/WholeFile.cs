@@ -58,7 +58,7 @@ public static class WholeFile
     {
         FileKind.Missing => "there is no such file",
         FileKind.Folder => "it is a folder, not a file",
-        FileKind.Other => "it is not a regular file (a pipe, a device or a socket), so it is not read",
+        FileKind.Other => "it is not a regular file but a pipe, a device or a socket",
         _ => null,
     };
 
