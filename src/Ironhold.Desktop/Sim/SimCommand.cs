@@ -1,6 +1,8 @@
 // `ironhold sim`: one seed played here, or a sweep of seeds played by child processes, then the files and charts.
 using System.Globalization;
 using Ironhold.Desktop.App;
+using Ironhold.Platform.Services;
+using Ironhold.Platform.Storage;
 
 namespace Ironhold.Desktop.Sim;
 
@@ -19,15 +21,9 @@ public static class SimCommand
             return Success;
         }
         if (options == null) return Refuse(error, problem!);
-        string? balanceProblem = SimBalance.Apply(options.BalanceFile);
-        if (balanceProblem != null)
-        {
-            error.WriteLine($"ironhold sim: {balanceProblem}");
-            return Failure;
-        }
         // Everything the command line named is tried before the first level, not after the last.
         if (options.OutDirectory != null && OutFolderProblem(options.OutDirectory) is string outProblem) return Refuse(error, outProblem);
-        Platform.Storage.DataFolderLock? folderLock = null;
+        DataFolderLock? folderLock = null;
         if (options.DataDirectory != null)
         {
             folderLock = DataFolderClaim.Take(options.DataDirectory, out string dataPath, out int refusal, out string refused);
@@ -40,6 +36,12 @@ public static class SimCommand
             options = options with { DataDirectory = dataPath };
         }
         using var heldLock = folderLock;
+        string? balanceProblem = SimBalance.Apply(options.BalanceFile);
+        if (balanceProblem != null)
+        {
+            error.WriteLine($"ironhold sim: {balanceProblem}");
+            return Failure;
+        }
         using var stop = new QuitSignal();
         try
         {
@@ -73,7 +75,7 @@ public static class SimCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"--out: cannot write the results into {Platform.Services.ErrorText.Quote(folder)}: {e.Message}";
+            return $"--out: cannot write the results into {ErrorText.Quote(folder)}: {e.Message}";
         }
     }
 

@@ -12,14 +12,12 @@ public static class FileProbe
     private const int TypeBits = 0xF000, RegularBits = 0x8000, FolderBits = 0x4000;
     private const int NoSuchEntry = 2, NotAFolder = 20; // ENOENT, ENOTDIR
 
-    private static bool _noStatx;
-
     /// <summary>The kind of <paramref name="path"/>, following links.</summary>
     public static FileKind Kind(string path)
     {
         // No file system path holds a NUL, and the call below would cut the path there.
         if (path.Length == 0 || path.Contains('\0')) return FileKind.Missing;
-        if (OperatingSystem.IsLinux() && !_noStatx)
+        if (OperatingSystem.IsLinux())
         {
             try
             {
@@ -35,7 +33,6 @@ public static class FileProbe
             catch (EntryPointNotFoundException)
             {
                 // A C library older than statx: what .NET itself can tell has to do.
-                _noStatx = true;
             }
         }
         if (Directory.Exists(path)) return FileKind.Folder;
