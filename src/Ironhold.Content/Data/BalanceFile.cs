@@ -6,12 +6,17 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
+using Ironhold.Platform.Services;
+using Ironhold.Platform.Storage;
 
 namespace Ironhold.Content.Data;
 
 public static class BalanceFile
 {
     public const string ShippedName = "balance.json";
+
+    /// <summary>Larger files are refused unread: the shipped one holds a few KB.</summary>
+    public const long MaxBytes = 4L * 1024 * 1024;
 
     private const string ResourceName = "Ironhold.Content.Data.balance.json";
 
@@ -41,15 +46,10 @@ public static class BalanceFile
 
     public static bool TryLoad(string path, out BalanceData? data, out string error)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (!WholeFile.TryReadText(path, MaxBytes, out string text, out string problem))
         {
             data = null;
-            error = $"{path}: cannot be read: {e.Message}";
+            error = $"{path}: cannot be read: {problem}";
             return false;
         }
         return TryParse(text, path, out data, out error);
@@ -87,7 +87,7 @@ public static class BalanceFile
     private static string Field(string? path)
     {
         if (string.IsNullOrEmpty(path) || path == "$") return "(the whole file)";
-        return path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path;
+        return ErrorText.Cut(path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path);
     }
 
     private const string MissingMarker = "missing required properties including: ";

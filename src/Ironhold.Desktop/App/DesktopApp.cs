@@ -73,12 +73,9 @@ internal sealed class DesktopApp
         }
 
         if (_options.Record != null && _options.Autoplay != null)
-        {
-            _error.WriteLine("ironhold: --record keeps the player's inputs, and --autoplay plays without them: use one of the two");
-            return 2;
-        }
+            return BadArgument("--record keeps the player's inputs, and --autoplay plays without them: use one of the two");
         string? replayFolder = null;
-        if (_options.Replay != null && !LoadReplay(_options.Replay, out replayFolder)) return 2;
+        if (_options.Replay != null && LoadReplay(_options.Replay, out replayFolder) is int refused) return refused;
         try
         {
             return Run(fontPath, quitSignal);
@@ -90,35 +87,40 @@ internal sealed class DesktopApp
         }
     }
 
-    /// <summary>A replay takes its seed, scene and SDK from the recording and plays in a data folder of its own.</summary>
-    private bool LoadReplay(string path, out string? folder)
+    /// <summary>A wrong argument, or a path on the command line that cannot serve: the message, the usage, exit code 2.</summary>
+    private int BadArgument(string message)
+    {
+        _error.WriteLine($"ironhold: {message}");
+        _error.WriteLine();
+        _error.Write(CommandLine.Usage);
+        return 2;
+    }
+
+    /// <summary>
+    /// A replay takes its seed, scene and SDK from the recording and plays in a data folder of its own. Null once it
+    /// is loaded; else the exit code: 2 for a path that names no recording, 1 for a file that cannot be replayed.
+    /// </summary>
+    private int? LoadReplay(string path, out string? folder)
     {
         folder = null;
         // Read as a file, a folder says only that access is denied.
-        if (Directory.Exists(path))
+        if (FileProbe.Kind(path) == FileKind.Folder)
+            return BadArgument($"{ErrorText.Cut(path)} is a folder, not a recording: name the file that --record wrote");
+        if (PathCheck.FileToRead("replay", path) is string unusable) return BadArgument(unusable);
+        if (!WholeFile.TryReadText(path, ReplayFile.MaxBytes, out string text, out string unreadable))
         {
-            _error.WriteLine($"ironhold: {path} is a folder, not a recording: name the file that --record wrote");
-            return false;
-        }
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _error.WriteLine($"ironhold: cannot read the recording {path}: {e.Message}");
-            return false;
+            _error.WriteLine($"ironhold: cannot read the recording {path}: {unreadable}");
+            return 1;
         }
         if (!ReplayFile.TryParse(text, out var replay, out string problem))
         {
             _error.WriteLine($"ironhold: {path} cannot be replayed: {problem}");
-            return false;
+            return 1;
         }
         folder = Path.Combine(Path.GetTempPath(), "ironhold-replay-" + Guid.NewGuid().ToString("N"));
         _replay = replay;
         _options = _options with { Seed = replay.Seed, Scene = replay.Scene, Sdk = replay.Sdk, Channel = replay.Channel, DataDirectory = folder };
-        return true;
+        return null;
     }
 
     private static void DeleteQuietly(string folder)
@@ -130,18 +132,14 @@ internal sealed class DesktopApp
 
     private int Run(string fontPath, QuitSignal quitSignal)
     {
-        string dataPath;
-        try
+        using var folderLock = DataFolderClaim.Take(_options.DataDirectory, out string dataPath, out int refusal, out string refused);
+        if (folderLock == null)
         {
-            dataPath = DataDirectory.Resolve(_options.DataDirectory);
+            if (refusal == DataFolderClaim.Unusable) return BadArgument(refused);
+            _error.WriteLine($"ironhold: {refused}.");
+            return refusal;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _error.WriteLine($"ironhold: cannot use the data directory: {e.Message}");
-            return 2;
-        }
-        using var folderLock = LockDataFolder(dataPath);
-        if (folderLock == null) return 1;
+        if (_options.Record != null && RecordingTarget.CheckOutside(_options.Record, dataPath) is string inData) return BadArgument(inData);
 
         var audio = new RaylibAudioBackend();
         int seed = _options.Seed ?? (Environment.TickCount & int.MaxValue);
@@ -161,8 +159,7 @@ internal sealed class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _error.WriteLine($"ironhold: cannot use the data directory: {e.Message}");
-            return 2;
+            return BadArgument($"cannot use the data directory {dataPath}: {e.Message}");
         }
 
         using (host)
@@ -172,19 +169,14 @@ internal sealed class DesktopApp
             if (_options.Autoplay != null) StartAutoplayProfile(host, scene);
             else if (_replay == null) StartDirectBattleProfile(host, scene);
             if (_replay != null) ReplayPlayer.PrepareData(_replay, host);
-            else if (_options.Record != null && !StartRecording(host, seed, scene)) return 2;
+            else if (_options.Record != null && StartRecording(host, seed, scene) is string cannotRecord) return BadArgument(cannotRecord);
             ContentCatalog.Register(host);
-            if (!SdkSetup.TryConfigure(host, _options.Channel, _options.Sdk, out string? sdkError))
-            {
-                _error.WriteLine($"ironhold: {sdkError}");
-                return 2;
-            }
+            if (!SdkSetup.TryConfigure(host, _options.Channel, _options.Sdk, out string? sdkError)) return BadArgument(sdkError!);
             if (!host.Scenes.Contains(scene))
             {
                 var known = new List<string>(host.Scenes.Names);
                 known.Sort(StringComparer.Ordinal);
-                _error.WriteLine($"ironhold: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", known)}");
-                return 2;
+                return BadArgument($"there is no scene {ErrorText.Quote(scene)}; the scenes are: {string.Join(", ", known)}");
             }
             host.Log.Info($"Starting: scene \"{scene}\", seed {seed}, window {_options.Width}x{_options.Height}, SDK {_options.Sdk}, channel {_options.Channel ?? "(none)"}, data in {host.DataPath}.");
             if (_replay != null && _options.Frames != null) return ReplayHeadless(host, scene, _options.Frames.Value);
@@ -225,18 +217,18 @@ internal sealed class DesktopApp
         host.Step(0f);
     }
 
-    private bool StartRecording(GameHost host, int seed, string scene)
+    /// <summary>Null once the recording is open; else why the path cannot take it.</summary>
+    private string? StartRecording(GameHost host, int seed, string scene)
     {
         try
         {
             _recorder = ReplayRecorder.Start(_options.Record!, host, seed, scene, _options.Sdk, _options.Channel);
             host.Log.Info($"Recording the run to {_options.Record}.");
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _error.WriteLine($"ironhold: cannot write the recording {_options.Record}: {e.Message}");
-            return false;
+            return $"cannot write the recording {_options.Record}: {e.Message}";
         }
     }
 
@@ -248,28 +240,13 @@ internal sealed class DesktopApp
         while (player.StepsPlayed < maxSteps && player.PlayStep(host)) { }
         string verdict = player.Verdict(host);
         host.Quit();
-        if (player.WentApart != null)
+        if (player.Failed)
         {
             _error.WriteLine("ironhold: " + verdict);
             return 1;
         }
         _out.WriteLine(verdict);
         return 0;
-    }
-
-    /// <summary>The folder's lock for the life of the game; null (said on stderr and in the log) when another game holds it.</summary>
-    private DataFolderLock? LockDataFolder(string dataPath)
-    {
-        var folderLock = DataFolderLock.TryAcquire(dataPath, out bool inUse, out string reason);
-        if (folderLock != null) return folderLock;
-        string message = inUse
-            ? $"the data folder {dataPath} is in use by another running game; close that one first or start with another --data-dir"
-            : $"cannot lock the data folder {dataPath}: {reason}";
-        _error.WriteLine($"ironhold: {message}.");
-        // One line in the folder's log and nothing else: the other game's files are left exactly as they are.
-        using var log = new Log(Path.Combine(dataPath, "ironhold.log"), echoToStderr: false);
-        log.Error($"Start refused: {message}.");
-        return null;
     }
 
     private int RunWindow(GameHost host, RaylibAudioBackend audio, string scene, string fontPath, QuitSignal quitSignal)
@@ -443,7 +420,7 @@ internal sealed class DesktopApp
         if (player != null)
         {
             string verdict = player.Verdict(host);
-            if (player.WentApart != null)
+            if (player.Failed)
             {
                 _error.WriteLine("ironhold: " + verdict);
                 return 1;

@@ -1,6 +1,8 @@
 // Parses the `ironhold` command line; every mistake comes back as one readable message.
 using System.Globalization;
 using Ironhold.Content.Sdk;
+using Ironhold.Desktop.Replay;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Desktop.Cli;
 
@@ -29,7 +31,8 @@ public static class CommandLine
         "  --verbose           echo the log to stderr\n" +
         "  --autoplay BOT      greedy or random: the sim's bot plays the battle (an attract mode); it plays\n" +
         "                      from a profile kept in memory unless --data-dir is given\n" +
-        "  --record FILE       write the seed, the starting data and every input of the run to FILE\n" +
+        "  --record FILE       write the seed, the starting data and every input of the run to FILE (outside\n" +
+        "                      the data folder; an existing FILE is replaced only when it is a recording)\n" +
         "\n" +
         "  replay FILE         play a recorded run back in the window and say whether it ends on the same\n" +
         "                      board, coins and level, or where it went apart; with --frames N it plays\n" +
@@ -98,7 +101,7 @@ public static class CommandLine
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(value)) return "--data-dir needs a directory";
                 options = options with { DataDirectory = value };
-                return null;
+                return PathCheck.Folder(name, value);
             case "--seed":
             {
                 string? error = OptionReader.ParseSeed(value, out int seed);
@@ -107,7 +110,7 @@ public static class CommandLine
             }
             case "--size":
                 if (!TryParseSize(value, out int width, out int height))
-                    return $"--size wants WIDTHxHEIGHT in pixels, each {MinSide} to {MaxSide} (like 540x960), not \"{value}\"";
+                    return $"--size wants WIDTHxHEIGHT in pixels, each {MinSide} to {MaxSide} (like 540x960), not {ErrorText.Quote(value)}";
                 options = options with { Width = width, Height = height, SizeGiven = true };
                 return null;
             case "--scene":
@@ -117,16 +120,16 @@ public static class CommandLine
             case "--channel":
                 if (string.IsNullOrWhiteSpace(value)) return "--channel needs a name";
                 if (!SdkSetup.TryParseChannel(value, out _))
-                    return $"unknown channel \"{value}\"; the channels are {string.Join(", ", Enum.GetNames<VeskSDK.ChannelType>())}";
+                    return $"unknown channel {ErrorText.Quote(value)}; the channels are {string.Join(", ", Enum.GetNames<VeskSDK.ChannelType>())}";
                 options = options with { Channel = value };
                 return null;
             case "--sdk":
-                if (!SdkSetup.TryParseMode(value, out var mode)) return $"--sdk wants default, noad or android-sim, not \"{value}\"";
+                if (!SdkSetup.TryParseMode(value, out var mode)) return $"--sdk wants default, noad or android-sim, not {ErrorText.Quote(value)}";
                 options = options with { Sdk = mode };
                 return null;
             case "--autoplay":
                 // The idle bot only presses 开始: nothing to watch in a window.
-                if (!Sim.BotKinds.TryParse(value, out var bot) || bot == Sim.BotKind.Idle) return $"--autoplay wants greedy or random, not \"{value}\"";
+                if (!Sim.BotKinds.TryParse(value, out var bot) || bot == Sim.BotKind.Idle) return $"--autoplay wants greedy or random, not {ErrorText.Quote(value)}";
                 options = options with { Autoplay = bot };
                 return null;
             case "--frames":
@@ -138,14 +141,14 @@ public static class CommandLine
             case "--record":
                 if (string.IsNullOrWhiteSpace(value)) return "--record needs a file name";
                 options = options with { Record = value };
-                return null;
+                return PathCheck.FileToWrite(name, value) ?? RecordingTarget.CheckReplace(value);
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    return $"--screenshot writes a PNG: the file name must end in .png, not \"{value}\"";
+                    return $"--screenshot writes a PNG: the file name must end in .png, not {ErrorText.Quote(value)}";
                 options = options with { Screenshot = value };
-                return null;
+                return PathCheck.FileToWrite(name, value);
             default:
-                return $"unknown option {name}";
+                return $"unknown option {ErrorText.Cut(name)}";
         }
     }
 

@@ -1,4 +1,6 @@
 // The shape every `ironhold` command line shares: "--name value" or "--name=value", each option once, flags bare.
+using Ironhold.Platform.Services;
+
 namespace Ironhold.Desktop.Cli;
 
 public static class OptionReader
@@ -20,7 +22,7 @@ public static class OptionReader
                 help = true;
                 return null;
             }
-            if (!arg.StartsWith("--", StringComparison.Ordinal)) return $"unexpected argument \"{arg}\"";
+            if (!arg.StartsWith("--", StringComparison.Ordinal)) return $"unexpected argument {ErrorText.Quote(arg)}";
 
             string name = arg;
             string? value = null;
@@ -30,8 +32,8 @@ public static class OptionReader
                 name = arg[..equals];
                 value = arg[(equals + 1)..];
             }
-            if (!isKnown(name)) return $"unknown option {name}";
-            if (!seen.Add(name)) return $"{name} is given more than once";
+            if (!isKnown(name)) return $"unknown option {ErrorText.Cut(name)}";
+            if (!seen.Add(name)) return $"{ErrorText.Cut(name)} is given more than once";
 
             if (isFlag(name))
             {
@@ -52,11 +54,11 @@ public static class OptionReader
     public static string? ParseSeed(string value, out int seed) =>
         int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out seed)
             ? null
-            : $"--seed wants a whole number, not \"{value}\"";
+            : $"--seed wants a whole number, not {ErrorText.Quote(value)}";
 
     /// <summary>A count of at least 1 for option <paramref name="name"/>; null when it is one, else the message.</summary>
     public static string? ParseCount(string name, string value, out int count) =>
         int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count) && count >= 1
             ? null
-            : $"{name} wants a whole number of at least 1, not \"{value}\"";
+            : $"{name} wants a whole number of at least 1, not {ErrorText.Quote(value)}";
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Input;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Desktop.Replay;
 
@@ -11,11 +12,18 @@ namespace Ironhold.Desktop.Replay;
 /// <para>A text file, one record a line: a header line, then "seed", "scene", "sdk", "channel", one "pref" per
 /// stored preference and one "file" per stored data file (base64), then in step order "i" (a frame's input
 /// before a step), "z" (a run of steps in which no real time passed: a fast-forward's extra steps), "c"
-/// (a checkpoint) and last "end" (the steps run and the final state).</para>
+/// (a checkpoint) and last "end" (the steps run, the bytes before the end line and the final state). A file
+/// without its end line, or whose byte count differs, was cut short or damaged.</para>
 /// </summary>
 public sealed class ReplayFile
 {
     public const string Header = "ironhold-replay 1";
+
+    /// <summary>How every recording starts, whatever its version.</summary>
+    public const string HeaderStart = "ironhold-replay ";
+
+    /// <summary>Larger files are refused unread: an hour of a mouse moving every frame records about 8 MB.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
 
     /// <summary>The data files a run reads besides the preferences, as names under the data directory.</summary>
     public static readonly IReadOnlyList<string> DataFiles = ["Save.txt", "SaveTasks.txt"];
@@ -72,7 +80,9 @@ public sealed class ReplayFile
 
     public static string CheckpointLine(ReplayCheckpoint checkpoint) => $"c {checkpoint.Steps.ToString(CultureInfo.InvariantCulture)} {checkpoint.State.Format()}";
 
-    public static string EndLine(ReplayCheckpoint end) => $"end {end.Steps.ToString(CultureInfo.InvariantCulture)} {end.State.Format()}";
+    /// <summary>The last line; <paramref name="bytesBefore"/> is the length of the file before it, so a cut or a lost line shows.</summary>
+    public static string EndLine(ReplayCheckpoint end, long bytesBefore) =>
+        string.Create(CultureInfo.InvariantCulture, $"end {end.Steps} {bytesBefore} {end.State.Format()}");
 
     /// <summary>Reads a recording; a damaged line fails the whole read with its line number, so nothing plays half-understood.</summary>
     public static bool TryParse(string text, out ReplayFile file, out string error)
@@ -86,28 +96,66 @@ public sealed class ReplayFile
             return false;
         }
         bool seed = false, scene = false;
-        for (int n = 1; n < lines.Length; n++)
+        // Every line the recorder writes ends in a newline: text after the last one is a line cut in two.
+        int whole = text.EndsWith('\n') ? lines.Length : lines.Length - 1;
+        int offset = lines[0].Length + 1;
+        for (int n = 1; n < whole; n++)
         {
             string line = lines[n].TrimEnd('\r');
+            int lineStart = offset;
+            offset += lines[n].Length + 1;
             if (line.Length == 0) continue;
             if (file.End != null)
             {
                 error = $"line {n + 1}: nothing may follow the end line";
                 return false;
             }
-            string? problem = ParseLine(line, file, ref seed, ref scene);
+            string? problem = line.StartsWith("end ", StringComparison.Ordinal)
+                ? ParseEnd(line, file, text, lineStart)
+                : ParseLine(line, file, ref seed, ref scene);
             if (problem != null)
             {
                 error = $"line {n + 1}: {problem}";
                 return false;
             }
         }
+        if (whole < lines.Length && lines[^1].Length > 0 && file.End != null)
+        {
+            error = $"line {lines.Length}: nothing may follow the end line";
+            return false;
+        }
         if (!seed || !scene)
         {
-            error = "the recording lacks its seed or scene line";
+            error = "the recording lacks its seed or scene line" + (file.End == null ? " (it is cut off: its end line is missing)" : "");
+            return false;
+        }
+        if (file.End == null && file.Inputs.Count == 0 && file.TimelessRuns.Count == 0 && file.Checkpoints.Count == 0)
+        {
+            error = "the recording is cut off before its first step (its end line is missing), so the data it started from may be incomplete";
             return false;
         }
         return true;
+    }
+
+    /// <summary>The end line: its byte count must be the length of the text before it (older recordings have none).</summary>
+    private static string? ParseEnd(string line, ReplayFile file, string text, int lineStart)
+    {
+        var parts = line.Split(' ');
+        var culture = CultureInfo.InvariantCulture;
+        if (parts.Length < 3 || !long.TryParse(parts[1], NumberStyles.None, culture, out long steps)) return $"cannot read {ErrorText.Quote(line)}";
+        int stateFrom = 2;
+        if (!parts[2].Contains('='))
+        {
+            long actual = Encoding.UTF8.GetByteCount(text.AsSpan(0, lineStart));
+            if (!long.TryParse(parts[2], NumberStyles.None, culture, out long stated)) return $"cannot read {ErrorText.Quote(line)}";
+            if (stated != actual)
+                return $"the recording is damaged: its end line counts {stated} bytes before it, the file holds {actual} (lines were lost, added or changed)";
+            stateFrom = 3;
+        }
+        if (parts.Length <= stateFrom || !ReplayState.TryParse(string.Join(' ', parts, stateFrom, parts.Length - stateFrom), out var state))
+            return $"cannot read {ErrorText.Quote(line)}";
+        file.End = new ReplayCheckpoint(steps, state);
+        return null;
     }
 
     private static string? ParseLine(string line, ReplayFile file, ref bool seed, ref bool scene)
@@ -145,13 +193,12 @@ public sealed class ReplayFile
                              && long.TryParse(parts[2], NumberStyles.None, culture, out long count) && count > 0:
                 file.TimelessRuns.Add((first, count));
                 return null;
-            case "c" or "end" when parts.Length >= 3 && long.TryParse(parts[1], NumberStyles.None, culture, out long steps)
-                                   && ReplayState.TryParse(string.Join(' ', parts, 2, parts.Length - 2), out var state):
-                if (parts[0] == "c") file.Checkpoints.Add(new ReplayCheckpoint(steps, state));
-                else file.End = new ReplayCheckpoint(steps, state);
+            case "c" when parts.Length >= 3 && long.TryParse(parts[1], NumberStyles.None, culture, out long steps)
+                          && ReplayState.TryParse(string.Join(' ', parts, 2, parts.Length - 2), out var state):
+                file.Checkpoints.Add(new ReplayCheckpoint(steps, state));
                 return null;
             default:
-                return $"cannot read \"{(line.Length > 60 ? line[..60] + "…" : line)}\"";
+                return $"cannot read {ErrorText.Quote(line)}";
         }
     }
 
@@ -168,7 +215,7 @@ public sealed class ReplayFile
         {
             foreach (var name in parts[7].Split(','))
             {
-                if (!Enum.TryParse<DesktopKey>(name, out var key) || key == DesktopKey.None || !Enum.IsDefined(key)) return $"an unknown key \"{name}\"";
+                if (!Enum.TryParse<DesktopKey>(name, out var key) || key == DesktopKey.None || !Enum.IsDefined(key)) return $"an unknown key {ErrorText.Quote(name)}";
                 input.Keys.Add(key);
             }
         }
@@ -176,7 +223,7 @@ public sealed class ReplayFile
         {
             foreach (var hex in parts[8].Split(','))
             {
-                if (!int.TryParse(hex, NumberStyles.AllowHexSpecifier, culture, out int codepoint)) return $"a typed character that is not a hex code point: \"{hex}\"";
+                if (!int.TryParse(hex, NumberStyles.AllowHexSpecifier, culture, out int codepoint)) return $"a typed character that is not a hex code point: {ErrorText.Quote(hex)}";
                 input.Typed.Add(codepoint);
             }
         }

@@ -29,6 +29,9 @@ internal sealed class ReplayPlayer
 
     public bool IsOver => WentApart != null || StepsPlayed >= TotalSteps;
 
+    /// <summary>The replay went apart, or the recording was cut short: either way it does not show the run as it ended.</summary>
+    public bool Failed => WentApart != null || _file.End == null;
+
     /// <summary>Copies the stored data the recording started from into <paramref name="host"/>, before its first scene.</summary>
     public static void PrepareData(ReplayFile file, GameHost host)
     {
@@ -88,7 +91,7 @@ internal sealed class ReplayPlayer
         if (WentApart != null) return WentApart;
         var state = ReplayState.Read(host).Format();
         if (_file.End == null)
-            return $"the recording has no end line (the run was stopped before it could write one): played its {StepsPlayed} steps, matching every checkpoint; now at {state}";
+            return $"the recording is cut off: it has no end line (the run was killed, or the file was cut short), so how the run ended is unknown; played its {StepsPlayed} steps, matching every checkpoint; now at {state}";
         if (StepsPlayed < _file.End.Steps)
             return $"stopped after {StepsPlayed} of {_file.End.Steps} steps, matching every checkpoint so far; now at {state}";
         return $"the replay ends as recorded after {StepsPlayed} steps: {state}";

@@ -94,7 +94,8 @@ internal sealed class ReplayRecorder : IStepObserver, IDisposable
         if (_finished) return;
         _finished = true;
         CloseTimelessRun();
-        _writer.WriteLine(ReplayFile.EndLine(new ReplayCheckpoint(_steps, ReplayState.Read(_host))));
+        _writer.Flush();
+        _writer.WriteLine(ReplayFile.EndLine(new ReplayCheckpoint(_steps, ReplayState.Read(_host)), _writer.BaseStream.Position));
         _writer.Flush();
     }
 

@@ -69,7 +69,7 @@ public sealed class AttemptRecorder
         _bossHealth = 0;
         _alive = 0;
         _outcome = null;
-        _level = host.Prefs.GetInt(ProgressKeys.Level, 0) + 1;
+        _level = Platform.Services.GameMath.SaturatingAdd(host.Prefs.GetInt(ProgressKeys.Level, 0), 1);
     }
 
     private void Observe(GameHost host)

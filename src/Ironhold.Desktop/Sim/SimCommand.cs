@@ -1,6 +1,8 @@
 // `ironhold sim`: one seed played here, or a sweep of seeds played by child processes, then the files and charts.
 using System.Globalization;
 using Ironhold.Desktop.App;
+using Ironhold.Platform.Services;
+using Ironhold.Platform.Storage;
 
 namespace Ironhold.Desktop.Sim;
 
@@ -18,13 +20,22 @@ public static class SimCommand
             output.Write(SimCommandLine.Usage);
             return Success;
         }
-        if (options == null)
+        if (options == null) return Refuse(error, problem!);
+        // Everything the command line named is tried before the first level, not after the last.
+        if (options.OutDirectory != null && OutFolderProblem(options.OutDirectory) is string outProblem) return Refuse(error, outProblem);
+        DataFolderLock? folderLock = null;
+        if (options.DataDirectory != null)
         {
-            error.WriteLine($"ironhold sim: {problem}");
-            error.WriteLine();
-            error.Write(SimCommandLine.Usage);
-            return BadArgument;
+            folderLock = DataFolderClaim.Take(options.DataDirectory, out string dataPath, out int refusal, out string refused);
+            if (folderLock == null)
+            {
+                if (refusal == DataFolderClaim.Unusable) return Refuse(error, refused);
+                error.WriteLine($"ironhold sim: {refused}.");
+                return refusal;
+            }
+            options = options with { DataDirectory = dataPath };
         }
+        using var heldLock = folderLock;
         string? balanceProblem = SimBalance.Apply(options.BalanceFile);
         if (balanceProblem != null)
         {
@@ -40,6 +51,31 @@ public static class SimCommand
         {
             error.WriteLine($"ironhold sim: cannot write the results: {e.Message}");
             return Failure;
+        }
+    }
+
+    private static int Refuse(TextWriter error, string problem)
+    {
+        error.WriteLine($"ironhold sim: {problem}");
+        error.WriteLine();
+        error.Write(SimCommandLine.Usage);
+        return BadArgument;
+    }
+
+    /// <summary>Null when the results folder exists (made now if missing) and takes a file; else what stands in the way.</summary>
+    private static string? OutFolderProblem(string folder)
+    {
+        string probe = Path.Combine(folder, ".ironhold-sim-probe-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--out: cannot write the results into {ErrorText.Quote(folder)}: {e.Message}";
         }
     }
 

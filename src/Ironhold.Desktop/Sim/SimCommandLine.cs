@@ -1,6 +1,7 @@
 // Parses `ironhold sim ...`; every mistake comes back as one readable message.
 using System.Globalization;
 using Ironhold.Desktop.Cli;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Desktop.Sim;
 
@@ -21,7 +22,8 @@ public static class SimCommandLine
         "                  (presses 开始 and only what it takes to go on); default greedy\n" +
         "  --balance FILE  play with this balance file instead of the shipped one\n" +
         "  --out DIR       write DIR/levels.csv, DIR/summary.json and PNG charts\n" +
-        "  --data-dir DIR  play on the real profile in DIR (default: a fresh profile kept in memory)\n" +
+        "  --data-dir DIR  play on the real profile in DIR, locked as a window locks it (default: a fresh\n" +
+        "                  profile kept in memory)\n" +
         "  --runs K        play K seeds (S, S+1, …), each in its own process, into DIR/run-<seed>/,\n" +
         "                  with a combined summary (median and 10-90 % band)\n" +
         "  --jobs J        runs played at once (default: one per core)\n" +
@@ -75,22 +77,21 @@ public static class SimCommandLine
                 return error;
             }
             case "--bot":
-                if (!BotKinds.TryParse(value, out var bot)) return $"--bot wants greedy, random or idle, not \"{value}\"";
+                if (!BotKinds.TryParse(value, out var bot)) return $"--bot wants greedy, random or idle, not {ErrorText.Quote(value)}";
                 options = options with { Bot = bot };
                 return null;
             case "--balance":
                 if (string.IsNullOrWhiteSpace(value)) return "--balance needs a file";
-                if (!File.Exists(value)) return $"--balance: there is no file \"{value}\"";
                 options = options with { BalanceFile = value };
-                return null;
+                return PathCheck.FileToRead(name, value);
             case "--out":
                 if (string.IsNullOrWhiteSpace(value)) return "--out needs a directory";
                 options = options with { OutDirectory = value };
-                return null;
+                return PathCheck.Folder(name, value);
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(value)) return "--data-dir needs a directory";
                 options = options with { DataDirectory = value };
-                return null;
+                return PathCheck.Folder(name, value);
             case "--runs":
             {
                 string? error = OptionReader.ParseCount(name, value, out int runs);
@@ -104,7 +105,7 @@ public static class SimCommandLine
                 return error;
             }
             default:
-                return $"unknown option {name}";
+                return $"unknown option {ErrorText.Cut(name)}";
         }
     }
 

@@ -1,6 +1,7 @@
 // The game's advert facade: forwards each request to the SDK and counts requests for two one-time analytics events.
 using Ironhold.Platform;
 using VeskSDK;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Ads;
 
@@ -73,7 +74,7 @@ public sealed class MineSDKManager
     private static void Count(string key, int eventAt)
     {
         var prefs = Host.Prefs;
-        prefs.SetInt(key, prefs.GetInt(key, 0) + 1);
+        prefs.SetInt(key, GameMath.SaturatingAdd(prefs.GetInt(key, 0), 1));
         if (prefs.GetInt(key, 0) == eventAt) Sdk.UmCustomeEvent(key);
     }
 }

@@ -4,6 +4,7 @@ using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Storage;
 using Ironhold.Platform.Ui;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Flow;
 
@@ -176,8 +177,8 @@ public sealed class UI : Behaviour
     public void Victory()
     {
         isVictory = true;
-        Prefs.SetInt(ProgressKeys.Level, Prefs.GetInt(ProgressKeys.Level, 1) + 1);
-        Prefs.SetInt(ProgressKeys.BossLevel, Prefs.GetInt(ProgressKeys.BossLevel, 1) + 1);
+        Prefs.SetInt(ProgressKeys.Level, GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.Level, 1), 1));
+        Prefs.SetInt(ProgressKeys.BossLevel, GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.BossLevel, 1), 1));
         SaveLayout();
         VictoryCanvas?.SetActive(true);
         OnVictoryEvent.Invoke();

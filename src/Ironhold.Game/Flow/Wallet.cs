@@ -1,5 +1,6 @@
 // The coin and crystal rules over the progress store. Callers raise the controller's change events themselves.
 using Ironhold.Platform.Storage;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Flow;
 
@@ -68,8 +69,7 @@ public static class Wallet
     private static int Add(PreferenceStore prefs, string key, int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        long sum = (long)prefs.GetInt(key, 0) + amount;
-        int value = sum > int.MaxValue ? int.MaxValue : (int)sum;
+        int value = GameMath.SaturatingAdd(prefs.GetInt(key, 0), amount);
         prefs.SetInt(key, value);
         return value;
     }

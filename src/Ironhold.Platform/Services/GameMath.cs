@@ -8,6 +8,9 @@ public static class GameMath
 
     public static int RoundToInt(double value) => (int)Math.Round(value, MidpointRounding.ToEven);
 
+    /// <summary>value + step, stopping at the integer limits instead of wrapping: every counter the game raises goes through it.</summary>
+    public static int SaturatingAdd(int value, int step) => (int)Math.Clamp((long)value + step, int.MinValue, int.MaxValue);
+
     public static float Clamp01(float value) => value < 0 ? 0 : value > 1 ? 1 : value;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);

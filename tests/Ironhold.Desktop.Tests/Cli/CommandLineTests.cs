@@ -171,4 +171,25 @@ public sealed class CommandLineTests
         Assert.Contains("--record FILE", CommandLine.Usage);
         Assert.Contains("ironhold replay FILE", CommandLine.Usage);
     }
+
+    [Theory]
+    [InlineData("ironhold-replay 1\nseed 4\n", null)]
+    [InlineData("SQLite format 3\0", "exists and is not a recording, so it is not replaced")]
+    [InlineData("", "exists and is not a recording, so it is not replaced")]
+    public void Record_replaces_an_earlier_recording_and_no_other_file(string existing, string? refusal)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "ironhold-record-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(path, existing);
+        try
+        {
+            var result = CommandLine.Parse(["--record", path]);
+
+            if (refusal == null) Assert.Equal(CommandKind.Play, result.Kind);
+            else Assert.Contains(refusal, result.Error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -98,4 +98,53 @@ public sealed class ReplayTests : IDisposable
         Assert.False(ReplayFile.TryParse(text, out _, out string error));
         Assert.Contains(message, error);
     }
+
+    [Fact]
+    public void A_recording_cut_inside_its_stored_data_is_refused_as_cut()
+    {
+        string text = File.ReadAllText(RecordALevel());
+        int lastStored = Math.Max(text.LastIndexOf("\npref ", StringComparison.Ordinal), text.LastIndexOf("\nfile ", StringComparison.Ordinal));
+        Assert.True(lastStored > 0, "the recording stores no data to cut into");
+
+        Assert.False(ReplayFile.TryParse(text[..(lastStored + 8)], out _, out string error));
+        Assert.Contains("the recording is cut off before its first step", error);
+    }
+
+    [Fact]
+    public void A_recording_without_its_end_line_plays_its_steps_and_says_it_is_cut()
+    {
+        string text = File.ReadAllText(RecordALevel());
+        // Cut a little way into the last checkpoint line, as a kill or a full disk leaves it.
+        int lastCheckpoint = text.LastIndexOf("\nc ", StringComparison.Ordinal);
+        Assert.True(ReplayFile.TryParse(text[..(lastCheckpoint + 5)], out var file, out string error), error);
+
+        var player = Play(file, out string verdict);
+
+        Assert.Null(file.End);
+        Assert.True(player.Failed);
+        Assert.True(player.StepsPlayed > 0);
+        Assert.StartsWith("the recording is cut off", verdict);
+    }
+
+    [Theory]
+    [InlineData("c ")]
+    [InlineData("i ")]
+    public void A_recording_that_lost_a_line_is_refused_as_damaged(string kind)
+    {
+        var lines = new List<string>(File.ReadAllLines(RecordALevel()));
+        lines.RemoveAt(lines.FindIndex(line => line.StartsWith(kind, StringComparison.Ordinal)));
+
+        Assert.False(ReplayFile.TryParse(string.Join('\n', lines) + "\n", out _, out string error));
+        Assert.Contains("the recording is damaged: its end line counts", error);
+    }
+
+    [Fact]
+    public void A_huge_damaged_line_is_quoted_cut_short()
+    {
+        string text = "ironhold-replay 1\nseed 1\nscene Ironhold\ni 0 1 2 0 540 960 " + new string('K', 10_000_000) + " -\n";
+
+        Assert.False(ReplayFile.TryParse(text, out _, out string error));
+        Assert.Contains("line 4: an unknown key \"KKK", error);
+        Assert.True(error.Length < 300, $"{error.Length} characters");
+    }
 }

@@ -74,7 +74,7 @@ public sealed class CommandLineProcessTests
             while (!sim.Output.Contains("level ", StringComparison.Ordinal) && DateTime.UtcNow < deadline) Thread.Sleep(50);
             Assert.Contains("level ", sim.Output);
 
-            Assert.Equal(0, Kill(int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture), 15));
+            Assert.Equal(0, GameProcess.Signal(pidFile, 15));
             Assert.Equal(0, sim.WaitForExit());
 
             int printed = sim.Output.Split('\n').Count(line => line.StartsWith("level ", StringComparison.Ordinal));
@@ -87,9 +87,6 @@ public sealed class CommandLineProcessTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 
     [Theory]
     [InlineData("--bot", "clever", "--bot wants greedy, random or idle")]
@@ -144,7 +141,7 @@ public sealed class CommandLineProcessTests
     [Theory]
     [InlineData("ironhold-replay 1\nseed 1\nscene Ironhold\nwobble\n", "cannot be replayed: line 4: cannot read \"wobble\"")]
     [InlineData("<html></html>", "cannot be replayed: not an Ironhold replay")]
-    public void A_recording_that_cannot_be_read_is_refused_with_exit_2_and_the_line_that_is_wrong(string text, string message)
+    public void A_recording_that_cannot_be_read_is_refused_with_exit_1_and_the_line_that_is_wrong(string text, string message)
     {
         string file = Path.Combine(Path.GetTempPath(), "ironhold-bad-" + Guid.NewGuid().ToString("N") + ".replay");
         File.WriteAllText(file, text);
@@ -152,7 +149,7 @@ public sealed class CommandLineProcessTests
         {
             var (exit, _, error) = Run("replay", file, "--frames", "10");
 
-            Assert.Equal(2, exit);
+            Assert.Equal(1, exit);
             Assert.Contains(message, error);
         }
         finally

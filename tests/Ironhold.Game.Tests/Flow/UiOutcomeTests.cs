@@ -12,6 +12,7 @@ public sealed class UiOutcomeTests : IDisposable
     [InlineData(2, 3, 3, 4)]
     [InlineData(0, null, 1, 2)]
     [InlineData(7, 0, 8, 1)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
     public void Victory_raises_the_level_and_the_boss_cycle(int? level, int? boss, int levelAfter, int bossAfter)
     {
         if (level is int l) _flow.Host.Prefs.SetInt("Level", l);

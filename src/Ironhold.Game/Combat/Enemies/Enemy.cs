@@ -6,6 +6,7 @@ using Ironhold.Platform.Physics;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Combat;
 
@@ -134,7 +135,7 @@ public sealed class Enemy : Behaviour, IDamageable
     {
         var prefs = Host.Prefs;
         prefs.SetInt(ProgressKeys.BossLevel, 0);
-        prefs.SetInt(ProgressKeys.CurrentLevel, prefs.GetInt(ProgressKeys.CurrentLevel, 1) + 1);
+        prefs.SetInt(ProgressKeys.CurrentLevel, GameMath.SaturatingAdd(prefs.GetInt(ProgressKeys.CurrentLevel, 1), 1));
         // Doubling has no upper bound of its own; it stops at the integer limit rather than wrapping negative.
         long doubled = 2L * prefs.GetInt(ProgressKeys.EnemyHeath, BossHealthGrowthDefault);
         prefs.SetInt(ProgressKeys.EnemyHeath, (int)Math.Clamp(doubled, int.MinValue, int.MaxValue));

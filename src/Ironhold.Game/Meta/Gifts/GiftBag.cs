@@ -6,6 +6,7 @@ using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Storage;
 using Ironhold.Platform.Timing;
 using Ironhold.Platform.Ui;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Meta;
 
@@ -88,7 +89,7 @@ public sealed class GiftBag : Behaviour
         if (_timer < 1) return;
         // One second per frame: a long frame leaves the rest for the next ones.
         _timer -= 1;
-        OnlineDuration++;
+        OnlineDuration = GameMath.SaturatingAdd(OnlineDuration, 1);
         if (OnlineDuration % SaveEverySeconds == 0) SaveOnlineDuration();
         ShowState();
     }
@@ -128,7 +129,7 @@ public sealed class GiftBag : Behaviour
         Wallet.AddCoins(Prefs, coins[GiftBagLevel]);
         RewardNotices.CoinsChanged();
 
-        Prefs.SetInt(ProgressKeys.GiftBagLevel, GiftBagLevel + 1);
+        Prefs.SetInt(ProgressKeys.GiftBagLevel, GameMath.SaturatingAdd(GiftBagLevel, 1));
         GiftBagLevel = ReadGiftBagLevel();
         if (GiftBagLevel < GiftCount)
         {

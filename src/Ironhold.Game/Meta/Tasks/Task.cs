@@ -4,6 +4,7 @@ using Ironhold.Game.Flow;
 using Ironhold.Platform;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Meta;
 
@@ -130,8 +131,8 @@ public sealed class Task
 
     private void RaiseNextCycle(int targetStep, int rewardStep)
     {
-        ValueToDoneTask = SaturatingAdd(ValueToDoneTask, targetStep);
-        RewardValue = SaturatingAdd(RewardValue, rewardStep);
+        ValueToDoneTask = GameMath.SaturatingAdd(ValueToDoneTask, targetStep);
+        RewardValue = GameMath.SaturatingAdd(RewardValue, rewardStep);
         if (ProgressSlider != null) ProgressSlider.MaxValue = ValueToDoneTask;
     }
 
@@ -144,5 +145,4 @@ public sealed class Task
         ProgresText?.SetFraction(shown, ValueToDoneTask);
     }
 
-    private static int SaturatingAdd(int value, int step) => value > int.MaxValue - step ? int.MaxValue : value + step;
 }

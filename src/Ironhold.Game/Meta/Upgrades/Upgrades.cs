@@ -5,6 +5,7 @@ using Ironhold.Game.Flow;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Storage;
 using Ironhold.Platform.Ui;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Meta;
 
@@ -59,7 +60,7 @@ public sealed class Upgrades : Behaviour
     {
         if (Balance is not { } balance || !Pay(CostUpgradeTowersAttackSpeed)) return;
         float value = Prefs.GetFloat(ProgressKeys.TowerReloadTime, 0f);
-        CostUpgradeTowersAttackSpeed = RaisedBy(Prefs.GetInt(ProgressKeys.AttackSpeedCost, balance.ReloadStartPrice), balance.ReloadPriceStep);
+        CostUpgradeTowersAttackSpeed = GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.AttackSpeedCost, balance.ReloadStartPrice), balance.ReloadPriceStep);
         // Summed in 32-bit float step by step, as the towers read it back.
         Prefs.SetFloat(ProgressKeys.TowerReloadTime, (float)(value + balance.ReloadStepSeconds));
         Prefs.SetInt(ProgressKeys.AttackSpeedCost, CostUpgradeTowersAttackSpeed);
@@ -70,8 +71,8 @@ public sealed class Upgrades : Behaviour
     {
         if (Balance is not { } balance || !Pay(CostUpgradeTowersDamage)) return;
         int value = Prefs.GetInt(ProgressKeys.TowerDamagePlus, 0);
-        CostUpgradeTowersDamage = RaisedBy(Prefs.GetInt(ProgressKeys.DamageCost, balance.DamageStartPrice), balance.DamagePriceStep);
-        Prefs.SetInt(ProgressKeys.TowerDamagePlus, RaisedBy(value, balance.DamageStep));
+        CostUpgradeTowersDamage = GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.DamageCost, balance.DamageStartPrice), balance.DamagePriceStep);
+        Prefs.SetInt(ProgressKeys.TowerDamagePlus, GameMath.SaturatingAdd(value, balance.DamageStep));
         Prefs.SetInt(ProgressKeys.DamageCost, CostUpgradeTowersDamage);
         Upgraded();
     }
@@ -80,8 +81,8 @@ public sealed class Upgrades : Behaviour
     {
         if (Balance is not { } balance || !Pay(CostUpgradeBonusCoins)) return;
         int value = Prefs.GetInt(ProgressKeys.BonusCoins, 0);
-        CostUpgradeBonusCoins = RaisedBy(Prefs.GetInt(ProgressKeys.BonusCoinsCost, balance.BonusCoinsStartPrice), balance.BonusCoinsPriceStep);
-        Prefs.SetInt(ProgressKeys.BonusCoins, RaisedBy(value, balance.BonusCoinsStep));
+        CostUpgradeBonusCoins = GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.BonusCoinsCost, balance.BonusCoinsStartPrice), balance.BonusCoinsPriceStep);
+        Prefs.SetInt(ProgressKeys.BonusCoins, GameMath.SaturatingAdd(value, balance.BonusCoinsStep));
         Prefs.SetInt(ProgressKeys.BonusCoinsCost, CostUpgradeBonusCoins);
         Upgraded();
     }
@@ -91,8 +92,8 @@ public sealed class Upgrades : Behaviour
     {
         if (Balance is not { } balance || !Pay(CostUpgradeTowerLevel)) return;
         int value = Prefs.GetInt(ProgressKeys.TowerLevel, DefaultTowerLevel);
-        CostUpgradeTowerLevel = RaisedBy(Prefs.GetInt(ProgressKeys.TowerLevelCost, balance.TowerLevelStartPrice), balance.TowerLevelPriceStep);
-        Prefs.SetInt(ProgressKeys.TowerLevel, RaisedBy(value, balance.TowerLevelStep));
+        CostUpgradeTowerLevel = GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.TowerLevelCost, balance.TowerLevelStartPrice), balance.TowerLevelPriceStep);
+        Prefs.SetInt(ProgressKeys.TowerLevel, GameMath.SaturatingAdd(value, balance.TowerLevelStep));
         Prefs.SetInt(ProgressKeys.TowerLevelCost, CostUpgradeTowerLevel);
         Upgraded();
     }
@@ -178,7 +179,6 @@ public sealed class Upgrades : Behaviour
     }
 
     // A price or value at the integer limit stays there rather than wrapping to a negative one.
-    private static int RaisedBy(int value, int step) => value > int.MaxValue - step ? int.MaxValue : value + step;
 
     private static string Percent(int bonus) => ((long)bonus + 100).ToString(CultureInfo.InvariantCulture) + "%";
 

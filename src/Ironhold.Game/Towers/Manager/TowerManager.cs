@@ -5,6 +5,7 @@ using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Timing;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Towers;
 
@@ -284,7 +285,7 @@ public sealed class TowerManager : Behaviour
 
     private void RaisePrice(UI? ui)
     {
-        if (TowerSapawnCost < int.MaxValue) TowerSapawnCost++;
+        TowerSapawnCost = GameMath.SaturatingAdd(TowerSapawnCost, 1);
         if (ui != null && ui.ChangeTowerCost.HasSubscribers) ui.ChangeTowerCost.Raise(TowerSapawnCost);
     }
 }

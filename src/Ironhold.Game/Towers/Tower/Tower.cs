@@ -9,6 +9,7 @@ using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Timing;
 using Ironhold.Platform.Ui;
 using Projectile = Ironhold.Game.Combat.Bullet;
+using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Towers;
 
@@ -143,7 +144,7 @@ public sealed class Tower : Behaviour
     protected override void Awake()
     {
         var prefs = Host.Prefs;
-        prefs.SetInt(ProgressKeys.TowerIndex, prefs.GetInt(ProgressKeys.TowerIndex, 0) + 1);
+        prefs.SetInt(ProgressKeys.TowerIndex, GameMath.SaturatingAdd(prefs.GetInt(ProgressKeys.TowerIndex, 0), 1));
         Index = prefs.GetInt(ProgressKeys.TowerIndex, 0);
 
         switch (_TowerAttackType)

@@ -144,6 +144,18 @@ public sealed class GiftBagTests : IDisposable
     }
 
     [Fact]
+    public void The_online_clock_and_the_advert_counter_stop_at_the_integer_limit()
+    {
+        _gifts.Host.Prefs.SetInt("track_event_1", int.MaxValue);
+        var bag = _gifts.Load(onlineDuration: int.MaxValue, giftBagLevel: 1, level: 3);
+
+        _gifts.StepWholeSeconds(2);
+
+        Assert.Equal(int.MaxValue, bag.OnlineDuration);
+        Assert.Equal(int.MaxValue, _gifts.Host.Prefs.GetInt("track_event_1", 0));
+    }
+
+    [Fact]
     public void A_long_frame_counts_one_second_and_leaves_the_rest_for_later_frames()
     {
         var bag = _gifts.Load(onlineDuration: 100, giftBagLevel: 1);

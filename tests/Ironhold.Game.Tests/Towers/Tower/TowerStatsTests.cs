@@ -73,6 +73,19 @@ public sealed class TowerStatsTests
         Assert.Equal(9, range.Host.Prefs.GetInt(ProgressKeys.TowerIndex, 0));
     }
 
+    [Fact]
+    public void A_serial_number_at_the_integer_limit_stays_there_instead_of_wrapping()
+    {
+        using var range = new TowerRange();
+        range.Host.Prefs.SetInt(ProgressKeys.TowerIndex, int.MaxValue - 1);
+
+        range.Place(1, platform: 0);
+        var second = range.Place(1, platform: 1);
+
+        Assert.Equal(int.MaxValue, second.Index);
+        Assert.Equal(int.MaxValue, range.Host.Prefs.GetInt(ProgressKeys.TowerIndex, 0));
+    }
+
     [Theory]
     [InlineData(TowerAttackType.SingleBullet, 1f)]
     [InlineData(TowerAttackType.DoubleBullet, 1f)]
