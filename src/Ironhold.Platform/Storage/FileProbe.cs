@@ -6,6 +6,7 @@ namespace Ironhold.Platform.Storage;
 public static class FileProbe
 {
     private const int CurrentFolder = -100; // AT_FDCWD
+    private const int NoFollow = 0x100; // AT_SYMLINK_NOFOLLOW
     private const uint TypeMask = 0x1; // STATX_TYPE
     private const int ModeOffset = 28; // stx_mode in struct statx, the same on every Linux architecture
     private const int StatxSize = 256;
@@ -21,13 +22,8 @@ public static class FileProbe
         {
             try
             {
-                var buffer = new byte[StatxSize];
-                if (statx(CurrentFolder, path, 0, TypeMask, buffer) == 0)
-                {
-                    int type = BitConverter.ToUInt16(buffer, ModeOffset) & TypeBits;
+                if (TryTypeBits(path, followLinks: true, out int type, out int error))
                     return type == RegularBits ? FileKind.Regular : type == FolderBits ? FileKind.Folder : FileKind.Other;
-                }
-                int error = Marshal.GetLastPInvokeError();
                 if (error is NoSuchEntry or NotAFolder) return FileKind.Missing;
             }
             catch (EntryPointNotFoundException)
@@ -37,6 +33,21 @@ public static class FileProbe
         }
         if (Directory.Exists(path)) return FileKind.Folder;
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
+    }
+
+    /// <summary>The file type bits of the stat mode (0xF000 masked) on Linux; false with the errno when the call fails.</summary>
+    internal static bool TryTypeBits(string path, bool followLinks, out int type, out int error)
+    {
+        var buffer = new byte[StatxSize];
+        if (statx(CurrentFolder, path, followLinks ? 0 : NoFollow, TypeMask, buffer) == 0)
+        {
+            type = BitConverter.ToUInt16(buffer, ModeOffset) & TypeBits;
+            error = 0;
+            return true;
+        }
+        type = 0;
+        error = Marshal.GetLastPInvokeError();
+        return false;
     }
 
 #pragma warning disable SYSLIB1054 // DllImport keeps the project free of unsafe code.

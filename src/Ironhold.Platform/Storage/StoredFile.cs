@@ -1,17 +1,8 @@
 // What sits at a data file's path, looked at without following a link or opening it (a FIFO would block the open).
-using System.Runtime.InteropServices;
-
 namespace Ironhold.Platform.Storage;
 
 public static class StoredFile
 {
-    private const int AtCurrentDirectory = -100;
-    private const int AtSymlinkNoFollow = 0x100;
-    private const uint StatxType = 0x1;
-    private const int StatxSize = 256;
-    private const int StatxModeOffset = 28;
-
-    private const int TypeMask = 0xF000;
     private const int FifoType = 0x1000;
     private const int CharacterDeviceType = 0x2000;
     private const int DirectoryType = 0x4000;
@@ -64,16 +55,6 @@ public static class StoredFile
         }
     }
 
-    // The file type bits of lstat, through statx, whose layout is the same on every Linux architecture; 0 when nothing is there.
-    private static int TypeOf(string path)
-    {
-        var buffer = new byte[StatxSize];
-        if (statx(AtCurrentDirectory, path, AtSymlinkNoFollow, StatxType, buffer) != 0) return 0;
-        return BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask;
-    }
-
-#pragma warning disable SYSLIB1054 // DllImport keeps the project free of unsafe code.
-    [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
-#pragma warning restore SYSLIB1054
+    // The file type bits of lstat; 0 when nothing is there.
+    private static int TypeOf(string path) => FileProbe.TryTypeBits(path, followLinks: false, out int type, out _) ? type : 0;
 }
