@@ -15,12 +15,16 @@ public static class FlowPanelsBuilder
     public const string StartButtonName = "StartButton";
     public const string RetryButtonName = "RetryButton";
     public const string ResumeButtonName = "ResumeButton";
+    public const string PausePanelName = "PausePanel";
 
     private static readonly TipSpot[] TipSpots =
     [
         new(new Vector2(0.5f, 0.5f), new Vector2(0, 200)),
-        new(new Vector2(0.5f, 0), new Vector2(0, 60)),
+        // Above the advert banner's strip along the bottom.
+        new(new Vector2(0.5f, 0), new Vector2(0, 200)),
         new(new Vector2(0.5f, 1), new Vector2(0, -280)),
+        // Over the top bar, which the open panel's shade covers anyway: room above the tallest card.
+        new(new Vector2(0.5f, 1), new Vector2(0, -80)),
     ];
 
     /// <summary>The canvas of a battle scene's game panels, with the rule that lets them open one at a time.</summary>
@@ -50,7 +54,7 @@ public static class FlowPanelsBuilder
 
     public static void BuildPause(SceneObject canvas, UI ui, BattleHud hud)
     {
-        var panel = PanelKit.Modal(canvas, "PausePanel", new Vector2(760, 720), out var card);
+        var panel = PanelKit.Modal(canvas, PausePanelName, new Vector2(760, 720), out var card);
         PanelKit.Title(card, "暂停", Color.White);
 
         ui.SoundOnSprite = Icons.SoundOn();
@@ -91,7 +95,7 @@ public static class FlowPanelsBuilder
         PanelKit.Button(card, RetryButtonName, "重试", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Orange)
             .OnClick.AddListener(ui.SceneReset);
         PanelKit.Close(card, ui.SceneReset, "FailClose");
-        PanelKit.TakesTurns(panel, ui.SceneReset);
+        PanelKit.TakesTurns(panel, ui.SceneReset).WaitsForRelease = true;
         ui.FailCanvas = panel;
     }
 

@@ -40,6 +40,7 @@ public sealed class VictoryPanelTests : IDisposable
         StartLevel();
         UI.instance!.Victory();
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         var watch = _host.World.FindObject(VictoryPanelBuilder.WatchButtonName)!.GetComponent<Button>()!;
         var centre = watch.GetScreenRect().Center;
         long clicks = watch.LastClickNumber;
@@ -59,6 +60,7 @@ public sealed class VictoryPanelTests : IDisposable
         StartLevel();
         UI.instance!.Victory();
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         var labels = _host.World.FindObject(VictoryPanelBuilder.NoThanksButtonName)!.GetComponentsInChildren<Label>();
         Assert.Contains(labels, label => label.Text == "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture));
 
@@ -75,6 +77,7 @@ public sealed class VictoryPanelTests : IDisposable
         StartLevel();
         UI.instance!.Victory();
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         Assert.True(_host.Click(VictoryPanelBuilder.NoThanksButtonName));
         _host.Step();
 
@@ -92,6 +95,7 @@ public sealed class VictoryPanelTests : IDisposable
         StartLevel();
         UI.instance!.Victory();
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         if (watchedVideo)
         {
             Assert.True(_host.Click(VictoryPanelBuilder.WatchButtonName));
@@ -124,6 +128,7 @@ public sealed class VictoryPanelTests : IDisposable
             for (int i = 0; i < 110; i++) _host.Step(0.1f);
             UI.instance!.Victory();
             _host.Step();
+            MockAdverts.CloseFullScreen(_host);
 
             for (int tries = 0; tries < 4 && !Shown(VictoryPanelBuilder.WatchButtonName); tries++)
             {
@@ -131,6 +136,8 @@ public sealed class VictoryPanelTests : IDisposable
                 else if (Shown(SkillsPanelBuilder.OfferCloseName)) _host.Click(SkillsPanelBuilder.OfferCloseName);
                 _host.Step();
             }
+            // The victory panel's own adverts come up with it, whenever its turn came.
+            MockAdverts.CloseFullScreen(_host);
             int coins = Coins();
             string? failed = null;
             if (!_host.Click(VictoryPanelBuilder.WatchButtonName)) failed = "the watch button was covered by " + _host.EventSystem.LastClicked?.Name;
