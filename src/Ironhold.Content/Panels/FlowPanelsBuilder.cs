@@ -16,6 +16,10 @@ public static class FlowPanelsBuilder
     public const string RetryButtonName = "RetryButton";
     public const string ResumeButtonName = "ResumeButton";
     public const string PausePanelName = "PausePanel";
+    public const string StartGrantName = "StartGrant";
+
+    /// <summary>The coins every attempt at a main level is granted when it loads.</summary>
+    public static readonly string StartGrantText = "开局 +" + Wallet.LevelStartCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static readonly TipSpot[] TipSpots =
     [
@@ -38,10 +42,18 @@ public static class FlowPanelsBuilder
     public static void BuildStart(SceneObject canvas, UI ui, BattleHud hud)
     {
         var panel = WidgetFactory.Stretched(canvas, "StartCanvas");
-        var card = WidgetFactory.Pinned(panel, "StartCard", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(640, 170));
+        var card = WidgetFactory.Pinned(panel, "StartCard", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(640, ui.Tutorial ? 170 : 250));
         WidgetFactory.Face(card, Palette.Bar, 40).RaycastTarget = false;
-        var title = PanelKit.Text(card, "StartTitle", LevelText.TitlePrefix + "1", 72, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(600, 120), bold: true);
+        var title = PanelKit.Text(card, "StartTitle", LevelText.TitlePrefix + "1", 72, Color.White, new Vector2(0.5f, 0.5f),
+            new Vector2(0, ui.Tutorial ? 0 : 40), new Vector2(600, 120), bold: true);
+        if (!ui.Tutorial)
+        {
+            // Every attempt is granted its coins as the level loads: said here, so that a counter that rose by more
+            // than the last panel paid is not a riddle.
+            PanelKit.Icon(card, StartGrantName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-110, -62), 56);
+            PanelKit.Text(card, StartGrantName, StartGrantText, 44, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(40, -62),
+                new Vector2(260, 64), bold: true);
+        }
         title.Text = LevelText.TitlePrefix + ((long)ui.Host.Prefs.GetInt(ProgressKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var start = PanelKit.Button(panel, StartButtonName, "开始", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 180), Palette.Green);
         start.OnClick.AddListener(ui.StartGame);

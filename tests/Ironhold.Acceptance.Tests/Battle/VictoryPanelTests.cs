@@ -150,4 +150,44 @@ public sealed class VictoryPanelTests : IDisposable
         }
         Assert.True(unpaid.Count == 0, $"{unpaid.Count} of 200 runs unpaid: {string.Join("; ", unpaid)}");
     }
+
+    /// <summary>
+    /// The path of a reported +70 after a +50 decline: a level won some seconds in, whatever stood in front of
+    /// the victory panel closed, its cross pressed, and the next level's interstitial closed. The 20 over the
+    /// decline is the next attempt's own grant, which its start panel now says.
+    /// </summary>
+    [Fact]
+    public void Closing_the_victory_panel_pays_the_decline_and_the_next_start_shows_its_own_grant_over_many_seeded_runs()
+    {
+        var wrong = new List<string>();
+        for (int seed = 0; seed < 200; seed++)
+        {
+            _host.Random.Reseed(seed);
+            _host.Prefs.SetInt(ProgressKeys.Level, 2);
+            StartLevel();
+            for (int i = 0; i < 20 + seed % 50; i++) _host.Step(0.1f);
+            UI.instance!.Victory();
+            _host.Step();
+            for (int tries = 0; tries < 6 && (!Shown("VictoryClose") || _host.World.Find<UiCanvas_Inters>()!.IsShown
+                || _host.World.Find<UiCanvas_BigNative>()!.IsShown); tries++)
+            {
+                if (MockAdverts.CloseFullScreen(_host) > 0) continue;
+                if (Shown("SeniorClose")) _host.Click("SeniorClose");
+                else if (Shown(SkillsPanelBuilder.OfferCloseName)) _host.Click(SkillsPanelBuilder.OfferCloseName);
+                _host.Step();
+            }
+            int coins = Coins();
+            Assert.True(_host.Click("VictoryClose"));
+            _host.StepFrames(2);
+            while (MockAdverts.CloseFullScreen(_host) > 0) _host.Step();
+
+            int expected = coins + Balance.DeclineCoins + Wallet.LevelStartCoins;
+            string counter = BattleLevel.Text(_host, "CoinsLabel");
+            if (Coins() != expected || counter != Coins().ToString(CultureInfo.InvariantCulture))
+                wrong.Add($"seed {seed}: {coins} -> {Coins()} (counter {counter}), expected {expected}");
+            else if (!Shown(FlowPanelsBuilder.StartGrantName) || BattleLevel.Text(_host, FlowPanelsBuilder.StartGrantName + "Label") != FlowPanelsBuilder.StartGrantText)
+                wrong.Add($"seed {seed}: the start panel does not say the attempt's grant of {Wallet.LevelStartCoins}");
+        }
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of 200 runs: {string.Join("; ", wrong.Take(5))}");
+    }
 }
