@@ -73,49 +73,6 @@ public sealed class AdvertPlacementTests : IDisposable
         return [.. codes];
     }
 
-    private Vector2 ScreenPointOf(Tower tower)
-    {
-        var point = _host.Render.MainCamera!.WorldToScreenPoint(tower.Transform.Position + new Vector3(0, 1.2f, 0));
-        return new Vector2(point.X, point.Y);
-    }
-
-    private void Show(string panel)
-    {
-        switch (panel)
-        {
-            case "VictoryCanvas": UI.instance!.Victory(); break;
-            case "FailCanvas": UI.instance!.Fail(); break;
-            case FlowPanelsBuilder.PausePanelName: Assert.True(_host.Click(HudBuilder.PauseButtonName)); break;
-            case TasksPanelBuilder.PanelName: Assert.True(_host.Click("TasksButton")); break;
-            case UpgradesPanelBuilder.PanelName: Assert.True(_host.Click("UpgradesButton")); break;
-            case SkillShopPanelBuilder.PanelName: Assert.True(_host.Click("SkillShopButton")); break;
-            case BattleSelection.DeletePopUpName:
-                var tower = _host.World.Find<TowerManager>()!.Towers[0];
-                _host.Tap(ScreenPointOf(tower));
-                _host.Tap(ScreenPointOf(tower));
-                break;
-        }
-        _host.Step();
-        Assert.NotNull(_host.World.FindObject(panel));
-    }
-
-    private void Hide(string panel)
-    {
-        string close = panel switch
-        {
-            "VictoryCanvas" => "VictoryClose",
-            "FailCanvas" => "FailClose",
-            FlowPanelsBuilder.PausePanelName => "PauseClose",
-            TasksPanelBuilder.PanelName => "TasksClose",
-            UpgradesPanelBuilder.PanelName => "UpgradesClose",
-            SkillShopPanelBuilder.PanelName => SkillShopPanelBuilder.CloseName,
-            _ => BattleSelection.DeleteCancelName,
-        };
-        Assert.True(_host.Click(close));
-        _host.StepFrames(2);
-        Assert.Null(_host.World.FindObject(panel));
-    }
-
     public static TheoryData<string, int, int[], int[], bool> Placements() => new()
     {
         // The outcome panels go on to the next attempt, whose start panel hides the banner they asked for.
@@ -134,19 +91,15 @@ public sealed class AdvertPlacementTests : IDisposable
     public void Each_panel_asks_for_its_adverts_when_shown_and_hidden(string panel, int levelsWon, int[] shown, int[] hidden, bool flagsHints)
     {
         Play(levelsWon);
-        if (panel == BattleSelection.DeletePopUpName)
-        {
-            Assert.True(_host.Click(HudBuilder.BuyButtonName));
-            _host.StepSeconds(1.2f);
-        }
+        if (panel == BattleSelection.DeletePopUpName) PlacedPanels.BuyTower(_host);
 
         long before = _sim.Calls.Total;
-        Show(panel);
+        PlacedPanels.Show(_host, panel);
         Assert.Equal(shown, CodesSince(before));
         Assert.Equal(flagsHints, HandManager.instance!.isOpen);
 
         before = _sim.Calls.Total;
-        Hide(panel);
+        PlacedPanels.Hide(_host, panel);
         Assert.Equal(hidden, CodesSince(before));
         Assert.False(HandManager.instance!.isOpen);
     }
@@ -169,13 +122,13 @@ public sealed class AdvertPlacementTests : IDisposable
     public void A_fresh_store_sends_the_first_event_at_the_second_interstitial_and_the_second_at_the_fifth_counted_request()
     {
         Play(1);
-        Show(FlowPanelsBuilder.PausePanelName);
-        Hide(FlowPanelsBuilder.PausePanelName);
+        PlacedPanels.Show(_host, FlowPanelsBuilder.PausePanelName);
+        PlacedPanels.Hide(_host, FlowPanelsBuilder.PausePanelName);
         // One interstitial, a big native card and a banner so far.
         Assert.Empty(_sim.AnalyticsEvents);
 
         long before = _sim.Calls.Total;
-        Show(FlowPanelsBuilder.PausePanelName);
+        PlacedPanels.Show(_host, FlowPanelsBuilder.PausePanelName);
         var sent = new List<string>();
         foreach (var call in CallsSince(before))
         {
@@ -191,19 +144,32 @@ public sealed class AdvertPlacementTests : IDisposable
     public void While_an_advert_panel_is_open_a_second_tap_on_a_tower_offers_no_deletion()
     {
         Play(1);
-        Assert.True(_host.Click(HudBuilder.BuyButtonName));
-        _host.StepSeconds(1.2f);
+        PlacedPanels.BuyTower(_host);
         var tower = _host.World.Find<TowerManager>()!.Towers[0];
 
         HandManager.instance!.isOpen = true;
-        _host.Tap(ScreenPointOf(tower));
-        _host.Tap(ScreenPointOf(tower));
+        _host.Tap(PlacedPanels.ScreenPointOf(_host, tower));
+        _host.Tap(PlacedPanels.ScreenPointOf(_host, tower));
         _host.Step();
         Assert.Null(_host.World.FindObject(BattleSelection.DeletePopUpName));
 
         HandManager.instance.isOpen = false;
-        _host.Tap(ScreenPointOf(tower));
+        _host.Tap(PlacedPanels.ScreenPointOf(_host, tower));
         _host.Step();
         Assert.NotNull(_host.World.FindObject(BattleSelection.DeletePopUpName));
+    }
+
+    [Fact]
+    public void The_simulated_host_logs_each_request_of_a_placement_in_order()
+    {
+        Play(1);
+        int lines = _host.Log.Lines.Count;
+        PlacedPanels.Show(_host, FlowPanelsBuilder.PausePanelName);
+        var taken = new List<string>();
+        for (int i = lines; i < _host.Log.Lines.Count; i++)
+            if (_host.Log.Lines[i].StartsWith(SimulatedHostActivity.RequestLogPrefix, StringComparison.Ordinal)) taken.Add(_host.Log.Lines[i]);
+        Assert.Equal(
+            ["ReciveMessageFromForge(3, \"\")", "ReciveMessageFromForge(16, \"\")", "ReciveMessageFromForge(14, \"\")", "ReciveMessageFromForge(19, \"\")"],
+            taken.Select(line => line[SimulatedHostActivity.RequestLogPrefix.Length..]));
     }
 }
