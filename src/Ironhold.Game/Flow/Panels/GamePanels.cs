@@ -37,7 +37,9 @@ public sealed class GamePanels : Behaviour
     internal bool HoldsBack(GamePanel panel)
     {
         if (!PointerBusy()) return false;
-        if (!_heldBack.Contains(panel)) _heldBack.Add(panel);
+        if (_heldBack.Contains(panel)) return true;
+        _heldBack.Add(panel);
+        Host.Log.Info($"Panel \"{panel.Name}\" waits for the pointer's release.");
         return true;
     }
 
