@@ -50,7 +50,7 @@ public static class FlowPanelsBuilder
         {
             // Every attempt is granted its coins as the level loads: said here, so that a counter that rose by more
             // than the last panel paid is not a riddle.
-            PanelKit.Icon(card, StartGrantName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-110, -62), 56);
+            PanelKit.Icon(card, StartGrantName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-80, -62), 56);
             PanelKit.Text(card, StartGrantName, StartGrantText, 44, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(40, -62),
                 new Vector2(260, 64), bold: true);
         }
