@@ -162,7 +162,8 @@ public sealed class HeldDragWindowTests : IDisposable
             Run(display.Name, x, ["mousemove", "--window", window, .. At(Vector2.Lerp(from, to, i / 20f))]);
             Thread.Sleep(100);
         }
-        while (clock.Elapsed < TimeSpan.FromSeconds(UI.SeniorTowerRollSeconds + 3))
+        // Game time lags real time when frames are slow (each step is at most 1/20 s): give the roll room.
+        while (clock.Elapsed < TimeSpan.FromSeconds(UI.SeniorTowerRollSeconds * 2.5))
         {
             Thread.Sleep(500);
             if (File.Exists(Path.Combine(_folder, "ironhold.log"))
