@@ -105,7 +105,7 @@ public sealed class AdvertPlacementTests : IDisposable
     }
 
     [Fact]
-    public void The_start_panel_hides_the_banner_a_side_panel_opened_from_it_asked_for()
+    public void The_start_panel_hides_the_banner_a_side_panel_opened_from_it_asked_for_and_asks_for_nothing_as_it_goes()
     {
         _host.Prefs.SetInt(ProgressKeys.Level, 1);
         BattleLevel.Load(_host);
@@ -116,6 +116,12 @@ public sealed class AdvertPlacementTests : IDisposable
         _host.Step();
         Assert.NotNull(_host.World.FindObject("StartCanvas"));
         Assert.Equal([HideBanner], CodesSince(before));
+
+        // Going away it asks for nothing: the battle keeps whatever banner comes next.
+        before = _sim.Calls.Total;
+        BattleLevel.PressStart(_host);
+        Assert.Null(_host.World.FindObject("StartCanvas"));
+        Assert.Empty(CodesSince(before));
     }
 
     [Fact]
