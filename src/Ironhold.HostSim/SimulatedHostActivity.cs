@@ -14,6 +14,7 @@ public sealed class SimulatedHostActivity : Behaviour, IHostActivity
 {
     public const string ObjectName = "SimulatedHostActivity";
     public const string GoldsPropType = "golds";
+    public const string RequestLogPrefix = "Simulated host took ";
 
     // A long run makes calls and answers without end: only the latest are kept, all of them counted.
     private readonly RecentEvents<HostCall> _calls = new();
@@ -88,6 +89,8 @@ public sealed class SimulatedHostActivity : Behaviour, IHostActivity
             case HostActivityMethods.ReciveMessageFromForge:
                 if (arguments.Length != 2 || arguments[0] is not int code || arguments[1] is not string text)
                     throw new ArgumentException("ReciveMessageFromForge takes (int code, string text).");
+                // Every request in the order it came, as a real host's console shows it.
+                Host.Log.Info(RequestLogPrefix + _calls[_calls.Count - 1]);
                 Receive(code, text);
                 return null;
             case HostActivityMethods.getBigNativeFlag:

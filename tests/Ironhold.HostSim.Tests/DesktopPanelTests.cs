@@ -41,12 +41,14 @@ public sealed class DesktopPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void No_game_time_passes_under_a_full_screen_mock_advert_whatever_the_time_scale(bool video)
+    [InlineData("video")]
+    [InlineData("inters")]
+    [InlineData("big native")]
+    public void No_game_time_passes_under_a_full_screen_mock_advert_whatever_the_time_scale(string advert)
     {
-        if (video) MineSDKManager.Instance.ShowReward(() => { });
-        else MineSDKManager.Instance.ShowInters();
+        if (advert == "video") MineSDKManager.Instance.ShowReward(() => { });
+        else if (advert == "inters") MineSDKManager.Instance.ShowInters();
+        else MineSDKManager.Instance.ShowBigNative();
         // As the skill offer's short use does right after asking for its interstitial.
         _host.Time.TimeScale = 1;
         double before = _host.Time.ScaledTime;
@@ -60,10 +62,9 @@ public sealed class DesktopPanelTests : IDisposable
     }
 
     [Fact]
-    public void Banner_and_big_native_leave_game_time_running()
+    public void The_banner_leaves_game_time_running()
     {
         MineSDKManager.Instance.ShowBanner("0");
-        MineSDKManager.Instance.ShowBigNative();
         double before = _host.Time.ScaledTime;
         _host.StepSeconds(1);
         Assert.Equal(before + 1, _host.Time.ScaledTime, 2);

@@ -15,12 +15,20 @@ public static class FlowPanelsBuilder
     public const string StartButtonName = "StartButton";
     public const string RetryButtonName = "RetryButton";
     public const string ResumeButtonName = "ResumeButton";
+    public const string PausePanelName = "PausePanel";
+    public const string StartGrantName = "StartGrant";
+
+    /// <summary>The coins every attempt at a main level is granted when it loads.</summary>
+    public static readonly string StartGrantText = "开局 +" + Wallet.LevelStartCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static readonly TipSpot[] TipSpots =
     [
         new(new Vector2(0.5f, 0.5f), new Vector2(0, 200)),
-        new(new Vector2(0.5f, 0), new Vector2(0, 60)),
+        // Above the advert banner's strip along the bottom.
+        new(new Vector2(0.5f, 0), new Vector2(0, 200)),
         new(new Vector2(0.5f, 1), new Vector2(0, -280)),
+        // Over the top bar, which the open panel's shade covers anyway: room above the tallest card.
+        new(new Vector2(0.5f, 1), new Vector2(0, -80)),
     ];
 
     /// <summary>The canvas of a battle scene's game panels, with the rule that lets them open one at a time.</summary>
@@ -34,10 +42,18 @@ public static class FlowPanelsBuilder
     public static void BuildStart(SceneObject canvas, UI ui, BattleHud hud)
     {
         var panel = WidgetFactory.Stretched(canvas, "StartCanvas");
-        var card = WidgetFactory.Pinned(panel, "StartCard", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(640, 170));
+        var card = WidgetFactory.Pinned(panel, "StartCard", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(640, ui.Tutorial ? 170 : 250));
         WidgetFactory.Face(card, Palette.Bar, 40).RaycastTarget = false;
-        var title = PanelKit.Text(card, "StartTitle", LevelText.TitlePrefix + "1", 72, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(600, 120), bold: true);
+        var title = PanelKit.Text(card, "StartTitle", LevelText.TitlePrefix + "1", 72, Color.White, new Vector2(0.5f, 0.5f),
+            new Vector2(0, ui.Tutorial ? 0 : 40), new Vector2(600, 120), bold: true);
+        if (!ui.Tutorial)
+        {
+            // Every attempt is granted its coins as the level loads: said here, so that a counter that rose by more
+            // than the last panel paid is not a riddle.
+            PanelKit.Icon(card, StartGrantName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-80, -62), 56);
+            PanelKit.Text(card, StartGrantName, StartGrantText, 44, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(40, -62),
+                new Vector2(260, 64), bold: true);
+        }
         title.Text = LevelText.TitlePrefix + ((long)ui.Host.Prefs.GetInt(ProgressKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var start = PanelKit.Button(panel, StartButtonName, "开始", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 180), Palette.Green);
         start.OnClick.AddListener(ui.StartGame);
@@ -50,7 +66,7 @@ public static class FlowPanelsBuilder
 
     public static void BuildPause(SceneObject canvas, UI ui, BattleHud hud)
     {
-        var panel = PanelKit.Modal(canvas, "PausePanel", new Vector2(760, 720), out var card);
+        var panel = PanelKit.Modal(canvas, PausePanelName, new Vector2(760, 720), out var card);
         PanelKit.Title(card, "暂停", Color.White);
 
         ui.SoundOnSprite = Icons.SoundOn();
@@ -91,7 +107,7 @@ public static class FlowPanelsBuilder
         PanelKit.Button(card, RetryButtonName, "重试", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Orange)
             .OnClick.AddListener(ui.SceneReset);
         PanelKit.Close(card, ui.SceneReset, "FailClose");
-        PanelKit.TakesTurns(panel, ui.SceneReset);
+        PanelKit.TakesTurns(panel, ui.SceneReset).WaitsForRelease = true;
         ui.FailCanvas = panel;
     }
 

@@ -106,7 +106,8 @@ public static class SkillsPanelBuilder
             skills.Close();
         }
         PanelKit.Close(card, Close, OfferCloseName);
-        PanelKit.TakesTurns(panel, Close);
+        // It comes up on its own: it waits for a held press to end and freezes the battle once it is open.
+        PanelKit.TakesTurns(panel, Close, pausesBattle: true).WaitsForRelease = true;
         return panel;
     }
 

@@ -79,7 +79,7 @@ public static class VictoryPanelBuilder
         PanelKit.Close(card, CloseAndGoOn, "VictoryClose");
 
         ui.OnVictoryEvent.AddListener(() => bonus.SetBonusCoins(Balance.VictoryBonusCoins(ui.Host.Prefs.GetInt(ProgressKeys.Level, 1))));
-        PanelKit.TakesTurns(panel, CloseAndGoOn);
+        PanelKit.TakesTurns(panel, CloseAndGoOn).WaitsForRelease = true;
         ui.VictoryCanvas = panel;
         return bonus;
     }

@@ -67,9 +67,13 @@ public static class BattleScene
         hud.GiftBagButton.OnClick.AddListener(gift.Receive);
 
         var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);
-        BattleSelection.Build(host, panels);
+        var selection = BattleSelection.Build(host, panels);
         BattleSkills.Build(host, hud, ui, panels, towers);
-        if (!tutorial) MainHintsBuilder.Build(host, hud, ui, towers);
+        if (!tutorial)
+        {
+            MainHintsBuilder.Build(host, hud, ui, towers);
+            AdvertPlacements.Attach(panels, ui, selection.DeleteTowerPopUp);
+        }
     }
 
     /// <summary>What every battle scene stands on: fog and light, the camera, the scenery, the ground and walls, the board and the enemy list.</summary>

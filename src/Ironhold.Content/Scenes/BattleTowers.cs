@@ -47,7 +47,7 @@ public static class BattleTowers
             });
         PanelKit.Close(card, () => panel.SetActive(false), "SeniorClose");
         // It comes up on its own while the battle runs: the battle waits for the player's answer.
-        PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true);
+        PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true).WaitsForRelease = true;
         ui.SeniorTower = panel;
     }
 }

@@ -24,7 +24,7 @@ public static class TutorialVictoryPanelBuilder
         PanelKit.Button(card, ContinueButtonName, "进入游戏", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(480, 150), Palette.Green)
             .OnClick.AddListener(tutorial.LoadGame);
         // No close: its one way on is the button.
-        PanelKit.TakesTurns(panel, null);
+        PanelKit.TakesTurns(panel, null).WaitsForRelease = true;
         ui.VictoryCanvas = panel;
         return panel;
     }

@@ -1,4 +1,5 @@
 // Watches the battle frame by frame and turns each attempt, from its scene load to the next, into a LevelResult.
+using Ironhold.Game.Ads;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
@@ -21,6 +22,7 @@ public sealed class AttemptRecorder
     private int _bossHealth;
     private int _alive;
     private string? _outcome;
+    private AdvertCounts _advertsAtStart;
 
     public int Attempts { get; private set; }
 
@@ -69,6 +71,7 @@ public sealed class AttemptRecorder
         _bossHealth = 0;
         _alive = 0;
         _outcome = null;
+        _advertsAtStart = MineSDKManager.Instance.Requested;
         _level = Platform.Services.GameMath.SaturatingAdd(host.Prefs.GetInt(ProgressKeys.Level, 0), 1);
     }
 
@@ -126,6 +129,7 @@ public sealed class AttemptRecorder
             _enemyHealth,
             _bossHealth,
             Math.Round(_bestDps, 1),
-            _seen.Count - _alive);
+            _seen.Count - _alive,
+            MineSDKManager.Instance.Requested - _advertsAtStart);
     }
 }

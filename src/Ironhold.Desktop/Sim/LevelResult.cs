@@ -1,4 +1,6 @@
 // What one attempt at a level came to: one line of output, one row of levels.csv.
+using Ironhold.Game.Ads;
+
 namespace Ironhold.Desktop.Sim;
 
 /// <param name="Attempt">1 for the first level played in this run, counting retries.</param>
@@ -12,6 +14,7 @@ namespace Ironhold.Desktop.Sim;
 /// <param name="BossHealth">Health of the boss, on a boss level; 0 otherwise.</param>
 /// <param name="BoardDps">The highest damage per second the board could deal during the attempt, without boosts.</param>
 /// <param name="Kills">Enemies that died during the attempt.</param>
+/// <param name="Adverts">Adverts the placements and the other triggers asked for during the attempt.</param>
 public sealed record LevelResult(
     int Attempt,
     int Level,
@@ -23,7 +26,8 @@ public sealed record LevelResult(
     int EnemyHealth,
     int BossHealth,
     double BoardDps,
-    int Kills)
+    int Kills,
+    AdvertCounts Adverts = default)
 {
     public const string Won = "won";
     public const string Lost = "lost";

@@ -11,7 +11,12 @@ public static class SimReport
     public const string LevelsFile = "levels.csv";
     public const string SummaryFile = "summary.json";
 
-    public const string CsvHeader = "attempt,level,outcome,game_seconds,coins,crystals,towers,enemy_health,boss_health,board_dps,kills";
+    public const string CsvHeader = "attempt,level,outcome,game_seconds,coins,crystals,towers,enemy_health,boss_health,board_dps,kills,banner,interstitial,big_native,native,rewarded_video";
+
+    private const int Fields = 16;
+
+    /// <summary>The fields of a levels.csv written before the advert columns; such rows read with no adverts.</summary>
+    private const int FieldsWithoutAdverts = 11;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -60,7 +65,12 @@ public static class SimReport
             r.EnemyHealth.ToString(CultureInfo.InvariantCulture),
             r.BossHealth.ToString(CultureInfo.InvariantCulture),
             Number(r.BoardDps, "F1"),
-            r.Kills.ToString(CultureInfo.InvariantCulture));
+            r.Kills.ToString(CultureInfo.InvariantCulture),
+            r.Adverts.Banner.ToString(CultureInfo.InvariantCulture),
+            r.Adverts.Interstitial.ToString(CultureInfo.InvariantCulture),
+            r.Adverts.BigNative.ToString(CultureInfo.InvariantCulture),
+            r.Adverts.Native.ToString(CultureInfo.InvariantCulture),
+            r.Adverts.RewardedVideo.ToString(CultureInfo.InvariantCulture));
 
     public static string Csv(IReadOnlyList<LevelResult> levels)
     {
@@ -79,6 +89,10 @@ public static class SimReport
     public static void WriteJson<T>(string path, T value) =>
         File.WriteAllText(path, JsonSerializer.Serialize(value, Json) + "\n", new UTF8Encoding(false));
 
+    private static Ironhold.Game.Ads.AdvertCounts ReadAdverts(string[] f) => new(
+        int.Parse(f[11], CultureInfo.InvariantCulture), int.Parse(f[12], CultureInfo.InvariantCulture), int.Parse(f[13], CultureInfo.InvariantCulture),
+        int.Parse(f[14], CultureInfo.InvariantCulture), int.Parse(f[15], CultureInfo.InvariantCulture));
+
     /// <summary>Reads back a levels.csv this tool wrote; rows it cannot read are skipped.</summary>
     public static List<LevelResult> ReadCsv(string path)
     {
@@ -87,7 +101,7 @@ public static class SimReport
         {
             if (line.Length == 0 || line.StartsWith("attempt,", StringComparison.Ordinal)) continue;
             string[] f = line.Split(',');
-            if (f.Length != 11) continue;
+            if (f.Length != Fields && f.Length != FieldsWithoutAdverts) continue;
             var towers = new int[AttemptRecorder.TowerLevels];
             if (f[6] != "-")
             {
@@ -107,7 +121,8 @@ public static class SimReport
                     double.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture),
                     int.Parse(f[5], CultureInfo.InvariantCulture), towers, int.Parse(f[7], CultureInfo.InvariantCulture),
                     int.Parse(f[8], CultureInfo.InvariantCulture), double.Parse(f[9], CultureInfo.InvariantCulture),
-                    int.Parse(f[10], CultureInfo.InvariantCulture)));
+                    int.Parse(f[10], CultureInfo.InvariantCulture),
+                    f.Length == Fields ? ReadAdverts(f) : default));
             }
             catch (FormatException)
             {

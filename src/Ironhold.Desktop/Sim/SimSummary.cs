@@ -22,6 +22,13 @@ public sealed record SimSummary
     /// <summary>Game seconds per wall second.</summary>
     public required double Speed { get; init; }
 
+    /// <summary>Interstitials, big native cards and rewarded videos asked for, per 10 minutes of game time.</summary>
+    [System.Text.Json.Serialization.JsonPropertyName("full_screen_adverts_per_10_minutes")]
+    public required double FullScreenAdvertsPer10Minutes { get; init; }
+
+    /// <summary>Every advert asked for over the run, by kind.</summary>
+    public required Ironhold.Game.Ads.AdvertCounts Adverts { get; init; }
+
     /// <summary>Exceptions the game logged and played on after.</summary>
     public required int Exceptions { get; init; }
 
@@ -33,8 +40,10 @@ public sealed record SimSummary
         int wins = 0, losses = 0, highest = 0;
         int? firstLoss = null;
         double gameSeconds = 0;
+        var adverts = default(Ironhold.Game.Ads.AdvertCounts);
         foreach (var level in levels)
         {
+            adverts += level.Adverts;
             if (level.IsWin) wins++;
             else
             {
@@ -57,6 +66,8 @@ public sealed record SimSummary
             GameSeconds = Math.Round(gameSeconds, 2),
             WallSeconds = Math.Round(wallSeconds, 3),
             Speed = wallSeconds <= 0 ? 0 : Math.Round(gameSeconds / wallSeconds, 1),
+            FullScreenAdvertsPer10Minutes = gameSeconds <= 0 ? 0 : Math.Round(adverts.FullScreen * 600 / gameSeconds, 2),
+            Adverts = adverts,
             Exceptions = exceptions,
             StoppedEarly = stoppedEarly,
         };

@@ -7,6 +7,9 @@ public abstract class AdvertPanelBehaviour : Behaviour
 {
     protected static MineSDKManager Ads => MineSDKManager.Instance;
 
+    /// <summary>Shows an advert over the whole screen (interstitial, big native) when its panel is shown.</summary>
+    public virtual bool AsksForFullScreen => false;
+
     protected override void OnEnable() => Shown();
 
     protected override void OnDisable() => Hidden();

@@ -21,11 +21,15 @@ public sealed class MineSDKManager
 
     private static VeskSDKManager Sdk => VeskSDKManager.Instance;
 
+    /// <summary>The requests made through the facade since the host started, shown or not.</summary>
+    public AdvertCounts Requested { get; private set; }
+
     private static GameHost Host => GameHost.Current ?? throw new InvalidOperationException("The advert facade needs a running game host.");
 
     public void ShowInters()
     {
         Sdk.ShowInters();
+        Requested = Requested with { Interstitial = Requested.Interstitial + 1 };
         Count(IntersCounterKey, IntersEventAt);
         Event();
     }
@@ -33,6 +37,7 @@ public sealed class MineSDKManager
     public void ShowBanner(string id)
     {
         Sdk.ShowBanner(id);
+        Requested = Requested with { Banner = Requested.Banner + 1 };
         Event();
     }
 
@@ -42,22 +47,29 @@ public sealed class MineSDKManager
     public void ShowReward(Action? callback)
     {
         Sdk.ShowReward(callback);
+        Requested = Requested with { RewardedVideo = Requested.RewardedVideo + 1 };
         Event();
     }
 
     public void ShowBigNative()
     {
         Sdk.ShowBigNative();
+        Requested = Requested with { BigNative = Requested.BigNative + 1 };
         Event();
     }
 
-    public void ShowNativeLucency(float posx, float posy) => Sdk.ShowNativeLucency(posx, posy);
+    public void ShowNativeLucency(float posx, float posy)
+    {
+        Sdk.ShowNativeLucency(posx, posy);
+        Requested = Requested with { Native = Requested.Native + 1 };
+    }
 
     public void HidenNativeLucency() => Sdk.HideNativeLucency();
 
     public void ShowHiddenVideo(Action? callback)
     {
         Sdk.ShowHidenVideo(callback);
+        Requested = Requested with { RewardedVideo = Requested.RewardedVideo + 1 };
         Host.Log.Info("特殊激励视频播放");
     }
 

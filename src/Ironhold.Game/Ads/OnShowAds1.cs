@@ -2,6 +2,8 @@ namespace Ironhold.Game.Ads;
 
 public sealed class OnShowAds1 : AdvertPanelBehaviour
 {
+    public override bool AsksForFullScreen => true;
+
     protected override void Shown()
     {
         SetPanelOpen(true);

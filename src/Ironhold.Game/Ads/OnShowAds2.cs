@@ -3,6 +3,8 @@ namespace Ironhold.Game.Ads;
 /// <summary>Spares the first two levels the interstitial.</summary>
 public sealed class OnShowAds2 : AdvertPanelBehaviour
 {
+    public override bool AsksForFullScreen => true;
+
     public const int IntersFromLevel = 2;
 
     protected override void Shown()

@@ -2,6 +2,8 @@ namespace Ironhold.Game.Ads;
 
 public sealed class OnShowAds4 : AdvertPanelBehaviour
 {
+    public override bool AsksForFullScreen => true;
+
     protected override void Shown()
     {
         Ads.ShowInters();

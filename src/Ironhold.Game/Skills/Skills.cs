@@ -172,8 +172,8 @@ public sealed class Skills : Behaviour
     /// <summary>Freezes the battle and offers the spikes.</summary>
     public void Show()
     {
-        Host.Time.TimeScale = 0;
         index = OfferedIndex;
+        SceneObject? panel = null;
         for (int i = 0; i < skillObj.Length; i++)
         {
             var button = skillObj[i];
@@ -181,13 +181,16 @@ public sealed class Skills : Behaviour
             if (i == index)
             {
                 button.SetActive(true);
-                button.Transform.Parent?.SceneObject.SetActive(true);
+                panel = button.Transform.Parent?.SceneObject;
+                panel?.SetActive(true);
             }
             else
             {
                 button.SetActive(false);
             }
         }
+        // An offer that waits for its turn (a held press, another panel) freezes the battle when it opens, not before.
+        if (panel == null || panel.ActiveInHierarchy) Host.Time.TimeScale = 0;
     }
 
     /// <summary>Takes the offered skill for <paramref name="timer"/> seconds: long ones after a rewarded video, short ones after an interstitial.</summary>

@@ -7,6 +7,9 @@ public sealed class UiCanvas_BigNative : MockAdvertPanel
 
     protected override ReadOnlySpan<ClientEventType> Events => Listened;
 
+    // The card and its shade cover the whole game, as an interstitial does.
+    protected override bool FullScreen => true;
+
     public override void OnClientEventHandler(ClientEventType type, object[] param)
     {
         if (type == ClientEventType.OpenBigNative) Show();

@@ -84,6 +84,7 @@ public sealed class BattleSceneTests : IDisposable
         Assert.True(_host.StepUntil(() => Shown(SkillsPanelBuilder.OfferPanelName), 40));
         Assert.True(_host.Click(SkillsPanelBuilder.OfferCloseName));
         Assert.True(_host.StepUntil(() => Shown("FailCanvas"), 40));
+        MockAdverts.CloseFullScreen(_host);
 
         Assert.True(_host.Click(FlowPanelsBuilder.RetryButtonName));
         _host.StepFrames(2);
@@ -101,6 +102,7 @@ public sealed class BattleSceneTests : IDisposable
         _host.Step();
         Assert.True(_host.Click(opener));
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         Assert.True(Shown(panel));
 
         Assert.True(_host.Click(closer));
@@ -116,6 +118,7 @@ public sealed class BattleSceneTests : IDisposable
         _host.Step();
         Assert.True(_host.Click("PauseButton"));
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         Assert.Equal(0, _host.Time.TimeScale);
 
         Assert.True(_host.Click("SoundButton"));

@@ -17,4 +17,13 @@ internal static class MockAdverts
         host.Tap(centre);
         return host.EventSystem.ClickCount > clicks && host.EventSystem.LastClicked == panel.BtnClose;
     }
+
+    /// <summary>Closes the interstitial and the big native card a panel's placement put up, top one first; how many it closed.</summary>
+    public static int CloseFullScreen(HeadlessHost host)
+    {
+        int closed = 0;
+        if (TryClose<UiCanvas_Inters>(host)) closed++;
+        if (TryClose<UiCanvas_BigNative>(host)) closed++;
+        return closed;
+    }
 }

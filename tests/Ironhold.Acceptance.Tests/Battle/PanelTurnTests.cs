@@ -46,6 +46,7 @@ public sealed class PanelTurnTests : IDisposable
         Assert.True(_host.StepUntil(() => _host.World.Find<EnemyManager>()!.Enemies.Count > 0, 3));
         Assert.True(_host.Click(opener));
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         Assert.True(Shown(panel));
         Assert.Equal(0, _host.Time.TimeScale);
         var enemy = _host.World.Find<EnemyManager>()!.Enemies[0];
@@ -87,6 +88,7 @@ public sealed class PanelTurnTests : IDisposable
     {
         Assert.True(_host.Click("TasksButton"));
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         Assert.True(Shown(TasksPanelBuilder.PanelName));
         Assert.False(Shown("StartCanvas"));
 

@@ -42,6 +42,8 @@ public sealed class TipBoxTests : IDisposable
             case "DeleteTowerPopUp": _host.World.Find<PlayerSelection>()!.DeleteTowerPopUp!.SetActive(true); break;
         }
         _host.Step();
+        // The adverts of the panel's placement go first, as a player closes them.
+        MockAdverts.CloseFullScreen(_host);
         Assert.Equal(panel, _host.World.Find<GamePanels>()!.Open?.Name);
     }
 

@@ -40,6 +40,7 @@ public sealed class VictoryPanelTests : IDisposable
         StartLevel();
         UI.instance!.Victory();
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         var watch = _host.World.FindObject(VictoryPanelBuilder.WatchButtonName)!.GetComponent<Button>()!;
         var centre = watch.GetScreenRect().Center;
         long clicks = watch.LastClickNumber;
@@ -59,6 +60,7 @@ public sealed class VictoryPanelTests : IDisposable
         StartLevel();
         UI.instance!.Victory();
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         var labels = _host.World.FindObject(VictoryPanelBuilder.NoThanksButtonName)!.GetComponentsInChildren<Label>();
         Assert.Contains(labels, label => label.Text == "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture));
 
@@ -75,6 +77,7 @@ public sealed class VictoryPanelTests : IDisposable
         StartLevel();
         UI.instance!.Victory();
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         Assert.True(_host.Click(VictoryPanelBuilder.NoThanksButtonName));
         _host.Step();
 
@@ -92,6 +95,7 @@ public sealed class VictoryPanelTests : IDisposable
         StartLevel();
         UI.instance!.Victory();
         _host.Step();
+        MockAdverts.CloseFullScreen(_host);
         if (watchedVideo)
         {
             Assert.True(_host.Click(VictoryPanelBuilder.WatchButtonName));
@@ -124,6 +128,7 @@ public sealed class VictoryPanelTests : IDisposable
             for (int i = 0; i < 110; i++) _host.Step(0.1f);
             UI.instance!.Victory();
             _host.Step();
+            MockAdverts.CloseFullScreen(_host);
 
             for (int tries = 0; tries < 4 && !Shown(VictoryPanelBuilder.WatchButtonName); tries++)
             {
@@ -131,6 +136,8 @@ public sealed class VictoryPanelTests : IDisposable
                 else if (Shown(SkillsPanelBuilder.OfferCloseName)) _host.Click(SkillsPanelBuilder.OfferCloseName);
                 _host.Step();
             }
+            // The victory panel's own adverts come up with it, whenever its turn came.
+            MockAdverts.CloseFullScreen(_host);
             int coins = Coins();
             string? failed = null;
             if (!_host.Click(VictoryPanelBuilder.WatchButtonName)) failed = "the watch button was covered by " + _host.EventSystem.LastClicked?.Name;
@@ -142,5 +149,45 @@ public sealed class VictoryPanelTests : IDisposable
             while (MockAdverts.TryClose<UiCanvas_RewardVideo>(_host) || MockAdverts.TryClose<UiCanvas_Inters>(_host)) _host.Step();
         }
         Assert.True(unpaid.Count == 0, $"{unpaid.Count} of 200 runs unpaid: {string.Join("; ", unpaid)}");
+    }
+
+    /// <summary>
+    /// The path of a reported +70 after a +50 decline: a level won some seconds in, whatever stood in front of
+    /// the victory panel closed, its cross pressed, and the next level's interstitial closed. The 20 over the
+    /// decline is the next attempt's own grant, which its start panel now says.
+    /// </summary>
+    [Fact]
+    public void Closing_the_victory_panel_pays_the_decline_and_the_next_start_shows_its_own_grant_over_many_seeded_runs()
+    {
+        var wrong = new List<string>();
+        for (int seed = 0; seed < 200; seed++)
+        {
+            _host.Random.Reseed(seed);
+            _host.Prefs.SetInt(ProgressKeys.Level, 2);
+            StartLevel();
+            for (int i = 0; i < 20 + seed % 50; i++) _host.Step(0.1f);
+            UI.instance!.Victory();
+            _host.Step();
+            for (int tries = 0; tries < 6 && (!Shown("VictoryClose") || _host.World.Find<UiCanvas_Inters>()!.IsShown
+                || _host.World.Find<UiCanvas_BigNative>()!.IsShown); tries++)
+            {
+                if (MockAdverts.CloseFullScreen(_host) > 0) continue;
+                if (Shown("SeniorClose")) _host.Click("SeniorClose");
+                else if (Shown(SkillsPanelBuilder.OfferCloseName)) _host.Click(SkillsPanelBuilder.OfferCloseName);
+                _host.Step();
+            }
+            int coins = Coins();
+            Assert.True(_host.Click("VictoryClose"));
+            _host.StepFrames(2);
+            while (MockAdverts.CloseFullScreen(_host) > 0) _host.Step();
+
+            int expected = coins + Balance.DeclineCoins + Wallet.LevelStartCoins;
+            string counter = BattleLevel.Text(_host, "CoinsLabel");
+            if (Coins() != expected || counter != Coins().ToString(CultureInfo.InvariantCulture))
+                wrong.Add($"seed {seed}: {coins} -> {Coins()} (counter {counter}), expected {expected}");
+            else if (!Shown(FlowPanelsBuilder.StartGrantName) || BattleLevel.Text(_host, FlowPanelsBuilder.StartGrantName + "Label") != FlowPanelsBuilder.StartGrantText)
+                wrong.Add($"seed {seed}: the start panel does not say the attempt's grant of {Wallet.LevelStartCoins}");
+        }
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of 200 runs: {string.Join("; ", wrong.Take(5))}");
     }
 }

@@ -138,7 +138,8 @@ public sealed class RoadPlayer(HeadlessHost host)
     /// <summary>Full-screen mock adverts come between levels; the player closes them with their cross.</summary>
     public void CloseAdverts()
     {
-        for (int attempt = 0; attempt < 10 && (CloseAdvert(IntersPanelBuilder.ObjectName) || CloseAdvert(RewardVideoPanelBuilder.ObjectName)); attempt++)
+        for (int attempt = 0; attempt < 10 && (CloseAdvert(IntersPanelBuilder.ObjectName) || CloseAdvert(BigNativePanelBuilder.ObjectName)
+            || CloseAdvert(RewardVideoPanelBuilder.ObjectName)); attempt++)
             Host.Step();
     }
 

@@ -38,7 +38,7 @@ public sealed class BandTests
         var towers = new int[12];
         towers[0] = 3;
         towers[5] = 1;
-        var result = new LevelResult(4, 6, LevelResult.Lost, 51.25, 230, 80, towers, 2589, 28119, 612.5, 17);
+        var result = new LevelResult(4, 6, LevelResult.Lost, 51.25, 230, 80, towers, 2589, 28119, 612.5, 17, new(3, 2, 1, 0, 4));
         string path = Path.Combine(Path.GetTempPath(), "ironhold-csv-" + Guid.NewGuid().ToString("N") + ".csv");
         try
         {

@@ -30,6 +30,19 @@ public sealed class BotPlayerTests
     }
 
     [Fact]
+    public void A_won_level_counts_the_adverts_its_panels_asked_for_and_the_summary_gives_full_screen_ones_per_10_minutes()
+    {
+        var first = Play(BotKind.Greedy, 1)[0];
+
+        // The victory panel: an interstitial and a big native card as it opens, a banner as it goes; the bot
+        // watched the victory video.
+        Assert.Equal(new Ironhold.Game.Ads.AdvertCounts(1, 1, 1, 0, 1), first.Adverts);
+        var summary = SimSummary.Of("greedy", 1, [first], 1, 0, false);
+        Assert.Equal(Math.Round(first.Adverts.FullScreen * 600 / first.GameSeconds, 2), summary.FullScreenAdvertsPer10Minutes);
+        Assert.EndsWith(",1,1,1,0,1", SimReport.CsvRow(first));
+    }
+
+    [Fact]
     public void The_idle_bot_only_starts_and_loses_the_first_level_to_the_first_enemy()
     {
         var levels = Play(BotKind.Idle, 2);

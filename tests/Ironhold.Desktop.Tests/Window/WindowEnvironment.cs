@@ -9,6 +9,9 @@ internal static class WindowEnvironment
 
     public static string? Xvfb => FindOnPath("Xvfb");
 
+    /// <summary>What a test that plays the window with the mouse needs: a server of its own, xdotool and ImageMagick's import.</summary>
+    public static bool CanDriveWindow => Xvfb != null && FindOnPath("xdotool") != null && FindOnPath("import") != null;
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public static bool CanOpenWindow => XvfbRun != null || HasDisplay;

@@ -29,6 +29,15 @@ public sealed class GamePanel : Behaviour, IPressGuard
     /// <summary>Makes room for a panel opened while it is up, and comes back when that one closes (the start panel).</summary>
     public bool StepsAside { get; set; }
 
+    /// <summary>
+    /// Opens by itself (an offer, the outcome of a level, a panel that asks for a full-screen advert): while the
+    /// pointer is held it waits for the release, so the press or drag in progress finishes first.
+    /// </summary>
+    public bool WaitsForRelease { get; set; }
+
+    /// <summary>Waiting for the pointer's release before it asks for its turn.</summary>
+    public bool IsHeldBack { get; private set; }
+
     /// <summary>What the panel's own close button does; the rule's <see cref="GamePanels.CloseTop"/> runs it. Null: no close.</summary>
     public Action? CloseAction { get; set; }
 
@@ -37,6 +46,13 @@ public sealed class GamePanel : Behaviour, IPressGuard
     protected override void OnEnable()
     {
         _rule ??= Host.World.Find<GamePanels>();
+        if (_rule != null && WaitsForRelease && _rule.HoldsBack(this))
+        {
+            IsHeldBack = true;
+            HideItself();
+            return;
+        }
+        IsHeldBack = false;
         if (_rule != null && !_rule.TryOpen(this))
         {
             HideItself();
