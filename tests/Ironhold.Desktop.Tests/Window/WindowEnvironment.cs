@@ -9,6 +9,8 @@ internal static class WindowEnvironment
 
     public static string? Xvfb => FindOnPath("Xvfb");
 
+    public static string? Xdotool => FindOnPath("xdotool");
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public static bool CanOpenWindow => XvfbRun != null || HasDisplay;
