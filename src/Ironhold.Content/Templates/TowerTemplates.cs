@@ -113,32 +113,47 @@ public static class TowerTemplates
         tower.OnSelect.AddListener(() => ring.SetActive(true));
         tower.OnDeselect.AddListener(() => ring.SetActive(false));
         tower.TowerLevelText = LevelLabel(host, root.Transform, level, StandHeight + 1.6f * s);
-        FitPickBoxes(root, baseRenderer, Vector3.Zero);
-        FitPickBoxes(root, bodyRenderer, bodyAt);
+        FitPickBoxes(root, baseRenderer, Vector3.Zero, whole: true);
+        FitPickBoxes(root, bodyRenderer, bodyAt, whole: false);
         return root;
     }
 
     /// <summary>
-    /// One pick box on the tower's own object round each stone, body and pod part drawn, as the tower stands facing
-    /// the road: a single box round the whole tower rose over the platform behind it and took that platform's
-    /// presses. The thin barrels and the level number are left out; they reach over the platform behind.
+    /// Pick boxes on the tower's own object round the parts drawn, as the tower stands facing the road: one round the
+    /// whole of <paramref name="renderer"/> when <paramref name="whole"/> (the stone base), else one per part (the
+    /// body, its top plate, the rocket pods). A single box round the whole tower rose over the platform behind it
+    /// and took that platform's presses. The thin barrels and the level number are left out; they reach over the
+    /// platform behind.
     /// </summary>
-    private static void FitPickBoxes(SceneObject root, MeshRenderer renderer, Vector3 offset)
+    private static void FitPickBoxes(SceneObject root, MeshRenderer renderer, Vector3 offset, bool whole)
     {
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
         foreach (var part in renderer.Parts)
         {
             // Unit cube 1 across; unit cylinder 1 across and 2 tall.
-            var size = part.Shape switch
+            var half = part.Shape switch
             {
-                Primitive.Cube => part.Scale,
-                Primitive.Cylinder => new Vector3(part.Scale.X, 2 * part.Scale.Y, part.Scale.Z),
+                Primitive.Cube => part.Scale / 2,
+                Primitive.Cylinder => new Vector3(part.Scale.X / 2, part.Scale.Y, part.Scale.Z / 2),
                 _ => Vector3.Zero,
             };
-            if (size == Vector3.Zero) continue;
-            var box = root.AddComponent<BoxCollider>();
-            box.Size = size;
-            box.Center = offset + part.Position;
+            if (half == Vector3.Zero) continue;
+            if (whole)
+            {
+                low = Vector3.Min(low, part.Position - half);
+                high = Vector3.Max(high, part.Position + half);
+            }
+            else PickBox(root, offset + part.Position, 2 * half);
         }
+        if (whole && low.X <= high.X) PickBox(root, offset + (low + high) / 2, high - low);
+    }
+
+    private static void PickBox(SceneObject root, Vector3 centre, Vector3 size)
+    {
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
     }
 
     private static Transform Muzzle(GameHost host, Transform parent, string name, Vector3 at)
