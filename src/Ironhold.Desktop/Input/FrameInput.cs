@@ -14,6 +14,7 @@ public sealed class FrameInput
 
     /// <summary>The pointer's edges this frame (true down, false up), in the order they came; a fast click has two.</summary>
     public List<bool> PointerEdges { get; } = new();
+
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
 

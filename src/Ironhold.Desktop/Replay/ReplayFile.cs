@@ -11,8 +11,8 @@ namespace Ironhold.Desktop.Replay;
 /// <para>A text file, one record a line: a header line, then "seed", "scene", "sdk", "channel", one "pref" per
 /// stored preference and one "file" per stored data file (base64), then in step order "i" (a frame's input
 /// before a step; its pointer field lists the states the pointer went through that frame, "0" up and "1" down,
-/// so "10" is a fast click and "1010" a double click), "z" (a run of steps in which no real time passed: a fast-forward's extra steps), "c"
-/// (a checkpoint) and last "end" (the steps run and the final state).</para>
+/// so "10" is a fast click and "1010" a double click), "z" (a run of steps in which no real time passed: a
+/// fast-forward's extra steps), "c" (a checkpoint) and last "end" (the steps run and the final state).</para>
 /// </summary>
 public sealed class ReplayFile
 {
@@ -199,10 +199,10 @@ public sealed class ReplayFile
         return null;
     }
 
-    /// <summary>One state at least, and no more than the game keeps for later steps.</summary>
+    /// <summary>One state at least, each "0" or "1".</summary>
     private static bool IsPointerStates(string states)
     {
-        if (states.Length == 0 || states.Length > Platform.Input.InputState.MaxPendingEdges + 1) return false;
+        if (states.Length == 0) return false;
         foreach (char state in states)
             if (state is not ('0' or '1')) return false;
         return true;
