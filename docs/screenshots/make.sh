@@ -112,7 +112,7 @@ stop() {
     game_pid=""
 }
 
-# A press and a release one tenth of a second apart (a click inside one frame is lost), at reference coordinates.
+# A press and a release one tenth of a second apart, as a finger taps, at reference coordinates.
 click() {
     xdotool mousemove --window "$window" $(( $1 / 2 )) $(( $2 / 2 )) mousedown 1
     sleep 0.1

@@ -10,13 +10,17 @@ namespace Ironhold.Desktop.Tests;
 
 internal sealed class BattleRig : IDisposable
 {
-    /// <summary><paramref name="record"/> makes the observer once the stored data is set, before the scene loads, as the window does.</summary>
-    public BattleRig(int seed = 11, int coins = 200, Func<HeadlessHost, IStepObserver>? record = null, int levelsWon = 1)
+    /// <summary>
+    /// <paramref name="record"/> makes the observer once the stored data is set, before the scene loads, as the window does;
+    /// <paramref name="board"/> is a layout file ("Save.txt") the battle starts from.
+    /// </summary>
+    public BattleRig(int seed = 11, int coins = 200, Func<HeadlessHost, IStepObserver>? record = null, int levelsWon = 1, string? board = null)
     {
         Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true, LogToFile = false });
         Host.Prefs.SetInt(ProgressKeys.Coins, coins);
         // At least one level won: the real battle with its start coins, past the tutorial's special rules.
         Host.Prefs.SetInt(ProgressKeys.Level, levelsWon);
+        if (board != null) Host.Files.WriteAllText(Host.DataPath + "/Save.txt", board);
         TestHosts.WithContent(Host, SdkMode.NoAd);
         Observer = record?.Invoke(Host);
         Stepper = new FrameStepper(Observer);
@@ -50,6 +54,26 @@ internal sealed class BattleRig : IDisposable
     {
         Input.Pointer = screen;
         Input.PointerDown = down;
+    }
+
+    /// <summary>One frame in which the pointer went down and up <paramref name="times"/> times at <paramref name="screen"/>, as a fast click does.</summary>
+    public void FastClicks(Vector2 screen, int times)
+    {
+        Input.Clear();
+        PointAt(screen);
+        for (int i = 0; i < times; i++) Input.PointerEdges.AddRange([true, false]);
+        Input.ApplyTo(Host, Shortcuts);
+        Observer?.InputApplied(Input);
+        Stepper.RunFrame(Host, FrameStepper.Step);
+    }
+
+    /// <summary>The screen centre of the live button named <paramref name="buttonName"/>.</summary>
+    public Vector2 CentreOf(string buttonName)
+    {
+        foreach (var obj in Host.World.Objects)
+            if (obj.Name == buttonName && obj.ActiveInHierarchy && !obj.IsDestroyed && obj.GetComponent<Ironhold.Platform.Ui.Button>() is { IsLive: true } button)
+                return button.GetScreenRect().Center;
+        throw new InvalidOperationException($"No live button \"{buttonName}\".");
     }
 
     public bool Shown(string name) => Host.World.FindObject(name) != null;

@@ -134,10 +134,7 @@ public sealed class TowerCard : Behaviour
         var camera = Camera;
         if (camera == null || !camera.IsLive) return null;
         if (!Host.Physics.Raycast(camera.ScreenPointToRay(Host.Input.PointerPosition), out var hit, PhysicsWorld.PointerLayers)) return null;
-        var obj = hit.SceneObject;
-        var tower = obj.GetComponent<Tower>();
-        if (tower == null && obj.GetComponent<Ironhold.Game.Towers.Platform>() is { } platform && platform.Transform.ChildCount == 2)
-            tower = platform.Transform.GetChild(1).SceneObject.GetComponent<Tower>();
+        var tower = TowerPick.TowerAt(hit);
         return tower is { IsDestroyed: false, Fail: false } ? tower : null;
     }
 

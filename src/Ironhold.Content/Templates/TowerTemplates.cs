@@ -47,10 +47,6 @@ public static class TowerTemplates
         var type = AttackTypeFor(level);
         var band = Palette.TowerBand(level);
         var root = new SceneObject(host, "Tower" + level.ToString(CultureInfo.InvariantCulture));
-        var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.4f, 1.8f * s, 1.4f);
-        box.Center = new Vector3(0, StandHeight + 0.9f * s, 0);
-
         var stone = new Material("TowerBase", Palette.StoneLight);
         var bodyColor = new Material("TowerBody", band);
         var metal = new Material("TowerMetal", Palette.Metal);
@@ -60,7 +56,8 @@ public static class TowerTemplates
         baseRenderer.Add(Primitive.Cylinder, new Vector3(0, StandHeight + 0.15f, 0), new Vector3(1.2f, 0.15f, 1.2f) * new Vector3(s, 1, s), 0);
         baseRenderer.Add(Primitive.Cylinder, new Vector3(0, StandHeight + 0.32f, 0), new Vector3(0.9f, 0.05f, 0.9f) * new Vector3(s, 1, s), 1);
 
-        var main = Shapes.Empty(host, "MainTower", new Vector3(0, StandHeight + 0.55f * s, 0), root.Transform);
+        var bodyAt = new Vector3(0, StandHeight + 0.55f * s, 0);
+        var main = Shapes.Empty(host, "MainTower", bodyAt, root.Transform);
         // The first child of the turning body: thrown off on a defeat.
         var gunPart = Shapes.Empty(host, "GunPart", Vector3.Zero, main.Transform);
         var bodyRenderer = gunPart.AddComponent<MeshRenderer>();
@@ -116,7 +113,47 @@ public static class TowerTemplates
         tower.OnSelect.AddListener(() => ring.SetActive(true));
         tower.OnDeselect.AddListener(() => ring.SetActive(false));
         tower.TowerLevelText = LevelLabel(host, root.Transform, level, StandHeight + 1.6f * s);
+        FitPickBoxes(root, baseRenderer, Vector3.Zero, whole: true);
+        FitPickBoxes(root, bodyRenderer, bodyAt, whole: false);
         return root;
+    }
+
+    /// <summary>
+    /// Pick boxes on the tower's own object round the parts drawn, as the tower stands facing the road: one round the
+    /// whole of <paramref name="renderer"/> when <paramref name="whole"/> (the stone base), else one per part (the
+    /// body, its top plate, the rocket pods). A single box round the whole tower rose over the platform behind it
+    /// and took that platform's presses. The thin barrels and the level number are left out; they reach over the
+    /// platform behind.
+    /// </summary>
+    private static void FitPickBoxes(SceneObject root, MeshRenderer renderer, Vector3 offset, bool whole)
+    {
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        foreach (var part in renderer.Parts)
+        {
+            // Unit cube 1 across; unit cylinder 1 across and 2 tall.
+            var half = part.Shape switch
+            {
+                Primitive.Cube => part.Scale / 2,
+                Primitive.Cylinder => new Vector3(part.Scale.X / 2, part.Scale.Y, part.Scale.Z / 2),
+                _ => Vector3.Zero,
+            };
+            if (half == Vector3.Zero) continue;
+            if (whole)
+            {
+                low = Vector3.Min(low, part.Position - half);
+                high = Vector3.Max(high, part.Position + half);
+            }
+            else PickBox(root, offset + part.Position, 2 * half);
+        }
+        if (whole && low.X <= high.X) PickBox(root, offset + (low + high) / 2, high - low);
+    }
+
+    private static void PickBox(SceneObject root, Vector3 centre, Vector3 size)
+    {
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
     }
 
     private static Transform Muzzle(GameHost host, Transform parent, string name, Vector3 at)

@@ -338,6 +338,8 @@ internal sealed class DesktopApp
     {
         var shortcuts = new Shortcuts(window);
         var input = new FrameInput();
+        // A replay brings its own input; the mouse is not listened to.
+        using var mouse = _replay == null ? DesktopInput.Open(host.Log) : null;
         var stepper = new FrameStepper(_recorder);
         var player = _replay == null ? null : new ReplayPlayer(_replay, shortcuts);
         double replayOwed = 0;
@@ -374,10 +376,10 @@ internal sealed class DesktopApp
             }
             else
             {
-                DesktopInput.Read(input);
-                input.ApplyTo(host, shortcuts);
+                mouse!.Read(input);
+                // The bot's pointer is the one the game sees; the keys stay the player's.
+                input.ApplyTo(host, shortcuts, pointer: bot == null);
                 _recorder?.InputApplied(input);
-                // The bot's pointer goes in after the mouse's, through the same input path.
                 bot?.BeforeFrame(host);
                 stepper.RunFrame(host, Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
             }

@@ -1,18 +1,40 @@
 // Reads the window's mouse and keyboard once per drawn frame: the mouse is the finger, Escape the back key.
+using Ironhold.Platform.Services;
 using Raylib_cs;
 
 namespace Ironhold.Desktop.Input;
 
-internal static class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
-    public static void Read(FrameInput frame)
+    // Null where X's input extension cannot be heard: raylib's state per frame is read instead, and a click
+    // shorter than a frame is lost there.
+    private readonly XInputButtons? _buttons;
+
+    private DesktopInput(XInputButtons? buttons) => _buttons = buttons;
+
+    /// <summary>Call once the window is open; says in the log which source of clicks it reads.</summary>
+    public static DesktopInput Open(Log log)
+    {
+        var buttons = XInputButtons.Open(out string whyNot);
+        if (buttons == null) log.Info($"Mouse buttons are read once a frame ({whyNot}): a click shorter than a frame may be missed.");
+        else log.Info("Mouse buttons are heard as events (XInput 2.1): a click shorter than a frame still counts.");
+        return new DesktopInput(buttons);
+    }
+
+    public void Read(FrameInput frame)
     {
         frame.Clear();
         frame.ScreenWidth = Raylib.GetScreenWidth();
         frame.ScreenHeight = Raylib.GetScreenHeight();
-        frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool onWindow = Raylib.IsCursorOnScreen();
+        if (_buttons != null)
+        {
+            _buttons.Drain(frame.PointerEdges, onWindow);
+            frame.PointerDown = _buttons.Held;
+        }
+        else frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         // The window keeps the last place a mouse had inside it: a tower card would stay up after the mouse left.
-        frame.Pointer = FrameInput.PointerFor(Raylib.GetMousePosition(), frame.PointerDown, Raylib.IsCursorOnScreen());
+        frame.Pointer = FrameInput.PointerFor(Raylib.GetMousePosition(), frame.PointerDown || frame.PointerEdges.Count > 0, onWindow);
 
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // raylib queues key presses as they arrive, so a key tapped within one frame is still seen.
@@ -30,6 +52,8 @@ internal static class DesktopInput
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
             frame.Typed.Add(codepoint);
     }
+
+    public void Dispose() => _buttons?.Dispose();
 
     private static void Repeat(FrameInput frame, KeyboardKey key, DesktopKey pressed)
     {

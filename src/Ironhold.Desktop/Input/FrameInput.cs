@@ -8,7 +8,13 @@ namespace Ironhold.Desktop.Input;
 public sealed class FrameInput
 {
     public Vector2 Pointer { get; set; }
+
+    /// <summary>Whether the pointer is held once the frame's <see cref="PointerEdges"/> are over.</summary>
     public bool PointerDown { get; set; }
+
+    /// <summary>The pointer's edges this frame (true down, false up), in the order they came; a fast click has two.</summary>
+    public List<bool> PointerEdges { get; } = new();
+
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
 
@@ -26,6 +32,7 @@ public sealed class FrameInput
 
     public void Clear()
     {
+        PointerEdges.Clear();
         Keys.Clear();
         Typed.Clear();
     }
@@ -36,19 +43,29 @@ public sealed class FrameInput
         PointerDown = other.PointerDown;
         ScreenWidth = other.ScreenWidth;
         ScreenHeight = other.ScreenHeight;
+        PointerEdges.Clear();
+        PointerEdges.AddRange(other.PointerEdges);
         Keys.Clear();
         Keys.AddRange(other.Keys);
         Typed.Clear();
         Typed.AddRange(other.Typed);
     }
 
-    /// <summary>Hands the frame to the engine and runs its shortcuts, just before the frame's first step.</summary>
-    public void ApplyTo(GameHost host, Shortcuts shortcuts)
+    /// <summary>
+    /// Hands the frame to the engine and runs its shortcuts, just before the frame's first step. The engine keeps
+    /// the pointer's edges and gives one to each step, so edges beyond this frame's steps go to the next ones.
+    /// Without <paramref name="pointer"/> (a bot owns the pointer) only the screen, keys and typing go in.
+    /// </summary>
+    public void ApplyTo(GameHost host, Shortcuts shortcuts, bool pointer = true)
     {
         host.Screen.Width = Math.Max(1, ScreenWidth);
         host.Screen.Height = Math.Max(1, ScreenHeight);
         var input = host.Input;
-        input.SetPointer(Pointer, PointerDown);
+        if (pointer)
+        {
+            for (int i = 0; i < PointerEdges.Count; i++) input.SetPointer(Pointer, PointerEdges[i]);
+            input.SetPointer(Pointer, PointerDown);
+        }
         for (int i = 0; i < Keys.Count; i++)
         {
             var key = Keys[i];

@@ -11,13 +11,20 @@ namespace Ironhold.Desktop.Replay;
 /// <summary>
 /// <para>A text file, one record a line: a header line, then "seed", "scene", "sdk", "channel", one "pref" per
 /// stored preference and one "file" per stored data file (base64), then in step order "i" (a frame's input
-/// before a step), "z" (a run of steps in which no real time passed: a fast-forward's extra steps), "c"
-/// (a checkpoint) and last "end" (the steps run, the bytes before the end line and the final state). A file
-/// without its end line, or whose byte count differs, was cut short or damaged.</para>
+/// before a step; its pointer field lists the states the pointer went through that frame, "0" up and "1" down,
+/// so "10" is a fast click and "1010" a double click), "z" (a run of steps in which no real time passed: a
+/// fast-forward's extra steps), "c" (a checkpoint) and last "end" (the steps run, the bytes before the end line
+/// and the final state). A file without its end line, or whose byte count differs, was cut short or damaged.</para>
 /// </summary>
 public sealed class ReplayFile
 {
-    public const string Header = "ironhold-replay 1";
+    public const string Header = "ironhold-replay 2";
+
+    /// <summary>
+    /// Recordings made before the pointer's edges were kept: their pointer field is a lone state, which this
+    /// format reads the same way.
+    /// </summary>
+    public const string FirstHeader = "ironhold-replay 1";
 
     /// <summary>How every recording starts, whatever its version.</summary>
     public const string HeaderStart = "ironhold-replay ";
@@ -67,7 +74,10 @@ public sealed class ReplayFile
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"i {step} {input.Pointer.X.ToString("R", CultureInfo.InvariantCulture)} {input.Pointer.Y.ToString("R", CultureInfo.InvariantCulture)} ");
-        text.Append(input.PointerDown ? '1' : '0').Append(CultureInfo.InvariantCulture, $" {input.ScreenWidth} {input.ScreenHeight} ");
+        var edges = input.PointerEdges;
+        for (int i = 0; i < edges.Count; i++) text.Append(edges[i] ? '1' : '0');
+        if (edges.Count == 0 || edges[^1] != input.PointerDown) text.Append(input.PointerDown ? '1' : '0');
+        text.Append(CultureInfo.InvariantCulture, $" {input.ScreenWidth} {input.ScreenHeight} ");
         if (input.Keys.Count == 0) text.Append('-');
         for (int i = 0; i < input.Keys.Count; i++) text.Append(i == 0 ? "" : ",").Append(input.Keys[i].ToString());
         text.Append(' ');
@@ -90,9 +100,12 @@ public sealed class ReplayFile
         file = new ReplayFile();
         error = "";
         var lines = text.Split('\n');
-        if (lines.Length == 0 || lines[0].TrimEnd('\r') != Header)
+        string header = lines[0].TrimEnd('\r');
+        if (header != Header && header != FirstHeader)
         {
-            error = $"not an Ironhold replay (the first line is not \"{Header}\")";
+            error = header.StartsWith("ironhold-replay ", StringComparison.Ordinal)
+                ? $"made by another version of the game (\"{header}\"; this one reads \"{FirstHeader}\" and \"{Header}\")"
+                : $"not an Ironhold replay (the first line is not \"{Header}\")";
             return false;
         }
         bool seed = false, scene = false;
@@ -207,10 +220,12 @@ public sealed class ReplayFile
         var culture = CultureInfo.InvariantCulture;
         if (!long.TryParse(parts[1], NumberStyles.None, culture, out long step)
             || !float.TryParse(parts[2], NumberStyles.Float, culture, out float x) || !float.TryParse(parts[3], NumberStyles.Float, culture, out float y)
-            || parts[4] is not ("0" or "1")
+            || !IsPointerStates(parts[4])
             || !int.TryParse(parts[5], NumberStyles.None, culture, out int width) || !int.TryParse(parts[6], NumberStyles.None, culture, out int height))
             return "an input line with a wrong step, pointer or screen size";
-        var input = new FrameInput { Pointer = new Vector2(x, y), PointerDown = parts[4] == "1", ScreenWidth = width, ScreenHeight = height };
+        string states = parts[4];
+        var input = new FrameInput { Pointer = new Vector2(x, y), PointerDown = states[^1] == '1', ScreenWidth = width, ScreenHeight = height };
+        for (int i = 0; i < states.Length - 1; i++) input.PointerEdges.Add(states[i] == '1');
         if (parts[7] != "-")
         {
             foreach (var name in parts[7].Split(','))
@@ -229,6 +244,15 @@ public sealed class ReplayFile
         }
         file.Inputs.Add(new ReplayInput(step, input));
         return null;
+    }
+
+    /// <summary>One state at least, each "0" or "1".</summary>
+    private static bool IsPointerStates(string states)
+    {
+        if (states.Length == 0) return false;
+        foreach (char state in states)
+            if (state is not ('0' or '1')) return false;
+        return true;
     }
 
     private static bool IsDataFile(string name)

@@ -53,7 +53,7 @@ internal sealed class ReplayRecorder : IStepObserver, IDisposable
 
     public void InputApplied(FrameInput input)
     {
-        bool same = _anyInput && input.Keys.Count == 0 && input.Typed.Count == 0 && input.Pointer == _last.Pointer
+        bool same = _anyInput && input.PointerEdges.Count == 0 && input.Keys.Count == 0 && input.Typed.Count == 0 && input.Pointer == _last.Pointer
                     && input.PointerDown == _last.PointerDown && input.ScreenWidth == _last.ScreenWidth && input.ScreenHeight == _last.ScreenHeight;
         if (same) return;
         CloseTimelessRun();

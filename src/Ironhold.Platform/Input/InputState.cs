@@ -5,11 +5,15 @@ namespace Ironhold.Platform.Input;
 
 public sealed class InputState
 {
-    private bool _rawDown;
+    /// <summary>Pointer edges kept for later steps at most; a stalled game drops what comes beyond, never the state.</summary>
+    public const int MaxPendingEdges = 64;
+
+    private readonly Queue<PointerEdge> _edges = new(MaxPendingEdges);
     private Vector2 _rawPosition;
+    // The pointer's state once every queued edge has been handed over.
+    private bool _queuedDown;
     private bool _rawBack;
     private bool _rawHome;
-    private bool _wasDown;
     private List<TextInput> _rawText = new();
     private List<TextInput> _frameText = new();
 
@@ -20,16 +24,21 @@ public sealed class InputState
     public bool BackPressed { get; private set; }
     public bool HomePressed { get; private set; }
 
-    /// <summary>Raw state from the device, in screen pixels (origin top-left).</summary>
+    /// <summary>
+    /// Raw state from the device, in screen pixels (origin top-left). A change of the held state is an edge:
+    /// edges are kept in the order they came and each step takes one, so a press and release between two steps
+    /// is a press on one step and a release on the next, and a double click is two taps.
+    /// </summary>
     public void SetPointer(Vector2 position, bool down)
     {
         _rawPosition = position;
-        // A press and release between two frames still counts as a press this frame.
-        if (down) _pressSeen = true;
-        _rawDown = down;
+        if (down == _queuedDown || _edges.Count >= MaxPendingEdges) return;
+        _edges.Enqueue(new PointerEdge(position, down));
+        _queuedDown = down;
     }
 
-    private bool _pressSeen;
+    /// <summary>Edges seen but not yet handed to a step.</summary>
+    public int PendingEdges => _edges.Count;
 
     public void PressKey(Key key)
     {
@@ -78,13 +87,20 @@ public sealed class InputState
 
     internal void Latch()
     {
-        PointerPosition = _rawPosition;
-        bool down = _rawDown || (_pressSeen && !_wasDown);
-        PointerDownThisFrame = down && !_wasDown;
-        PointerUpThisFrame = !_rawDown && (_wasDown || PointerDownThisFrame);
-        PointerHeld = _rawDown;
-        _wasDown = _rawDown;
-        _pressSeen = false;
+        if (_edges.TryDequeue(out var edge))
+        {
+            // The edge lands where the pointer was when it came, even if the pointer has moved on since.
+            PointerPosition = edge.Position;
+            PointerDownThisFrame = edge.Down;
+            PointerUpThisFrame = !edge.Down;
+            PointerHeld = edge.Down;
+        }
+        else
+        {
+            PointerPosition = _rawPosition;
+            PointerDownThisFrame = false;
+            PointerUpThisFrame = false;
+        }
         BackPressed = _rawBack;
         HomePressed = _rawHome;
         _rawBack = _rawHome = false;

@@ -86,8 +86,63 @@ public sealed class ReplayTests : IDisposable
         Assert.True(player.StepsPlayed <= 60 * 2, $"noticed only at step {player.StepsPlayed}");
     }
 
+    private static int TowersOn(ReplayState state) => state.Board.Split('.').Count(level => level != "0");
+
+    [Fact]
+    public void Fast_clicks_inside_one_frame_are_recorded_and_replayed_as_clicks()
+    {
+        string path = Path.Combine(_folder, "clicks.replay");
+        ReplayRecorder? recorder = null;
+        using (var rig = new BattleRig(seed: 5, record: host => recorder = ReplayRecorder.Start(path, host, 5, Ironhold.Game.Flow.LoadGame.MainScene, SdkMode.NoAd, null)))
+        {
+            rig.Frame(DesktopKey.Space);
+            rig.Frames(5);
+            // A double click on the buy button, all of it between two frames: two towers.
+            rig.FastClicks(rig.CentreOf(Ironhold.Content.Panels.HudBuilder.BuyButtonName), times: 2);
+            rig.Frames(10);
+            recorder!.Finish();
+            recorder.Dispose();
+        }
+        Assert.Contains(File.ReadAllLines(path), line => line.StartsWith("i ", StringComparison.Ordinal) && line.Split(' ')[4] == "1010");
+
+        var file = Read(path);
+        Assert.Equal(2, TowersOn(file.End!.State));
+        var player = Play(file, out string verdict);
+        Assert.Null(player.WentApart);
+        Assert.StartsWith("the replay ends as recorded", verdict);
+    }
+
+    [Theory]
+    [InlineData(new bool[0], false, "0")]
+    [InlineData(new bool[0], true, "1")]
+    [InlineData(new[] { true }, true, "1")]
+    [InlineData(new[] { true, false }, false, "10")]
+    [InlineData(new[] { true, false, true, false }, false, "1010")]
+    [InlineData(new[] { false, true }, true, "01")]
+    public void An_input_line_keeps_the_pointer_edges_in_order(bool[] edges, bool down, string field)
+    {
+        var input = new FrameInput { Pointer = new System.Numerics.Vector2(12.5f, 40), PointerDown = down, ScreenWidth = 540, ScreenHeight = 960 };
+        input.PointerEdges.AddRange(edges);
+        string line = ReplayFile.InputLine(7, input);
+        Assert.Equal($"i 7 12.5 40 {field} 540 960 - -", line);
+
+        Assert.True(ReplayFile.TryParse($"{ReplayFile.Header}\nseed 1\nscene Ironhold\n{line}\n", out var file, out string error), error);
+        Assert.Equal(line, ReplayFile.InputLine(7, file.Inputs[0].Input));
+    }
+
+    [Fact]
+    public void A_recording_from_before_the_pointer_edges_still_plays()
+    {
+        string text = "ironhold-replay 1\nseed 1\nscene Ironhold\ni 0 100 200 1 540 960 - -\ni 1 100 200 0 540 960 - -\n";
+        Assert.True(ReplayFile.TryParse(text, out var file, out string error), error);
+        Assert.Equal([true, false], file.Inputs.Select(input => input.Input.PointerDown));
+        Assert.All(file.Inputs, input => Assert.Empty(input.Input.PointerEdges));
+    }
+
     [Theory]
     [InlineData("", "not an Ironhold replay")]
+    [InlineData("ironhold-replay 3\nseed 1\nscene Ironhold\n", "made by another version of the game")]
+    [InlineData("ironhold-replay 2\nseed 1\nscene Ironhold\ni 0 1 2 102 540 960 - -\n", "line 4: an input line with a wrong step, pointer or screen size")]
     [InlineData("ironhold-replay 1\nseed x\nscene Ironhold\n", "line 2: cannot read \"seed x\"")]
     [InlineData("ironhold-replay 1\nseed 1\n", "lacks its seed or scene")]
     [InlineData("ironhold-replay 1\nseed 1\nscene Ironhold\ni 0 1 2 0 540 960 Jump -\n", "line 4: an unknown key \"Jump\"")]

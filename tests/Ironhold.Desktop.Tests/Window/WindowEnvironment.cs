@@ -9,8 +9,10 @@ internal static class WindowEnvironment
 
     public static string? Xvfb => FindOnPath("Xvfb");
 
+    public static string? Xdotool => FindOnPath("xdotool");
+
     /// <summary>What a test that plays the window with the mouse needs: a server of its own, xdotool and ImageMagick's import.</summary>
-    public static bool CanDriveWindow => Xvfb != null && FindOnPath("xdotool") != null && FindOnPath("import") != null;
+    public static bool CanDriveWindow => Xvfb != null && Xdotool != null && FindOnPath("import") != null;
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 

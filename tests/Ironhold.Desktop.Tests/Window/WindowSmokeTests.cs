@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Xunit.Abstractions;
+using static Ironhold.Desktop.Tests.Window.RunningGame;
 
 namespace Ironhold.Desktop.Tests.Window;
 
@@ -289,25 +290,6 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
             Assert.Fail("the game ended before its scene loaded\n" + error);
         }
         return game;
-    }
-
-    private static bool WaitFor(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + GameProcess.HangLimit;
-        while (DateTime.UtcNow < deadline)
-        {
-            if (condition()) return true;
-            Thread.Sleep(100);
-        }
-        return condition();
-    }
-
-    private static string ReadShared(string path)
-    {
-        if (!File.Exists(path)) return "";
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

@@ -97,12 +97,22 @@ public sealed class DragRoutingTests : IDisposable
     public void Pointer_over_widget_is_measured_before_the_click_that_hides_the_button()
     {
         _button.OnClick.AddListener(() => _button.SceneObject.SetActive(false));
-        // Down and up between two frames: one frame sees both the press and the click.
+        // Down and up between two steps: the press on one step, the click on the next.
         _host.Input.SetPointer(OnButton, true);
         _host.Input.SetPointer(OnButton, false);
         _host.Step();
-        Assert.Equal(new[] { "click" }, _events);
+        Assert.Empty(_events);
         Assert.True(_host.EventSystem.IsPointerOverWidget);
+        _host.Step();
+        Assert.Equal(new[] { "click" }, _events);
+    }
+
+    [Fact]
+    public void A_double_click_between_two_steps_is_two_clicks()
+    {
+        foreach (bool down in new[] { true, false, true, false }) _host.Input.SetPointer(OnButton, down);
+        for (int i = 0; i < 4; i++) _host.Step();
+        Assert.Equal(new[] { "click", "click" }, _events);
     }
 
     [Fact]

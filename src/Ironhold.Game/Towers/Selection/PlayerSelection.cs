@@ -135,8 +135,9 @@ public sealed class PlayerSelection : Behaviour
         // A press on a button or panel belongs to the widget, not to the tower drawn under it.
         if (Host.EventSystem.IsPointerOverWidget) return;
         if (!PointerRaycast(out var hit)) return;
-        var tower = hit.SceneObject.GetComponent<Tower>();
-        if (tower == null) return;
+        // A press on a platform picks the tower standing on it, as a press on that tower's own parts does.
+        var tower = TowerPick.TowerAt(hit);
+        if (tower == null || IsGone(tower)) return;
 
         // A pick merged or deleted since counts as no pick.
         if (Tower1 != null && IsGone(Tower1)) Tower1 = null;
@@ -181,8 +182,9 @@ public sealed class PlayerSelection : Behaviour
         if (dragged == null) return;
 
         var obj = hit.SceneObject;
-        var tower = obj.GetComponent<Tower>();
-        if (tower != null)
+        // Over another tower, or over the platform it stands on, that tower is the partner and the dragged one waits.
+        var tower = TowerPick.TowerAt(hit);
+        if (tower != null && tower != dragged)
         {
             Tower2 = tower;
             return;
@@ -191,7 +193,7 @@ public sealed class PlayerSelection : Behaviour
         var platform = obj.GetComponent<Platform>();
         if (platform != null)
         {
-            // Over an occupied platform the tower waits where it is.
+            // Over an occupied platform the tower waits where it is: its own, left for the drag.
             if (!BoardPositions.IsFree(platform.Transform)) return;
             LastSelectedPlatform = platform;
         }
@@ -286,15 +288,7 @@ public sealed class PlayerSelection : Behaviour
         (int)Math.Clamp((long)damage * multiplier, int.MinValue, int.MaxValue);
 
     /// <summary>The tower hit under the pointer, or the one standing on the platform hit there.</summary>
-    private Tower? TowerUnderPointer()
-    {
-        if (!PointerRaycast(out var hit)) return null;
-        var obj = hit.SceneObject;
-        var tower = obj.GetComponent<Tower>();
-        if (tower != null) return tower;
-        var platform = obj.GetComponent<Platform>();
-        return platform == null ? null : BoardPositions.Occupant(platform.Transform);
-    }
+    private Tower? TowerUnderPointer() => PointerRaycast(out var hit) ? TowerPick.TowerAt(hit) : null;
 
     private bool PointerRaycast(out RaycastHit hit)
     {

@@ -26,6 +26,20 @@ public sealed class PlayerSelectionDragTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2, new[] { 0, 3, 0, 0, 0, 0 })] // the partner's platform counts as the partner
+    [InlineData(3, new[] { 2, 3, 0, 0, 0, 0 })] // another level: no merge, no free place, the tower goes back
+    public void A_drop_on_the_platform_of_a_tower_merges_with_it_as_a_drop_on_the_tower_does(int standingLevel, int[] expected)
+    {
+        _board.Place(2, standingLevel);
+
+        // Along the platforms' front edges: the ray never meets the standing tower itself.
+        _board.Drag(_board.TowerPoint(0), _board.PlatformPoint(0), _board.PlatformPoint(1));
+
+        _board.Host.Step();
+        Assert.Equal(expected, _board.Levels());
+    }
+
+    [Theory]
     [InlineData(2, new[] { 0, 3, 0, 0, 0, 0 })] // the partner passed over counts wherever the drag ends
     [InlineData(3, new[] { 0, 3, 2, 0, 0, 0 })] // another level: the free platform passed over takes the tower
     public void A_drag_over_a_tower_then_a_free_platform_merges_with_an_equal_tower_else_moves(int crossedLevel, int[] expected)

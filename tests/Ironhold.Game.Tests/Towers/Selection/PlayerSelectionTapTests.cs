@@ -55,6 +55,18 @@ public sealed class PlayerSelectionTapTests : IDisposable
         Assert.False(File.Exists(_board.SavePath));
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void A_tap_on_a_platform_picks_the_tower_standing_on_it(int level, bool picked)
+    {
+        var towers = _board.Place(level);
+
+        _board.Host.Tap(_board.PlatformPoint(0));
+
+        Assert.Same(picked ? towers[0] : null, _board.Selection.Tower1);
+    }
+
     [Fact]
     public void A_tap_on_the_ground_changes_nothing()
     {
