@@ -24,7 +24,8 @@ public sealed class BattleLayoutTests : IDisposable
     {
         { 360, 640 }, { 540, 960 }, { 1080, 1920 }, { 1440, 2560 }, // portrait phones
         { 540, 1200 }, { 720, 1280 + 320 },                          // taller phones
-        { 720, 960 }, { 1280, 720 }, { 1920, 1080 },                // wider than portrait: letterboxed
+        { 720, 960 }, { 1000, 800 },                                 // wider than portrait: letterboxed
+        { 1280, 720 }, { 1280, 800 }, { 1600, 900 }, { 1920, 1080 }, { 2560, 1440 }, { 3440, 1440 }, // landscape
     };
 
     private void OpenBattle(int width, int height)
@@ -117,8 +118,11 @@ public sealed class BattleLayoutTests : IDisposable
         var top = camera.WorldToScreenPoint(gate + half);
         var release = camera.WorldToScreenPoint(new Vector3(0, 0, Ironhold.Content.Data.Balance.ReleaseZ));
 
-        float shown = foot.Y - Rect("TopBar").Bottom;
-        Assert.True(shown >= 0.6f * (foot.Y - top.Y), $"only {shown} px of a {foot.Y - top.Y} px gate show under the top bar");
+        // Only a top bar above the gate hides it: a landscape window's top card stands beside the column.
+        var bar = Rect("TopBar");
+        float covered = bar.Left < foot.X && foot.X < bar.Right ? bar.Bottom : _host.Screen.View.Top;
+        float shown = foot.Y - covered;
+        Assert.True(shown >= 0.6f * (foot.Y - top.Y), $"only {shown} px of a {foot.Y - top.Y} px gate show under the top bar {bar}");
         Assert.True(foot.Y < release.Y, "the gate stands behind the release line");
         var view = _host.Screen.View;
         Assert.InRange(foot.X, view.Left + view.Width * 0.4f, view.Left + view.Width * 0.6f);
