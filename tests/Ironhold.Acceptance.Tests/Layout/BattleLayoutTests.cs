@@ -63,6 +63,39 @@ public sealed class BattleLayoutTests : IDisposable
     public void The_board_the_skill_bar_the_buy_button_and_the_side_buttons_never_overlap(int width, int height)
     {
         StartBattle(width, height);
+        AssertNothingOverlaps(banner: null);
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void While_the_banner_shows_every_control_and_the_board_lie_above_its_strip(int width, int height)
+    {
+        StartBattle(width, height);
+        var before = Rect(HudBuilder.BuyButtonName);
+        ShowBanner(true);
+        var strip = Rect("AD");
+        Assert.True(strip.Bottom >= height - 0.5f && strip.Height > 20, $"the banner {strip} is no strip along the bottom of the window {width}×{height}");
+        AssertNothingOverlaps(strip);
+        foreach (var name in BottomControls)
+            Assert.True(Rect(name).Bottom <= strip.Top + 0.5f, $"{name} {Rect(name)} reaches into the banner {strip}");
+
+        ShowBanner(false);
+        Assert.Equal(before, Rect(HudBuilder.BuyButtonName));
+        Assert.Equal(height, _host.Screen.ViewHeight);
+    }
+
+    private void ShowBanner(bool shown)
+    {
+        var ads = Ironhold.Game.Ads.MineSDKManager.Instance;
+        if (shown) ads.ShowBanner(Ironhold.Game.Ads.MineSDKManager.BannerText);
+        else ads.HidenBanner();
+        _host.StepFrames(2);
+        Assert.Equal(shown, _host.World.FindObject("AD") != null);
+    }
+
+    /// <summary>The board and every HUD control inside the view and apart, each beside the board where it belongs, and none on the banner.</summary>
+    private void AssertNothingOverlaps(ScreenRect? banner)
+    {
         var view = _host.Screen.View;
         var board = BoardRect();
         Assert.True(Inside(board, view), $"board {board} leaves the view {view}");
@@ -79,6 +112,7 @@ public sealed class BattleLayoutTests : IDisposable
             Assert.True(Inside(placed[i].Rect, view), $"{placed[i].Name} {placed[i].Rect} leaves the view {view}");
             for (int j = i + 1; j < placed.Count; j++)
                 Assert.False(Overlap(placed[i].Rect, placed[j].Rect), $"{placed[i].Name} {placed[i].Rect} overlaps {placed[j].Name} {placed[j].Rect}");
+            if (banner is { } strip) Assert.False(Overlap(placed[i].Rect, strip), $"the banner {strip} covers {placed[i].Name} {placed[i].Rect}");
         }
     }
 
