@@ -21,6 +21,8 @@ public static class FlowPanelsBuilder
         new(new Vector2(0.5f, 0.5f), new Vector2(0, 200)),
         new(new Vector2(0.5f, 0), new Vector2(0, 60)),
         new(new Vector2(0.5f, 1), new Vector2(0, -280)),
+        // A landscape window's side area, beside a card as tall as the window.
+        new(new Vector2(0, 0.5f), new Vector2(40, 0)),
     ];
 
     /// <summary>The canvas of a battle scene's game panels, with the rule that lets them open one at a time.</summary>
