@@ -52,6 +52,13 @@ public sealed class BattleLayoutTests : IDisposable
 
     private ScreenRect BoardRect() => BoardOnScreen.Rect(_host);
 
+    /// <summary>Where the view shows the world from at <paramref name="x"/>: under the top bar where it lies above, else the view's top (a landscape window's top card stands beside the column).</summary>
+    private float TopBarBottomAbove(float x)
+    {
+        var bar = Rect("TopBar");
+        return bar.Left < x && x < bar.Right ? bar.Bottom : _host.Screen.View.Top;
+    }
+
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 
@@ -122,7 +129,7 @@ public sealed class BattleLayoutTests : IDisposable
     {
         StartBattle(width, height);
         var release = _host.Render.MainCamera!.WorldToScreenPoint(new Vector3(0, 0, Ironhold.Content.Data.Balance.ReleaseZ));
-        Assert.InRange(release.Y, Rect("TopBar").Bottom, BoardRect().Top);
+        Assert.InRange(release.Y, TopBarBottomAbove(release.X), BoardRect().Top);
     }
 
     [Theory]
@@ -152,11 +159,8 @@ public sealed class BattleLayoutTests : IDisposable
         var top = camera.WorldToScreenPoint(gate + half);
         var release = camera.WorldToScreenPoint(new Vector3(0, 0, Ironhold.Content.Data.Balance.ReleaseZ));
 
-        // Only a top bar above the gate hides it: a landscape window's top card stands beside the column.
-        var bar = Rect("TopBar");
-        float covered = bar.Left < foot.X && foot.X < bar.Right ? bar.Bottom : _host.Screen.View.Top;
-        float shown = foot.Y - covered;
-        Assert.True(shown >= 0.6f * (foot.Y - top.Y), $"only {shown} px of a {foot.Y - top.Y} px gate show under the top bar {bar}");
+        float shown = foot.Y - TopBarBottomAbove(foot.X);
+        Assert.True(shown >= 0.6f * (foot.Y - top.Y), $"only {shown} px of a {foot.Y - top.Y} px gate show under the top bar {Rect("TopBar")}");
         Assert.True(foot.Y < release.Y, "the gate stands behind the release line");
         var view = _host.Screen.View;
         Assert.InRange(foot.X, view.Left + view.Width * 0.4f, view.Left + view.Width * 0.6f);
