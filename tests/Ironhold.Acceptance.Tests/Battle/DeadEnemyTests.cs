@@ -6,6 +6,8 @@ using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
 
+using Ironhold.Acceptance.Tests.Layout;
+
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>Nothing of a dead enemy stays on screen: no body on the road, no empty health bar over it.</summary>
@@ -41,18 +43,11 @@ public sealed class DeadEnemyTests : IDisposable
         var renderers = new List<MeshRenderer>();
         _host.World.FindAll(renderers);
         foreach (var renderer in renderers)
-            if (renderer.IsLive && IsUnder(renderer.SceneObject, enemy)) return true;
+            if (renderer.IsLive && WidgetsOnScreen.IsUnder(renderer.SceneObject, enemy)) return true;
         var draws = new List<WidgetDraw>();
         new UiDrawList().Collect(_host, draws);
         foreach (var draw in draws)
-            if (IsUnder(draw.Widget.SceneObject, enemy)) return true;
-        return false;
-    }
-
-    private static bool IsUnder(SceneObject obj, SceneObject root)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.SceneObject == root) return true;
+            if (WidgetsOnScreen.IsUnder(draw.Widget.SceneObject, enemy)) return true;
         return false;
     }
 }

@@ -28,7 +28,7 @@ public sealed class HudOverWorldTests : IDisposable
         int plates = 0;
         foreach (var image in images)
         {
-            if (!IsUnder(image.SceneObject, hud) || image.Sprite != null || image.Color.A >= 1) continue;
+            if (!WidgetsOnScreen.IsUnder(image.SceneObject, hud) || image.Sprite != null || image.Color.A >= 1) continue;
             // A tinted mark on a plate (the level strip's dots) shows the plate behind it, not the world.
             Assert.True(OnOpaquePlate(image), $"{image.SceneObject.Name} ({image.Color}) lets the world show through the HUD");
             plates++;
@@ -46,13 +46,6 @@ public sealed class HudOverWorldTests : IDisposable
             var under = t.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
             if (rect.Left >= under.Left && rect.Right <= under.Right && rect.Top >= under.Top && rect.Bottom <= under.Bottom) return true;
         }
-        return false;
-    }
-
-    private static bool IsUnder(SceneObject obj, SceneObject root)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.SceneObject == root) return true;
         return false;
     }
 }

@@ -44,34 +44,12 @@ public sealed class KeyHelpLayoutTests : IDisposable
         int seen = 0;
         foreach (var label in labels)
         {
-            if (string.IsNullOrEmpty(label.Text) || IsUnder(label.SceneObject, list) || !OnScreenCanvas(label.SceneObject)) continue;
-            var rect = RectOf(label.SceneObject);
+            if (string.IsNullOrEmpty(label.Text) || WidgetsOnScreen.IsUnder(label.SceneObject, list) || WidgetsOnScreen.ScreenCanvasOf(label.SceneObject) == null) continue;
+            var rect = WidgetsOnScreen.RectOf(label.SceneObject);
             Assert.False(rect.Left < card.Right && card.Left < rect.Right && rect.Top < card.Bottom && card.Top < rect.Bottom,
                 $"the key list {card} covers \"{label.Text}\" on {label.SceneObject.Name} {rect}");
             seen++;
         }
         Assert.True(seen > 10, $"only {seen} texts of the HUD are shown");
-    }
-
-    private static bool IsUnder(SceneObject obj, SceneObject root)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.SceneObject == root) return true;
-        return false;
-    }
-
-    private static bool OnScreenCanvas(SceneObject obj)
-    {
-        Canvas? root = null;
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) root = canvas;
-        return root is { IsWorldSpace: false };
-    }
-
-    private static ScreenRect RectOf(SceneObject obj)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<RectTransform>() is { } rect) return rect.GetScreenRect();
-        return default;
     }
 }

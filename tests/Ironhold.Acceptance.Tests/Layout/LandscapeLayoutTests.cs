@@ -21,23 +21,6 @@ public sealed class LandscapeLayoutTests : IDisposable
         BattleLevel.Load(_host);
     }
 
-    /// <summary>The root screen canvas a widget is drawn on, or null for a world-space one.</summary>
-    private static Canvas? ScreenCanvasOf(SceneObject obj)
-    {
-        Canvas? root = null;
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) root = canvas;
-        return root is { IsWorldSpace: false } ? root : null;
-    }
-
-    /// <summary>A widget without a RectTransform fills its parent's rectangle.</summary>
-    private static ScreenRect RectOf(SceneObject obj)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<RectTransform>() is { } rect) return rect.GetScreenRect();
-        return default;
-    }
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -51,11 +34,11 @@ public sealed class LandscapeLayoutTests : IDisposable
         int checkedLabels = 0;
         foreach (var label in labels)
         {
-            var canvas = ScreenCanvasOf(label.SceneObject);
+            var canvas = WidgetsOnScreen.ScreenCanvasOf(label.SceneObject);
             if (canvas == null || string.IsNullOrEmpty(label.Text)) continue;
             float pixels = label.FontSize * canvas.ScaleFactor;
             Assert.True(pixels >= 12f * height / 720, $"\"{label.Text}\" on {label.SceneObject.Name} is {pixels:0.0} px");
-            var rect = RectOf(label.SceneObject);
+            var rect = WidgetsOnScreen.RectOf(label.SceneObject);
             Assert.True(rect.Left >= -0.5f && rect.Top >= -0.5f && rect.Right <= window.Right + 0.5f && rect.Bottom <= window.Bottom + 0.5f,
                 $"\"{label.Text}\" on {label.SceneObject.Name} {rect} leaves the window");
             checkedLabels++;
