@@ -42,6 +42,8 @@ public static class FlowPanelsBuilder
             new Vector2(600, 120), bold: true);
         title.Text = LevelText.TitlePrefix + ((long)ui.Host.Prefs.GetInt(ProgressKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var start = PanelKit.Button(panel, StartButtonName, "开始", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 180), Palette.Green);
+        // Landscape: a little lower and flatter, under the board the closer camera brings down.
+        start.RectTransform.SetLandscapePlacement(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(480, 150));
         start.OnClick.AddListener(ui.StartGame);
         // The panel itself lets taps through; only the button and card are in the way. A side panel opened
         // from behind it takes its place until closed.

@@ -125,6 +125,19 @@ public sealed class BattleLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
+    public void Before_the_start_the_start_button_and_card_lie_beside_the_board_and_the_side_buttons(int width, int height)
+    {
+        OpenBattle(width, height);
+        var placed = new List<(string Name, ScreenRect Rect)> { ("board", BoardRect()), ("StartCard", Rect("StartCard")) };
+        foreach (var name in SideButtons) placed.Add((name, Rect(name)));
+        var start = Rect(FlowPanelsBuilder.StartButtonName);
+        Assert.True(Inside(start, _host.Screen.View), $"the start button {start} leaves the view");
+        foreach (var (name, rect) in placed)
+            Assert.False(Overlap(start, rect), $"the start button {start} overlaps {name} {rect}");
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
     public void The_road_up_to_the_release_line_shows_below_the_top_bar(int width, int height)
     {
         StartBattle(width, height);
