@@ -6,7 +6,7 @@
 # Each picture gets a fresh data folder. Where a picture needs progress (a level, coins, crystals), the script
 # lets the game create its preference store with a one-frame run and then writes the keys into it with sqlite3;
 # a board comes from a layout file "Save.txt" written beside it. Clicks are given in the 1080×1920 reference
-# layout and halved for the 540×960 window.
+# layout and halved for the 540×960 window (and for the 1280×720 landscape window, whose canvases are 2560×1440).
 set -euo pipefail
 
 free_display() {
@@ -38,7 +38,7 @@ for tool in Xvfb xdotool xdpyinfo import sqlite3; do
 done
 dotnet build "$root/src/Ironhold.Desktop" -c Release -v q -nologo >/dev/null
 
-Xvfb ":$display" -screen 0 1080x1920x24 -nolisten tcp -noreset >/dev/null 2>&1 &
+Xvfb ":$display" -screen 0 1280x1920x24 -nolisten tcp -noreset >/dev/null 2>&1 &
 xvfb=$!
 export DISPLAY=":$display"
 # Wait for our own server: another one on this number would take our clicks and vanish under them.
@@ -184,3 +184,15 @@ battle failure 31 "$(data failure Level=3 BossLevel=3)"
 dir=$(data boss Level=4 BossLevel=5)
 board "$dir" 0:5 1:5 2:5 3:5 4:4 5:4 6:4 7:4
 battle boss 47 "$dir"
+
+# A landscape window: the HUD's groups beside the board, a wave walking into its fire.
+size=1280x720
+dir=$(data landscape Level=3 BossLevel=3 Coins=400 Crystals=1200)
+board "$dir" 0:3 1:2 2:2 3:4 5:3 6:1 9:2
+start "$dir" --scene Ironhold --sdk noad
+click 1280 1300
+click 1930 1320
+click 1930 1320
+sleep 6
+shot landscape
+stop

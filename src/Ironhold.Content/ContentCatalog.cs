@@ -5,12 +5,16 @@ namespace Ironhold.Content;
 
 public static class ContentCatalog
 {
-    /// <summary>The game is laid out for a portrait phone: a wider window shows it as a centred portrait column.</summary>
+    /// <summary>The game is laid out for a portrait phone: a window wider than this, short of landscape, shows it as a centred portrait column.</summary>
     public const float MaxViewAspect = Ironhold.Platform.Ui.Canvas.ReferenceWidth / Ironhold.Platform.Ui.Canvas.ReferenceHeight;
+
+    /// <summary>A window this much wider than tall gets the landscape layout: the HUD's groups beside the board's column.</summary>
+    public const float LandscapeMinAspect = 1.6f;
 
     public static void Register(GameHost host)
     {
         host.Screen.MaxViewAspect = MaxViewAspect;
+        host.Screen.LandscapeMinAspect = LandscapeMinAspect;
         host.Screen.BarColor = Art.Palette.Letterbox;
         Demo.DemoScene.Register(host);
         SdkTest.SdkTestScene.Register(host);

@@ -19,7 +19,8 @@ public static class Palette
     public static readonly Color Dust = Color.FromHex("#C8B89A");
     public static readonly Color Glow = Color.FromHex("#FFE27A");
 
-    public static readonly Color Bar = new(0.08f, 0.1f, 0.16f, 0.72f);
+    /// <summary>The HUD's plates (top bar, speed buttons): opaque, so nothing of the world shows through the HUD.</summary>
+    public static readonly Color Bar = new(0.08f, 0.1f, 0.16f);
     public static readonly Color PanelFace = new(0.12f, 0.15f, 0.24f, 0.94f);
     public static readonly Color Shade = new(0, 0, 0, 0.55f);
     public static readonly Color Gold = Color.FromHex("#FFD54A");

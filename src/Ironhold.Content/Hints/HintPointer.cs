@@ -113,7 +113,7 @@ public sealed class HintPointer : Behaviour
 
         // The game's column, not the whole window: a landscape window's letterbox bars clip what lies on them.
         var screen = Host.Screen.View;
-        float scale = Canvas.ScaleFor((int)screen.Width, (int)screen.Height);
+        float scale = Canvas.ScaleFor(Host.Screen);
         float bob = 0.5f * (1 - MathF.Cos((float)Host.Time.RealTime * BobPerSecond * 2 * MathF.PI));
         float gap = (Gap + BobReach * bob) * scale;
         float hand = HandSize * scale;

@@ -29,6 +29,8 @@ public static class FlowPanelsBuilder
         new(new Vector2(0.5f, 1), new Vector2(0, -280)),
         // Over the top bar, which the open panel's shade covers anyway: room above the tallest card.
         new(new Vector2(0.5f, 1), new Vector2(0, -80)),
+        // A landscape window's side area, beside a card as tall as the window.
+        new(new Vector2(0, 0.5f), new Vector2(40, 0)),
     ];
 
     /// <summary>The canvas of a battle scene's game panels, with the rule that lets them open one at a time.</summary>
@@ -56,6 +58,8 @@ public static class FlowPanelsBuilder
         }
         title.Text = LevelText.TitlePrefix + ((long)ui.Host.Prefs.GetInt(ProgressKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var start = PanelKit.Button(panel, StartButtonName, "开始", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 180), Palette.Green);
+        // Landscape: a little lower and flatter, under the board the closer camera brings down.
+        start.RectTransform.SetLandscapePlacement(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(480, 150));
         start.OnClick.AddListener(ui.StartGame);
         // The panel itself lets taps through; only the button and card are in the way. A side panel opened
         // from behind it takes its place until closed.

@@ -25,12 +25,20 @@ public static class HudBuilder
     private const float SideButtonsBottom = 430;
     private const float SideButtonStep = 190;
 
+    /// <summary>Landscape: the side buttons stand beside the board, below the top card and the speed buttons.</summary>
+    private const float LandscapeSideButtonsBottom = 150;
+
+    /// <summary>Landscape: the coins, crystals and level strip card; the speed buttons stand under it.</summary>
+    public static readonly Vector2 LandscapeTopCard = new(700, 270);
+
     public static BattleHud Build(GameHost host)
     {
         var root = PanelKit.Canvas(host, "BattleHud", SortOrder);
 
         var top = WidgetFactory.Pinned(root, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, 250));
         WidgetFactory.Face(top, Palette.Bar);
+        // Landscape: a card of coins, crystals and the level strip at the top of the left side area.
+        SideAreas.Left(top, LandscapeTopCard, SideAreas.Gap, fromTop: true);
         var coinIcon = PanelKit.Icon(top, "CoinIcon", Icons.Coin(), new Vector2(0, 1), new Vector2(24, -24), 80);
         var coins = PanelKit.Text(top, "Coins", "0", 60, Palette.Gold, new Vector2(0, 1), new Vector2(114, -24), new Vector2(300, 80),
             TextAnchor.MiddleLeft, bold: true);
@@ -40,10 +48,13 @@ public static class HudBuilder
         BuildLevelStrip(top);
 
         var pause = PanelKit.Button(root, PauseButtonName, "", new Vector2(1, 1), new Vector2(-24, -270), new Vector2(110, 110), Palette.Blue);
+        SideAreas.Right(pause.SceneObject, new Vector2(110, 110), SideAreas.Gap, fromTop: true);
         PanelKit.Icon(pause.SceneObject, "PauseIcon", Icons.Pause(), new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
         pause.SceneObject.SetActive(false);
 
         var buy = PanelKit.Button(root, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, BuyButtonBottom), new Vector2(440, BuyButtonHeight), Palette.Green);
+        // Landscape: at the bottom of the right side area, so the column under the board stays free for the hints.
+        SideAreas.Right(buy.SceneObject, new Vector2(440, BuyButtonHeight), BuyButtonBottom, fromTop: false);
         PanelKit.Text(buy.SceneObject, "BuyCaption", "购买炮台", 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(400, 80), bold: true);
         var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-76, 20), 60);
         var price = PanelKit.Text(buy.SceneObject, "TowerPrice", UI.DefaultTowerSpawnCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -82,8 +93,13 @@ public static class HudBuilder
         };
     }
 
-    private static Button SideButton(SceneObject root, string name, string caption, int slot, Color face) =>
-        PanelKit.Button(root, name, caption, new Vector2(0, 0), new Vector2(24, SideButtonsBottom + slot * SideButtonStep), new Vector2(150, 120), face);
+    private static Button SideButton(SceneObject root, string name, string caption, int slot, Color face)
+    {
+        var size = new Vector2(150, 120);
+        var button = PanelKit.Button(root, name, caption, new Vector2(0, 0), new Vector2(24, SideButtonsBottom + slot * SideButtonStep), size, face);
+        SideAreas.Left(button.SceneObject, size, LandscapeSideButtonsBottom + slot * SideButtonStep, fromTop: false);
+        return button;
+    }
 
     /// <summary>The level title and five level numbers; the middle one is the current level, pictured as a flag or a boss.</summary>
     private static void BuildLevelStrip(SceneObject top)

@@ -17,6 +17,7 @@ public static class KeyHelpBuilder
     public const int SortOrder = TowerCardBuilder.SortOrder + 10;
 
     private const float LineHeight = 64;
+    private const float CardWidth = 800;
 
     /// <summary>Each key and what it does, as the overlay lists them.</summary>
     public static IReadOnlyList<(string Key, string Action)> Lines { get; } =
@@ -35,16 +36,19 @@ public static class KeyHelpBuilder
         var root = PanelKit.Canvas(host, Name, SortOrder);
         host.World.SurviveSceneLoads(root);
         float height = 110 + Lines.Count * LineHeight;
-        var card = WidgetFactory.Pinned(root, "KeyHelpCard", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(860, height));
+        // Over the board, between the side buttons and the window's right edge, under the speed buttons and above the
+        // skill bar and the start card: it covers no text of the HUD. Landscape: in the column, between the side groups.
+        var card = WidgetFactory.Pinned(root, "KeyHelpCard", new Vector2(0.5f, 0.5f), new Vector2(100, -150), new Vector2(CardWidth, height));
+        card.GetComponent<RectTransform>()!.SetLandscapePlacement(new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(CardWidth, height));
         WidgetFactory.Face(card, Palette.PanelFace.WithAlpha(1f), 30).RaycastTarget = false;
-        WidgetFactory.TextAt(card, "KeyHelpTitle", "按键", 52, Palette.Gold, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(800, 70), bold: true);
+        WidgetFactory.TextAt(card, "KeyHelpTitle", "按键", 52, Palette.Gold, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(CardWidth - 60, 70), bold: true);
         for (int i = 0; i < Lines.Count; i++)
         {
             float y = -100 - i * LineHeight;
-            PanelKit.Text(card, "Key" + i, Lines[i].Key, 40, Palette.Gold, new Vector2(0, 1), new Vector2(40, y), new Vector2(330, LineHeight),
+            PanelKit.Text(card, "Key" + i, Lines[i].Key, 40, Palette.Gold, new Vector2(0, 1), new Vector2(40, y), new Vector2(300, LineHeight),
                 TextAnchor.MiddleLeft, bold: true);
-            PanelKit.Text(card, "KeyAction" + i, Lines[i].Action, 40, Color.White, new Vector2(0, 1), new Vector2(390, y),
-                new Vector2(440, LineHeight), TextAnchor.MiddleLeft);
+            PanelKit.Text(card, "KeyAction" + i, Lines[i].Action, 40, Color.White, new Vector2(0, 1), new Vector2(360, y),
+                new Vector2(CardWidth - 380, LineHeight), TextAnchor.MiddleLeft);
         }
         return root;
     }

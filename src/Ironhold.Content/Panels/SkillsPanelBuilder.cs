@@ -41,6 +41,8 @@ public static class SkillsPanelBuilder
     public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills, TowerManager towers)
     {
         var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, HudBuilder.SkillBarBottom), new Vector2(640, 130));
+        // Landscape: beside the board's right, over the buy button as in the portrait column.
+        SideAreas.Right(bar, new Vector2(640, 130), HudBuilder.SkillBarBottom, fromTop: false);
         var hurt = BarButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-210, 0), Palette.Red, Data.Balance.Data.Boosts.Price, out var hurtMask,
             out var hurtDiamonds, out var hurtText);
         hurt.OnClick.AddListener(skills.Hurt);

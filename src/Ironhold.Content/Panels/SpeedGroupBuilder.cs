@@ -19,6 +19,7 @@ public static class SpeedGroupBuilder
     public static SpeedGroupView Build(SceneObject hudRoot, UI flow)
     {
         var group = Ui.WidgetFactory.Pinned(hudRoot, Name, new Vector2(0, 1), new Vector2(24, -270), new Vector2(4 * ButtonWidth + 3 * Gap, 90));
+        SideAreas.Left(group, new Vector2(4 * ButtonWidth + 3 * Gap, 90), 2 * SideAreas.Gap + HudBuilder.LandscapeTopCard.Y, fromTop: true);
         var view = group.AddComponent<SpeedGroupView>();
         view.Flow = flow;
         view.Chosen = Palette.Gold;

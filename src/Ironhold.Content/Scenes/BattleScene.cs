@@ -125,6 +125,8 @@ public static class BattleScene
         camera.FieldOfView = 55f;
         // A taller phone sees more road above and below, never less of the board's width.
         camera.NarrowestAspect = Ironhold.Platform.Ui.Canvas.ReferenceWidth / Ironhold.Platform.Ui.Canvas.ReferenceHeight;
+        // A landscape window keeps the HUD beside the column, so the road and board may fill its height: a quarter closer.
+        camera.LandscapeFieldOfView = 45f;
         camera.Background = Level.DefaultColor;
         cameraObject.AddComponent<SkyFollowsFog>().Camera = camera;
         return camera;

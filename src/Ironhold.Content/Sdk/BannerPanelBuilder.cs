@@ -4,6 +4,7 @@ using Ironhold.Content.Ui;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Ui;
 using VeskSDK;
 
 namespace Ironhold.Content.Sdk;
@@ -12,11 +13,16 @@ public static class BannerPanelBuilder
 {
     public const string ObjectName = "UiCanvas_Banner";
 
+    /// <summary>The strip's height in reference pixels of the portrait column (a phone banner's 320:50 across 1080).</summary>
+    public const float StripHeight = 170;
+
     public static UiCanvas_Banner Build(GameHost host)
     {
         var root = SdkWidgets.Canvas(host, ObjectName, SdkContent.AdvertSortOrder);
+        // The strip lies under the view, which ends above it while the banner shows: laid out in the column, not the view.
+        root.GetComponent<Canvas>()!.FillsColumn = true;
         var panel = WidgetFactory.Stretched(root, MockAdvertPanel.PanelChildName);
-        var ad = WidgetFactory.Pinned(panel, "AD", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, 170));
+        var ad = WidgetFactory.Pinned(panel, "AD", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, StripHeight));
         WidgetFactory.Face(ad, Color.FromHex("#1E3A5F"));
         var icon = WidgetFactory.Pinned(ad, "Icon", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(120, 120), new Vector2(0, 0.5f));
         WidgetFactory.Face(icon, Color.FromHex("#F2A93B"), 24);
@@ -27,6 +33,8 @@ public static class BannerPanelBuilder
         WidgetFactory.Button(download, Color.FromHex("#1F7A4D"), "下载", 36, Color.White);
         SdkWidgets.AdTag(ad);
         SdkWidgets.CloseButton(ad, 64);
-        return root.AddComponent<UiCanvas_Banner>();
+        var banner = root.AddComponent<UiCanvas_Banner>();
+        banner.StripHeight = StripHeight;
+        return banner;
     }
 }

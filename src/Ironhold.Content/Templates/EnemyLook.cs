@@ -1,4 +1,4 @@
-// Gives an enemy its life on screen: colour by health, a walking bob at the animator's "speed", a cheer, a fall, a flash when hit.
+// Gives an enemy its life on screen: colour by health, a walking bob at the animator's "speed", a cheer, a fall and vanishing, a flash when hit.
 using System.Numerics;
 using Ironhold.Content.Data;
 using Ironhold.Game.Combat;
@@ -11,6 +11,7 @@ public sealed class EnemyLook : Behaviour
 {
     private const float BobHeight = 0.08f;
     private const float FallSeconds = 0.5f;
+    private const float VanishSeconds = 0.4f;
     private const float FlashSeconds = 0.1f;
     private static readonly Color FlashColor = new(1, 1, 1, 0.8f);
 
@@ -54,8 +55,13 @@ public sealed class EnemyLook : Behaviour
         float time = animator?.StateTime ?? 0;
         if (state == Enemy.DeathState || (enemy.IsDead && !enemy.IsBoss))
         {
+            if (enemy.HealthBar is { } bar && bar.SceneObject.ActiveSelf) bar.SceneObject.SetActive(false);
             float t = Math.Clamp(time / FallSeconds, 0f, 1f);
             body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -t * MathF.PI / 2);
+            // The fallen boss's body stays behind as an object, but nothing of it stays on the road: it shrinks away.
+            float vanish = Math.Clamp((time - FallSeconds) / VanishSeconds, 0f, 1f);
+            if (vanish >= 1) body.SceneObject.SetActive(false);
+            else if (vanish > 0) body.LocalScale = new Vector3(1 - vanish);
             return;
         }
         if (state == Enemy.VictoryState)

@@ -392,7 +392,8 @@ internal sealed class DesktopApp
             long sceneDrawn = Stopwatch.GetTimestamp();
             // World-space labels of things beside the view stay off the letterbox bars.
             bool letterboxed = host.Screen.ViewWidth < width;
-            if (letterboxed) Raylib.BeginScissorMode(host.Screen.ViewLeft, 0, host.Screen.ViewWidth, host.Screen.ViewHeight);
+            // The full height: the banner's strip under the view is drawn by a canvas of its own.
+            if (letterboxed) Raylib.BeginScissorMode(host.Screen.ViewLeft, 0, host.Screen.ViewWidth, height);
             widgets.Draw(host);
             if (letterboxed) Raylib.EndScissorMode();
             // Flush raylib's 2D batch here so its cost counts as the widgets' and not as presenting.

@@ -79,8 +79,8 @@ internal sealed class SceneRenderer : IDisposable
         var background = (camera?.Background ?? EngineColor.Black).ToRaylib();
         var screen = host.Screen;
         int viewLeft = screen.ViewLeft, viewWidth = screen.ViewWidth, viewHeight = screen.ViewHeight;
-        bool letterboxed = viewWidth < width;
-        // A window wider than the game's view shows calm bars either side of the centred view.
+        bool letterboxed = viewWidth < width || viewHeight < height;
+        // A window wider than the game's view shows calm bars either side of the centred view (and under it, behind a banner).
         Raylib.ClearBackground(letterboxed ? screen.BarColor.ToRaylib() : background);
         if (letterboxed) Raylib.DrawRectangle(viewLeft, 0, viewWidth, viewHeight, background);
         if (camera == null || width <= 0 || height <= 0) return;

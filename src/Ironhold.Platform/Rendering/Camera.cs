@@ -18,11 +18,15 @@ public sealed class Camera : Component
     /// </summary>
     public float NarrowestAspect { get; set; }
 
+    /// <summary>Vertical field of view in degrees in a landscape view (see <see cref="ScreenInfo.IsLandscape"/>); 0: <see cref="FieldOfView"/>.</summary>
+    public float LandscapeFieldOfView { get; set; }
+
     /// <summary>The vertical field of view in degrees that the view's current size gets.</summary>
     public float ViewFieldOfView
     {
         get
         {
+            if (LandscapeFieldOfView > 0 && Host.Screen.IsLandscape) return LandscapeFieldOfView;
             float aspect = ScreenWidth / (float)Math.Max(1, ScreenHeight);
             if (NarrowestAspect <= 0 || aspect >= NarrowestAspect) return FieldOfView;
             float tan = MathF.Tan(FieldOfView * MathF.PI / 360f) * NarrowestAspect / aspect;

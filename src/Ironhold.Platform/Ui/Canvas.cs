@@ -31,9 +31,19 @@ public sealed class Canvas : Component
 
     public bool IsWorldSpace => RenderMode == CanvasRenderMode.World;
 
-    /// <summary>Screen pixels per reference pixel for a window of the given size.</summary>
+    /// <summary>Screen pixels per reference pixel for a portrait view of the given size.</summary>
     public static float ScaleFor(int screenWidth, int screenHeight) =>
         MathF.Min(Math.Max(1, screenWidth) / ReferenceWidth, Math.Max(1, screenHeight) / ReferenceHeight);
+
+    /// <summary>Screen pixels per reference pixel of the screen's view: the portrait rule, or a landscape view's height alone.</summary>
+    public static float ScaleFor(ScreenInfo screen) =>
+        screen.IsLandscape ? screen.ViewHeight / MathF.Max(1, screen.LandscapeReferenceHeight) : ScaleFor(screen.ViewWidth, screen.ViewHeight);
+
+    /// <summary>
+    /// Lays the canvas out in the window's portrait column down to the window's bottom edge, at the column's portrait
+    /// scale, instead of in the view: for the strip (a banner) that the view's bottom inset keeps free.
+    /// </summary>
+    public bool FillsColumn { get; set; }
 
     /// <summary>Screen pixels per reference pixel now (for a world canvas, at its current distance; 0 when hidden).</summary>
     public float ScaleFactor => TryGetRootFrame(null, out var frame) ? frame.Scale.Y : 0f;
@@ -56,7 +66,7 @@ public sealed class Canvas : Component
     {
         if (RenderMode == CanvasRenderMode.Screen)
         {
-            frame = ScreenFrame(Host.Screen);
+            frame = ScreenFrame(Host.Screen, FillsColumn);
             return true;
         }
         camera ??= Host.Render.MainCamera;
@@ -68,10 +78,10 @@ public sealed class Canvas : Component
         return TryGetWorldFrame(camera, out frame, out _);
     }
 
-    internal static UiFrame ScreenFrame(ScreenInfo screen)
+    internal static UiFrame ScreenFrame(ScreenInfo screen, bool column = false)
     {
-        var view = screen.View;
-        float scale = ScaleFor((int)view.Width, (int)view.Height);
+        var view = column ? screen.Column : screen.View;
+        float scale = column ? ScaleFor((int)view.Width, (int)view.Height) : ScaleFor(screen);
         return new UiFrame(view.Center, new Vector2(view.Width / scale, view.Height / scale), new Vector2(0.5f, 0.5f), new Vector2(scale, scale));
     }
 
@@ -85,7 +95,7 @@ public sealed class Canvas : Component
             return false;
         }
         float focalPixels = camera.ScreenHeight / (2f * MathF.Tan(camera.ViewFieldOfView * MathF.PI / 360f));
-        float perUnit = WorldUnitsPerPixel * focalPixels / depth;
+        float perUnit = WorldUnitsPerPixel * focalPixels / depth * WorldScaleBoost(Host.Screen);
         var lossy = Transform.LossyScale;
         var rect = GetComponent<RectTransform>();
         frame = new UiFrame(
@@ -94,6 +104,18 @@ public sealed class Canvas : Component
             rect?.Pivot ?? new Vector2(0.5f, 0.5f),
             new Vector2(perUnit * MathF.Abs(lossy.X), perUnit * MathF.Abs(lossy.Y)));
         return true;
+    }
+
+    /// <summary>
+    /// A landscape view draws its screen canvases larger against the 3D than the portrait column does; world-space
+    /// canvases (labels over towers, health bars) grow alike, so they keep their size beside the HUD.
+    /// </summary>
+    private static float WorldScaleBoost(ScreenInfo screen)
+    {
+        if (!screen.IsLandscape) return 1f;
+        var column = screen.Column;
+        float portrait = ScaleFor((int)column.Width, screen.ViewHeight);
+        return portrait <= 0 ? 1f : MathF.Max(1f, ScaleFor(screen) / portrait);
     }
 
     internal override void LiveChanged(bool live)

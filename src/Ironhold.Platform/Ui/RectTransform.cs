@@ -14,11 +14,38 @@ namespace Ironhold.Platform.Ui;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    private RectPlacement _portrait = RectPlacement.Default;
+    private RectPlacement _landscape;
+    private bool _hasLandscape;
+
+    /// <summary>The placement in use: the landscape one while the screen is landscape and the widget has one.</summary>
+    private ref RectPlacement Placement => ref _hasLandscape && Host.Screen.IsLandscape ? ref _landscape : ref _portrait;
+
+    public Vector2 AnchorMin { get => Placement.AnchorMin; set => Placement.AnchorMin = value; }
+    public Vector2 AnchorMax { get => Placement.AnchorMax; set => Placement.AnchorMax = value; }
+    public Vector2 Pivot { get => Placement.Pivot; set => Placement.Pivot = value; }
+    public Vector2 AnchoredPosition { get => Placement.AnchoredPosition; set => Placement.AnchoredPosition = value; }
+    public Vector2 SizeDelta { get => Placement.SizeDelta; set => Placement.SizeDelta = value; }
+
+    /// <summary>True when the widget has a placement of its own for a landscape screen.</summary>
+    public bool HasLandscapePlacement => _hasLandscape;
+
+    /// <summary>
+    /// Gives the widget a placement of its own while the screen is landscape: pinned at <paramref name="anchor"/>
+    /// with its pivot there unless given. Values set while the screen is landscape change this placement.
+    /// </summary>
+    public void SetLandscapePlacement(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        _landscape = new RectPlacement
+        {
+            AnchorMin = anchor,
+            AnchorMax = anchor,
+            Pivot = pivot ?? anchor,
+            AnchoredPosition = position,
+            SizeDelta = size,
+        };
+        _hasLandscape = true;
+    }
 
     /// <summary>Both anchors at one point of the parent (a fixed-size widget pinned there).</summary>
     public void SetAnchor(Vector2 anchor)

@@ -50,7 +50,7 @@ internal static class WidgetTree
             if (!canvas.IsLive || !canvas.IsRootCanvas) continue;
             if (canvas.RenderMode == CanvasRenderMode.Screen)
             {
-                roots.Add(new CanvasRoot(canvas, Canvas.ScreenFrame(canvas.Host.Screen), 0));
+                roots.Add(new CanvasRoot(canvas, Canvas.ScreenFrame(canvas.Host.Screen, canvas.FillsColumn), 0));
             }
             else if (includeWorld && camera != null && canvas.TryGetWorldFrame(camera, out var frame, out float depth))
             {

@@ -51,13 +51,18 @@ public abstract class MockAdvertPanel : Behaviour, IClientEventListener
     {
         PanelObject.SetActive(true);
         HoldPause(FullScreen);
+        ShownChanged(true);
     }
 
     public void Hide()
     {
         PanelObject.SetActive(false);
         HoldPause(false);
+        ShownChanged(false);
     }
+
+    /// <summary>After the panel was shown or hidden.</summary>
+    protected virtual void ShownChanged(bool shown) { }
 
     private void HoldPause(bool hold)
     {

@@ -79,7 +79,7 @@ public sealed class TipBoxTests : IDisposable
         var widgets = new List<Widget>();
         foreach (var button in open.GetComponentsInChildren<Button>()) widgets.Add(button);
         foreach (var label in open.GetComponentsInChildren<Label>()) widgets.Add(label);
-        Assert.All(widgets, widget => Assert.False(Overlaps(tip, widget.GetComponent<RectTransform>()!.GetScreenRect()), widget.Name));
+        Assert.All(widgets, widget => Assert.False(Overlaps(tip, widget.GetComponent<RectTransform>()!.GetScreenRect()), $"{widget.Name} {widget.GetComponent<RectTransform>()!.GetScreenRect()} under the tip {tip}"));
 
         _host.PointerMove(tip.Center);
         _host.Tap(tip.Center);

@@ -24,7 +24,8 @@ public sealed class BattleLayoutTests : IDisposable
     {
         { 360, 640 }, { 540, 960 }, { 1080, 1920 }, { 1440, 2560 }, // portrait phones
         { 540, 1200 }, { 720, 1280 + 320 },                          // taller phones
-        { 720, 960 }, { 1280, 720 }, { 1920, 1080 },                // wider than portrait: letterboxed
+        { 720, 960 }, { 1000, 800 },                                 // wider than portrait: letterboxed
+        { 1280, 720 }, { 1280, 800 }, { 1600, 900 }, { 1920, 1080 }, { 2560, 1440 }, { 3440, 1440 }, // landscape
     };
 
     private void OpenBattle(int width, int height)
@@ -51,6 +52,13 @@ public sealed class BattleLayoutTests : IDisposable
 
     private ScreenRect BoardRect() => BoardOnScreen.Rect(_host);
 
+    /// <summary>Where the view shows the world from at <paramref name="x"/>: under the top bar where it lies above, else the view's top (a landscape window's top card stands beside the column).</summary>
+    private float TopBarBottomAbove(float x)
+    {
+        var bar = Rect("TopBar");
+        return bar.Left < x && x < bar.Right ? bar.Bottom : _host.Screen.View.Top;
+    }
+
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 
@@ -62,6 +70,39 @@ public sealed class BattleLayoutTests : IDisposable
     public void The_board_the_skill_bar_the_buy_button_and_the_side_buttons_never_overlap(int width, int height)
     {
         StartBattle(width, height);
+        AssertNothingOverlaps(banner: null);
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void While_the_banner_shows_every_control_and_the_board_lie_above_its_strip(int width, int height)
+    {
+        StartBattle(width, height);
+        var before = Rect(HudBuilder.BuyButtonName);
+        ShowBanner(true);
+        var strip = Rect("AD");
+        Assert.True(strip.Bottom >= height - 0.5f && strip.Height > 20, $"the banner {strip} is no strip along the bottom of the window {width}×{height}");
+        AssertNothingOverlaps(strip);
+        foreach (var name in BottomControls)
+            Assert.True(Rect(name).Bottom <= strip.Top + 0.5f, $"{name} {Rect(name)} reaches into the banner {strip}");
+
+        ShowBanner(false);
+        Assert.Equal(before, Rect(HudBuilder.BuyButtonName));
+        Assert.Equal(height, _host.Screen.ViewHeight);
+    }
+
+    private void ShowBanner(bool shown)
+    {
+        var ads = Ironhold.Game.Ads.MineSDKManager.Instance;
+        if (shown) ads.ShowBanner(Ironhold.Game.Ads.MineSDKManager.BannerText);
+        else ads.HidenBanner();
+        _host.StepFrames(2);
+        Assert.Equal(shown, _host.World.FindObject("AD") != null);
+    }
+
+    /// <summary>The board and every HUD control inside the view and apart, each beside the board where it belongs, and none on the banner.</summary>
+    private void AssertNothingOverlaps(ScreenRect? banner)
+    {
         var view = _host.Screen.View;
         var board = BoardRect();
         Assert.True(Inside(board, view), $"board {board} leaves the view {view}");
@@ -78,7 +119,21 @@ public sealed class BattleLayoutTests : IDisposable
             Assert.True(Inside(placed[i].Rect, view), $"{placed[i].Name} {placed[i].Rect} leaves the view {view}");
             for (int j = i + 1; j < placed.Count; j++)
                 Assert.False(Overlap(placed[i].Rect, placed[j].Rect), $"{placed[i].Name} {placed[i].Rect} overlaps {placed[j].Name} {placed[j].Rect}");
+            if (banner is { } strip) Assert.False(Overlap(placed[i].Rect, strip), $"the banner {strip} covers {placed[i].Name} {placed[i].Rect}");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Before_the_start_the_start_button_and_card_lie_beside_the_board_and_the_side_buttons(int width, int height)
+    {
+        OpenBattle(width, height);
+        var placed = new List<(string Name, ScreenRect Rect)> { ("board", BoardRect()), ("StartCard", Rect("StartCard")) };
+        foreach (var name in SideButtons) placed.Add((name, Rect(name)));
+        var start = Rect(FlowPanelsBuilder.StartButtonName);
+        Assert.True(Inside(start, _host.Screen.View), $"the start button {start} leaves the view");
+        foreach (var (name, rect) in placed)
+            Assert.False(Overlap(start, rect), $"the start button {start} overlaps {name} {rect}");
     }
 
     [Theory]
@@ -87,7 +142,7 @@ public sealed class BattleLayoutTests : IDisposable
     {
         StartBattle(width, height);
         var release = _host.Render.MainCamera!.WorldToScreenPoint(new Vector3(0, 0, Ironhold.Content.Data.Balance.ReleaseZ));
-        Assert.InRange(release.Y, Rect("TopBar").Bottom, BoardRect().Top);
+        Assert.InRange(release.Y, TopBarBottomAbove(release.X), BoardRect().Top);
     }
 
     [Theory]
@@ -117,8 +172,8 @@ public sealed class BattleLayoutTests : IDisposable
         var top = camera.WorldToScreenPoint(gate + half);
         var release = camera.WorldToScreenPoint(new Vector3(0, 0, Ironhold.Content.Data.Balance.ReleaseZ));
 
-        float shown = foot.Y - Rect("TopBar").Bottom;
-        Assert.True(shown >= 0.6f * (foot.Y - top.Y), $"only {shown} px of a {foot.Y - top.Y} px gate show under the top bar");
+        float shown = foot.Y - TopBarBottomAbove(foot.X);
+        Assert.True(shown >= 0.6f * (foot.Y - top.Y), $"only {shown} px of a {foot.Y - top.Y} px gate show under the top bar {Rect("TopBar")}");
         Assert.True(foot.Y < release.Y, "the gate stands behind the release line");
         var view = _host.Screen.View;
         Assert.InRange(foot.X, view.Left + view.Width * 0.4f, view.Left + view.Width * 0.6f);

@@ -45,7 +45,7 @@ public sealed class HintPlacementTests : IDisposable
     {
         // The game's column: in a landscape window the letterbox bars either side are not the game's.
         var screen = _host!.Screen.View;
-        float scale = Canvas.ScaleFor((int)screen.Width, (int)screen.Height);
+        float scale = Canvas.ScaleFor(_host.Screen);
         var hand = hint.Hand!.GetScreenRect();
         var bubble = hint.Bubble!.GetScreenRect();
         Assert.True(hint.HasTarget);

@@ -17,6 +17,66 @@ public sealed class LayoutTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Theory]
+    [InlineData(1280, 720, 0, 1280, 0.5f)]     // 16:9: the whole window, canvases 1440 reference pixels tall
+    [InlineData(2560, 1440, 0, 2560, 1f)]
+    [InlineData(1280, 800, 0, 1280, 0.5555556f)] // 16:10, the narrowest landscape
+    [InlineData(2000, 500, 400, 1200, 0.3472222f)] // wider than 2.4:1: bars beyond
+    public void A_landscape_window_fills_its_view_and_scales_canvases_by_its_height(int width, int height, int viewLeft, int viewWidth, float scale)
+    {
+        _host.Screen.Width = width;
+        _host.Screen.Height = height;
+        _host.Screen.MaxViewAspect = 9f / 16f;
+        _host.Screen.LandscapeMinAspect = 1.6f;
+        var pause = UiBuilder.Add<Image>(_canvas, "Pause", new Vector2(-20, -20), new Vector2(200, 100)).RectTransform;
+        pause.SetAnchor(Vector2.One);
+        pause.Pivot = Vector2.One;
+        pause.SetLandscapePlacement(new Vector2(0.5f, 1), new Vector2(405, -20), new Vector2(200, 100), new Vector2(0, 1));
+
+        Assert.True(_host.Screen.IsLandscape);
+        Assert.Equal(new ScreenRect(viewLeft, 0, viewWidth, height), _host.Screen.View);
+        Assert.Equal(scale, _canvas.ScaleFactor, 4);
+        AssertRect(new ScreenRect(viewLeft + viewWidth / 2f + 405 * scale, 20 * scale, 200 * scale, 100 * scale), pause.GetScreenRect());
+
+        // Narrowed to a portrait window, the widget is back at its own corner.
+        _host.Screen.Width = height * 9 / 16;
+        Assert.False(_host.Screen.IsLandscape);
+        var view = _host.Screen.View;
+        float portrait = view.Width / Canvas.ReferenceWidth;
+        AssertRect(new ScreenRect(view.Right - 220 * portrait, 20 * portrait, 200 * portrait, 100 * portrait), pause.GetScreenRect());
+    }
+
+    [Theory]
+    [InlineData(540, 960, 85)]
+    [InlineData(1080, 1920, 170)]
+    [InlineData(1280, 720, 64)]  // the portrait column's scale: 405 px wide
+    public void A_bottom_inset_shortens_the_view_and_a_column_canvas_reaches_under_it(int width, int height, int inset)
+    {
+        _host.Screen.Width = width;
+        _host.Screen.Height = height;
+        _host.Screen.MaxViewAspect = 9f / 16f;
+        _host.Screen.LandscapeMinAspect = 1.6f;
+        _host.Screen.BottomInsetReference = 170;
+        var strip = UiBuilder.Canvas(_host, "Strip");
+        strip.FillsColumn = true;
+        var banner = UiBuilder.Add<Image>(strip, "Banner", Vector2.Zero, new Vector2(1080, 170)).RectTransform;
+        banner.SetAnchor(new Vector2(0.5f, 0));
+        banner.Pivot = new Vector2(0.5f, 0);
+        var buy = UiBuilder.Add<Image>(_canvas, "Buy", new Vector2(0, 30), new Vector2(440, 180)).RectTransform;
+        buy.SetAnchor(new Vector2(0.5f, 0));
+        buy.Pivot = new Vector2(0.5f, 0);
+
+        Assert.Equal(inset, _host.Screen.BottomInset);
+        Assert.Equal(height - inset, _host.Screen.ViewHeight);
+        var column = _host.Screen.Column;
+        AssertRect(new ScreenRect(column.Left, height - banner.GetScreenRect().Height, column.Width, banner.GetScreenRect().Height), banner.GetScreenRect());
+        Assert.InRange(banner.GetScreenRect().Height, inset - 1, inset + 1);
+        Assert.True(buy.GetScreenRect().Bottom <= height - inset + 0.01f, $"{buy.GetScreenRect()} reaches under the strip");
+
+        _host.Screen.BottomInsetReference = 0;
+        Assert.Equal(height, _host.Screen.ViewHeight);
+    }
+
+    [Theory]
     [InlineData(540, 960, 0.5f, 1080, 1920)]
     [InlineData(1080, 1920, 1f, 1080, 1920)]
     [InlineData(1080, 960, 0.5f, 2160, 1920)]
