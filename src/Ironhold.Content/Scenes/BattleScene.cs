@@ -170,6 +170,8 @@ public static class BattleScene
         spawner.BossHealth = Balance.SceneBossHealth;
         spawner.TimeToSpawn = Balance.SpawnSeconds;
         spawner.CountToSpawn = Balance.WaveSize;
+        spawner.SlowReleases = Balance.Data.Hints.SlowReleases;
+        spawner.SlowTimeToSpawn = Balance.Data.Hints.SlowReleaseSeconds;
         spawner.SpawnPosition = release.Transform;
         spawner.BossSpawnPosition = landing.Transform;
         spawner.BossSpawnEffect = EffectTemplates.DustRing;

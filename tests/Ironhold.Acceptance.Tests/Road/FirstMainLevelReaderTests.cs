@@ -1,0 +1,66 @@
+using Ironhold.Content.Scenes;
+using Ironhold.Game.Flow;
+using Ironhold.Platform.Hosting;
+using Xunit.Abstractions;
+
+namespace Ironhold.Acceptance.Tests.Road;
+
+/// <summary>
+/// The first main level (关卡 2) gives a new player time to read its hints: one who reads every hint for six seconds
+/// before doing what it says, and otherwise only buys, holds the road; one who does nothing still loses it.
+/// </summary>
+[Collection("Host")]
+public sealed class FirstMainLevelReaderTests(ITestOutputHelper output)
+{
+    /// <summary>From an empty data folder through the tutorial into the first main level, played to its end.</summary>
+    private static (bool won, string how) PlayFirstMainLevel(int seed, bool idle)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "ironhold-reader-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = data, Seed = seed, RethrowExceptions = true });
+            TestHosts.WithContent(host);
+            host.LoadScene(TutorialScene.Name);
+            host.StepFrames(2);
+            var reader = new ReaderPlayer(new RoadPlayer(host));
+            reader.PlayTutorial();
+            Assert.Equal(LoadGame.MainScene, host.Scenes.ActiveSceneName);
+            Assert.Equal(1, host.Prefs.GetInt(ProgressKeys.Level, 0));
+
+            var player = idle ? new ReaderPlayer(new RoadPlayer(host), idle: true) : reader;
+            player.PlayUntilTheEnd(240);
+            var ui = UI.instance!;
+            return (ui.isVictory, $"seed {seed}: {(ui.isVictory ? "won" : ui.isFail ? "lost" : "unfinished")} at {host.Time.ScaledTime:0} s, "
+                + $"{player.Hands.Towers().Count} towers, {player.Hands.Coins} coins");
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_player_who_reads_each_hint_for_six_seconds_wins_the_first_main_level_in_nine_seeds_of_ten()
+    {
+        int won = 0;
+        for (int seed = 1; seed <= 10; seed++)
+        {
+            var (victory, how) = PlayFirstMainLevel(seed, idle: false);
+            output.WriteLine(how);
+            if (victory) won++;
+        }
+        Assert.True(won >= 9, $"the reader won {won} of 10");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_player_who_does_nothing_after_the_start_loses_the_first_main_level(int seed)
+    {
+        var (victory, how) = PlayFirstMainLevel(seed, idle: true);
+        output.WriteLine(how);
+        Assert.False(victory, how);
+    }
+}
