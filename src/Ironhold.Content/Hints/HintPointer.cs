@@ -154,7 +154,7 @@ public sealed class HintPointer : Behaviour
         return Lay(rect, fallback: false);
     }
 
-    /// <summary>A standing tower on its platform, not in a player's hand; for a merge, one with a partner of its level.</summary>
+    /// <summary>A tower grown to its full size on its platform, not in a player's hand; for a merge, one with a partner of its level.</summary>
     private bool IsTarget(TowerManager board, Tower tower)
     {
         if (!Standing(tower)) return false;
@@ -167,7 +167,7 @@ public sealed class HintPointer : Behaviour
     }
 
     private static bool Standing(Tower tower) =>
-        !tower.IsDestroyed && !tower.SceneObject.IsDestroyQueued && tower.SceneObject.Layer != PlayerSelection.DraggedLayer
+        tower.GrownIn && !tower.IsDestroyed && !tower.SceneObject.IsDestroyQueued && tower.SceneObject.Layer != PlayerSelection.DraggedLayer
         && tower.Transform.Parent?.SceneObject.GetComponent<Ironhold.Game.Towers.Platform>() != null;
 
     /// <summary>Puts the arrow and caption beside <paramref name="target"/>; false when no side is clear and <paramref name="fallback"/> is off.</summary>

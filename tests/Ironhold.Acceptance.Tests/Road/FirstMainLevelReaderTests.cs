@@ -31,7 +31,7 @@ public sealed class FirstMainLevelReaderTests(ITestOutputHelper output)
             player.PlayUntilTheEnd(240);
             var ui = UI.instance!;
             return (ui.isVictory, $"seed {seed}: {(ui.isVictory ? "won" : ui.isFail ? "lost" : "unfinished")} at {host.Time.ScaledTime:0} s, "
-                + $"{player.Hands.Towers().Count} towers, {player.Hands.Coins} coins");
+                + $"{player.Hands.Towers().Count} towers, {player.Hands.Coins} coins, closest enemy {player.ClosestApproach:0.0} m from the line");
         }
         finally
         {

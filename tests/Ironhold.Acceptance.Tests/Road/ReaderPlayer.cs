@@ -1,8 +1,10 @@
 // A new player who reads: each hint gets six seconds of reading before the player does what it says; between hints it buys when it can.
+using Ironhold.Content.Data;
 using Ironhold.Content.Hints;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
 using Ironhold.Content.TutorialLevel;
+using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Scenes;
@@ -22,6 +24,9 @@ public sealed class ReaderPlayer(RoadPlayer hands, bool idle = false)
 
     public RoadPlayer Hands { get; } = hands;
 
+    /// <summary>The least distance in metres between an enemy and the red line seen so far.</summary>
+    public float ClosestApproach { get; private set; } = float.MaxValue;
+
     /// <summary>Plays the scene loaded now until its level is won or lost (or the tutorial's victory panel shows).</summary>
     public void PlayUntilTheEnd(float maxSeconds)
     {
@@ -31,6 +36,7 @@ public sealed class ReaderPlayer(RoadPlayer hands, bool idle = false)
             host.StepFrames(LookFrames);
             var ui = UI.instance;
             if (ui == null || ui.isVictory || ui.isFail) return;
+            Measure();
             Look();
         }
     }
@@ -62,6 +68,14 @@ public sealed class ReaderPlayer(RoadPlayer hands, bool idle = false)
         }
         int price = host.Prefs.GetInt(ProgressKeys.TowerSpawnCost, UI.DefaultTowerSpawnCost);
         if (Hands.Coins >= price && Hands.FreePlaces() > 0 && Hands.Shown(HudBuilder.BuyButtonName)) host.Click(HudBuilder.BuyButtonName);
+    }
+
+    private void Measure()
+    {
+        var enemies = Hands.Host.World.Find<EnemyManager>()?.Enemies;
+        if (enemies == null) return;
+        for (int i = 0; i < enemies.Count; i++)
+            ClosestApproach = MathF.Min(ClosestApproach, enemies[i].Transform.Position.Z - Balance.FailLineZ);
     }
 
     /// <summary>Does what the hint's caption asks, on what its arrow points at.</summary>
