@@ -71,7 +71,7 @@ public sealed class HintPointer : Behaviour
     /// <summary>With a tower source: only a tower that has a partner of its level to merge with.</summary>
     public bool PreferMergeable { get; set; }
 
-    /// <summary>While shown, the game runs at ×1 (the hint waits for the player); the chosen speed comes back when it hides.</summary>
+    /// <summary>While the hint is up, the game runs at ×1 (it waits for the player); the chosen speed comes back when it goes.</summary>
     public bool HoldsSpeed { get; set; }
 
     public HintSide Side { get; private set; }
@@ -95,6 +95,10 @@ public sealed class HintPointer : Behaviour
         // A hint made on a tower points at that tower first.
         PointedTower ??= Transform.Parent?.SceneObject.GetComponent<Tower>();
     }
+
+    // Held while the hint is up, its arrow hidden or not: a tower lifted by the player's drag, or a panel over the
+    // board, must not let the chosen speed run the battle on meanwhile.
+    protected override void OnEnable() => HoldSpeed(true);
 
     protected override void OnDisable() => HoldSpeed(false);
 
@@ -456,7 +460,6 @@ public sealed class HintPointer : Behaviour
     {
         if (Hand != null && Hand.SceneObject.ActiveSelf != visible) Hand.SceneObject.SetActive(visible);
         if (Bubble != null && Bubble.SceneObject.ActiveSelf != visible) Bubble.SceneObject.SetActive(visible);
-        HoldSpeed(visible);
     }
 
     private void HoldSpeed(bool hold)

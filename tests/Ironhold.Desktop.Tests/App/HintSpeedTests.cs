@@ -58,7 +58,22 @@ public sealed class HintSpeedTests
 
         var towers = rig.Host.World.Find<TowerManager>()!.Towers;
         Assert.Equal(2, towers.Count);
-        rig.Host.Drag(ScreenPointOf(rig, towers[1]), ScreenPointOf(rig, towers[0]), steps: 12);
+        // The drag itself lifts the hint's tower off the board: the lesson still waits at ×1 while the player carries it.
+        var from = ScreenPointOf(rig, towers[1]);
+        var to = ScreenPointOf(rig, towers[0]);
+        for (int i = 0; i <= 20; i++)
+        {
+            rig.PointAt(Vector2.Lerp(from, to, i / 40f), down: true);
+            rig.Frame();
+        }
+        Assert.NotNull(rig.Host.World.Find<PlayerSelection>()!.DraggetTower);
+        AssertRunsAtX1(rig, "a drag on the merge step");
+        for (int i = 21; i <= 40; i++)
+        {
+            rig.PointAt(Vector2.Lerp(from, to, i / 40f), down: true);
+            rig.Frame();
+        }
+        rig.PointAt(to);
         for (int i = 0; i < 120 && !tutorial.MergeSeen; i++) rig.Frame();
         Assert.True(tutorial.MergeSeen);
         // The frame of the merge already runs at the chosen speed again: ▶▶ plays the rest of the wave at once.
