@@ -44,7 +44,10 @@ public sealed class FastForward
     }
 
     /// <summary>The wave is over (won or lost): a run to its end stops, the chosen multiplier stays.</summary>
-    public void WaveEnded()
+    public void WaveEnded() => StopRun();
+
+    /// <summary>Something needs the player's eyes (the road nearly lost): a run to the wave's end stops, the multiplier stays.</summary>
+    public void StopRun()
     {
         if (!_chosenToEndOfWave) return;
         _chosenToEndOfWave = false;

@@ -51,9 +51,13 @@ public sealed class RoadWarningTests : IDisposable
         Assert.False(warning.Warning || EdgeShown, "a warning with the enemy still beyond the last quarter");
         Assert.Equal(0, Alarms());
 
+        _host.FastForward.Set(2);
+        _host.FastForward.RunToEndOfWave();
         enemy.Transform.Position = new Vector3(enemy.Transform.Position.X, 0, quarter - 0.2f);
         _host.StepFrames(2);
         Assert.True(warning.Warning && EdgeShown, "no warning with the enemy in the last quarter");
+        Assert.False(_host.FastForward.ToEndOfWave, "a run to the wave's end went on through the warning");
+        Assert.Equal(2, _host.FastForward.Multiplier);
         Assert.Equal(1, Alarms());
         _host.StepFrames(15);
         Assert.NotEqual(rest, line.Color);

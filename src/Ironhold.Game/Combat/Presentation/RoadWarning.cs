@@ -53,6 +53,8 @@ public sealed class RoadWarning : Behaviour
             _pulse = 0;
             _sinceAlarm = AlarmEverySeconds;
             Show(warn);
+            // A run to the wave's end would lose the road between two drawn frames: the player gets to see it coming.
+            if (warn) Host.FastForward.StopRun();
         }
         if (!warn) return;
 
