@@ -22,9 +22,9 @@ public sealed class HintTargetTests : IDisposable
     public void Dispose() => _host?.Dispose();
 
     /// <summary>The first level at 540×960 over a board of "PLACE:LEVEL" pairs, started, its row moved on to <paramref name="hint"/>.</summary>
-    private RoadPlayer OpenAt(string board, int hint)
+    private RoadPlayer OpenAt(string board, int hint, int width = 540, int height = 960)
     {
-        _host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
+        _host = new HeadlessHost(new HostOptions { RethrowExceptions = true, ScreenWidth = width, ScreenHeight = height });
         TestHosts.WithContent(_host);
         _host.Prefs.SetInt(ProgressKeys.Level, HandManager.HintLevel);
         _host.Prefs.SetInt(ProgressKeys.Coins, 200);
@@ -77,17 +77,25 @@ public sealed class HintTargetTests : IDisposable
             Assert.False(HintPointer.Overlaps(hand, rect) || HintPointer.Overlaps(bubble, rect), $"the hint {hand} {bubble} covers \"{name}\" at {rect}");
     }
 
-    /// <summary>Boards whose towers stand beside the side buttons (the left column), in the middle and at the back.</summary>
-    public static TheoryData<string> Boards => new()
+    /// <summary>Boards whose towers stand beside the side buttons (the left column), in the middle and at the back, at three portrait sizes.</summary>
+    public static TheoryData<string, int, int> Boards
     {
-        "0:1 4:1", "4:1 8:1", "8:1 12:1", "12:1 13:2 0:1", "1:3 5:3 9:2", "3:1 7:1 11:2", "15:2 14:2 0:3", "8:1 9:1 10:2 11:2 12:3",
-    };
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            string[] boards = ["0:1 4:1", "4:1 8:1", "8:1 12:1", "12:1 13:2 0:1", "1:3 5:3 9:2", "3:1 7:1 11:2", "15:2 14:2 0:3", "8:1 9:1 10:2 11:2 12:3"];
+            foreach (var board in boards)
+                foreach (var (width, height) in new[] { (540, 960), (1080, 1920), (360, 640) })
+                    data.Add(board, width, height);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Boards))]
-    public void The_merge_hint_points_at_a_tower_with_a_partner_and_covers_no_hud_button_or_what_it_draws(string board)
+    public void The_merge_hint_points_at_a_tower_with_a_partner_and_covers_no_hud_button_or_what_it_draws(string board, int width, int height)
     {
-        var player = OpenAt(board, MainHintsBuilder.MergeHint);
+        var player = OpenAt(board, MainHintsBuilder.MergeHint, width, height);
         for (int frame = 0; frame < 90; frame++)
         {
             player.Host.Step();
@@ -97,9 +105,9 @@ public sealed class HintTargetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Boards))]
-    public void The_delete_hint_points_at_a_standing_tower_and_covers_no_hud_button_or_what_it_draws(string board)
+    public void The_delete_hint_points_at_a_standing_tower_and_covers_no_hud_button_or_what_it_draws(string board, int width, int height)
     {
-        var player = OpenAt(board, MainHintsBuilder.DeleteHint);
+        var player = OpenAt(board, MainHintsBuilder.DeleteHint, width, height);
         for (int frame = 0; frame < 90; frame++)
         {
             player.Host.Step();
