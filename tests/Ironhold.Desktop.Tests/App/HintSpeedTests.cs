@@ -92,11 +92,14 @@ public sealed class HintSpeedTests
     public void In_the_first_main_level_a_waiting_hint_holds_x4_at_x1_and_the_end_of_the_row_gives_it_back()
     {
         using var rig = new BattleRig(levelsWon: HandManager.HintLevel);
-        rig.Frame(DesktopKey.Three);
         rig.Frame(DesktopKey.Space);
         var hands = HandManager.instance!;
         Assert.Equal(MainHintsBuilder.BuyHint, hands.CurrentHand);
+        // Chosen while the hint waits: kept for later, and the player is told why nothing changes yet.
+        rig.Frame(DesktopKey.Three);
         AssertRunsAtX1(rig, "the buy hint");
+        Assert.Equal(SpeedGroupBuilder.HeldTip, UI.instance!.TipsText!.Text);
+        Assert.True(UI.instance.Tips!.ActiveInHierarchy);
 
         for (int step = MainHintsBuilder.BuyHint; step <= MainHintsBuilder.DeleteHint; step++) hands.Next(step);
         rig.Frame();
