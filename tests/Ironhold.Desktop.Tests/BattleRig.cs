@@ -10,21 +10,24 @@ namespace Ironhold.Desktop.Tests;
 
 internal sealed class BattleRig : IDisposable
 {
+    public const int PastTheHints = Ironhold.Game.Meta.HandManager.HintLevel + 1;
+
     /// <summary>
     /// <paramref name="record"/> makes the observer once the stored data is set, before the scene loads, as the window does;
     /// <paramref name="board"/> is a layout file ("Save.txt") the battle starts from.
     /// </summary>
-    public BattleRig(int seed = 11, int coins = 200, Func<HeadlessHost, IStepObserver>? record = null, int levelsWon = 1, string? board = null)
+    public BattleRig(int seed = 11, int coins = 200, Func<HeadlessHost, IStepObserver>? record = null, int levelsWon = PastTheHints,
+        string scene = LoadGame.MainScene, string? board = null)
     {
         Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true, LogToFile = false });
         Host.Prefs.SetInt(ProgressKeys.Coins, coins);
-        // At least one level won: the real battle with its start coins, past the tutorial's special rules.
+        // By default past the tutorial's special rules and the first level's hints, which hold the speed at ×1 while they wait.
         Host.Prefs.SetInt(ProgressKeys.Level, levelsWon);
         if (board != null) Host.Files.WriteAllText(Host.DataPath + "/Save.txt", board);
         TestHosts.WithContent(Host, SdkMode.NoAd);
         Observer = record?.Invoke(Host);
         Stepper = new FrameStepper(Observer);
-        DesktopApp.OpenFirstScene(Host, LoadGame.MainScene);
+        DesktopApp.OpenFirstScene(Host, scene);
     }
 
     public HeadlessHost Host { get; }

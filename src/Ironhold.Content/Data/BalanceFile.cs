@@ -154,7 +154,10 @@ public static class BalanceFile
             ?? Positive("boosts.damage_lock_seconds", data.Boosts.DamageLockSeconds)
             ?? Positive("boosts.missile_lock_seconds", data.Boosts.MissileLockSeconds)
             ?? AtLeastZero("boosts.automatic_merge_price", data.Boosts.AutomaticMergePrice)
-            ?? AtLeastZero("boosts.automatic_merge_free_up_to_level", data.Boosts.AutomaticMergeFreeUpToLevel);
+            ?? AtLeastZero("boosts.automatic_merge_free_up_to_level", data.Boosts.AutomaticMergeFreeUpToLevel)
+            ?? Positive("hints.delete_hint_seconds", data.Hints.DeleteHintSeconds)
+            ?? AtLeastZero("hints.slow_releases", data.Hints.SlowReleases)
+            ?? Positive("hints.slow_release_seconds", data.Hints.SlowReleaseSeconds);
     }
 
     private static string? CheckUpgrades(Ironhold.Game.Meta.UpgradeBalance upgrades) =>

@@ -61,11 +61,20 @@ public static class HintBuilder
         return pointer;
     }
 
-    /// <summary>Every HUD control, shown now or later (the skill bar comes with the start), and the board's platforms stay uncovered.</summary>
+    /// <summary>
+    /// Every HUD control, shown now or later (the skill bar comes with the start), with what it draws beyond its own
+    /// face (the gift bag's countdown and "可领取" under it, badges), and the board's platforms stay uncovered.
+    /// </summary>
     public static void KeepClearOf(HintPointer hint, BattleHud hud, TowerManager board)
     {
         var controls = hud.Root.GetComponentsInChildren<Button>(includeInactive: true);
-        for (int c = 0; c < controls.Count; c++) hint.Obstacles.Add(controls[c].RectTransform);
+        for (int c = 0; c < controls.Count; c++)
+        {
+            hint.Obstacles.Add(controls[c].RectTransform);
+            var parts = controls[c].SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true);
+            for (int p = 0; p < parts.Count; p++)
+                if (parts[p] != controls[c].RectTransform) hint.Obstacles.Add(parts[p]);
+        }
         hint.Board = board;
     }
 

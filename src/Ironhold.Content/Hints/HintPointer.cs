@@ -9,8 +9,8 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Content.Hints;
 
 /// <summary>
-/// The target is a live widget, a point of the world (the hint's own object, when it rides on a tower),
-/// or a tower picked from the board each frame. The arrow goes above the target if it fits with its
+/// The target is a live widget, a point of the world, or a tower of the board that stays the target while it
+/// stands and its hint fits (the next one in board order otherwise; none, and the hint waits hidden). The arrow goes above the target if it fits with its
 /// caption, else below, left or right, and only where no side holds the one-line caption, with the caption
 /// folded onto two lines (the narrow gaps beside the bottom buttons); the caption always sits right at its
 /// arrow. On the board, the side that hides least of the other towers wins. Sizes follow the canvas scale,
@@ -68,8 +68,11 @@ public sealed class HintPointer : Behaviour
     /// <summary>The board whose platforms a hint on a widget leaves uncovered, as the camera shows them.</summary>
     public TowerManager? Board { get; set; }
 
-    /// <summary>With a tower source: prefer a tower that has a partner of its level to merge with.</summary>
+    /// <summary>With a tower source: only a tower that has a partner of its level to merge with.</summary>
     public bool PreferMergeable { get; set; }
+
+    /// <summary>While the hint is up, the game runs at ×1 (it waits for the player); the chosen speed comes back when it goes.</summary>
+    public bool HoldsSpeed { get; set; }
 
     public HintSide Side { get; private set; }
     public bool HasTarget { get; private set; }
@@ -89,7 +92,15 @@ public sealed class HintPointer : Behaviour
     {
         _panels = Host.World.Find<GamePanels>();
         _towersAround = TowerSource ?? Board ?? Host.World.Find<TowerManager>();
+        // A hint made on a tower points at that tower first.
+        PointedTower ??= Transform.Parent?.SceneObject.GetComponent<Tower>();
     }
+
+    // Held while the hint is up, its arrow hidden or not: a tower lifted by the player's drag, or a panel over the
+    // board, must not let the chosen speed run the battle on meanwhile.
+    protected override void OnEnable() => HoldSpeed(true);
+
+    protected override void OnDisable() => HoldSpeed(false);
 
     protected override void LateUpdate() => Place();
 
@@ -104,12 +115,70 @@ public sealed class HintPointer : Behaviour
     /// <summary>Lays the hint out for the current frame; public so a scene can place it the moment it is shown.</summary>
     public void Place()
     {
-        HasTarget = TryGetTargetRect(out var target);
-        SetVisible(HasTarget && !UnderOpenPanel());
-        if (!HasTarget || Hand == null) return;
-        TargetRect = target;
+        bool shown = TowerSource != null ? PlaceOnBoard(TowerSource) : PlaceOnTarget();
+        HasTarget = shown;
+        SetVisible(shown && !UnderOpenPanel());
+    }
+
+    private bool PlaceOnTarget()
+    {
+        PointedTower = null;
+        if (!TryGetTargetRect(out var target)) return false;
         _hasBoardRect = TargetWidget != null && TryProjectBoard(out _boardRect);
-        CollectOtherTowers();
+        CollectOtherTowers(null);
+        // A widget that fills the window still gets its hint, kept on screen; a point of the world waits hidden instead.
+        return Lay(target, fallback: TargetWidget != null);
+    }
+
+    /// <summary>
+    /// The tower pointed at stays while it is still a target of the step and its hint still fits clear of every control;
+    /// otherwise the next one in board order (front row first) that does, and with none the hint waits hidden.
+    /// </summary>
+    private bool PlaceOnBoard(TowerManager board)
+    {
+        _hasBoardRect = false;
+        var kept = PointedTower;
+        if (kept != null && IsTarget(board, kept) && TryLayOn(kept)) return true;
+        var places = board.TowerPositions;
+        for (int i = 0; i < places.Count; i++)
+        {
+            var candidate = BoardPositions.Occupant(places[i]);
+            if (candidate == null || candidate == kept || !IsTarget(board, candidate) || !TryLayOn(candidate)) continue;
+            PointedTower = candidate;
+            return true;
+        }
+        PointedTower = null;
+        return false;
+    }
+
+    private bool TryLayOn(Tower tower)
+    {
+        if (!TryProjectDrawnTower(tower, out var rect)) return false;
+        CollectOtherTowers(tower);
+        return Lay(rect, fallback: false);
+    }
+
+    /// <summary>A tower grown to its full size on its platform, not in a player's hand; for a merge, one with a partner of its level.</summary>
+    private bool IsTarget(TowerManager board, Tower tower)
+    {
+        if (!Standing(tower)) return false;
+        if (!PreferMergeable) return true;
+        if (tower.TowerLevel > TowerManager.HighestMergeLevel) return false;
+        var towers = board.Towers;
+        for (int i = 0; i < towers.Count; i++)
+            if (towers[i] != tower && towers[i].TowerLevel == tower.TowerLevel && Standing(towers[i])) return true;
+        return false;
+    }
+
+    private static bool Standing(Tower tower) =>
+        tower.GrownIn && !tower.IsDestroyed && !tower.SceneObject.IsDestroyQueued && tower.SceneObject.Layer != PlayerSelection.DraggedLayer
+        && tower.Transform.Parent?.SceneObject.GetComponent<Ironhold.Game.Towers.Platform>() != null;
+
+    /// <summary>Puts the arrow and caption beside <paramref name="target"/>; false when no side is clear and <paramref name="fallback"/> is off.</summary>
+    private bool Lay(ScreenRect target, bool fallback)
+    {
+        if (Hand == null) return true;
+        TargetRect = target;
 
         // The game's column, not the whole window: a landscape window's letterbox bars clip what lies on them.
         var screen = Host.Screen.View;
@@ -142,6 +211,7 @@ public sealed class HintPointer : Behaviour
             placed = true;
             folded = fold;
         }
+        if (!placed && !fallback) return false;
 
         // Nothing fits whole (a target filling the window): above it in the short form, kept on screen.
         if (!placed) folded = true;
@@ -157,6 +227,7 @@ public sealed class HintPointer : Behaviour
         if (folded != Compact || Bubble?.SizeDelta != (folded ? CompactBubble : WideBubble)) SetForm(folded);
         Hand.SetScreenPosition(PivotPoint(Hand, handRect));
         if (Bubble != null) Bubble.SetScreenPosition(PivotPoint(Bubble, bubbleRect));
+        return true;
     }
 
     /// <summary>Lays the arrow and caption out on <paramref name="side"/>; true when both fit on screen and cover nothing.</summary>
@@ -283,22 +354,15 @@ public sealed class HintPointer : Behaviour
     private bool TryGetTargetRect(out ScreenRect rect)
     {
         rect = default;
-        PointedTower = null;
         if (TargetWidget != null)
         {
             if (TargetWidget.IsDestroyed || !TargetWidget.SceneObject.ActiveInHierarchy) return false;
             if (!TargetWidget.TryGetScreenRect(out rect)) return false;
             return rect.Width > 0 && rect.Height > 0;
         }
-
-        Transform? world = TargetWorld;
-        if (world == null && TowerSource != null)
-        {
-            PointedTower = PickTower(TowerSource, PreferMergeable);
-            world = PointedTower?.Transform;
-        }
+        var world = TargetWorld;
         if (world == null || world.SceneObject.IsDestroyed) return false;
-        return TryProjectTower(world.Position, out rect);
+        return TryProjectTower(world.Position, TowerHeight, out rect);
     }
 
     /// <summary>The screen rectangle around every platform's stone block; false without a board or a camera.</summary>
@@ -344,7 +408,7 @@ public sealed class HintPointer : Behaviour
         MathF.Max(0, MathF.Min(a.Right, b.Right) - MathF.Max(a.Left, b.Left)) * MathF.Max(0, MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Top, b.Top));
 
     /// <summary>Every standing tower but the one pointed at, its body and its level number, for a hint on a tower to leave in view.</summary>
-    private void CollectOtherTowers()
+    private void CollectOtherTowers(Tower? pointed)
     {
         _otherNumbers.Clear();
         _otherBodies.Clear();
@@ -353,19 +417,30 @@ public sealed class HintPointer : Behaviour
         for (int i = 0; i < towers.Count; i++)
         {
             var tower = towers[i];
-            if (tower == PointedTower || tower.IsDestroyed || tower.SceneObject.IsDestroyQueued) continue;
+            if (tower == pointed || tower.IsDestroyed || tower.SceneObject.IsDestroyQueued) continue;
             // The hand that rides on a tower is its child.
             if (TargetWorld != null && TargetWorld.Parent == tower.Transform) continue;
-            if (TryProjectTower(tower.Transform.Position, out var body)) _otherBodies.Add(body);
+            if (TryProjectTower(tower.Transform.Position, TowerHeight, out var body)) _otherBodies.Add(body);
             var number = tower.TowerLevelText;
             if (number != null && number.SceneObject.ActiveInHierarchy && number.RectTransform.TryGetScreenRect(out var rect) && rect.Width > 0)
                 _otherNumbers.Add(rect);
         }
     }
 
-    private bool TryProjectTower(Vector3 foot, out ScreenRect rect)
+    /// <summary>The tower as drawn: from its foot to the top of its level number, which floats just over its body.</summary>
+    private bool TryProjectDrawnTower(Tower tower, out ScreenRect rect)
     {
-        const float height = TowerHeight;
+        if (!TryProjectTower(tower.Transform.Position, TowerHeight, out rect)) return false;
+        var number = tower.TowerLevelText;
+        if (number == null || !number.SceneObject.ActiveInHierarchy || !number.RectTransform.TryGetScreenRect(out var label) || label.Width <= 0)
+            return true;
+        float top = MathF.Min(label.Top, rect.Bottom - 1);
+        rect = new ScreenRect(rect.Left, top, rect.Width, rect.Bottom - top);
+        return true;
+    }
+
+    private bool TryProjectTower(Vector3 foot, float height, out ScreenRect rect)
+    {
         rect = default;
         var camera = Host.Render.MainCamera;
         if (camera == null) return false;
@@ -381,30 +456,16 @@ public sealed class HintPointer : Behaviour
         return true;
     }
 
-    /// <summary>The first standing tower, or with <paramref name="mergeable"/> the first one with a partner of its level.</summary>
-    private static Tower? PickTower(TowerManager manager, bool mergeable)
-    {
-        var towers = manager.Towers;
-        Tower? first = null;
-        for (int i = 0; i < towers.Count; i++)
-        {
-            var tower = towers[i];
-            if (tower.IsDestroyed || tower.SceneObject.IsDestroyQueued) continue;
-            first ??= tower;
-            if (!mergeable) return tower;
-            if (tower.TowerLevel > TowerManager.HighestMergeLevel) continue;
-            for (int j = 0; j < towers.Count; j++)
-            {
-                var other = towers[j];
-                if (j != i && other.TowerLevel == tower.TowerLevel && !other.IsDestroyed && !other.SceneObject.IsDestroyQueued) return tower;
-            }
-        }
-        return first;
-    }
-
     private void SetVisible(bool visible)
     {
         if (Hand != null && Hand.SceneObject.ActiveSelf != visible) Hand.SceneObject.SetActive(visible);
         if (Bubble != null && Bubble.SceneObject.ActiveSelf != visible) Bubble.SceneObject.SetActive(visible);
+    }
+
+    private void HoldSpeed(bool hold)
+    {
+        if (!HoldsSpeed) return;
+        if (hold) Host.FastForward.Hold(this);
+        else Host.FastForward.Release(this);
     }
 }

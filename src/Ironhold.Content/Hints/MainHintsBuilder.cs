@@ -1,4 +1,5 @@
 // The first main level's row of hints: start, buy, buy again, merge, then the delete pop-up; each control moves the row on.
+using Ironhold.Content.Data;
 using Ironhold.Content.Panels;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
@@ -38,7 +39,13 @@ public static class MainHintsBuilder
                 hint.TowerSource = towers;
                 hint.PreferMergeable = i == MergeHint;
             }
+            // Each waits for the player at ×1; the start waits behind its frozen panel anyway.
+            hint.HoldsSpeed = i != StartHint;
         }
+        // The delete hint tells of a gesture nobody has to make: it ends with the pop-up, or after a while.
+        var timeout = hands.HandList[DeleteHint].AddComponent<HintTimeout>();
+        timeout.Seconds = Balance.Data.Hints.DeleteHintSeconds;
+        timeout.OnTimeout = () => hands.Next(DeleteHint);
 
         Button(host, FlowPanelsBuilder.StartButtonName).OnClick.AddListener(() => hands.Next(StartHint));
         // The price rises with every tower that comes to the board: each one moves the row one step (buy, then buy

@@ -13,6 +13,8 @@ public static class SpeedGroupBuilder
     public static readonly IReadOnlyList<string> ButtonNames = ["SpeedX1", "SpeedX2", "SpeedX4", "SpeedToWaveEnd"];
     private static readonly string[] Captions = ["×1", "×2", "×4", "▶▶"];
 
+    public const string HeldTip = "提示完成后恢复所选速度";
+
     private const float ButtonWidth = 104;
     private const float Gap = 12;
 
@@ -36,6 +38,11 @@ public static class SpeedGroupBuilder
             var speed = flow.Host.FastForward;
             if (multiplier > 0) button.OnClick.AddListener(() => speed.Set(multiplier));
             else button.OnClick.AddListener(speed.RunToEndOfWave);
+            // A hint waiting for the player keeps ×1: the choice is kept for later, and the player is told so.
+            button.OnClick.AddListener(() =>
+            {
+                if (speed.Held) flow.ShowTips(HeldTip);
+            });
         }
         return view;
     }

@@ -22,6 +22,7 @@ public static class BattleScene
     public const string Name = LoadGame.MainScene;
     public const int PanelSortOrder = 20;
     public const int TipSortOrder = 30;
+    public const string FailLineName = "FailLine";
 
     // Effects made up front, more than a full board shows at once (measured with the battle bench:
     // up to 46 hit sparks and 2 explosions), so a level's hits and kills build no scene objects for them.
@@ -39,10 +40,12 @@ public static class BattleScene
     {
         var platforms = BuildStage(host);
         var stats = TowerStatsAssets.Create();
-        BuildSpawner(host, stats);
+        var spawner = BuildSpawner(host, stats);
         BuildSoundPlayer(host);
 
         var ui = BuildController(host, tutorial, out var hud);
+        var failLine = host.World.FindObject(FailLineName)!.GetComponent<MeshRenderer>()!.Material!;
+        RoadWarningBuilder.Build(host, hud, spawner, failLine);
 
         var panels = FlowPanelsBuilder.BuildPanelCanvas(host, PanelSortOrder);
         FlowPanelsBuilder.BuildStart(panels, ui, hud);
@@ -144,7 +147,7 @@ public static class BattleScene
         back.AddComponent<BoxCollider>().Size = new Vector3(40, 10, 1);
         back.AddComponent<Wall>();
 
-        var fail = Shapes.Empty(host, "FailLine", new Vector3(-0.5f, 1, Balance.FailLineZ));
+        var fail = Shapes.Empty(host, FailLineName, new Vector3(-0.5f, 1, Balance.FailLineZ));
         var volume = fail.AddComponent<BoxCollider>();
         volume.Size = new Vector3(14, 2, 0.6f);
         volume.IsTrigger = true;
@@ -163,7 +166,7 @@ public static class BattleScene
         return release;
     }
 
-    private static void BuildSpawner(GameHost host, Ironhold.Game.Towers.TowerStats[] stats)
+    private static EnemySpawner BuildSpawner(GameHost host, Ironhold.Game.Towers.TowerStats[] stats)
     {
         var release = BuildReleasePoint(host);
         var landing = Shapes.Empty(host, "BossSpawnPosition", new Vector3(-0.5f, 0, 22));
@@ -176,12 +179,15 @@ public static class BattleScene
         spawner.BossHealth = Balance.SceneBossHealth;
         spawner.TimeToSpawn = Balance.SpawnSeconds;
         spawner.CountToSpawn = Balance.WaveSize;
+        spawner.SlowReleases = Balance.Data.Hints.SlowReleases;
+        spawner.SlowTimeToSpawn = Balance.Data.Hints.SlowReleaseSeconds;
         spawner.SpawnPosition = release.Transform;
         spawner.BossSpawnPosition = landing.Transform;
         spawner.BossSpawnEffect = EffectTemplates.DustRing;
         spawner.EnemyWalkSeconds = (Balance.ReleaseZ - Balance.FailLineZ) / Balance.EnemyWalkSpeed;
         spawner.BossWalkSeconds = (landing.Transform.Position.Z - Balance.FailLineZ) / Balance.BossWalkSpeed;
         spawner.towerStats = stats;
+        return spawner;
     }
 
     internal static void BuildSoundPlayer(GameHost host)

@@ -88,6 +88,7 @@ public static class TutorialScene
         // While the first enemy walks in, the starter tower is shown doing the work on its own.
         var guard = Hint(canvas, GuardHintName, GuardCaption, arrows);
         guard.TowerSource = towers;
+        HintBuilder.KeepClearOf(guard, hud, towers);
         ui.OnStartGame.Add(() =>
         {
             start.GetComponent<HidePanel>()!.DeActive();
@@ -96,6 +97,7 @@ public static class TutorialScene
 
         var buy = Hint(canvas, BuyHintName, BuyCaption, arrows);
         buy.TargetWidget = hud.BuyTowerButton.GetComponent<RectTransform>();
+        buy.HoldsSpeed = true;
         HintBuilder.KeepClearOf(buy, hud, towers);
         tutorial.ShowBuyTowerEvent.AddListener(() =>
         {
@@ -109,8 +111,12 @@ public static class TutorialScene
             var root = new SceneObject(h, TowerHandName);
             root.AddComponent<Canvas>().SortOrder = HintBuilder.SortOrder;
             var hand = HintBuilder.Fill(root, MergeCaption, arrows);
-            // It rides on the tower it is made a child of.
-            hand.TargetWorld = root.Transform;
+            // It goes with the tower it is made a child of and points at it first; once that one has no partner
+            // (or is in the player's hand), at another tower that has one.
+            hand.TowerSource = towers;
+            hand.PreferMergeable = true;
+            hand.HoldsSpeed = true;
+            HintBuilder.KeepClearOf(hand, hud, towers);
             return root;
         });
         // The merge step begins once a bought tower stands beside the starter: there is something to merge.

@@ -67,6 +67,16 @@ public static class SoundBank
         return 0.35f * (first + second);
     });
 
+    /// <summary>An alarm: two short falling tones, clear above the battle's shots.</summary>
+    public static AudioClip Alarm() => Make("Alarm", 0.42f, t =>
+    {
+        float local = t < 0.2f ? t : t - 0.22f;
+        if (local < 0) return 0;
+        float pitch = t < 0.2f ? 880f : 660f;
+        float envelope = MathF.Min(1, local * 200f) * MathF.Exp(-local * 9f);
+        return 0.4f * envelope * MathF.Sign(MathF.Sin(2 * MathF.PI * pitch * local)) * 0.6f;
+    });
+
     private static AudioClip Make(string name, float seconds, Func<float, float> wave)
     {
         var samples = new float[(int)(seconds * Rate)];

@@ -59,7 +59,7 @@ internal sealed class RaylibWindow : IWindowControl
             Width = place.Width,
             Height = place.Height,
             Fullscreen = fullscreen,
-            Speed = host.FastForward.Multiplier,
+            Speed = host.FastForward.ChosenMultiplier,
         };
         memory.Save(host);
     }

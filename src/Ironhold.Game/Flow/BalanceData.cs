@@ -7,4 +7,4 @@ using Ironhold.Game.Towers;
 namespace Ironhold.Game.Flow;
 
 public sealed record BalanceData(TowerBalance Towers, WaveBalance Waves, VictoryBalance Victory, GiftBalance Gifts, TaskBalance Tasks, SkillBalance Skills,
-    UpgradeBalance Upgrades, BoostBalance Boosts);
+    UpgradeBalance Upgrades, BoostBalance Boosts, HintBalance Hints);

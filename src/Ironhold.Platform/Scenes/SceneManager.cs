@@ -41,6 +41,8 @@ public sealed class SceneManager
         _host.Physics.SceneUnloaded();
         _host.Scheduler.SceneUnloaded();
         _host.EventSystem.SceneUnloaded();
+        // Holds on the speed belong to objects of the old scene.
+        _host.FastForward.ReleaseAll();
         ActiveSceneName = name;
         _host.World.BeginBuild();
         try

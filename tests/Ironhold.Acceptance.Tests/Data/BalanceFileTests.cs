@@ -41,6 +41,8 @@ public sealed class BalanceFileTests
     [InlineData("tasks.rows.1.target", "0", "tasks.rows[1].target: must be 1 or more, not 0")]
     [InlineData("tasks.rows", "[{\"target\": 1, \"reward\": 10}]", "tasks.rows: holds 1 rows, the task list has 3")]
     [InlineData("skills.shop_price", "-1", "skills.shop_price: must be 0 or more, not -1")]
+    [InlineData("hints.slow_releases", "-1", "hints.slow_releases: must be 0 or more, not -1")]
+    [InlineData("hints.slow_release_seconds", "0", "hints.slow_release_seconds: must be above 0, not 0")]
     [InlineData("upgrades.reload_step_seconds", "0", "upgrades.reload_step_seconds: must be above 0, not 0")]
     [InlineData("upgrades.tower_level_price_step", "-100", "upgrades.tower_level_price_step: must be 0 or more, not -100")]
     [InlineData("upgrades.video_crystals", null, "upgrades.video_crystals: is missing")]

@@ -6,6 +6,7 @@ using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
+using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Ui;
 
@@ -98,7 +99,8 @@ public sealed class HintPlacementTests : IDisposable
         player.Press(HudBuilder.BuyButtonName);
 
         var merge = Shown();
-        player.Host.StepFrames(2);
+        // A merge hint points only at towers grown to their full size.
+        player.Host.StepSeconds(Tower.AnimationSeconds + 0.1f);
         Assert.NotNull(merge.PointedTower);
         AssertPointsAt(merge, merge.TargetRect);
         var towerPoint = player.ScreenPointOf(merge.PointedTower);
@@ -118,7 +120,8 @@ public sealed class HintPlacementTests : IDisposable
 
         AssertPointsAt(Hint(TutorialScene.StartHintName), RectOf(player, FlowPanelsBuilder.StartButtonName));
         player.Press(FlowPanelsBuilder.StartButtonName);
-        _host.StepFrames(3);
+        // The starter tower grows in once the level runs; a hint on a tower waits for its full size.
+        _host.StepSeconds(Tower.AnimationSeconds + 0.1f);
         var guard = Hint(TutorialScene.GuardHintName);
         Assert.NotNull(guard.PointedTower);
         AssertPointsAt(guard, guard.TargetRect);
@@ -128,6 +131,7 @@ public sealed class HintPlacementTests : IDisposable
         _host.Step();
         AssertPointsAt(Hint(TutorialScene.BuyHintName), RectOf(player, HudBuilder.BuyButtonName));
         player.Press(HudBuilder.BuyButtonName);
+        _host.StepSeconds(Tower.AnimationSeconds + 0.1f);
         var hand = Hint(TutorialScene.TowerHandName);
         AssertPointsAt(hand, hand.TargetRect);
         Assert.True(hand.TargetRect.Contains(player.ScreenPointOf(guard.PointedTower)), "the merge hand is not on the starter tower");
@@ -233,7 +237,7 @@ public sealed class HintPlacementTests : IDisposable
         player.Press(HudBuilder.BuyButtonName);
         player.Press(HudBuilder.BuyButtonName);
         var merge = Shown();
-        player.Host.StepFrames(2);
+        player.Host.StepSeconds(Tower.AnimationSeconds + 0.1f);
         var tower = merge.PointedTower!;
         var before = merge.Hand!.GetScreenRect().Center;
 

@@ -35,11 +35,14 @@ public sealed class BotPlayerTests
         var first = Play(BotKind.Greedy, 1)[0];
 
         // The victory panel: an interstitial and a big native card as it opens, a banner as it goes; the bot
-        // watched the victory video.
-        Assert.Equal(new Ironhold.Game.Ads.AdvertCounts(1, 1, 1, 0, 1), first.Adverts);
+        // watched the victory video, and one more for each free boost or senior tower it took during the level.
+        var adverts = first.Adverts;
+        Assert.Equal((1, 1, 1, 0), (adverts.Banner, adverts.Interstitial, adverts.BigNative, adverts.Native));
+        Assert.InRange(adverts.RewardedVideo, 1, 4);
+        Assert.Equal(adverts.Interstitial + adverts.BigNative + adverts.RewardedVideo, adverts.FullScreen);
         var summary = SimSummary.Of("greedy", 1, [first], 1, 0, false);
-        Assert.Equal(Math.Round(first.Adverts.FullScreen * 600 / first.GameSeconds, 2), summary.FullScreenAdvertsPer10Minutes);
-        Assert.EndsWith(",1,1,1,0,1", SimReport.CsvRow(first));
+        Assert.Equal(Math.Round(adverts.FullScreen * 600 / first.GameSeconds, 2), summary.FullScreenAdvertsPer10Minutes);
+        Assert.EndsWith(FormattableString.Invariant($",1,1,1,0,{adverts.RewardedVideo}"), SimReport.CsvRow(first));
     }
 
     [Fact]

@@ -44,4 +44,38 @@ public sealed class FastForwardTests
 
         Assert.False(speed.ToEndOfWave);
     }
+
+    [Fact]
+    public void A_hold_runs_at_x1_keeps_a_choice_made_meanwhile_and_gives_it_back_when_the_last_holder_lets_go()
+    {
+        var speed = new FastForward();
+        speed.Set(4);
+        object first = new(), second = new();
+
+        speed.Hold(first);
+        speed.Hold(second);
+        speed.RunToEndOfWave();
+        Assert.Equal((1, false), (speed.Multiplier, speed.ToEndOfWave));
+        speed.Release(first);
+        Assert.Equal((1, false), (speed.Multiplier, speed.ToEndOfWave));
+        int version = speed.Version;
+        speed.Release(second);
+
+        Assert.Equal((4, true), (speed.Multiplier, speed.ToEndOfWave));
+        Assert.Equal(4, speed.ChosenMultiplier);
+        Assert.NotEqual(version, speed.Version);
+    }
+
+    [Fact]
+    public void Letting_go_of_every_hold_at_once_gives_the_chosen_speed_back()
+    {
+        var speed = new FastForward();
+        speed.Set(2);
+        speed.Hold(new object());
+
+        speed.ReleaseAll();
+
+        Assert.Equal(2, speed.Multiplier);
+        Assert.False(speed.Held);
+    }
 }

@@ -66,6 +66,15 @@ public sealed class EnemySpawner : Behaviour
     /// <summary>The boss of this level once it has been dropped.</summary>
     public Enemy? SpawnedBoss { get; private set; }
 
+    /// <summary>How many of the wave's first enemies come at <see cref="SlowTimeToSpawn"/> while a hint waits for the player; 0 for none.</summary>
+    public int SlowReleases { get; set; }
+
+    /// <summary>Seconds between two of the first releases while a hint of the first level's row waits for the player.</summary>
+    public float SlowTimeToSpawn { get; set; }
+
+    /// <summary>Enemies released so far in this level.</summary>
+    public int Released { get; private set; }
+
     /// <summary>Seconds an enemy needs from the release point to the fail line; set by the scene.</summary>
     public float EnemyWalkSeconds { get; set; }
 
@@ -177,7 +186,18 @@ public sealed class EnemySpawner : Behaviour
         }
 
         Timer += Host.Time.DeltaTime;
-        if (Timer >= TimeToSpawn && CanSpawn) Release();
+        if (Timer >= CurrentTimeToSpawn() && CanSpawn) Release();
+    }
+
+    /// <summary>
+    /// The wave's pace, but slower for its first enemies while a hint waits for the player to read it and act: a new
+    /// player is not overrun while reading, and one who never acts still meets the whole wave soon enough.
+    /// </summary>
+    private float CurrentTimeToSpawn()
+    {
+        if (Released >= SlowReleases || SlowTimeToSpawn <= TimeToSpawn) return TimeToSpawn;
+        var hints = HandManager.instance;
+        return hints != null && hints.Waiting ? SlowTimeToSpawn : TimeToSpawn;
     }
 
     private void Release()
@@ -194,6 +214,7 @@ public sealed class EnemySpawner : Behaviour
         // Reset rather than reduced: the leftover of the frame is let go.
         Timer = 0;
         CountToSpawn--;
+        Released++;
     }
 
     private IEnumerator<Wait> CheckEnemyCount()

@@ -31,6 +31,9 @@ public sealed class HandManager : Behaviour, IAdvertPanelFlag, IHintSteps
     /// <summary>The index of the hint now shown; −1 before the row has started or when it never does.</summary>
     public int CurrentHand => curHand;
 
+    /// <summary>True while a hint of the row is shown, waiting for the player to do what it says.</summary>
+    public bool Waiting => curHand >= 0 && curHand < HandList.Count && HandList[curHand].ActiveSelf;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()

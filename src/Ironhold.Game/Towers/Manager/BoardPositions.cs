@@ -3,7 +3,7 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Towers;
 
-internal static class BoardPositions
+public static class BoardPositions
 {
     /// <summary>Child index of the tower on an occupied position; index 0 is the position's own fixed part.</summary>
     public const int TowerChildIndex = 1;

@@ -132,6 +132,9 @@ public sealed class Tower : Behaviour
     /// </summary>
     public bool GrowsIn { get; set; } = true;
 
+    /// <summary>True once the tower stands at its full size: pointer rays find it whole, and hints may point at it.</summary>
+    public bool GrownIn { get; private set; }
+
     public Curve BounceCurve { get; set; } = new(new CurveKey(0f, 0f), new CurveKey(0.6f, 1.15f), new CurveKey(1f, 1f));
     public Curve BouncePlace { get; set; } = new(new CurveKey(0f, 0f), new CurveKey(0.5f, 1f), new CurveKey(1f, 0f));
     public Curve GunRecoilCurve { get; set; } = new(new CurveKey(0f, 0f), new CurveKey(0.15f, 1f), new CurveKey(1f, 0f));
@@ -204,6 +207,10 @@ public sealed class Tower : Behaviour
         {
             var scale = Transform.LocalScale;
             StartSequence(SpawnAnimation(Vector3.Zero, scale, SpawnSeconds));
+        }
+        else
+        {
+            GrownIn = true;
         }
 
         var ui = UI.instance;
@@ -434,6 +441,7 @@ public sealed class Tower : Behaviour
             Transform.LocalScale = Lerp(origin, target, BounceCurve, elapsed, duration);
             yield return Wait.ForFrame;
         }
+        GrownIn = true;
     }
 
     private IEnumerator<Wait> PlaceAnimator(Vector3 origin, Vector3 target, float duration)
