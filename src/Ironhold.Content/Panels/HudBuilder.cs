@@ -36,6 +36,12 @@ public static class HudBuilder
         var root = PanelKit.Canvas(host, "BattleHud", SortOrder);
 
         var top = WidgetFactory.Pinned(root, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, 250));
+        // Across the whole view: a view made shorter by the banner strip is wider than the reference, and a bar of
+        // the reference width would leave the world showing at its ends.
+        var topRect = top.GetComponent<RectTransform>()!;
+        topRect.AnchorMin = new Vector2(0, 1);
+        topRect.AnchorMax = new Vector2(1, 1);
+        topRect.SizeDelta = new Vector2(0, 250);
         WidgetFactory.Face(top, Palette.Bar);
         // Landscape: a card of coins, crystals and the level strip at the top of the left side area.
         SideAreas.Left(top, LandscapeTopCard, SideAreas.Gap, fromTop: true);
