@@ -133,8 +133,7 @@ public sealed class TowerCard : Behaviour
     {
         var camera = Camera;
         if (camera == null || !camera.IsLive) return null;
-        if (!Host.Physics.Raycast(camera.ScreenPointToRay(Host.Input.PointerPosition), out var hit, PhysicsWorld.PointerLayers)) return null;
-        var tower = TowerPick.TowerAt(hit);
+        var tower = TowerPick.TowerPressed(Host.Physics, camera.ScreenPointToRay(Host.Input.PointerPosition));
         return tower is { IsDestroyed: false, Fail: false } ? tower : null;
     }
 

@@ -122,8 +122,8 @@ public static class TowerTemplates
     /// Pick boxes on the tower's own object round the parts drawn, as the tower stands facing the road: one round the
     /// whole of <paramref name="renderer"/> when <paramref name="whole"/> (the stone base), else one per part (the
     /// body, its top plate, the rocket pods). A single box round the whole tower rose over the platform behind it
-    /// and took that platform's presses. The thin barrels and the level number are left out; they reach over the
-    /// platform behind.
+    /// and took that platform's presses. The thin barrels are left out, and the level number has a box of its own
+    /// that counts only where no tower or platform is hit: both reach over the platform behind.
     /// </summary>
     private static void FitPickBoxes(SceneObject root, MeshRenderer renderer, Vector3 offset, bool whole)
     {
@@ -163,6 +163,9 @@ public static class TowerTemplates
         return muzzle.Transform;
     }
 
+    /// <summary>The level number's pick box in metres: a little inside its digits' box (60 × 80 reference pixels at 0.01 m).</summary>
+    private static readonly Vector3 LevelNumberPickSize = new(0.5f, 0.7f, 0.5f);
+
     private static Label LevelLabel(GameHost host, Transform parent, int level, float height)
     {
         var obj = Shapes.Empty(host, "TowerLevel", new Vector3(0, height, 0), parent);
@@ -174,6 +177,9 @@ public static class TowerTemplates
         // Drawn over tower bodies of every colour: only a dark outline keeps the white number readable on all of them.
         label.OutlineColor = Color.Black;
         label.Wrap = false;
+        // All a player sees of a small tower behind a tall one; a press there picks it (TowerPick).
+        obj.Layer = TowerPick.LevelNumberLayer;
+        obj.AddComponent<BoxCollider>().Size = LevelNumberPickSize;
         return label;
     }
 }

@@ -41,8 +41,8 @@ public static class BattleView
     /// <summary>Whether the object named <paramref name="name"/> is shown.</summary>
     public static bool Shown(GameHost host, string name) => host.World.FindObject(name) != null;
 
-    /// <summary>Heights on a tower, lowest last, at which the bot tries to point at it.</summary>
-    private static readonly float[] AimHeights = [TowerBodyHeight, 0.7f, 1.8f, 0.3f];
+    /// <summary>Heights on a tower at which the bot tries to point at it, its platform's top last.</summary>
+    private static readonly float[] AimHeights = [TowerBodyHeight, 0.7f, 1.8f, 0.3f, 0f];
 
     /// <summary>
     /// A screen point where a press would pick <paramref name="tower"/>: no widget above it and the pointer ray
@@ -59,8 +59,8 @@ public static class BattleView
             var screen = new Vector2(point.X, point.Y);
             var widget = host.EventSystem.RaycastAt(screen);
             if (widget != null && widget is not DragSurface) continue;
-            if (!host.Physics.ScreenRaycast(screen, out var hit)) continue;
-            if (hit.Collider.SceneObject.GetComponentInParent<Tower>() == tower) return screen;
+            // The game's own rule for a press.
+            if (TowerPick.TowerPressed(host.Physics, camera.ScreenPointToRay(screen)) == tower) return screen;
         }
         return null;
     }

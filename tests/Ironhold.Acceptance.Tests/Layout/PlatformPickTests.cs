@@ -105,6 +105,22 @@ public sealed class PlatformPickTests : IDisposable
         Assert.Same(On(host, 4), picked[4]);
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_press_on_the_number_of_a_small_tower_hidden_behind_a_tall_one_picks_the_small_tower(int width, int height)
+    {
+        var levels = (int[])MixedLevels.Clone();
+        levels[0] = 1;
+        levels[4] = 12;
+        var host = OpenFullBoard(width, height, levels);
+        var hidden = On(host, 0);
+        var number = host.Render.MainCamera!.WorldToScreenPoint(hidden.TowerLevelText!.SceneObject.Transform.Parent!.Position);
+
+        host.Tap(new Vector2(number.X, number.Y));
+
+        Assert.Same(hidden, host.World.Find<PlayerSelection>()!.Tower1);
+    }
+
     private static int LevelOn(HeadlessHost host, int place)
     {
         var position = host.World.Find<TowerManager>()!.TowerPositions[place];

@@ -134,9 +134,8 @@ public sealed class PlayerSelection : Behaviour
     {
         // A press on a button or panel belongs to the widget, not to the tower drawn under it.
         if (Host.EventSystem.IsPointerOverWidget) return;
-        if (!PointerRaycast(out var hit)) return;
         // A press on a platform picks the tower standing on it, as a press on that tower's own parts does.
-        var tower = TowerPick.TowerAt(hit);
+        var tower = TowerUnderPointer();
         if (tower == null || IsGone(tower)) return;
 
         // A pick merged or deleted since counts as no pick.
@@ -287,16 +286,28 @@ public sealed class PlayerSelection : Behaviour
     private static int Multiply(int damage, int multiplier) =>
         (int)Math.Clamp((long)damage * multiplier, int.MinValue, int.MaxValue);
 
-    /// <summary>The tower hit under the pointer, or the one standing on the platform hit there.</summary>
-    private Tower? TowerUnderPointer() => PointerRaycast(out var hit) ? TowerPick.TowerAt(hit) : null;
+    /// <summary>The tower a press at the pointer picks (<see cref="TowerPick.TowerPressed"/>).</summary>
+    private Tower? TowerUnderPointer() =>
+        PointerRay(out var ray) ? TowerPick.TowerPressed(Host.Physics, ray) : null;
 
     private bool PointerRaycast(out RaycastHit hit)
     {
-        var position = Host.Input.PointerPosition;
+        hit = default;
+        return PointerRay(out var ray) && Host.Physics.Raycast(ray, out hit, TowerPick.BoardLayers);
+    }
+
+    /// <summary>The pointer's ray from the selection's camera, else the scene's main camera; false with neither.</summary>
+    private bool PointerRay(out Ray ray)
+    {
         var camera = _Camera;
-        if (camera != null && camera.IsLive)
-            return Host.Physics.Raycast(camera.ScreenPointToRay(position), out hit, PhysicsWorld.PointerLayers);
-        return Host.Physics.ScreenRaycast(position, out hit);
+        if (camera == null || !camera.IsLive) camera = Host.Render.MainCamera;
+        if (camera == null)
+        {
+            ray = default;
+            return false;
+        }
+        ray = camera.ScreenPointToRay(Host.Input.PointerPosition);
+        return true;
     }
 
     private void SaveLayout() => BoardSaver.Save(Host, "PlayerSelection changed the board");
