@@ -115,6 +115,8 @@ internal sealed class DesktopApp
             _error.WriteLine($"ironhold: {path} cannot be replayed: {problem}");
             return false;
         }
+        string? versionWarning = ReplayVersion.Warning(path, replay.Version, GameVersion.Current);
+        if (versionWarning != null) _error.WriteLine("ironhold: " + versionWarning);
         folder = Path.Combine(Path.GetTempPath(), "ironhold-replay-" + Guid.NewGuid().ToString("N"));
         _replay = replay;
         _options = _options with { Seed = replay.Seed, Scene = replay.Scene, Sdk = replay.Sdk, Channel = replay.Channel, DataDirectory = folder };
@@ -155,6 +157,7 @@ internal sealed class DesktopApp
                 InMemoryStorage = _options.Autoplay != null && _options.DataDirectory == null,
                 Seed = seed,
                 Verbose = _options.Verbose,
+                FirstLogLine = GameVersion.LogLine,
                 ScreenWidth = _options.Width,
                 ScreenHeight = _options.Height,
             }, audio, new DesktopHaptics());

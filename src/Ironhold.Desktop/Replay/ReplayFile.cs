@@ -8,7 +8,8 @@ using Ironhold.Desktop.Input;
 namespace Ironhold.Desktop.Replay;
 
 /// <summary>
-/// <para>A text file, one record a line: a header line, then "seed", "scene", "sdk", "channel", one "pref" per
+/// <para>A text file, one record a line: a header line, "version" (the game's that recorded it; older recordings
+/// have none), then "seed", "scene", "sdk", "channel", one "pref" per
 /// stored preference and one "file" per stored data file (base64), then in step order "i" (a frame's input
 /// before a step), "z" (a run of steps in which no real time passed: a fast-forward's extra steps), "c"
 /// (a checkpoint) and last "end" (the steps run and the final state).</para>
@@ -19,6 +20,9 @@ public sealed class ReplayFile
 
     /// <summary>The data files a run reads besides the preferences, as names under the data directory.</summary>
     public static readonly IReadOnlyList<string> DataFiles = ["Save.txt", "SaveTasks.txt"];
+
+    /// <summary>The version of the game that recorded it; null in recordings made before versions were written.</summary>
+    public string? Version { get; set; }
 
     public int Seed { get; set; }
     public string Scene { get; set; } = "";
@@ -40,6 +44,7 @@ public sealed class ReplayFile
     {
         var text = new StringBuilder();
         text.Append(Header).Append('\n');
+        if (file.Version != null) text.Append("version ").Append(file.Version).Append('\n');
         text.Append("seed ").Append(file.Seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("scene ").Append(file.Scene).Append('\n');
         text.Append("sdk ").Append(file.Sdk.ToString()).Append('\n');
@@ -116,6 +121,9 @@ public sealed class ReplayFile
         var culture = CultureInfo.InvariantCulture;
         switch (parts[0])
         {
+            case "version" when parts.Length == 2:
+                file.Version = parts[1];
+                return null;
             case "seed" when parts.Length == 2 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, culture, out int value):
                 file.Seed = value;
                 seed = true;
