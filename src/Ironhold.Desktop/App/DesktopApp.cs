@@ -45,6 +45,13 @@ internal sealed class DesktopApp
     private ReplayFile? _replay;
     private ReplayRecorder? _recorder;
 
+    /// <summary>Wall milliseconds since the operating system started the process: the runtime's own start counts too.</summary>
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     public DesktopApp(DesktopOptions options, TextWriter output, TextWriter error)
@@ -440,6 +447,7 @@ internal sealed class DesktopApp
                 }
             }
             Raylib.EndDrawing();
+            if (frame == 1) host.Log.Info($"First frame drawn {SinceProcessStart():F0} ms after the process started.");
             if (last) break;
         }
         if (player != null)
