@@ -15,6 +15,9 @@ public static class Program
             case CommandKind.Help:
                 Console.Out.Write(CommandLine.Usage);
                 return 0;
+            case CommandKind.Version:
+                Console.Out.WriteLine(GameVersion.Banner);
+                return 0;
             case CommandKind.Sim:
                 return SimCommand.Run(args[1..], Console.Out, Console.Error);
             case CommandKind.Error:

@@ -45,6 +45,13 @@ internal sealed class DesktopApp
     private ReplayFile? _replay;
     private ReplayRecorder? _recorder;
 
+    /// <summary>Wall milliseconds since the operating system started the process: the runtime's own start counts too.</summary>
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     public DesktopApp(DesktopOptions options, TextWriter output, TextWriter error)
@@ -117,6 +124,8 @@ internal sealed class DesktopApp
             _error.WriteLine($"ironhold: {path} cannot be replayed: {problem}");
             return 1;
         }
+        string? versionWarning = ReplayVersion.Warning(path, replay.Version, GameVersion.Current);
+        if (versionWarning != null) _error.WriteLine("ironhold: " + versionWarning);
         folder = Path.Combine(Path.GetTempPath(), "ironhold-replay-" + Guid.NewGuid().ToString("N"));
         _replay = replay;
         _options = _options with { Seed = replay.Seed, Scene = replay.Scene, Sdk = replay.Sdk, Channel = replay.Channel, DataDirectory = folder };
@@ -153,6 +162,7 @@ internal sealed class DesktopApp
                 InMemoryStorage = _options.Autoplay != null && _options.DataDirectory == null,
                 Seed = seed,
                 Verbose = _options.Verbose,
+                FirstLogLine = GameVersion.LogLine,
                 ScreenWidth = _options.Width,
                 ScreenHeight = _options.Height,
             }, audio, new DesktopHaptics());
@@ -418,6 +428,7 @@ internal sealed class DesktopApp
                 }
             }
             Raylib.EndDrawing();
+            if (frame == 1) host.Log.Info($"First frame drawn {SinceProcessStart():F0} ms after the process started.");
             if (last) break;
         }
         if (player != null)

@@ -18,6 +18,7 @@ public static class CommandLine
         "       ironhold replay FILE [--frames N | --screenshot FILE] [--verbose]\n" +
         "       ironhold sim ...      headless play by a bot\n" +
         "       ironhold --help\n" +
+        "       ironhold --version\n" +
         "\n" +
         "  --data-dir DIR      where saves, preferences and the log live\n" +
         "                      (default: $IRONHOLD_DATA_DIR, else the local data folder + ironhold)\n" +
@@ -51,6 +52,7 @@ public static class CommandLine
 
     private static CommandLineResult ParseOptions(IReadOnlyList<string> args)
     {
+        if (args.Count == 1 && args[0] == "--version") return new CommandLineResult(CommandKind.Version, new DesktopOptions());
         if (args.Count > 0 && args[0] == "sim") return new CommandLineResult(CommandKind.Sim, new DesktopOptions());
         if (args.Count > 0 && args[0] == "replay") return ParseReplay(args);
 

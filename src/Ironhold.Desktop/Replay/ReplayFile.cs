@@ -9,7 +9,8 @@ using Ironhold.Platform.Services;
 namespace Ironhold.Desktop.Replay;
 
 /// <summary>
-/// <para>A text file, one record a line: a header line, then "seed", "scene", "sdk", "channel", one "pref" per
+/// <para>A text file, one record a line: a header line, "version" (the game's that recorded it; older recordings
+/// have none), then "seed", "scene", "sdk", "channel", one "pref" per
 /// stored preference and one "file" per stored data file (base64), then in step order "i" (a frame's input
 /// before a step; its pointer field lists the states the pointer went through that frame, "0" up and "1" down,
 /// so "10" is a fast click and "1010" a double click), "z" (a run of steps in which no real time passed: a
@@ -35,6 +36,9 @@ public sealed class ReplayFile
     /// <summary>The data files a run reads besides the preferences, as names under the data directory.</summary>
     public static readonly IReadOnlyList<string> DataFiles = ["Save.txt", "SaveTasks.txt"];
 
+    /// <summary>The version of the game that recorded it; null in recordings made before versions were written.</summary>
+    public string? Version { get; set; }
+
     public int Seed { get; set; }
     public string Scene { get; set; } = "";
     public SdkMode Sdk { get; set; }
@@ -55,6 +59,7 @@ public sealed class ReplayFile
     {
         var text = new StringBuilder();
         text.Append(Header).Append('\n');
+        if (file.Version != null) text.Append("version ").Append(file.Version).Append('\n');
         text.Append("seed ").Append(file.Seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("scene ").Append(file.Scene).Append('\n');
         text.Append("sdk ").Append(file.Sdk.ToString()).Append('\n');
@@ -177,6 +182,9 @@ public sealed class ReplayFile
         var culture = CultureInfo.InvariantCulture;
         switch (parts[0])
         {
+            case "version" when parts.Length == 2:
+                file.Version = parts[1];
+                return null;
             case "seed" when parts.Length == 2 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, culture, out int value):
                 file.Seed = value;
                 seed = true;

@@ -33,7 +33,7 @@ internal sealed class ReplayRecorder : IStepObserver, IDisposable
     /// </summary>
     public static ReplayRecorder Start(string path, GameHost host, int seed, string scene, Content.Sdk.SdkMode sdk, string? channel)
     {
-        var start = new ReplayFile { Seed = seed, Scene = scene, Sdk = sdk, Channel = channel };
+        var start = new ReplayFile { Version = GameVersion.Current, Seed = seed, Scene = scene, Sdk = sdk, Channel = channel };
         var prefs = host.Prefs;
         foreach (var key in prefs.SortedKeys())
         {

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Ironhold.Content;
 using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
+using Ironhold.Desktop.App;
 using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Desktop.Sim;
@@ -31,6 +32,7 @@ public sealed class SimRun
             DataDirectory = _options.DataDirectory,
             InMemoryStorage = _options.DataDirectory == null,
             Verbose = _options.Verbose,
+            FirstLogLine = GameVersion.LogLine,
         });
         ContentCatalog.Register(host);
         if (!SdkSetup.TryConfigure(host, null, SdkMode.Default, out string? sdkError))

@@ -3,6 +3,9 @@ namespace Ironhold.Desktop.Sim;
 
 public sealed record SimSummary
 {
+    /// <summary>The game's version that played: figures from another version may differ for that alone.</summary>
+    public string Version { get; init; } = Ironhold.Desktop.App.GameVersion.Current;
+
     public required string Bot { get; init; }
     public required int Seed { get; init; }
     public required int LevelsPlayed { get; init; }

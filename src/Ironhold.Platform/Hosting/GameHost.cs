@@ -30,6 +30,7 @@ public class GameHost : IDisposable
         Options = options;
         DataPath = options.InMemoryStorage ? DataDirectory.InMemoryPath : DataDirectory.Resolve(options.DataDirectory);
         Log = new Log(options.LogToFile && !options.InMemoryStorage ? Path.Combine(DataPath, "ironhold.log") : null, options.Verbose);
+        if (options.FirstLogLine != null) Log.Info(options.FirstLogLine);
         Time = new GameTime();
         World = new World(this);
         Scheduler = new Scheduler(this);

@@ -12,6 +12,9 @@ public sealed record HostOptions
     public bool Verbose { get; init; }
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>Written to the log before anything else of the run (the game's name and version); null writes none.</summary>
+    public string? FirstLogLine { get; init; }
+
     /// <summary>Preferences and text files live in memory only and nothing touches the disk (the bot's default profile).</summary>
     public bool InMemoryStorage { get; init; }
 

@@ -35,6 +35,16 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
     }
 
     [WindowFact]
+    public void The_log_begins_with_the_game_and_its_version()
+    {
+        var result = Result();
+
+        string first = result.Log.Split('\n')[0];
+        Assert.EndsWith(" INFO " + Ironhold.Desktop.App.GameVersion.LogLine, first);
+        Assert.Contains("Ironhold " + Ironhold.Desktop.App.GameVersion.Current + " (linux-x64, .NET 10.", first);
+    }
+
+    [WindowFact]
     public void The_screenshot_shows_a_lit_fogged_scene_not_a_blank_window()
     {
         var shot = Result().Screenshot;
