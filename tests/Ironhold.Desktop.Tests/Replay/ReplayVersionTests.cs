@@ -5,10 +5,14 @@ namespace Ironhold.Desktop.Tests.Replay;
 
 public sealed class ReplayVersionTests
 {
+    // An end line of the kind written before it counted the file's bytes: a recording without one is cut.
+    private const string EndLine = "end 0 scene=Ironhold coins=1 crystals=0 level=1 board=- enemies=0\n";
+
     [Fact]
     public void A_recording_names_the_version_that_made_it_on_its_second_line()
     {
         string text = ReplayFile.HeaderLines(new ReplayFile { Version = GameVersion.Current, Seed = 4, Scene = "Ironhold" });
+        text += EndLine;
 
         Assert.Equal("version " + GameVersion.Current, text.Split('\n')[1]);
         Assert.True(ReplayFile.TryParse(text, out var file, out string error), error);
@@ -19,7 +23,7 @@ public sealed class ReplayVersionTests
     [Fact]
     public void A_recording_made_before_versions_were_written_still_reads()
     {
-        Assert.True(ReplayFile.TryParse("ironhold-replay 1\nseed 1\nscene Ironhold\n", out var file, out string error), error);
+        Assert.True(ReplayFile.TryParse("ironhold-replay 1\nseed 1\nscene Ironhold\n" + EndLine, out var file, out string error), error);
 
         Assert.Null(file.Version);
         Assert.Equal("Ironhold", file.Scene);

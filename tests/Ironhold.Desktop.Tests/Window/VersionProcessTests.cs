@@ -1,9 +1,13 @@
+using Ironhold.Content.Sdk;
 using Ironhold.Desktop.App;
+using Ironhold.Desktop.Input;
+using Ironhold.Desktop.Replay;
 
 namespace Ironhold.Desktop.Tests.Window;
 
 /// <summary>The version as the executable shows it.</summary>
-[Collection("Window")]
+// In the host collection: the recording is made on a host in this process before the game's process replays it.
+[Collection("Host")]
 public sealed class VersionProcessTests
 {
     [Fact]
@@ -19,14 +23,28 @@ public sealed class VersionProcessTests
     public void A_replay_of_another_version_is_warned_about_and_still_plays()
     {
         string file = Path.Combine(Path.GetTempPath(), "ironhold-old-" + Guid.NewGuid().ToString("N") + ".replay");
-        File.WriteAllText(file, "ironhold-replay 1\nversion 0.0.1\nseed 1\nscene Ironhold\n");
         try
         {
-            using var game = GameProcess.Start(["replay", file, "--frames", "10"], window: false);
+            ReplayRecorder? recorder = null;
+            using (var rig = new BattleRig(seed: 3, record: host => recorder = ReplayRecorder.Start(file, host, 3, Ironhold.Game.Flow.LoadGame.MainScene, SdkMode.NoAd, null)))
+            {
+                rig.Frame(DesktopKey.Space);
+                rig.Frames(30);
+                recorder!.Finish();
+                recorder.Dispose();
+            }
+            // Another version of the same length, so the end line's byte count still holds.
+            string current = "version " + GameVersion.Current + "\n";
+            string other = "version " + new string('0', GameVersion.Current.Length - 2) + ".1\n";
+            string text = File.ReadAllText(file);
+            Assert.Contains(current, text);
+            File.WriteAllText(file, text.Replace(current, other));
+
+            using var game = GameProcess.Start(["replay", file, "--frames", "1000"], window: false);
 
             Assert.Equal(0, game.WaitForExit());
-            Assert.Contains($"ironhold: warning: {file} was recorded by Ironhold 0.0.1 and plays in Ironhold {GameVersion.Current}", game.Error);
-            Assert.Contains("the recording has no end line", game.Output);
+            Assert.Contains($"ironhold: warning: {file} was recorded by Ironhold {other[8..^1]} and plays in Ironhold {GameVersion.Current}", game.Error);
+            Assert.Contains("the replay ends as recorded", game.Output);
         }
         finally
         {
