@@ -1,4 +1,4 @@
-// The battle's sounds, synthesized into PCM when the scene is built: gun shots, rocket launch, hit, explosion, click, coins.
+// The battle's sounds, synthesized into PCM once per process, when first asked for: gun shots, rocket launch, hit, explosion, click, coins.
 using Ironhold.Platform.Audio;
 
 namespace Ironhold.Content.Sound;
@@ -7,8 +7,40 @@ public static class SoundBank
 {
     public const int Rate = 22050;
 
+    // The same samples every time (fixed seeds), so every battle shares one making of each; thread-safe, so they
+    // can be made ahead on a spare thread while the splash shows.
+    private static readonly Lazy<AudioClip[]> GunShotClips = new(MakeGunShots);
+    private static readonly Lazy<AudioClip> RocketLaunchClip = new(MakeRocketLaunch);
+    private static readonly Lazy<AudioClip> HitClip = new(MakeHit);
+    private static readonly Lazy<AudioClip> ExplosionClip = new(MakeExplosion);
+    private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
+    private static readonly Lazy<AudioClip> CoinsClip = new(MakeCoins);
+
+    /// <summary>Makes every sound now; the first battle scene otherwise spends a few milliseconds of its first frame on them.</summary>
+    public static void Prepare()
+    {
+        _ = GunShotClips.Value;
+        _ = RocketLaunchClip.Value;
+        _ = HitClip.Value;
+        _ = ExplosionClip.Value;
+        _ = ClickClip.Value;
+        _ = CoinsClip.Value;
+    }
+
+    public static AudioClip[] GunShots() => GunShotClips.Value;
+
+    public static AudioClip RocketLaunch() => RocketLaunchClip.Value;
+
+    public static AudioClip Hit() => HitClip.Value;
+
+    public static AudioClip Explosion() => ExplosionClip.Value;
+
+    public static AudioClip Click() => ClickClip.Value;
+
+    public static AudioClip Coins() => CoinsClip.Value;
+
     /// <summary>Short noise cracks, each with its own pitch and length so repeats do not drone.</summary>
-    public static AudioClip[] GunShots()
+    private static AudioClip[] MakeGunShots()
     {
         var clips = new AudioClip[3];
         for (int v = 0; v < clips.Length; v++)
@@ -25,7 +57,7 @@ public static class SoundBank
     }
 
     /// <summary>A rising whoosh: filtered noise whose pitch and loudness climb.</summary>
-    public static AudioClip RocketLaunch()
+    private static AudioClip MakeRocketLaunch()
     {
         var random = new Random(5);
         float smooth = 0;
@@ -38,10 +70,10 @@ public static class SoundBank
         });
     }
 
-    public static AudioClip Hit() => Make("Hit", 0.04f, t => MathF.Exp(-t * 150f) * 0.5f * MathF.Sin(2 * MathF.PI * 2200f * t));
+    private static AudioClip MakeHit() => Make("Hit", 0.04f, t => MathF.Exp(-t * 150f) * 0.5f * MathF.Sin(2 * MathF.PI * 2200f * t));
 
     /// <summary>A low boom: a falling sine under smoothed noise.</summary>
-    public static AudioClip Explosion()
+    private static AudioClip MakeExplosion()
     {
         var random = new Random(9);
         float smooth = 0;
@@ -53,14 +85,14 @@ public static class SoundBank
         });
     }
 
-    public static AudioClip Click() => Make("Click", 0.06f, t =>
+    private static AudioClip MakeClick() => Make("Click", 0.06f, t =>
     {
         float e = MathF.Exp(-t * 70f);
         return e * (0.5f * MathF.Sin(2 * MathF.PI * 1300f * t) + 0.15f * MathF.Sin(2 * MathF.PI * 2600f * t));
     });
 
     /// <summary>Two bright pings, a fifth apart.</summary>
-    public static AudioClip Coins() => Make("Coins", 0.3f, t =>
+    private static AudioClip MakeCoins() => Make("Coins", 0.3f, t =>
     {
         float first = MathF.Exp(-t * 18f) * MathF.Sin(2 * MathF.PI * 1568f * t);
         float second = t < 0.08f ? 0 : MathF.Exp(-(t - 0.08f) * 18f) * MathF.Sin(2 * MathF.PI * 2093f * (t - 0.08f));

@@ -71,7 +71,7 @@ internal sealed class DesktopApp
         }
         Balance.Use(balance!);
         using var quitSignal = new QuitSignal();
-        JitWarmup.Start();
+        JitWarmup.Start(Ironhold.Content.Sound.SoundBank.Prepare);
         string fontPath = Path.Combine(AppContext.BaseDirectory, FontFile);
         if (!File.Exists(fontPath))
         {

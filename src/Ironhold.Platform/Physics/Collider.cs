@@ -104,7 +104,11 @@ public abstract class Collider : Component
         }
     }
 
-    internal override void Destroyed() => Host.Physics.Unregister(this);
+    internal override void Destroyed()
+    {
+        Host.Physics.Unregister(this);
+        Host.Physics.Held(this, -1);
+    }
 
     internal PhysicsBody? FindBody()
     {

@@ -135,7 +135,11 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    internal override void Destroyed() => Host.Physics.Unregister(this);
+    internal override void Destroyed()
+    {
+        Host.Physics.Unregister(this);
+        Host.Physics.Held(this, -1);
+    }
 
     private static float Positive(float value, string name)
     {

@@ -96,18 +96,43 @@ public sealed class PhysicsWorld
     {
         _expectedColliders += Math.Max(0, colliders);
         _expectedBodies += Math.Max(0, bodies);
-        int size = _colliderCount + _expectedColliders;
-        if (_colliders.Length < size)
+        SizeStepTables(_colliderCount + _expectedColliders, _bodyCount + _expectedBodies);
+    }
+
+    // The live collider count the step's tables were last sized for; 0 after a scene unload shrank them.
+    private int _stepTablesFor;
+
+    // Colliders and bodies attached to objects, live or not: a shot waiting inactive in its pool will take part one day.
+    private int _heldColliders;
+    private int _heldBodies;
+
+    /// <summary>A component was attached (+1) or destroyed (-1); colliders and bodies are counted.</summary>
+    internal void Held(Component component, int change)
+    {
+        if (component is Collider) _heldColliders += change;
+        else if (component is PhysicsBody) _heldBodies += change;
+    }
+
+    /// <summary>
+    /// Room for a step over <paramref name="colliders"/> colliders, a pair and an event for each: sized at the first
+    /// step of a scene from every collider it holds, even when its kinematic solids can pair with nothing yet, so the
+    /// first shot into a crowd allocates nothing.
+    /// </summary>
+    private void SizeStepTables(int colliders, int bodies)
+    {
+        if (_bodies.Length < bodies) Array.Resize(ref _bodies, bodies);
+        if (colliders <= _stepTablesFor) return;
+        _stepTablesFor = colliders;
+        if (_colliders.Length < colliders)
         {
-            Array.Resize(ref _colliders, size);
-            Array.Resize(ref _slots, size);
+            Array.Resize(ref _colliders, colliders);
+            Array.Resize(ref _slots, colliders);
         }
-        int bodySize = _bodyCount + _expectedBodies;
-        if (_bodies.Length < bodySize) Array.Resize(ref _bodies, bodySize);
-        _broadPhase.EnsureRoom(size);
-        _queryGrid.Expect(size);
-        _pairs.EnsureCapacity(size);
-        _events.EnsureCapacity(size);
+        _broadPhase.EnsureRoom(colliders);
+        _queryGrid.Expect(colliders);
+        _pairs.EnsureCapacity(colliders);
+        _events.EnsureCapacity(colliders);
+        _contacts.EnsureCapacity(Math.Min(colliders, 4 * bodies));
     }
 
     /// <summary>
@@ -131,6 +156,7 @@ public sealed class PhysicsWorld
         TableSize.Shrink(_events);
         TableSize.Shrink(_contacts);
         _broadPhase.Shrink();
+        _stepTablesFor = 0;
         _queryGrid.Reset();
     }
 
@@ -187,6 +213,7 @@ public sealed class PhysicsWorld
         try
         {
             _stamp++;
+            SizeStepTables(Math.Max(_colliderCount, _heldColliders), Math.Max(_bodyCount, _heldBodies));
             IntegrateBodies(dt);
             RefreshColliders();
             _broadPhase.FindPairs(_slots, _colliderCount);

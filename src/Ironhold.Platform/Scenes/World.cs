@@ -185,6 +185,7 @@ public sealed class World
     internal void Attached(Component component)
     {
         if (component is Behaviour behaviour) behaviour.Hooks = BehaviourHooks.For(behaviour.GetType());
+        else _host.Physics.Held(component, 1);
         if (_byType.Count > 0 && _byType.TryGetValue(component.GetType(), out var sameType)) sameType.Add(component);
         if (IsBuilding)
         {

@@ -185,4 +185,36 @@ public sealed class BroadPhaseTests : PhysicsFixture
         Assert.True(counters.Sum(c => c.Enters) > entersBefore && counters.Sum(c => c.Exits) > exitsBefore, "pairs came and went while measured");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void First_shots_into_a_crowd_of_solids_allocate_nothing_after_the_first_frame()
+    {
+        // Kinematic solids alone can make no pair, so a step over them alone finds nothing to size its tables by;
+        // and the shots waiting inactive take the registries past their first 1,024 places.
+        for (int i = 0; i < 1000; i++)
+        {
+            var enemy = Object($"e{i}", new Vector3(i % 20 * 2, 0, i / 20 * 2));
+            Kinematic(enemy);
+            Sphere(enemy, 0.4f);
+        }
+        var shots = new List<SceneObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var shot = Object($"s{i}", new Vector3(i % 20 * 2, 0, i / 20 * 2 + 0.2f));
+            Kinematic(shot);
+            Sphere(shot, 0.15f, trigger: true);
+            shot.AddComponent<ContactCounter>();
+            shot.SetActive(false);
+            shots.Add(shot);
+        }
+        Host.Physics.Step(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var shot in shots) shot.SetActive(true);
+        Host.Physics.Step(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(shots.Count, shots.Sum(s => s.GetComponent<ContactCounter>()!.Enters));
+        Assert.Equal(0, allocated);
+    }
 }

@@ -1,0 +1,9 @@
+namespace Ironhold.Bench;
+
+public enum BattleBodyKind : byte
+{
+    Enemy,
+    Projectile,
+    Mine,
+    Tower,
+}
