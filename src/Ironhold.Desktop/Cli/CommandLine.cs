@@ -59,12 +59,15 @@ public static class CommandLine
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        // A player's plain start has nothing to parse: it skips building the parser (about 10 ms of the first frame).
+        // A player's plain start has nothing to parse: it skips loading and building the parser (some 13 ms of the
+        // published build's first frame, 20 ms of the developer build's).
         if (args.Count == 0) return new CommandLineResult(CommandKind.Play, new DesktopOptions());
         var tree = CommandTree.Shared;
         var parsed = tree.Parse(args);
         var command = parsed.CommandResult.Command;
         if (parsed.GetResult(tree.Suggest) != null) return Suggest(parsed);
+        // The parser would give options before a command to the root, where that command never reads them.
+        if (command != tree.Root && args[0] != command.Name) return CommandLineResult.Fail($"unexpected argument {ErrorText.Quote(command.Name)}");
         // The sim reads its own options, its --help included.
         if (command == tree.Sim) return new CommandLineResult(CommandKind.Sim, new DesktopOptions());
         if (parsed.Action is HelpAction)

@@ -7,8 +7,6 @@ namespace Ironhold.Desktop.Cli;
 
 public sealed class CommandTree
 {
-    public const string Verbose = "--verbose";
-
     // Built once: the window's start parses one command line.
     private static readonly Lazy<CommandTree> Built = new(() => new CommandTree());
 
@@ -33,17 +31,17 @@ public sealed class CommandTree
         Root = new RootCommand("Ironhold, a merge tower-defence game");
         Add(Root, Valued("--data-dir", "DIR"), Valued("--seed", "N"), Valued("--size", "WxH", "540x960"), Valued("--scene", "NAME"),
             Valued("--channel", "NAME", Enum.GetNames<VeskSDK.ChannelType>()), Valued("--sdk", "MODE", "default", "noad", "android-sim"),
-            Valued("--frames", "N"), Valued("--screenshot", "FILE"), Flag(Verbose), Valued("--autoplay", "BOT", "greedy", "random"),
+            Valued("--frames", "N"), Valued("--screenshot", "FILE"), Flag("--verbose"), Valued("--autoplay", "BOT", "greedy", "random"),
             Valued("--record", "FILE"));
 
         Sim = new Command("sim", "headless play by a bot");
         Add(Sim, Valued("--levels", "N"), Valued("--seed", "S"), Valued("--bot", "KIND", "greedy", "random", "idle"),
             Valued("--balance", "FILE"), Valued("--out", "DIR"), Valued("--data-dir", "DIR"), Valued("--runs", "K"), Valued("--jobs", "J"),
-            Flag(Verbose));
+            Flag("--verbose"));
 
         ReplayFile = new Argument<string>("FILE") { Arity = ArgumentArity.ZeroOrOne };
         Replay = new Command("replay", "play a recorded run back") { ReplayFile };
-        Add(Replay, Valued("--frames", "N"), Valued("--screenshot", "FILE"), Flag(Verbose));
+        Add(Replay, Valued("--frames", "N"), Valued("--screenshot", "FILE"), Flag("--verbose"));
 
         Shell = new Argument<string>("SHELL") { Arity = ArgumentArity.ZeroOrOne };
         Shell.CompletionSources.Add(CompletionScript.Shells);

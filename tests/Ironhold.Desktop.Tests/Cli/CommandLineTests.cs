@@ -96,6 +96,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--verbose=yes" }, "--verbose takes no value")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
+    [InlineData(new[] { "--seed", "5", "replay", "run.replay" }, "unexpected argument \"replay\"")]
+    [InlineData(new[] { "--verbose", "sim", "--levels", "3" }, "unexpected argument \"sim\"")]
     public void Malformed_command_lines_are_errors(string[] args, string message)
     {
         var result = CommandLine.Parse(args);
