@@ -42,7 +42,7 @@ public static class CommandLine
         "                      board, coins and level, or where it went apart; with --frames N it plays\n" +
         "                      headless, at most N steps; with --screenshot FILE it saves the last frame\n" +
         "\n" +
-        "  completion SHELL    print the completion script for bash or zsh (source <(ironhold completion bash))\n" +
+        "  completion SHELL    print the completion script of bash or zsh: source <(ironhold completion bash)\n" +
         "\n" +
         "  keys: Space start/pause/resume, B buy, 1 2 3 speed x1 x2 x4, 4 to the end of the wave,\n" +
         "        Esc close the top panel (else pause), F11 or Alt+Enter full screen, F1 the list of keys\n";

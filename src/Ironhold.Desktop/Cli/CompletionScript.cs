@@ -10,8 +10,9 @@ public static class CompletionScript
         "usage: ironhold completion bash|zsh\n" +
         "\n" +
         "  Prints a script that completes ironhold's commands, options and their values in the shell:\n" +
-        "    bash:  source <(ironhold completion bash)      (or save it as ~/.local/share/bash-completion/completions/ironhold)\n" +
-        "    zsh:   source <(ironhold completion zsh)       (after compinit, in ~/.zshrc)\n";
+        "    bash:  source <(ironhold completion bash)   in ~/.bashrc, or save the script as\n" +
+        "           ~/.local/share/bash-completion/completions/ironhold\n" +
+        "    zsh:   source <(ironhold completion zsh)    in ~/.zshrc, after compinit\n";
 
     private const string Bash =
         "# ironhold's completion for bash: source <(ironhold completion bash)\n" +
