@@ -13,7 +13,8 @@ public static class Program
         switch (command.Kind)
         {
             case CommandKind.Help:
-                Console.Out.Write(CommandLine.Usage);
+            case CommandKind.Completion:
+                Console.Out.Write(command.Text);
                 return 0;
             case CommandKind.Version:
                 Console.Out.WriteLine(GameVersion.Banner);

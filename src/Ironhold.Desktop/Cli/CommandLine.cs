@@ -1,4 +1,6 @@
 // Parses the `ironhold` command line; every mistake comes back as one readable message.
+using System.CommandLine;
+using System.CommandLine.Help;
 using System.Globalization;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Replay;
@@ -16,7 +18,8 @@ public static class CommandLine
         "                [--sdk default|noad|android-sim] [--frames N [--screenshot FILE]] [--verbose]\n" +
         "                [--autoplay greedy|random] [--record FILE]\n" +
         "       ironhold replay FILE [--frames N | --screenshot FILE] [--verbose]\n" +
-        "       ironhold sim ...      headless play by a bot\n" +
+        "       ironhold sim ...      headless play by a bot (ironhold sim --help)\n" +
+        "       ironhold completion bash|zsh\n" +
         "       ironhold --help\n" +
         "       ironhold --version\n" +
         "\n" +
@@ -39,55 +42,87 @@ public static class CommandLine
         "                      board, coins and level, or where it went apart; with --frames N it plays\n" +
         "                      headless, at most N steps; with --screenshot FILE it saves the last frame\n" +
         "\n" +
+        "  completion SHELL    print the completion script of bash or zsh: source <(ironhold completion bash)\n" +
+        "\n" +
         "  keys: Space start/pause/resume, B buy, 1 2 3 speed x1 x2 x4, 4 to the end of the wave,\n" +
         "        Esc close the top panel (else pause), F11 or Alt+Enter full screen, F1 the list of keys\n";
 
+    public const string ReplayUsage =
+        "usage: ironhold replay FILE [--frames N | --screenshot FILE] [--verbose]\n" +
+        "\n" +
+        "  Plays a recorded run (--record FILE) back in the window and says whether it ends on the same\n" +
+        "  board, coins and level, or where it went apart; the seed, scene and SDK come from the recording.\n" +
+        "\n" +
+        "  --frames N          play headless, at most N steps\n" +
+        "  --screenshot FILE   save a PNG of the last frame of the window\n" +
+        "  --verbose           echo the log to stderr\n";
+
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        var result = ParseOptions(args);
+        // A player's plain start has nothing to parse: it skips loading and building the parser (some 13 ms of the
+        // published build's first frame, 20 ms of the developer build's).
+        if (args.Count == 0) return new CommandLineResult(CommandKind.Play, new DesktopOptions());
+        var tree = CommandTree.Shared;
+        var parsed = tree.Parse(args);
+        var command = parsed.CommandResult.Command;
+        if (parsed.GetResult(tree.Suggest) != null) return Suggest(parsed);
+        // The parser would give options before a command to the root, where that command never reads them.
+        if (command != tree.Root && args[0] != command.Name) return CommandLineResult.Fail($"unexpected argument {ErrorText.Quote(command.Name)}");
+        // The sim reads its own options, its --help included.
+        if (command == tree.Sim) return new CommandLineResult(CommandKind.Sim, new DesktopOptions());
+        if (parsed.Action is HelpAction)
+            return new CommandLineResult(CommandKind.Help, new DesktopOptions(), Text: command == tree.Replay ? ReplayUsage : command == tree.Completion ? CompletionScript.Usage : Usage);
+        if (command == tree.Completion) return ParseCompletion(parsed, tree);
+        if (command == tree.Replay) return ParseReplay(parsed, args, tree);
+        if (parsed.GetResult(tree.Version) != null && parsed.Errors.Count == 0) return new CommandLineResult(CommandKind.Version, new DesktopOptions());
+
+        var result = ParseOptions(parsed, args);
         if (result.Kind == CommandKind.Play && result.Options.Screenshot != null && result.Options.Frames == null)
             return CommandLineResult.Fail("--screenshot needs --frames N (the screenshot is taken after frame N)");
         return result;
     }
 
-    private static CommandLineResult ParseOptions(IReadOnlyList<string> args)
+    private static CommandLineResult ParseOptions(ParseResult parsed, IReadOnlyList<string> args)
     {
-        if (args.Count == 1 && args[0] == "--version") return new CommandLineResult(CommandKind.Version, new DesktopOptions());
-        if (args.Count > 0 && args[0] == "sim") return new CommandLineResult(CommandKind.Sim, new DesktopOptions());
-        if (args.Count > 0 && args[0] == "replay") return ParseReplay(args);
-
         var options = new DesktopOptions();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        string? error = OptionReader.Read(args, IsKnown, static name => name == "--verbose",
-            (name, value) => Apply(name, value, ref options), seen, out bool help);
-        if (help) return new CommandLineResult(CommandKind.Help, options);
-        if (error != null) return CommandLineResult.Fail(error);
-
-        return new CommandLineResult(CommandKind.Play, options);
+        string? error = OptionReader.Read(parsed, args, (name, value) => Apply(name, value, ref options));
+        return error != null ? CommandLineResult.Fail(error) : new CommandLineResult(CommandKind.Play, options);
     }
 
-    private static bool IsKnown(string name) => name is
-        "--data-dir" or "--seed" or "--size" or "--scene" or "--channel" or "--sdk" or "--frames" or "--screenshot" or "--verbose"
-        or "--autoplay" or "--record";
-
     /// <summary>`replay FILE` takes only what changes how it plays: the rest comes from the recording.</summary>
-    private static CommandLineResult ParseReplay(IReadOnlyList<string> args)
+    private static CommandLineResult ParseReplay(ParseResult parsed, IReadOnlyList<string> args, CommandTree tree)
     {
-        if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal)) return CommandLineResult.Fail("replay needs the recording's file name");
-        var rest = new List<string>();
-        for (int i = 2; i < args.Count; i++) rest.Add(args[i]);
-        var parsed = ParseOptions(rest);
-        if (parsed.Kind != CommandKind.Play) return parsed;
-        var options = parsed.Options;
-        for (int i = 0; i < rest.Count; i++)
+        foreach (string word in parsed.UnmatchedTokens)
         {
-            string name = rest[i].Split('=')[0];
-            if (rest[i].StartsWith("--", StringComparison.Ordinal) && name is not ("--frames" or "--screenshot" or "--verbose"))
+            string name = word.Split('=')[0];
+            if (tree.Root.Options.Any(option => option.Name == name))
                 return CommandLineResult.Fail($"replay takes --frames, --screenshot and --verbose; {name} comes from the recording");
         }
-        if (options.Frames != null && options.Screenshot != null)
+        string? file = parsed.GetValue(tree.ReplayFile);
+        if (file == null || file.StartsWith("--", StringComparison.Ordinal)) return CommandLineResult.Fail("replay needs the recording's file name");
+        var result = ParseOptions(parsed, args);
+        if (result.Kind != CommandKind.Play) return result;
+        if (result.Options.Frames != null && result.Options.Screenshot != null)
             return CommandLineResult.Fail("replay with --frames plays headless and has no window to take a screenshot of");
-        return new CommandLineResult(CommandKind.Replay, options with { Replay = args[1] });
+        return new CommandLineResult(CommandKind.Replay, result.Options with { Replay = file });
+    }
+
+    /// <summary>`ironhold [suggest:POSITION] "LINE"`, as the completion scripts ask: what may stand at POSITION, one a line.</summary>
+    private static CommandLineResult Suggest(ParseResult parsed)
+    {
+        var answers = new StringWriter();
+        parsed.Invoke(new InvocationConfiguration { Output = answers, Error = answers });
+        return new CommandLineResult(CommandKind.Completion, new DesktopOptions(), Text: answers.ToString().ReplaceLineEndings("\n"));
+    }
+
+    private static CommandLineResult ParseCompletion(ParseResult parsed, CommandTree tree)
+    {
+        if (parsed.UnmatchedTokens.Count > 0) return CommandLineResult.Fail(OptionReader.Unmatched(tree.Completion, parsed.UnmatchedTokens[0]));
+        string? shell = parsed.GetValue(tree.Shell);
+        if (shell == null) return CommandLineResult.Fail("completion needs the shell: bash or zsh");
+        string? script = CompletionScript.For(shell);
+        if (script == null) return CommandLineResult.Fail($"completion knows bash and zsh, not {ErrorText.Quote(shell)}");
+        return new CommandLineResult(CommandKind.Completion, new DesktopOptions(), Text: script);
     }
 
     private static string? Apply(string name, string? value, ref DesktopOptions options)

@@ -1,4 +1,7 @@
-// The shape every `ironhold` command line shares: "--name value" or "--name=value", each option once, flags bare.
+// What every `ironhold` command line shares once System.CommandLine has split it: each option once, a value that
+// is no option name, flags bare; each option is then handed over in the order given, for its value to be checked.
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using Ironhold.Platform.Services;
 
 namespace Ironhold.Desktop.Cli;
@@ -6,49 +9,61 @@ namespace Ironhold.Desktop.Cli;
 public static class OptionReader
 {
     /// <summary>
-    /// Walks <paramref name="args"/> and hands each option to <paramref name="apply"/> (a flag with a null value);
-    /// returns the first mistake as a message, or null. <paramref name="help"/> is set by "--help" or "-h", which
-    /// ends the walk. <paramref name="seen"/> collects the names given.
+    /// Hands each option the command line <paramref name="args"/> gave to <paramref name="apply"/> (a flag with a
+    /// null value) and returns the first mistake as a message, or null.
     /// </summary>
-    public static string? Read(IReadOnlyList<string> args, Func<string, bool> isKnown, Func<string, bool> isFlag,
-        Func<string, string?, string?> apply, HashSet<string> seen, out bool help)
+    public static string? Read(ParseResult parsed, IReadOnlyList<string> args, Func<string, string?, string?> apply)
     {
-        help = false;
-        for (int i = 0; i < args.Count; i++)
+        var command = parsed.CommandResult.Command;
+        // The parser splits "--verbose=yes" into the flag and a stray word.
+        foreach (string arg in args)
         {
-            string arg = args[i];
-            if (arg is "--help" or "-h")
-            {
-                help = true;
-                return null;
-            }
-            if (!arg.StartsWith("--", StringComparison.Ordinal)) return $"unexpected argument {ErrorText.Quote(arg)}";
-
-            string name = arg;
-            string? value = null;
             int equals = arg.IndexOf('=');
-            if (equals > 0)
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 && CommandTree.IsFlag(command, arg[..equals]))
+                return $"{arg[..equals]} takes no value";
+        }
+        if (parsed.UnmatchedTokens.Count > 0) return Unmatched(command, parsed.UnmatchedTokens[0]);
+        foreach (var child in parsed.CommandResult.Children)
+        {
+            if (child is not OptionResult { Implicit: false } given || given.Option is System.CommandLine.Help.HelpOption or VersionOption) continue;
+            string name = given.Option.Name;
+            if (given.IdentifierTokenCount > 1) return $"{name} is given more than once";
+            string? value = null;
+            if (given.Option.Arity.MaximumNumberOfValues > 0)
             {
-                name = arg[..equals];
-                value = arg[(equals + 1)..];
-            }
-            if (!isKnown(name)) return $"unknown option {ErrorText.Cut(name)}";
-            if (!seen.Add(name)) return $"{ErrorText.Cut(name)} is given more than once";
-
-            if (isFlag(name))
-            {
-                if (value != null) return $"{name} takes no value";
-            }
-            else if (value == null)
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return $"{name} needs a value";
-                value = args[++i];
+                // "--data-dir --verbose" is a missing folder, not one named "--verbose".
+                if (given.Tokens.Count == 0 || given.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)) return $"{name} needs a value";
+                value = given.Tokens[0].Value;
             }
             string? error = apply(name, value);
             if (error != null) return error;
         }
-        return null;
+        // Whatever else the parser refuses, in its own words.
+        return parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
     }
+
+    /// <summary>A word the command has no place for, with the name it most likely meant.</summary>
+    public static string Unmatched(Command command, string word)
+    {
+        if (!word.StartsWith('-'))
+        {
+            var commands = new List<string>();
+            foreach (var sub in command.Subcommands) if (!sub.Hidden) commands.Add(sub.Name);
+            return $"unexpected argument {ErrorText.Quote(word)}" + DidYouMean(word, commands);
+        }
+        string name = word.Split('=')[0];
+        var names = new List<string>();
+        foreach (var option in command.Options)
+        {
+            if (option.Hidden) continue;
+            if (option.Name.StartsWith("--", StringComparison.Ordinal)) names.Add(option.Name);
+            foreach (string alias in option.Aliases) if (alias.StartsWith("--", StringComparison.Ordinal)) names.Add(alias);
+        }
+        return $"unknown option {ErrorText.Cut(name)}" + DidYouMean(name, names);
+    }
+
+    private static string DidYouMean(string typed, List<string> names) =>
+        Suggestion.Closest(typed, names) is string near ? $"; did you mean {near}?" : "";
 
     /// <summary>A seed: any whole number; null when it is one, else the message.</summary>
     public static string? ParseSeed(string value, out int seed) =>

@@ -34,9 +34,15 @@ public static class SimCommandLine
     {
         var options = new SimOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        error = OptionReader.Read(args, IsKnown, static name => name == "--verbose",
-            (name, value) => Apply(name, value, ref options), seen, out help);
+        var parsed = CommandTree.Shared.Parse(["sim", .. args]);
+        help = parsed.Action is System.CommandLine.Help.HelpAction;
+        error = null;
         if (help) return options;
+        error = OptionReader.Read(parsed, args, (name, value) =>
+        {
+            seen.Add(name);
+            return Apply(name, value, ref options);
+        });
         if (error != null) return null;
         if (seen.Contains("--jobs") && options.Runs == 1 && !seen.Contains("--runs"))
             return Fail("--jobs goes with --runs K", out error);
@@ -50,9 +56,6 @@ public static class SimCommandLine
         error = message;
         return null;
     }
-
-    private static bool IsKnown(string name) => name is
-        "--levels" or "--seed" or "--bot" or "--balance" or "--out" or "--data-dir" or "--runs" or "--jobs" or "--verbose";
 
     private static string? Apply(string name, string? value, ref SimOptions options)
     {

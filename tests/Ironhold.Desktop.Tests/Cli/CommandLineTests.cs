@@ -96,6 +96,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--verbose=yes" }, "--verbose takes no value")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
+    [InlineData(new[] { "--seed", "5", "replay", "run.replay" }, "unexpected argument \"replay\"")]
+    [InlineData(new[] { "--verbose", "sim", "--levels", "3" }, "unexpected argument \"sim\"")]
     public void Malformed_command_lines_are_errors(string[] args, string message)
     {
         var result = CommandLine.Parse(args);
@@ -191,5 +193,70 @@ public sealed class CommandLineTests
         {
             File.Delete(path);
         }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, "usage: ironhold [--data-dir DIR]")]
+    [InlineData(new[] { "replay", "--help" }, "usage: ironhold replay FILE")]
+    [InlineData(new[] { "replay", "run.replay", "-h" }, "usage: ironhold replay FILE")]
+    [InlineData(new[] { "completion", "--help" }, "usage: ironhold completion bash|zsh")]
+    public void Help_is_the_usage_of_the_command_it_is_asked_of(string[] args, string usage)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Equal(CommandKind.Help, result.Kind);
+        Assert.StartsWith(usage, result.Text);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--sede", "3" }, "unknown option --sede; did you mean --seed?")]
+    [InlineData(new[] { "--sceen=Demo" }, "unknown option --sceen; did you mean --scene?")]
+    [InlineData(new[] { "--autoplya", "greedy" }, "unknown option --autoplya; did you mean --autoplay?")]
+    [InlineData(new[] { "sm" }, "unexpected argument \"sm\"; did you mean sim?")]
+    [InlineData(new[] { "replay", "r", "--frmes", "5" }, "unknown option --frmes; did you mean --frames?")]
+    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+    [InlineData(new[] { "completion", "fish" }, "completion knows bash and zsh, not \"fish\"")]
+    [InlineData(new[] { "completion" }, "completion needs the shell: bash or zsh")]
+    public void A_mistyped_name_is_answered_with_the_name_it_most_likely_meant(string[] args, string message)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Equal(CommandKind.Error, result.Kind);
+        Assert.Equal(message, result.Error);
+    }
+
+    [Theory]
+    [InlineData("bash", "complete -o default -F _ironhold_complete ironhold")]
+    [InlineData("zsh", "compdef _ironhold ironhold")]
+    public void Completion_prints_the_shell_s_script_that_asks_the_game_for_the_words(string shell, string registration)
+    {
+        var result = CommandLine.Parse(["completion", shell]);
+
+        Assert.Equal(CommandKind.Completion, result.Kind);
+        Assert.Contains(registration, result.Text);
+        Assert.Contains("[suggest:", result.Text);
+    }
+
+    [Theory]
+    [InlineData("ironhold sim --bot ", "greedy\nidle\nrandom\n")]
+    [InlineData("ironhold --sdk ", "android-sim\ndefault\nnoad\n")]
+    [InlineData("ironhold sim --lev", "--levels\n")]
+    [InlineData("ironhold --sc", "--scene\n--screenshot\n")]
+    [InlineData("ironhold completion z", "zsh\n")]
+    public void The_suggest_directive_names_what_may_come_at_the_cursor(string line, string words)
+    {
+        var result = CommandLine.Parse([$"[suggest:{line.Length}]", line]);
+
+        Assert.Equal(CommandKind.Completion, result.Kind);
+        Assert.Equal(words, result.Text);
+    }
+
+    [Fact]
+    public void An_argument_beginning_with_an_at_sign_is_a_name_not_a_file_to_read_arguments_from()
+    {
+        var result = CommandLine.Parse(["--scene", "@/etc/hostname"]);
+
+        Assert.Equal(CommandKind.Play, result.Kind);
+        Assert.Equal("@/etc/hostname", result.Options.Scene);
     }
 }

@@ -13,6 +13,7 @@ public sealed class ReleaseContentTests
         "licenses/raylib.txt", "licenses/Raylib-cs.txt", "licenses/Microsoft.Data.Sqlite.txt", "licenses/SQLitePCLRaw.txt",
         "licenses/dotnet-runtime-LICENSE.txt", "licenses/dotnet-runtime-THIRD-PARTY-NOTICES.txt", "licenses/ScottPlot-LICENSE.txt",
         "licenses/SkiaSharp-LICENSE.txt", "licenses/HarfBuzzSharp-LICENSE.txt", "licenses/skia.txt", "licenses/harfbuzz.txt",
+        "licenses/System.CommandLine.txt",
     ];
 
     /// <summary>Every file in the archive under its top folder, with its text for the few that are read.</summary>

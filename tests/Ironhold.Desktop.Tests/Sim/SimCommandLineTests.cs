@@ -38,6 +38,7 @@ public sealed class SimCommandLineTests
     [InlineData(new[] { "--balance", "/no/such/balance.json" }, "--balance: there is no file")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "levels" }, "unexpected argument \"levels\"")]
+    [InlineData(new[] { "--levls", "3" }, "unknown option --levls; did you mean --levels?")]
     public void Wrong_arguments_say_what_is_wrong(string[] args, string message)
     {
         var options = SimCommandLine.Parse(args, out string? error, out _);

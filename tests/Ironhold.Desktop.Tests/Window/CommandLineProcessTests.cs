@@ -22,6 +22,59 @@ public sealed class CommandLineProcessTests
         Assert.StartsWith("usage: ironhold", output);
     }
 
+    [Theory]
+    [InlineData("sim", "usage: ironhold sim [--levels N]")]
+    [InlineData("replay", "usage: ironhold replay FILE")]
+    [InlineData("completion", "usage: ironhold completion bash|zsh")]
+    public void Help_of_a_command_prints_that_command_s_usage_and_exits_0(string command, string usage)
+    {
+        var (exit, output, _) = Run(command, "--help");
+
+        Assert.Equal(0, exit);
+        Assert.StartsWith(usage, output);
+    }
+
+    [Fact]
+    public void A_mistyped_option_of_the_sim_is_refused_with_the_option_it_meant_and_exit_2()
+    {
+        var (exit, _, error) = Run("sim", "--levls", "3");
+
+        Assert.Equal(2, exit);
+        Assert.Contains("ironhold sim: unknown option --levls; did you mean --levels?", error);
+        Assert.Contains("usage: ironhold sim", error);
+    }
+
+    [Fact]
+    public void The_bash_completion_script_completes_from_the_game_s_own_options()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ironhold-completion-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var (exit, script, _) = Run("completion", "bash");
+            Assert.Equal(0, exit);
+            string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+            string scriptFile = Path.Combine(folder, "complete.bash");
+            File.WriteAllText(scriptFile, script);
+            // The game as a shell function named ironhold, then what bash sets before it calls the script for "ironhold sim --b<Tab>".
+            string ask = "ironhold() { \"$GAME_DOTNET\" \"$GAME_DLL\" \"$@\"; }; source \"$0\"; "
+                + "COMP_LINE=\"ironhold sim --b\"; COMP_POINT=${#COMP_LINE}; COMP_WORDS=(ironhold sim --b); COMP_CWORD=2; "
+                + "_ironhold_complete; printf '%s\\n' \"${COMPREPLY[@]}\"";
+            var start = new System.Diagnostics.ProcessStartInfo("bash", ["-c", ask, scriptFile]) { RedirectStandardOutput = true, UseShellExecute = false };
+            start.Environment["GAME_DOTNET"] = dotnet;
+            start.Environment["GAME_DLL"] = Path.Combine(AppContext.BaseDirectory, "ironhold.dll");
+            using var bash = System.Diagnostics.Process.Start(start)!;
+            string words = bash.StandardOutput.ReadToEnd();
+            Assert.True(bash.WaitForExit(GameProcess.HangLimit));
+
+            Assert.Equal("--balance\n--bot\n", words);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_wrong_argument_says_what_is_wrong_prints_the_usage_and_exits_2()
     {
