@@ -138,6 +138,8 @@ public class GameHost : IDisposable
         if (HasQuit) return;
         Application.IsQuitting = true;
         World.RunQuit();
+        // A quit waits for the writes handed off the frame, then tries whatever the disk refused once more.
+        Files.Flush();
         Files.RetryPending();
         Prefs.Flush();
         HasQuit = true;
