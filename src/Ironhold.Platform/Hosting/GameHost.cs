@@ -210,6 +210,8 @@ public class GameHost : IDisposable
 
     public virtual void Dispose()
     {
+        // No write behind the frame may outlive the log it reports to or the folder it writes into.
+        Files.Flush();
         Prefs.Dispose();
         Log.Dispose();
         if (Current == this) Current = null;

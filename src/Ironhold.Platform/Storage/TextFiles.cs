@@ -78,8 +78,9 @@ public sealed class TextFiles
         lock (_gate)
         {
             if (_behind.TryGetValue(path, out text!)) return true;
-            text = _writingText!;
-            return _writingPath == path;
+            bool writing = _writingPath == path;
+            text = writing ? _writingText! : "";
+            return writing;
         }
     }
 
