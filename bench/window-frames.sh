@@ -25,3 +25,10 @@ xvfb=$!
 sleep 1
 # The greedy bot presses the start button and keeps buying and merging, as a player would.
 DISPLAY=":$display" "$game" --data-dir "$data" --size "$size" --scene Ironhold --seed 1 --autoplay greedy --frames "$frames" "${shot[@]}"
+# The processor time per frame is the figure to weigh; the phone sizes have a target.
+case "$size" in
+  1080x1920) target="at most 20 ms" ;;
+  540x960) target="at most 8 ms" ;;
+  *) target="none at this size" ;;
+esac
+echo "processor time target at $size: $target; load average $(cut -d' ' -f1 /proc/loadavg) on $(nproc) cores"

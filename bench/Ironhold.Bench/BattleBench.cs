@@ -23,6 +23,12 @@ public sealed class BattleBench : IBench
     /// <summary>Levels measured per profile; their median is the figure, since a shared machine makes single runs noisy.</summary>
     public const int MeasuredLevels = 5;
 
+    /// <summary>Most a kill frame may take on the main thread, median and p99 alike: the task file is written behind it.</summary>
+    public const double KillFrameTargetMicros = 200;
+
+    /// <summary>Most the level may take on disk, as a share of its time in memory.</summary>
+    public const double DiskSlowdownTarget = 1.25;
+
     public string Name => "battle";
 
     public void Run(TextWriter output)
@@ -31,12 +37,13 @@ public sealed class BattleBench : IBench
         // The task file is made into text only on disk, so its writer warms up there.
         warmUp += BenchStats.WarmUp(() => Play(inMemory: false, output: null), 1, BenchStats.SecondWarmUpWall);
         output.WriteLine($"battle: after {warmUp} unmeasured levels (JIT warm-up), median of {MeasuredLevels} levels per profile; {BenchStats.LoadAverage()}");
-        Measure(inMemory: true, output);
-        Measure(inMemory: false, output);
+        double inMemory = Measure(inMemory: true, output);
+        double onDisk = Measure(inMemory: false, output);
+        output.WriteLine($"battle, 16 towers: the level on disk takes {inMemory / onDisk:F2}× its time in memory (target at most {DiskSlowdownTarget:F2}×); {BenchStats.LoadAverage()}");
     }
 
     /// <summary>Plays the level <see cref="MeasuredLevels"/> times: the median speed and its range, then the last level's frame figures.</summary>
-    private static void Measure(bool inMemory, TextWriter output)
+    private static double Measure(bool inMemory, TextWriter output)
     {
         var speeds = new double[MeasuredLevels];
         for (int i = 0; i < MeasuredLevels - 1; i++) speeds[i] = Play(inMemory, output: null);
@@ -46,6 +53,7 @@ public sealed class BattleBench : IBench
         string profile = inMemory ? "profile in memory" : "profile on disk";
         output.WriteLine($"battle, 16 towers, {profile}: median {BenchStats.Percentile(speeds, 0.5):F0} game seconds per wall second over {MeasuredLevels} levels (range {speeds[0]:F0}–{speeds[^1]:F0})");
         output.Write(last.ToString());
+        return BenchStats.Percentile(speeds, 0.5);
     }
 
     /// <summary>Plays the level once; returns game seconds per wall second.</summary>
@@ -56,6 +64,7 @@ public sealed class BattleBench : IBench
         var offers = BenchBattle.OfferPanels(host);
         var frameMicros = new List<double>(6000);
         var physicsMicros = new List<double>(6000);
+        var killMicros = new List<double>(1000);
         long steadyBytes = 0, killBytes = 0, hitBytes = 0, spawnBytes = 0, quietBytes = 0;
         int steadyFrames = 0, killFrames = 0, hitFrames = 0, spawnFrames = 0, quietFrames = 0;
         double gameSeconds = 0;
@@ -85,6 +94,7 @@ public sealed class BattleBench : IBench
             {
                 killBytes += bytes;
                 killFrames++;
+                killMicros.Add(micros);
             }
             else if (TotalHealth(enemies) < healthBefore)
             {
@@ -111,6 +121,8 @@ public sealed class BattleBench : IBench
         output.WriteLine($"battle, 16 towers, {profile}, last level: {gameSeconds / wall:F0} game seconds per wall second ({gameSeconds:F0} s level, {outcome})");
         var (physicsMedian, _) = BenchStats.Summarise(physicsMicros.ToArray());
         output.WriteLine($"battle, 16 towers, {profile}: frame median {median:F1} µs (physics step {physicsMedian:F1} µs of it), p99 {p99:F1} µs");
+        var (killMedian, killP99) = BenchStats.Summarise(killMicros.ToArray());
+        output.WriteLine($"battle, 16 towers, {profile}: kill frame median {killMedian:F1} µs, p99 {killP99:F1} µs (target at most {KillFrameTargetMicros:F0} µs each) over {killMicros.Count} kill frames; {BenchStats.LoadAverage()}");
         output.WriteLine($"battle, 16 towers, {profile}: managed bytes per steady frame {Per(steadyBytes, steadyFrames)}, " +
             $"per kill frame {Per(killBytes, killFrames)} ({killFrames} frames), per hit frame {Per(hitBytes, hitFrames)} ({hitFrames} frames), " +
             $"per frame an enemy joins {Per(spawnBytes, spawnFrames)} ({spawnFrames} frames), per other frame {Per(quietBytes, quietFrames)} ({quietFrames} frames)");

@@ -81,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         int viewLeft = screen.ViewLeft, viewWidth = screen.ViewWidth, viewHeight = screen.ViewHeight;
         bool letterboxed = viewWidth < width || viewHeight < height;
         // A window wider than the game's view shows calm bars either side of the centred view (and under it, behind a banner).
-        Raylib.ClearBackground(letterboxed ? screen.BarColor.ToRaylib() : background);
+        ScreenClear.Clear(letterboxed ? screen.BarColor.ToRaylib() : background);
         if (letterboxed) Raylib.DrawRectangle(viewLeft, 0, viewWidth, viewHeight, background);
         if (camera == null || width <= 0 || height <= 0) return;
 

@@ -138,6 +138,8 @@ public class GameHost : IDisposable
         if (HasQuit) return;
         Application.IsQuitting = true;
         World.RunQuit();
+        // A quit waits for the writes handed off the frame, then tries whatever the disk refused once more.
+        Files.Flush();
         Files.RetryPending();
         Prefs.Flush();
         HasQuit = true;
@@ -208,6 +210,8 @@ public class GameHost : IDisposable
 
     public virtual void Dispose()
     {
+        // No write behind the frame may outlive the log it reports to or the folder it writes into.
+        Files.Flush();
         Prefs.Dispose();
         Log.Dispose();
         if (Current == this) Current = null;

@@ -17,9 +17,25 @@ public sealed class TextFiles
     private const string DamagedTag = "damaged";
     private const string TemporarySuffix = ".tmp";
 
+    /// <summary>Least time between two writes behind the frame of one folder: a burst of kills costs one write, not one each.</summary>
+    public static readonly TimeSpan BehindGap = TimeSpan.FromMilliseconds(100);
+
+    // The writer keeps its pool thread this long after its last write, so a burst is one run, not one per gap.
+    private static readonly TimeSpan WriterIdle = TimeSpan.FromSeconds(1);
+
     private readonly Log _log;
+    // Guards the pending texts and the writer's queue: the writer thread reaches both.
+    private readonly object _gate = new();
     // Whole texts a write could not put on disk, by path: tried again until they land or a newer write replaces them.
     private readonly Dictionary<string, string> _pending = new(StringComparer.Ordinal);
+    // Texts handed over by the frame and not yet taken by the writer thread, the newest per path.
+    private readonly Dictionary<string, string> _behind = new(4, StringComparer.Ordinal);
+    private string? _writingPath;
+    private string? _writingText;
+    private bool _writerRunning;
+    private readonly WaitCallback _writeBehind;
+    private bool _hurry;
+    private long _lastBehindWrite;
 
     // Set for a profile kept in memory: whole files by path, nothing on disk.
     private readonly Dictionary<string, string>? _memory;
@@ -27,24 +43,46 @@ public sealed class TextFiles
     // Room for the few files a profile in memory renders late, so that the battle's first task save allocates nothing.
     private readonly Dictionary<string, Func<string>> _unrendered = new(4, StringComparer.Ordinal);
 
-    public TextFiles(Log log) => _log = log;
+    public TextFiles(Log log)
+        : this(log, null)
+    {
+    }
 
-    private TextFiles(Log log, Dictionary<string, string> memory)
+    private TextFiles(Log log, Dictionary<string, string>? memory)
     {
         _log = log;
         _memory = memory;
+        _writeBehind = _ => WriteBehind();
     }
 
     /// <summary>Files that live only as long as this object; reads and writes behave as on a disk that never fails.</summary>
     public static TextFiles InMemory(Log log) => new(log, new Dictionary<string, string>(StringComparer.Ordinal));
 
     /// <summary>True while some write has not reached the disk; <see cref="RetryPending"/> tries them again.</summary>
-    public bool HasPendingWrites => _pending.Count > 0;
+    public bool HasPendingWrites
+    {
+        get { lock (_gate) return _pending.Count > 0; }
+    }
 
     /// <summary>True while a write of <paramref name="path"/> waits in memory for the disk to take it.</summary>
-    public bool IsPending(string path) => _pending.Count > 0 && _pending.ContainsKey(path);
+    public bool IsPending(string path)
+    {
+        lock (_gate) return _pending.Count > 0 && _pending.ContainsKey(path);
+    }
 
-    public bool Exists(string path) => _memory != null ? _memory.ContainsKey(path) || _unrendered.ContainsKey(path) : File.Exists(path);
+    public bool Exists(string path) => _memory != null ? _memory.ContainsKey(path) || _unrendered.ContainsKey(path) : TryBehind(path, out _) || File.Exists(path);
+
+    /// <summary>The text handed to the writer thread for <paramref name="path"/> that the file does not hold yet, if any.</summary>
+    private bool TryBehind(string path, out string text)
+    {
+        lock (_gate)
+        {
+            if (_behind.TryGetValue(path, out text!)) return true;
+            bool writing = _writingPath == path;
+            text = writing ? _writingText! : "";
+            return writing;
+        }
+    }
 
     /// <summary>The whole file as UTF-8 (a BOM is skipped); false and a log line when it is missing or unreadable. The file is left as it is.</summary>
     public bool TryReadAllText(string path, out string text)
@@ -57,6 +95,8 @@ public sealed class TextFiles
             else _log.Warning($"Cannot read {path}: no such file.");
             return _memory.ContainsKey(path);
         }
+        // What the writer thread is about to put there is what the file holds for everyone else.
+        if (TryBehind(path, out text)) return true;
         // A link would read a file outside the data folder, and a FIFO would block the open.
         string? notRegular = StoredFile.NotRegular(path);
         if (notRegular != null)
@@ -114,20 +154,124 @@ public sealed class TextFiles
             _memory[path] = text;
             return true;
         }
-        bool wasPending = _pending.Count > 0 && _pending.ContainsKey(path);
-        if (!TryWrite(path, text, out string failure))
+        // This text is newer than any still behind for the path, which must not land over it.
+        Settle(path);
+        return Written(path, text, TryWrite(path, text, out string failure), failure);
+    }
+
+    /// <summary>Keeps the books of one write: a failed text waits for a retry, one line per file while it keeps failing.</summary>
+    private bool Written(string path, string text, bool ok, string failure)
+    {
+        bool wasPending;
+        lock (_gate)
         {
-            // One line per file while it keeps failing: the task list writes at every kill.
-            if (!wasPending) _log.Error($"Cannot write {path}: {failure}. Kept in memory and written again once the disk takes it.");
-            _pending[path] = text;
-            return false;
+            wasPending = _pending.Count > 0 && _pending.ContainsKey(path);
+            if (ok) _pending.Remove(path);
+            else _pending[path] = text;
         }
-        if (wasPending)
+        if (!ok && !wasPending) _log.Error($"Cannot write {path}: {failure}. Kept in memory and written again once the disk takes it.");
+        if (ok && wasPending) _log.Info($"Wrote {path} again after failed writes.");
+        return ok;
+    }
+
+    /// <summary>
+    /// As <see cref="WriteAllText(string, Func{string})"/>, but on disk the frame only makes the text and goes on: a writer
+    /// thread writes it as atomically, at most every <see cref="BehindGap"/>, and only the newest text of a path that came
+    /// meanwhile. Reads of the path see the text at once; <see cref="Flush"/> waits until it is on disk.
+    /// </summary>
+    public void WriteAllTextBehind(string path, Func<string> render)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(render);
+        if (_memory != null)
         {
-            _pending.Remove(path);
-            _log.Info($"Wrote {path} again after failed writes.");
+            WriteAllText(path, render);
+            return;
         }
-        return true;
+        string text = render();
+        lock (_gate)
+        {
+            _behind[path] = text;
+            if (!_writerRunning)
+            {
+                // A pool thread, as starting a thread of its own would cost the frame more than the write saves.
+                _writerRunning = true;
+                ThreadPool.UnsafeQueueUserWorkItem(_writeBehind, null);
+            }
+            else Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Waits until every text handed to the writer thread is written (or has failed and waits as pending).</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            _hurry = true;
+            Monitor.PulseAll(_gate);
+            while (_behind.Count > 0 || _writingPath != null) Monitor.Wait(_gate);
+            _hurry = false;
+        }
+    }
+
+    /// <summary>Drops the text behind for <paramref name="path"/> and waits out a write of it under way.</summary>
+    private void Settle(string path)
+    {
+        lock (_gate)
+        {
+            _behind.Remove(path);
+            while (_writingPath == path) Monitor.Wait(_gate);
+        }
+    }
+
+    private void WriteBehind()
+    {
+        while (true)
+        {
+            string path, text;
+            lock (_gate)
+            {
+                long idleSince = System.Diagnostics.Stopwatch.GetTimestamp();
+                while (true)
+                {
+                    if (_behind.Count > 0)
+                    {
+                        var wait = BehindGap - System.Diagnostics.Stopwatch.GetElapsedTime(_lastBehindWrite);
+                        if (_hurry || wait <= TimeSpan.Zero) break;
+                        Monitor.Wait(_gate, wait);
+                        continue;
+                    }
+                    if (System.Diagnostics.Stopwatch.GetElapsedTime(idleSince) >= WriterIdle)
+                    {
+                        _writerRunning = false;
+                        return;
+                    }
+                    Monitor.Wait(_gate, WriterIdle);
+                }
+                using (var first = _behind.GetEnumerator())
+                {
+                    first.MoveNext();
+                    (path, text) = first.Current;
+                }
+                _behind.Remove(path);
+                _writingPath = path;
+                _writingText = text;
+                _lastBehindWrite = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            try
+            {
+                Written(path, text, TryWrite(path, text, out string failure), failure);
+            }
+            finally
+            {
+                lock (_gate)
+                {
+                    _writingPath = null;
+                    _writingText = null;
+                    Monitor.PulseAll(_gate);
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -151,10 +295,17 @@ public sealed class TextFiles
     /// <summary>Writes again every text that could not be written; true when none is left waiting.</summary>
     public bool RetryPending()
     {
-        if (_pending.Count == 0) return true;
-        foreach (var (path, text) in new List<KeyValuePair<string, string>>(_pending))
-            WriteAllText(path, text);
-        return _pending.Count == 0;
+        List<KeyValuePair<string, string>> retries;
+        lock (_gate)
+        {
+            if (_pending.Count == 0) return true;
+            retries = new List<KeyValuePair<string, string>>(_pending.Count);
+            // A path with a newer text behind the frame gets that one from the writer thread instead.
+            foreach (var entry in _pending)
+                if (!_behind.ContainsKey(entry.Key) && _writingPath != entry.Key) retries.Add(entry);
+        }
+        foreach (var (path, text) in retries) WriteAllText(path, text);
+        return !HasPendingWrites;
     }
 
     private static bool TryWrite(string path, string text, out string failure)
@@ -195,7 +346,8 @@ public sealed class TextFiles
             return true;
         }
         // A write still waiting must not bring back a file that was deleted after it.
-        _pending.Remove(path);
+        Settle(path);
+        lock (_gate) _pending.Remove(path);
         try
         {
             File.Delete(path);
@@ -224,6 +376,8 @@ public sealed class TextFiles
             _log.Warning($"Kept a copy of the damaged file {path} at {aside}.");
             return aside;
         }
+        // The file is judged as it stands once what was handed over for it is there.
+        Flush();
         string? notRegular = StoredFile.NotRegular(path);
         if (notRegular != null)
         {

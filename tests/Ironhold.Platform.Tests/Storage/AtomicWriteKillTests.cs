@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -12,6 +13,10 @@ public sealed class AtomicWriteKillTests : IDisposable
 {
     private const int Kills = 30;
     private const int Seed = 20261222;
+
+    // Each kill of the writer thread's probe waits long enough for versions older than the loss it may cause.
+    private const int BehindKills = 6;
+    private static readonly TimeSpan MaxLoss = TimeSpan.FromSeconds(0.5);
 
     private readonly TempFolder _folder = new();
     private readonly ITestOutputHelper _output;
@@ -50,6 +55,48 @@ public sealed class AtomicWriteKillTests : IDisposable
         }
 
         _output.WriteLine($"{Kills} kills; {killedMidWrite} caught a write in progress (a temporary file was left); {latestVersions} versions written in all.");
+    }
+
+    [Fact]
+    public async Task A_writer_thread_killed_at_any_moment_leaves_a_whole_version_at_most_half_a_second_old()
+    {
+        string path = _folder.File("SaveTasks.txt");
+        var random = new Random(Seed);
+        var files = new TextFiles(new Log(null, echoToStderr: false));
+
+        for (int run = 0; run < BehindKills; run++)
+        {
+            var handed = new List<(long Version, long At)>();
+            long killedAt;
+            using (var probe = ProbeProcess.Start("Ironhold.StorageProbe.dll", [path, run.ToString(CultureInfo.InvariantCulture), "behind"], out var errors))
+            {
+                string? line = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+                Assert.True(line == "ready", $"probe run {run} did not start: {line} {errors}");
+                var reading = Task.Run(async () =>
+                {
+                    while (await probe.StandardOutput.ReadLineAsync() is { } handedLine)
+                    {
+                        long at = Stopwatch.GetTimestamp();
+                        lock (handed) handed.Add((long.Parse(handedLine["handed ".Length..], CultureInfo.InvariantCulture), at));
+                    }
+                });
+                await Task.Delay(random.Next(700, 1000));
+                Assert.False(probe.HasExited, $"probe run {run} stopped by itself: {errors}");
+                killedAt = Stopwatch.GetTimestamp();
+                probe.Kill(entireProcessTree: true);
+                await probe.WaitForExitAsync();
+                await reading.WaitAsync(TimeSpan.FromSeconds(30));
+            }
+
+            Assert.True(files.TryReadAllText(path, out string text), $"after kill {run} the file cannot be read");
+            var (fileRun, version) = WholeVersion(text, run);
+            Assert.Equal(run, fileRun);
+            // Every version handed over more than the allowed loss before the kill is on disk, or a newer one is.
+            long due = handed.Where(h => Stopwatch.GetElapsedTime(h.At, killedAt) >= MaxLoss).Select(h => h.Version).DefaultIfEmpty(0).Max();
+            Assert.True(due > 0, $"probe run {run} handed nothing over in time: {handed.Count} versions");
+            Assert.True(version >= due, $"after kill {run} the file holds version {version}, older than version {due} handed over {MaxLoss.TotalSeconds} s before");
+            _output.WriteLine($"kill {run}: {handed.Count} versions handed over, the file holds {version}, the newest handed {handed[^1].Version}");
+        }
     }
 
     private int Leftovers() => _folder.Names().Count(n => n.EndsWith(".tmp", StringComparison.Ordinal));

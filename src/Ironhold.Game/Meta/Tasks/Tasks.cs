@@ -153,7 +153,8 @@ public sealed class Tasks : Behaviour
             record.ClaimReward = task.ClaimReward != null && task.ClaimReward.ActiveSelf;
         }
         // The record stays as written until the next save, so a profile in memory can make the text when it is read.
-        Host.Files.WriteAllText(SavePath, _renderRecord);
+        // On disk a writer thread writes it, so a kill frame does not wait for the disk.
+        Host.Files.WriteAllTextBehind(SavePath, _renderRecord);
     }
 
     private void Restore(Task task, TaskDATA record)

@@ -20,7 +20,7 @@ public sealed class TaskFileTests : IDisposable
         list.OnLevelComplete.Raise(TaskType.CompleteLevel, 1);
         _board.Host.Step();
 
-        Assert.Equal(Encoding.UTF8.GetBytes(TasksHost.ExampleFile), File.ReadAllBytes(_board.SavePath));
+        Assert.Equal(Encoding.UTF8.GetBytes(TasksHost.ExampleFile), _board.FileBytes());
     }
 
     [Fact]
@@ -33,17 +33,18 @@ public sealed class TaskFileTests : IDisposable
         list.OnEnemyKilled.Raise(TaskType.KillEnemy, 1);
         list.OnEnemyKilled.Raise(TaskType.KillEnemy, 1);
         list.OnTowerBuy.Raise(TaskType.TowerBuy, 1);
+        _board.Host.Files.Flush();
         Assert.False(File.Exists(_board.SavePath));
 
         _board.Host.Step();
-        string written = File.ReadAllText(_board.SavePath);
+        string written = _board.FileText();
         Assert.Contains("{\"taskType\":0,\"Progres\":2,\"ValueToDoneTask\":9,", written);
         Assert.Contains("{\"taskType\":2,\"Progres\":1,\"ValueToDoneTask\":9,", written);
 
         // A frame without reports leaves the file alone.
         File.WriteAllText(_board.SavePath, "untouched");
         _board.Host.Step();
-        Assert.Equal("untouched", File.ReadAllText(_board.SavePath));
+        Assert.Equal("untouched", _board.FileText());
     }
 
     [Fact]
@@ -54,7 +55,7 @@ public sealed class TaskFileTests : IDisposable
         list.OnTowerBuy.Raise(TaskType.TowerBuy, 1);
         _board.Host.World.DestroyImmediate(list.SceneObject);
 
-        Assert.Contains("{\"taskType\":2,\"Progres\":1,\"ValueToDoneTask\":9,", File.ReadAllText(_board.SavePath));
+        Assert.Contains("{\"taskType\":2,\"Progres\":1,\"ValueToDoneTask\":9,", _board.FileText());
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public sealed class TaskFileTests : IDisposable
         list.tasks[0].ValueToDoneTask = 4;
         list.tasks[0].AddProgress(3);
         _board.Host.Quit();
-        Assert.Contains("{\"taskType\":1,\"Progres\":3,\"ValueToDoneTask\":4,\"RewardValue\":10,\"ClaimReward\":false}", File.ReadAllText(_board.SavePath));
+        Assert.Contains("{\"taskType\":1,\"Progres\":3,\"ValueToDoneTask\":4,\"RewardValue\":10,\"ClaimReward\":false}", _board.FileText());
     }
 
     [Fact]
@@ -79,7 +80,7 @@ public sealed class TaskFileTests : IDisposable
         first.AddProgress(2);
         list.OnEnemyKilled.Raise(TaskType.KillEnemy, 1);
         _board.Host.Step();
-        string saved = File.ReadAllText(_board.SavePath);
+        string saved = _board.FileText();
 
         var again = _board.Load().tasks;
 
@@ -98,7 +99,7 @@ public sealed class TaskFileTests : IDisposable
         Assert.False(again[2].HaveRevard!.ActiveSelf);
 
         again[0]._Tasks!.SaveTasksDATA();
-        Assert.Equal(saved, File.ReadAllText(_board.SavePath));
+        Assert.Equal(saved, _board.FileText());
         Assert.Empty(_board.CopiesAside());
     }
 
@@ -159,7 +160,7 @@ public sealed class TaskFileTests : IDisposable
         Assert.Equal(text, File.ReadAllText(Assert.Single(_board.CopiesAside())));
         list.OnLevelComplete.Raise(TaskType.CompleteLevel, 1);
         _board.Host.Step();
-        Assert.Equal(TasksHost.ExampleFile, File.ReadAllText(_board.SavePath));
+        Assert.Equal(TasksHost.ExampleFile, _board.FileText());
     }
 
     [Fact]

@@ -50,6 +50,19 @@ internal sealed class TasksHost : IDisposable
 
     public void WriteFile(string text) => File.WriteAllText(SavePath, text, new UTF8Encoding(false));
 
+    /// <summary>The file as it stands on disk once the writer thread has written what it was handed.</summary>
+    public string FileText()
+    {
+        Host.Files.Flush();
+        return File.ReadAllText(SavePath);
+    }
+
+    public byte[] FileBytes()
+    {
+        Host.Files.Flush();
+        return File.ReadAllBytes(SavePath);
+    }
+
     public string[] CopiesAside() => Directory.GetFiles(Host.DataPath, "SaveTasks.txt.damaged-*");
 
     public void Dispose() => Host.Dispose();
