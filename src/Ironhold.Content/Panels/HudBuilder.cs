@@ -15,6 +15,11 @@ public static class HudBuilder
     public const int SortOrder = 10;
     public const string BuyButtonName = "BuyTowerButton";
     public const string PauseButtonName = "PauseButton";
+    public const string SettingsButtonName = "SettingsButton";
+
+    /// <summary>The round buttons at the top right under the bar: pause at the edge, the settings gear beside it.</summary>
+    private const float CornerButtonSize = 110;
+    private const float CornerButtonGap = 20;
 
     /// <summary>The bottom stack in reference pixels from the bottom edge: the buy button, then the skill bar above it.</summary>
     public const float BuyButtonBottom = 30;
@@ -53,10 +58,17 @@ public static class HudBuilder
             new Vector2(300, 80), TextAnchor.MiddleRight, bold: true);
         BuildLevelStrip(top);
 
-        var pause = PanelKit.Button(root, PauseButtonName, "", new Vector2(1, 1), new Vector2(-24, -270), new Vector2(110, 110), Palette.Blue);
-        SideAreas.Right(pause.SceneObject, new Vector2(110, 110), SideAreas.Gap, fromTop: true);
+        var cornerSize = new Vector2(CornerButtonSize, CornerButtonSize);
+        var pause = PanelKit.Button(root, PauseButtonName, "", new Vector2(1, 1), new Vector2(-24, -270), cornerSize, Palette.Blue);
+        SideAreas.Right(pause.SceneObject, cornerSize, SideAreas.Gap, fromTop: true);
         PanelKit.Icon(pause.SceneObject, "PauseIcon", Icons.Pause(), new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
         pause.SceneObject.SetActive(false);
+
+        var settings = PanelKit.Button(root, SettingsButtonName, "", new Vector2(1, 1), new Vector2(-24 - CornerButtonSize - CornerButtonGap, -270),
+            cornerSize, Palette.Grey);
+        // Landscape: beside the pause button, on its far side from the column.
+        SideAreas.Right(settings.SceneObject, cornerSize, SideAreas.Gap, fromTop: true, outward: CornerButtonSize + CornerButtonGap);
+        PanelKit.Icon(settings.SceneObject, "SettingsIcon", Icons.Gear(), new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
 
         var buy = PanelKit.Button(root, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, BuyButtonBottom), new Vector2(440, BuyButtonHeight), Palette.Green);
         // Landscape: at the bottom of the right side area, so the column under the board stays free for the hints.
@@ -89,6 +101,7 @@ public static class HudBuilder
             TowerPriceText = price,
             BuyLook = buyLook,
             PauseButton = pause,
+            SettingsButton = settings,
             UpgradesButton = upgrades,
             TasksButton = tasks,
             TasksBadge = tasksBadge,

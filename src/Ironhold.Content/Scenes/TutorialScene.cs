@@ -54,6 +54,7 @@ public static class TutorialScene
         TutorialVictoryPanelBuilder.Build(panels, ui, tutorial);
         FlowPanelsBuilder.BuildFail(panels, ui);
         FlowPanelsBuilder.BuildPause(panels, ui, hud);
+        SettingsPanelBuilder.Build(panels, hud);
         FlowPanelsBuilder.BuildTips(PanelKit.Canvas(host, "BattleTips", BattleScene.TipSortOrder), ui);
 
         var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);

@@ -232,7 +232,8 @@ public sealed class UI : Behaviour
     private void ApplySound(bool on)
     {
         SoundState = on;
-        Host.Audio.Volume = on ? 1 : 0;
+        // The switch mutes; the loudness it brings back is the one chosen in the settings.
+        Host.Audio.Volume = on ? Ironhold.Game.Meta.PlayerSettings.EffectsVolume(Prefs, Host.Log) : 0;
         Prefs.SetInt(ProgressKeys.Sound, on ? 1 : 0);
         if (SoundButtonImage != null) SoundButtonImage.Sprite = on ? SoundOnSprite : SoundOffSprite;
     }
