@@ -25,6 +25,8 @@ public static class SettingsPanelBuilder
         var panel = PanelKit.Modal(canvas, PanelName, new Vector2(900, 1240), out var card);
         PanelKit.Title(card, "设置", Color.White);
         var settings = panel.AddComponent<SettingsPanel>();
+        var world = canvas.Host.World;
+        settings.ColoursChanged = colours => world.Find<Ironhold.Game.Towers.BoardPalette>()?.Apply(colours);
 
         var volumeRow = Row(card, 0, "音效音量");
         var slider = WidgetFactory.Pinned(volumeRow, VolumeSliderName, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 44))

@@ -152,4 +152,47 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(asFloat.HasValue, _host.Prefs.IsFloat(key));
         if (key == SettingsKeys.EffectsVolume) Assert.Equal(1, _host.Audio.Volume);
     }
+
+    private static Ironhold.Platform.Rendering.Color BodyOf(Ironhold.Game.Towers.Tower tower)
+    {
+        foreach (var renderer in tower.SceneObject.GetComponentsInChildren<Ironhold.Platform.Rendering.MeshRenderer>())
+            foreach (var material in renderer.Materials)
+                if (material.Name == Ironhold.Game.Towers.BoardPalette.TowerBodyMaterial) return material.Color;
+        throw new InvalidOperationException("the tower has no body colour");
+    }
+
+    private static Ironhold.Platform.Rendering.Color TopOf(Ironhold.Game.Towers.Platform platform) =>
+        platform.PlatformMesh!.Materials[Ironhold.Game.Towers.Platform.ColorSlot].Color;
+
+    [Fact]
+    public void The_colour_blind_choice_recolours_the_board_and_its_towers_at_once_and_new_towers_and_later_battles_too()
+    {
+        var safe = Ironhold.Game.Towers.BoardColours.ColourBlindSafe;
+        BattleLevel.Open(_host, levelsWon: 6, crystals: 0, coins: 100000);
+        BattleLevel.PressStart(_host);
+        var towers = _host.Find<Ironhold.Game.Towers.TowerManager>()!;
+        Assert.True(_host.Click(HudBuilder.BuyButtonName));
+        _host.StepSeconds(0.5f);
+        var standing = towers.Towers[0];
+        var under = standing.SceneObject.Transform.Parent!.SceneObject.GetComponent<Ironhold.Game.Towers.Platform>()!;
+        Assert.Equal(Ironhold.Game.Towers.PlatformColors.ForLevel(1), BodyOf(standing));
+
+        OpenSettings();
+        Assert.True(_host.Click("ColoursChoice"));
+        _host.Step();
+        var level1 = Ironhold.Game.Towers.PlatformColors.ForLevel(1, safe);
+        Assert.Equal(level1, BodyOf(standing));
+        Assert.Equal(level1, TopOf(under));
+        Assert.True(_host.Click("SettingsClose"));
+        _host.StepSeconds(0.5f);
+
+        Assert.True(_host.Click(HudBuilder.BuyButtonName));
+        _host.StepSeconds(0.5f);
+        Assert.Equal(level1, BodyOf(towers.Towers[1]));
+
+        BattleLevel.Load(_host);
+        var platforms = new List<Ironhold.Game.Towers.Platform>();
+        _host.World.FindAll(platforms);
+        Assert.All(platforms, platform => Assert.Equal(Ironhold.Game.Towers.PlatformColors.ForLevel(5, safe), platform.materials[4].Color));
+    }
 }
