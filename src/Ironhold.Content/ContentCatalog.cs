@@ -21,7 +21,13 @@ public static class ContentCatalog
         Scenes.LaunchScene.Register(host);
         Scenes.BattleScene.Register(host);
         Scenes.TutorialScene.Register(host);
+        // The player's text size holds in every scene, and a scene loaded after a change to the stored one follows it.
+        host.Scenes.SceneLoaded += _ => ApplyTextSize(host);
+        ApplyTextSize(host);
         // Not a scene: the notice that stands over every scene while progress cannot be saved.
         Ui.SaveNoticeBuilder.Build(host);
     }
+
+    private static void ApplyTextSize(GameHost host) =>
+        host.Screen.TextScale = Game.Meta.PlayerSettings.TextSize(host.Prefs, host.Log) / 100f;
 }

@@ -73,10 +73,11 @@ public static class HudBuilder
         var buy = PanelKit.Button(root, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, BuyButtonBottom), new Vector2(440, BuyButtonHeight), Palette.Green);
         // Landscape: at the bottom of the right side area, so the column under the board stays free for the hints.
         SideAreas.Right(buy.SceneObject, new Vector2(440, BuyButtonHeight), BuyButtonBottom, fromTop: false);
-        PanelKit.Text(buy.SceneObject, "BuyCaption", "购买炮台", 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(400, 80), bold: true);
-        var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-76, 20), 60);
+        // The caption and the price keep to the button's top and bottom edges: room between them for the largest text size.
+        PanelKit.Text(buy.SceneObject, "BuyCaption", "购买炮台", 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(400, 80), bold: true);
+        var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-76, 12), 60);
         var price = PanelKit.Text(buy.SceneObject, "TowerPrice", UI.DefaultTowerSpawnCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(48, 16), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
+            52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(48, 8), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
         var buyLook = PanelKit.PriceLook(buy, price, buyCoin, ProgressKeys.Coins);
         buy.SceneObject.SetActive(false);
 
@@ -125,7 +126,8 @@ public static class HudBuilder
     {
         var strip = WidgetFactory.Pinned(top, "LevelStrip", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(560, 130));
         var levelText = strip.AddComponent<LevelText>();
-        levelText.text = PanelKit.Text(strip, "LevelTitle", LevelText.TitlePrefix + "1", 50, Color.White, new Vector2(0.5f, 1), Vector2.Zero,
+        // Raised a little above the strip, so the title and the current level's number stay apart at the largest text size.
+        levelText.text = PanelKit.Text(strip, "LevelTitle", LevelText.TitlePrefix + "1", 50, Color.White, new Vector2(0.5f, 1), new Vector2(0, 14),
             new Vector2(400, 60), bold: true);
         string[] initial = ["", "", "1", "2", "3"];
         for (int slot = 0; slot < 5; slot++)

@@ -15,6 +15,10 @@ namespace Ironhold.Content.Panels;
 public static class SkillsPanelBuilder
 {
     public const string BarName = "SkillBar";
+
+    // Room between the bar's buttons for their four-character captions at the largest text size.
+    private const float BarStep = 220;
+    private const float BarWidth = 660;
     public const string HurtButtonName = "HurtButton";
     public const string MissileButtonName = "MissileButton";
     public const string AutomaticSynthesisButtonName = "AutomaticSynthesisButton";
@@ -40,10 +44,10 @@ public static class SkillsPanelBuilder
     /// <summary>The two boost buttons and the automatic-merge button, shown with the buy button once the level starts.</summary>
     public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills, TowerManager towers)
     {
-        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, HudBuilder.SkillBarBottom), new Vector2(640, 130));
+        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, HudBuilder.SkillBarBottom), new Vector2(BarWidth, 130));
         // Landscape: beside the board's right, over the buy button as in the portrait column.
-        SideAreas.Right(bar, new Vector2(640, 130), HudBuilder.SkillBarBottom, fromTop: false);
-        var hurt = BarButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-210, 0), Palette.Red, Data.Balance.Data.Boosts.Price, out var hurtMask,
+        SideAreas.Right(bar, new Vector2(BarWidth, 130), HudBuilder.SkillBarBottom, fromTop: false);
+        var hurt = BarButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-BarStep, 0), Palette.Red, Data.Balance.Data.Boosts.Price, out var hurtMask,
             out var hurtDiamonds, out var hurtText);
         hurt.OnClick.AddListener(skills.Hurt);
         skills.hurtMask = hurtMask;
@@ -57,7 +61,7 @@ public static class SkillsPanelBuilder
         skills.missileDiamonds = missileDiamonds;
         skills.missileText = missileText;
 
-        var automatic = BarButton(bar, AutomaticSynthesisButtonName, "自动合成", new Vector2(210, 0), Palette.Blue,
+        var automatic = BarButton(bar, AutomaticSynthesisButtonName, "自动合成", new Vector2(BarStep, 0), Palette.Blue,
             Data.Balance.Data.Boosts.AutomaticMergePrice, out var automaticMask, out var automaticDiamonds, out var automaticText);
         automatic.OnClick.AddListener(() =>
         {
@@ -83,7 +87,8 @@ public static class SkillsPanelBuilder
     /// </summary>
     public static SceneObject BuildOffer(SceneObject panels, SkillManager skills)
     {
-        var panel = PanelKit.Modal(panels, OfferPanelName, new Vector2(760, 760), out var card);
+        // The two choices stand one above the other, wide enough for their captions at the largest text size.
+        var panel = PanelKit.Modal(panels, OfferPanelName, new Vector2(760, 900), out var card);
         PanelKit.Title(card, "技能", Palette.Gold);
         var offers = new SceneObject?[OfferNames.Length];
         for (int i = 0; i < offers.Length; i++)
@@ -99,9 +104,9 @@ public static class SkillsPanelBuilder
         skills.OfferButtons = offers;
 
         PanelKit.Button(card, ShortUseName, "使用" + ShortSeconds.ToString(CultureInfo.InvariantCulture) + "秒", new Vector2(0.5f, 0),
-            new Vector2(-170, 60), new Vector2(300, 130), Palette.Blue).OnClick.AddListener(() => skills.UseSkill(ShortSeconds));
+            new Vector2(0, 60), new Vector2(560, 130), Palette.Blue).OnClick.AddListener(() => skills.UseSkill(ShortSeconds));
         PanelKit.Button(card, LongUseName, "看视频 " + LongSeconds.ToString(CultureInfo.InvariantCulture) + "秒", new Vector2(0.5f, 0),
-            new Vector2(170, 60), new Vector2(300, 130), Palette.Green).OnClick.AddListener(() => skills.UseSkill(LongSeconds));
+            new Vector2(0, 210), new Vector2(560, 130), Palette.Green).OnClick.AddListener(() => skills.UseSkill(LongSeconds));
         void Close()
         {
             panel.SetActive(false);

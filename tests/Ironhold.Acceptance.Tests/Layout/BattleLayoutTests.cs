@@ -91,6 +91,24 @@ public sealed class BattleLayoutTests : IDisposable
         Assert.Equal(height, _host.Screen.ViewHeight);
     }
 
+    [Theory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void At_every_text_size_the_controls_and_their_texts_stay_apart_with_and_without_the_banner(int percent)
+    {
+        _host.Prefs.SetInt(Ironhold.Game.Meta.SettingsKeys.TextSize, percent);
+        StartBattle(540, 960);
+        Assert.Equal(percent / 100f, _host.Screen.TextScale);
+        var faults = new Dictionary<string, string>();
+        AssertNothingOverlaps(banner: null);
+        TextAudit.CheckApart(_host, $"{percent} %", faults);
+        ShowBanner(true);
+        AssertNothingOverlaps(Rect("AD"));
+        TextAudit.CheckApart(_host, $"{percent} % with the banner", faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Values));
+    }
+
     private void ShowBanner(bool shown)
     {
         var ads = Ironhold.Game.Ads.MineSDKManager.Instance;

@@ -83,7 +83,9 @@ public sealed class SettingsPanel : Behaviour
 
     public void NextTextSize()
     {
-        Prefs.SetInt(SettingsKeys.TextSize, Next(PlayerSettings.TextSizes, PlayerSettings.TextSize(Prefs, Host.Log)));
+        int next = Next(PlayerSettings.TextSizes, PlayerSettings.TextSize(Prefs, Host.Log));
+        Prefs.SetInt(SettingsKeys.TextSize, next);
+        Host.Screen.TextScale = next / 100f;
         Show();
     }
 
