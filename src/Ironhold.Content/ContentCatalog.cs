@@ -16,6 +16,7 @@ public static class ContentCatalog
         host.Screen.MaxViewAspect = MaxViewAspect;
         host.Screen.LandscapeMinAspect = LandscapeMinAspect;
         host.Screen.BarColor = Art.Palette.Letterbox;
+        Data.StringsFile.Apply(host);
         Demo.DemoScene.Register(host);
         SdkTest.SdkTestScene.Register(host);
         Scenes.LaunchScene.Register(host);

@@ -74,23 +74,23 @@ public static class HudBuilder
         // Landscape: at the bottom of the right side area, so the column under the board stays free for the hints.
         SideAreas.Right(buy.SceneObject, new Vector2(440, BuyButtonHeight), BuyButtonBottom, fromTop: false);
         // The caption and the price keep to the button's top and bottom edges: room between them for the largest text size.
-        PanelKit.Text(buy.SceneObject, "BuyCaption", "购买炮台", 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(400, 80), bold: true);
+        PanelKit.Text(buy.SceneObject, "BuyCaption", PanelKit.Say(root, "hud.buy"), 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(400, 80), bold: true);
         var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-76, 12), 60);
         var price = PanelKit.Text(buy.SceneObject, "TowerPrice", UI.DefaultTowerSpawnCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
             52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(48, 8), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
         var buyLook = PanelKit.PriceLook(buy, price, buyCoin, ProgressKeys.Coins);
         buy.SceneObject.SetActive(false);
 
-        var upgrades = SideButton(root, "UpgradesButton", "升级", 0, Palette.Violet);
-        var tasks = SideButton(root, "TasksButton", "任务", 1, Palette.Orange);
+        var upgrades = SideButton(root, "UpgradesButton", PanelKit.Say(root, "hud.upgrades"), 0, Palette.Violet);
+        var tasks = SideButton(root, "TasksButton", PanelKit.Say(root, "hud.tasks"), 1, Palette.Orange);
         var tasksBadge = PanelKit.Badge(tasks.SceneObject, "TasksBadge");
         tasksBadge.SetActive(false);
-        var gift = SideButton(root, "GiftBagButton", "礼包", 2, Palette.Red);
+        var gift = SideButton(root, "GiftBagButton", PanelKit.Say(root, "hud.gift"), 2, Palette.Red);
         var giftText = PanelKit.Text(gift.SceneObject, "GiftBagTime", "", 34, Color.White, new Vector2(0.5f, 0), new Vector2(0, -46),
             new Vector2(200, 44), bold: true);
         var giftBadge = PanelKit.Badge(gift.SceneObject, "GiftBagBadge");
         giftBadge.SetActive(false);
-        var skillShop = SideButton(root, "SkillShopButton", "技能", 3, Palette.Blue);
+        var skillShop = SideButton(root, "SkillShopButton", PanelKit.Say(root, "hud.skills"), 3, Palette.Blue);
 
         return new BattleHud
         {
@@ -127,7 +127,7 @@ public static class HudBuilder
         var strip = WidgetFactory.Pinned(top, "LevelStrip", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(560, 130));
         var levelText = strip.AddComponent<LevelText>();
         // Raised a little above the strip, so the title and the current level's number stay apart at the largest text size.
-        levelText.text = PanelKit.Text(strip, "LevelTitle", LevelText.TitlePrefix + "1", 50, Color.White, new Vector2(0.5f, 1), new Vector2(0, 14),
+        levelText.text = PanelKit.Text(strip, "LevelTitle", PanelKit.Say(top, "hud.level") + "1", 50, Color.White, new Vector2(0.5f, 1), new Vector2(0, 14),
             new Vector2(400, 60), bold: true);
         string[] initial = ["", "", "1", "2", "3"];
         for (int slot = 0; slot < 5; slot++)

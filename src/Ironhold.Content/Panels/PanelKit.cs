@@ -99,6 +99,9 @@ public static class PanelKit
         return badge;
     }
 
+    /// <summary>The player-visible text <paramref name="key"/> in the language in use.</summary>
+    public static string Say(SceneObject obj, string key) => obj.Host.Texts[key];
+
     /// <summary>The dark outline that keeps light text readable on a bright face or over the world.</summary>
     public static Label Outlined(Label label)
     {

@@ -23,12 +23,14 @@ public static class SettingsPanelBuilder
     public static SettingsPanel Build(SceneObject canvas, BattleHud hud)
     {
         var panel = PanelKit.Modal(canvas, PanelName, new Vector2(900, 1240), out var card);
-        PanelKit.Title(card, "设置", Color.White);
+        PanelKit.Title(card, PanelKit.Say(card, "settings.title"), Color.White);
         var settings = panel.AddComponent<SettingsPanel>();
         var world = canvas.Host.World;
         settings.ColoursChanged = colours => world.Find<Ironhold.Game.Towers.BoardPalette>()?.Apply(colours);
+        var host = canvas.Host;
+        settings.LanguageChanged = language => Data.StringsFile.Use(host, language);
 
-        var volumeRow = Row(card, 0, "音效音量");
+        var volumeRow = Row(card, 0, PanelKit.Say(card, "settings.volume"));
         var slider = WidgetFactory.Pinned(volumeRow, VolumeSliderName, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 44))
             .AddComponent<Slider>();
         slider.Interactable = true;
@@ -41,12 +43,12 @@ public static class SettingsPanelBuilder
         settings.VolumeText = PanelKit.Text(volumeRow, "EffectsVolumeValue", "100%", 44, Palette.Gold, new Vector2(1, 0.5f), new Vector2(-10, 0),
             new Vector2(130, 70), TextAnchor.MiddleRight, bold: true);
 
-        settings.VibrationText = Choice(card, 1, "震动", settings.ToggleVibration);
-        settings.LanguageText = Choice(card, 2, "语言", settings.NextLanguage);
-        settings.ColoursText = Choice(card, 3, "色彩", settings.NextColours);
-        settings.TextSizeText = Choice(card, 4, "文字大小", settings.NextTextSize);
-        settings.FullscreenText = Choice(card, 5, "全屏", settings.ToggleFullscreen);
-        settings.GameSpeedText = Choice(card, 6, "默认速度", settings.NextGameSpeed);
+        settings.VibrationText = Choice(card, 1, PanelKit.Say(card, "settings.vibration"), settings.ToggleVibration);
+        settings.LanguageText = Choice(card, 2, PanelKit.Say(card, "settings.language"), settings.NextLanguage);
+        settings.ColoursText = Choice(card, 3, PanelKit.Say(card, "settings.colours"), settings.NextColours);
+        settings.TextSizeText = Choice(card, 4, PanelKit.Say(card, "settings.text_size"), settings.NextTextSize);
+        settings.FullscreenText = Choice(card, 5, PanelKit.Say(card, "settings.fullscreen"), settings.ToggleFullscreen);
+        settings.GameSpeedText = Choice(card, 6, PanelKit.Say(card, "settings.speed"), settings.NextGameSpeed);
 
         PanelKit.Close(card, () => panel.SetActive(false), "SettingsClose");
         PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true);

@@ -165,6 +165,7 @@ internal sealed class DesktopApp
                 FirstLogLine = GameVersion.LogLine,
                 ScreenWidth = _options.Width,
                 ScreenHeight = _options.Height,
+                Language = _options.Language,
             }, audio, new DesktopHaptics());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -19,6 +19,8 @@ public sealed class UI : Behaviour
 
     public const string NotEnoughCrystalsTip = "钻石不足";
     public const string GiftNotReadyTip = "未到时间领取";
+    public const string NotEnoughCrystalsKey = "tips.no_crystals";
+    public const string GiftNotReadyKey = "tips.gift_not_ready";
 
     private readonly Action _updateCoins;
     private readonly Action _updateCrystalText;

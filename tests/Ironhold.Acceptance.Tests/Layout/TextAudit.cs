@@ -98,6 +98,46 @@ internal static class TextAudit
         }
     }
 
+    /// <summary>Each text on a screen canvas fits the box it is laid out in: no line runs past its sides, no lines past its top or bottom.</summary>
+    public static void CheckFits(GameHost host, string situation, Dictionary<string, string> faults)
+    {
+        var draws = new List<WidgetDraw>();
+        new UiDrawList().Collect(host, draws);
+        foreach (var draw in draws)
+        {
+            if (draw.Alpha < 0.5f || draw.Canvas.IsWorldSpace) continue;
+            if (draw.Canvas.SceneObject.GetComponent<VeskSDK.MockAdvertPanel>() != null) continue;
+            if (!TryText(draw, out string text, out float fontSize, out _, out _, out var alignment, out bool wrap)) continue;
+            var box = TextBox(text, draw.Rect, fontSize * draw.Scale, alignment, wrap);
+            // Half a glyph's slack: the estimate runs Latin a little wide.
+            float slack = 0.25f * fontSize * draw.Scale;
+            if (box.Width > draw.Rect.Width + slack || box.Height > draw.Rect.Height + slack)
+            {
+                string where = $"{Path(draw.Widget)} \"{Shorten(text)}\"";
+                faults.TryAdd(where + " fit", $"{where} needs {box.Width:0}×{box.Height:0} px in a box of {draw.Rect.Width:0}×{draw.Rect.Height:0} (in {situation})");
+            }
+        }
+    }
+
+    /// <summary>Texts of the player's language that still hold Chinese characters: in English, a text that bypassed the strings tables.</summary>
+    public static void CheckNoChinese(GameHost host, string situation, Dictionary<string, string> faults)
+    {
+        var draws = new List<WidgetDraw>();
+        new UiDrawList().Collect(host, draws);
+        foreach (var draw in draws)
+        {
+            if (draw.Canvas.SceneObject.GetComponent<VeskSDK.MockAdvertPanel>() != null) continue;
+            if (!TryText(draw, out string text, out _, out _, out _, out _, out _)) continue;
+            foreach (char c in text)
+            {
+                if (c < 0x2E80) continue;
+                string where = $"{Path(draw.Widget)} \"{Shorten(text)}\"";
+                faults.TryAdd(where + " zh", $"{where} is not from the English strings (in {situation})");
+                break;
+            }
+        }
+    }
+
     // A pixel of the estimate's slack on each side: glyphs that only touch do not collide.
     private static ScreenRect Shrunk(ScreenRect box) => new(box.X + 1, box.Y + 1, MathF.Max(0, box.Width - 2), MathF.Max(0, box.Height - 2));
 

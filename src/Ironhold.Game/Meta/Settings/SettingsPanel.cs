@@ -13,6 +13,7 @@ public sealed class SettingsPanel : Behaviour
     public const string Off = "关";
     public static readonly IReadOnlyList<string> LanguageNames = ["中文", "English"];
     public static readonly IReadOnlyList<string> ColourNames = ["标准", "色盲友好"];
+    private static readonly string[] ColourKeys = ["settings.colours_standard", "settings.colours_safe"];
 
     // Set by the scene; a missing widget is skipped.
     public Slider? VolumeSlider { get; set; }
@@ -27,6 +28,9 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Recolours the board and its towers; set by the scene that has one.</summary>
     public Action<BoardColours>? ColoursChanged { get; set; }
 
+    /// <summary>Puts the language's strings in use; set by the content that holds them.</summary>
+    public Action<GameLanguage>? LanguageChanged { get; set; }
+
     private Ironhold.Platform.Storage.PreferenceStore Prefs => Host.Prefs;
 
     protected override void OnEnable() => Show();
@@ -37,11 +41,14 @@ public sealed class SettingsPanel : Behaviour
         float volume = PlayerSettings.EffectsVolume(Prefs, Host.Log);
         VolumeSlider?.SetValueWithoutNotify(volume);
         SetText(VolumeText, Percent(volume));
-        SetText(VibrationText, Prefs.GetInt(ProgressKeys.Vibration, 1) == 0 ? Off : On);
-        SetText(LanguageText, LanguageNames[(int)PlayerSettings.Language(Prefs, Host.Log)]);
-        SetText(ColoursText, ColourNames[(int)PlayerSettings.Colours(Prefs, Host.Log)]);
+        SetText(VibrationText, Prefs.GetInt(ProgressKeys.Vibration, 1) == 0 ? OffText : OnText);
+        // Each language is named in its own words. The stored choice is checked each time, so a damaged one is logged.
+        var stored = PlayerSettings.Language(Prefs, Host.Log);
+        SetText(LanguageText, LanguageNames[(int)(Host.Texts.Language.Length > 0 ? CurrentLanguage : stored)]);
+        int colours = (int)PlayerSettings.Colours(Prefs, Host.Log);
+        SetText(ColoursText, Host.Texts.Get(ColourKeys[colours], ColourNames[colours]));
         SetText(TextSizeText, PlayerSettings.TextSize(Prefs, Host.Log).ToString(CultureInfo.InvariantCulture) + "%");
-        SetText(FullscreenText, Host.Application.Window?.IsFullscreen == true ? On : Off);
+        SetText(FullscreenText, Host.Application.Window?.IsFullscreen == true ? OnText : OffText);
         SetText(GameSpeedText, "×" + PlayerSettings.GameSpeed(Prefs, Host.Log).ToString(CultureInfo.InvariantCulture));
     }
 
@@ -65,13 +72,27 @@ public sealed class SettingsPanel : Behaviour
         Show();
     }
 
+    /// <summary>The texts of what opens from now on (tips, panels, the next level) come in the new language.</summary>
     public void NextLanguage()
     {
-        var next = PlayerSettings.Language(Prefs, Host.Log) == GameLanguage.Zh ? GameLanguage.En : GameLanguage.Zh;
+        var next = CurrentLanguage == GameLanguage.Zh ? GameLanguage.En : GameLanguage.Zh;
         Prefs.SetInt(SettingsKeys.Language, (int)next);
+        LanguageChanged?.Invoke(next);
         Host.Log.Info($"Language set to {next}.");
         Show();
     }
+
+    /// <summary>The language in use (a --lang of this run included), else the stored choice.</summary>
+    private GameLanguage CurrentLanguage => Host.Texts.Language switch
+    {
+        "en" => GameLanguage.En,
+        "zh" => GameLanguage.Zh,
+        _ => PlayerSettings.Language(Prefs, Host.Log),
+    };
+
+    private string OnText => Host.Texts.Get("settings.on", On);
+
+    private string OffText => Host.Texts.Get("settings.off", Off);
 
     public void NextColours()
     {
