@@ -111,10 +111,16 @@ internal static class TextAudit
             var box = TextBox(text, draw.Rect, fontSize * draw.Scale, alignment, wrap);
             // Half a glyph's slack: the estimate runs Latin a little wide.
             float slack = 0.25f * fontSize * draw.Scale;
+            string where = $"{Path(draw.Widget)} \"{Shorten(text)}\"";
             if (box.Width > draw.Rect.Width + slack || box.Height > draw.Rect.Height + slack)
-            {
-                string where = $"{Path(draw.Widget)} \"{Shorten(text)}\"";
                 faults.TryAdd(where + " fit", $"{where} needs {box.Width:0}×{box.Height:0} px in a box of {draw.Rect.Width:0}×{draw.Rect.Height:0} (in {situation})");
+            // Wrapping breaks between words: a word wider than the box would be cut in two.
+            foreach (string word in text.Split(' ', '\n'))
+            {
+                // Letters alone run narrower than a line's estimate, which allows for digits and wide capitals: about half an em.
+                float width = TextBox(word, draw.Rect, fontSize * draw.Scale, alignment, wrap: false).Width * (IsLatin(word) ? 0.5f / 0.55f : 1);
+                if (width > draw.Rect.Width + slack)
+                    faults.TryAdd(where + " word " + word, $"{where}: \"{word}\" needs {width:0} px in a box {draw.Rect.Width:0} wide (in {situation})");
             }
         }
     }
@@ -136,6 +142,13 @@ internal static class TextAudit
                 break;
             }
         }
+    }
+
+    private static bool IsLatin(string word)
+    {
+        foreach (char c in word)
+            if (c >= 0x2E80) return false;
+        return true;
     }
 
     // A pixel of the estimate's slack on each side: glyphs that only touch do not collide.
