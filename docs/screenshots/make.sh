@@ -199,7 +199,7 @@ stop
 
 # The settings panel over a battle, from the gear at the top right.
 size=540x960
-settings_button=(871 325)
+settings_button=(1001 455)
 dir=$(data settings Level=3 BossLevel=3 Coins=400 Crystals=1200)
 board "$dir" 0:3 1:2 2:2 3:4 5:3 6:1 9:2
 start "$dir" --scene Ironhold --sdk noad

@@ -17,7 +17,7 @@ public static class HudBuilder
     public const string PauseButtonName = "PauseButton";
     public const string SettingsButtonName = "SettingsButton";
 
-    /// <summary>The round buttons at the top right under the bar: pause at the edge, the settings gear beside it.</summary>
+    /// <summary>The round buttons at the top right under the bar: pause, and the settings gear under it.</summary>
     private const float CornerButtonSize = 110;
     private const float CornerButtonGap = 20;
 
@@ -64,10 +64,10 @@ public static class HudBuilder
         PanelKit.Icon(pause.SceneObject, "PauseIcon", Icons.Pause(), new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
         pause.SceneObject.SetActive(false);
 
-        var settings = PanelKit.Button(root, SettingsButtonName, "", new Vector2(1, 1), new Vector2(-24 - CornerButtonSize - CornerButtonGap, -270),
+        // Under the pause button: the wave's count stands beside that one.
+        var settings = PanelKit.Button(root, SettingsButtonName, "", new Vector2(1, 1), new Vector2(-24, -270 - CornerButtonSize - CornerButtonGap),
             cornerSize, Palette.Grey);
-        // Landscape: beside the pause button, on its far side from the column.
-        SideAreas.Right(settings.SceneObject, cornerSize, SideAreas.Gap, fromTop: true, outward: CornerButtonSize + CornerButtonGap);
+        SideAreas.Right(settings.SceneObject, cornerSize, SideAreas.Gap + CornerButtonSize + CornerButtonGap, fromTop: true);
         PanelKit.Icon(settings.SceneObject, "SettingsIcon", Icons.Gear(), new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
 
         var buy = PanelKit.Button(root, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, BuyButtonBottom), new Vector2(440, BuyButtonHeight), Palette.Green);

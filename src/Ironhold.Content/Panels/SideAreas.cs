@@ -17,9 +17,9 @@ public static class SideAreas
     public static void Left(SceneObject obj, Vector2 size, float y, bool fromTop) =>
         Place(obj, size, y, fromTop, -(ColumnHalfWidth + Gap), 1);
 
-    /// <summary>In a landscape window, <paramref name="obj"/> stands right of the column, its left edge against it or <paramref name="outward"/> further out.</summary>
-    public static void Right(SceneObject obj, Vector2 size, float y, bool fromTop, float outward = 0) =>
-        Place(obj, size, y, fromTop, ColumnHalfWidth + Gap + outward, 0);
+    /// <summary>In a landscape window, <paramref name="obj"/> stands right of the column, its left edge against it.</summary>
+    public static void Right(SceneObject obj, Vector2 size, float y, bool fromTop) =>
+        Place(obj, size, y, fromTop, ColumnHalfWidth + Gap, 0);
 
     private static void Place(SceneObject obj, Vector2 size, float y, bool fromTop, float x, float pivotX)
     {

@@ -14,7 +14,7 @@ public sealed class BattleLayoutTests : IDisposable
 {
     private static readonly string[] BottomControls = [HudBuilder.BuyButtonName, SkillsPanelBuilder.BarName];
     private static readonly string[] SideButtons = ["UpgradesButton", "TasksButton", "GiftBagButton", "SkillShopButton"];
-    private static readonly string[] TopControls = ["TopBar", "PauseButton", HudBuilder.SettingsButtonName, SpeedGroupBuilder.Name];
+    private static readonly string[] TopControls = ["TopBar", "PauseButton", HudBuilder.SettingsButtonName, SpeedGroupBuilder.Name, RoadWarningBuilder.CountName];
 
     private readonly HeadlessHost _host = new();
 
