@@ -74,6 +74,25 @@ public sealed class StringsTableTests : IDisposable
         Assert.True(_faults.Count == 0, $"{_faults.Count} texts:\n" + string.Join("\n", _faults.Values.Take(60)));
     }
 
+    [Theory]
+    [InlineData(Ironhold.Content.Scenes.LaunchScene.Name)]
+    [InlineData(Ironhold.Content.Scenes.TutorialScene.Name)]
+    public void The_splash_and_the_tutorial_speak_english_from_the_table(string scene)
+    {
+        _host = new HeadlessHost(new HostOptions { Language = "en" });
+        TestHosts.WithContent(_host);
+        _host.LoadScene(scene);
+        _host.StepSeconds(scene == Ironhold.Content.Scenes.LaunchScene.Name ? 0.5f : 3f);
+        void Check(string here)
+        {
+            TextAudit.CheckNoChinese(_host, here, _faults);
+            TextAudit.CheckFits(_host, here, _faults);
+        }
+        Check(scene);
+        HiddenBranches.Walk(_host, scene, Check);
+        Assert.True(_faults.Count == 0, $"{_faults.Count} texts:\n" + string.Join("\n", _faults.Values.Take(60)));
+    }
+
     [Fact]
     public void The_language_chosen_in_the_settings_is_kept_and_used_from_the_next_battle_on()
     {
