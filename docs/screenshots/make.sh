@@ -196,3 +196,35 @@ click 1930 1320
 sleep 6
 shot landscape
 stop
+
+# The settings panel over a battle, from the gear at the top right.
+size=540x960
+settings_button=(1001 455)
+dir=$(data settings Level=3 BossLevel=3 Coins=400 Crystals=1200)
+board "$dir" 0:3 1:2 2:2 3:4 5:3 6:1 9:2
+start "$dir" --scene Ironhold --sdk noad
+click "${start_button[@]}"
+sleep 2
+click "${settings_button[@]}"
+sleep 0.5
+shot settings
+stop
+
+# The same battle in English.
+dir=$(data english Level=3 BossLevel=3 Coins=400 Crystals=1200)
+board "$dir" 0:3 1:2 2:2 3:4 5:3 6:1 9:2
+start "$dir" --scene Ironhold --sdk noad --lang en
+click "${start_button[@]}"
+click "${buy_button[@]}"
+sleep 6
+shot english
+stop
+
+# The colour-blind safe board: a tower of each level from 1 to 10.
+dir=$(data colour-blind Level=3 BossLevel=3 SettingsColours=1)
+board "$dir" 0:1 1:2 2:3 3:4 4:5 5:6 6:7 7:8 8:9 9:10
+start "$dir" --scene Ironhold --sdk noad
+click "${start_button[@]}"
+sleep 3
+shot colour-blind
+stop

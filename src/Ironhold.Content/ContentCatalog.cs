@@ -16,12 +16,19 @@ public static class ContentCatalog
         host.Screen.MaxViewAspect = MaxViewAspect;
         host.Screen.LandscapeMinAspect = LandscapeMinAspect;
         host.Screen.BarColor = Art.Palette.Letterbox;
+        Data.StringsFile.Apply(host);
         Demo.DemoScene.Register(host);
         SdkTest.SdkTestScene.Register(host);
         Scenes.LaunchScene.Register(host);
         Scenes.BattleScene.Register(host);
         Scenes.TutorialScene.Register(host);
+        // The player's text size holds in every scene, and a scene loaded after a change to the stored one follows it.
+        host.Scenes.SceneLoaded += _ => ApplyTextSize(host);
+        ApplyTextSize(host);
         // Not a scene: the notice that stands over every scene while progress cannot be saved.
         Ui.SaveNoticeBuilder.Build(host);
     }
+
+    private static void ApplyTextSize(GameHost host) =>
+        host.Screen.TextScale = Game.Meta.PlayerSettings.TextSize(host.Prefs, host.Log) / 100f;
 }

@@ -37,6 +37,16 @@ public static class Icons
     public static Sprite Pause() => Draw("Pause", static (x, y) =>
         (x is > 0.25f and < 0.42f || x is > 0.58f and < 0.75f) && y is > 0.2f and < 0.8f ? new Rgba(1, 1, 1) : default);
 
+    /// <summary>The settings button's picture: a cog of eight teeth round a hole.</summary>
+    public static Sprite Gear() => Draw("Gear", static (x, y) =>
+    {
+        float d = Distance(x, y, 0.5f, 0.5f);
+        if (d < 0.13f) return default;
+        float angle = MathF.Atan2(y - 0.5f, x - 0.5f);
+        bool tooth = MathF.Cos(8 * angle) > 0.2f;
+        return d < 0.3f || tooth && d < 0.42f ? new Rgba(1, 1, 1) : default;
+    });
+
     /// <summary>The level strip's picture of an ordinary level: a flag.</summary>
     public static Sprite LevelFlag() => Draw("LevelFlag", static (x, y) =>
     {

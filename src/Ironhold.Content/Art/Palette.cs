@@ -38,6 +38,7 @@ public static class Palette
     /// <summary>The bars beside the portrait view in a wide window: dark and quiet, so the eye stays on the game.</summary>
     public static readonly Color Letterbox = Color.FromHex("#161B26");
 
-    /// <summary>Tower body colour by level band (1–3, 4–6, 7–9, 10–12), read from the platform ramp.</summary>
-    public static Color TowerBand(int level) => Ironhold.Game.Towers.PlatformColors.ForLevel(Math.Min(level, 10));
+    /// <summary>Tower body colour by level, read from the board's platform ramp; levels above 10 take the colour of 10.</summary>
+    public static Color TowerBand(int level, Ironhold.Game.Towers.BoardColours colours = Ironhold.Game.Towers.BoardColours.Standard) =>
+        Ironhold.Game.Towers.PlatformColors.ForLevel(Math.Min(level, 10), colours);
 }

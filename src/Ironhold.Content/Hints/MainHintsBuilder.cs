@@ -21,6 +21,7 @@ public static class MainHintsBuilder
     public const int DeleteHint = PlayerSelection.DeleteHintStep;
 
     public static readonly string[] Captions = ["点击开始", "点击购买炮台", "再买一座炮台", "拖到相同的炮塔上合成", "点两下炮塔可以删除"];
+    private static readonly string[] CaptionKeys = ["hints.start", "hints.buy", "hints.buy_again", "hints.merge", "hints.delete"];
 
     public static HandManager Build(GameHost host, BattleHud hud, UI ui, TowerManager towers)
     {
@@ -29,7 +30,7 @@ public static class MainHintsBuilder
         var arrows = HintArrows.All();
         for (int i = 0; i < Captions.Length; i++)
         {
-            var hint = HintBuilder.Build(canvas, "Hint" + i, Captions[i], arrows);
+            var hint = HintBuilder.Build(canvas, "Hint" + i, host.Texts.Get(CaptionKeys[i], Captions[i]), arrows);
             hands.HandList.Add(hint.SceneObject);
             HintBuilder.KeepClearOf(hint, hud, towers);
             if (i == StartHint) hint.TargetWidget = Widget(host, FlowPanelsBuilder.StartButtonName);

@@ -15,6 +15,7 @@ public sealed class BattleHud
     public required Label TowerPriceText { get; init; }
     public required AffordabilityLook BuyLook { get; init; }
     public required Button PauseButton { get; init; }
+    public required Button SettingsButton { get; init; }
     public required Button UpgradesButton { get; init; }
     public required Button TasksButton { get; init; }
     public required SceneObject TasksBadge { get; init; }

@@ -46,18 +46,18 @@ public static class FlowPanelsBuilder
         var panel = WidgetFactory.Stretched(canvas, "StartCanvas");
         var card = WidgetFactory.Pinned(panel, "StartCard", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(640, ui.Tutorial ? 170 : 250));
         WidgetFactory.Face(card, Palette.Bar, 40).RaycastTarget = false;
-        var title = PanelKit.Text(card, "StartTitle", LevelText.TitlePrefix + "1", 72, Color.White, new Vector2(0.5f, 0.5f),
+        var title = PanelKit.Text(card, "StartTitle", PanelKit.Say(card, "hud.level") + "1", 72, Color.White, new Vector2(0.5f, 0.5f),
             new Vector2(0, ui.Tutorial ? 0 : 40), new Vector2(600, 120), bold: true);
         if (!ui.Tutorial)
         {
             // Every attempt is granted its coins as the level loads: said here, so that a counter that rose by more
             // than the last panel paid is not a riddle.
             PanelKit.Icon(card, StartGrantName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-80, -62), 56);
-            PanelKit.Text(card, StartGrantName, StartGrantText, 44, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(40, -62),
+            PanelKit.Text(card, StartGrantName, PanelKit.Say(card, "flow.start_grant") + Wallet.LevelStartCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(40, -62),
                 new Vector2(260, 64), bold: true);
         }
-        title.Text = LevelText.TitlePrefix + ((long)ui.Host.Prefs.GetInt(ProgressKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var start = PanelKit.Button(panel, StartButtonName, "开始", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 180), Palette.Green);
+        title.Text = PanelKit.Say(card, "hud.level") + ((long)ui.Host.Prefs.GetInt(ProgressKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var start = PanelKit.Button(panel, StartButtonName, PanelKit.Say(panel, "flow.start"), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 180), Palette.Green);
         // Landscape: a little lower and flatter, under the board the closer camera brings down.
         start.RectTransform.SetLandscapePlacement(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(480, 150));
         start.OnClick.AddListener(ui.StartGame);
@@ -71,7 +71,7 @@ public static class FlowPanelsBuilder
     public static void BuildPause(SceneObject canvas, UI ui, BattleHud hud)
     {
         var panel = PanelKit.Modal(canvas, PausePanelName, new Vector2(760, 720), out var card);
-        PanelKit.Title(card, "暂停", Color.White);
+        PanelKit.Title(card, PanelKit.Say(card, "flow.pause"), Color.White);
 
         ui.SoundOnSprite = Icons.SoundOn();
         ui.SoundOffSprite = Icons.SoundOff();
@@ -79,11 +79,11 @@ public static class FlowPanelsBuilder
         ui.VibrationOffSprite = Icons.VibrationOff();
         var sound = PanelKit.Button(card, "SoundButton", "", new Vector2(0.5f, 0.5f), new Vector2(-150, 60), new Vector2(220, 220), Palette.Blue);
         ui.SoundButtonImage = PanelKit.Icon(sound.SceneObject, "SoundIcon", ui.SoundOnSprite, new Vector2(0.5f, 0.5f), new Vector2(0, 20), 130);
-        PanelKit.Text(sound.SceneObject, "SoundCaption", "声音", 40, Color.White, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(200, 50));
+        PanelKit.Text(sound.SceneObject, "SoundCaption", PanelKit.Say(card, "flow.sound"), 40, Color.White, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(200, 50));
         sound.OnClick.AddListener(ui.Sound_Off_On);
         var vibration = PanelKit.Button(card, "VibrationButton", "", new Vector2(0.5f, 0.5f), new Vector2(150, 60), new Vector2(220, 220), Palette.Blue);
         ui.VibrationButtonImage = PanelKit.Icon(vibration.SceneObject, "VibrationIcon", ui.VibrationOnSprite, new Vector2(0.5f, 0.5f), new Vector2(0, 20), 130);
-        PanelKit.Text(vibration.SceneObject, "VibrationCaption", "震动", 40, Color.White, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(200, 50));
+        PanelKit.Text(vibration.SceneObject, "VibrationCaption", PanelKit.Say(card, "flow.vibration"), 40, Color.White, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(200, 50));
         vibration.OnClick.AddListener(ui.Vibration_On_off);
 
         void Resume()
@@ -91,7 +91,7 @@ public static class FlowPanelsBuilder
             ui.Resume();
             panel.SetActive(false);
         }
-        PanelKit.Button(card, ResumeButtonName, "继续", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Green)
+        PanelKit.Button(card, ResumeButtonName, PanelKit.Say(card, "flow.resume"), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Green)
             .OnClick.AddListener(Resume);
         PanelKit.Close(card, Resume, "PauseClose");
         PanelKit.TakesTurns(panel, Resume);
@@ -106,9 +106,9 @@ public static class FlowPanelsBuilder
     public static void BuildFail(SceneObject canvas, UI ui)
     {
         var panel = PanelKit.Modal(canvas, "FailCanvas", new Vector2(760, 560), out var card);
-        PanelKit.Title(card, "失败", Palette.Red);
-        PanelKit.Text(card, "FailHint", "敌人冲过了防线", 44, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(680, 80));
-        PanelKit.Button(card, RetryButtonName, "重试", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Orange)
+        PanelKit.Title(card, PanelKit.Say(card, "flow.fail"), Palette.Red);
+        PanelKit.Text(card, "FailHint", PanelKit.Say(card, "flow.fail_hint"), 44, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(680, 80));
+        PanelKit.Button(card, RetryButtonName, PanelKit.Say(card, "flow.retry"), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Orange)
             .OnClick.AddListener(ui.SceneReset);
         PanelKit.Close(card, ui.SceneReset, "FailClose");
         PanelKit.TakesTurns(panel, ui.SceneReset).WaitsForRelease = true;

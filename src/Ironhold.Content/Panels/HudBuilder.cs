@@ -15,6 +15,11 @@ public static class HudBuilder
     public const int SortOrder = 10;
     public const string BuyButtonName = "BuyTowerButton";
     public const string PauseButtonName = "PauseButton";
+    public const string SettingsButtonName = "SettingsButton";
+
+    /// <summary>The round buttons at the top right under the bar: pause, and the settings gear under it.</summary>
+    private const float CornerButtonSize = 110;
+    private const float CornerButtonGap = 20;
 
     /// <summary>The bottom stack in reference pixels from the bottom edge: the buy button, then the skill bar above it.</summary>
     public const float BuyButtonBottom = 30;
@@ -53,31 +58,39 @@ public static class HudBuilder
             new Vector2(300, 80), TextAnchor.MiddleRight, bold: true);
         BuildLevelStrip(top);
 
-        var pause = PanelKit.Button(root, PauseButtonName, "", new Vector2(1, 1), new Vector2(-24, -270), new Vector2(110, 110), Palette.Blue);
-        SideAreas.Right(pause.SceneObject, new Vector2(110, 110), SideAreas.Gap, fromTop: true);
+        var cornerSize = new Vector2(CornerButtonSize, CornerButtonSize);
+        var pause = PanelKit.Button(root, PauseButtonName, "", new Vector2(1, 1), new Vector2(-24, -270), cornerSize, Palette.Blue);
+        SideAreas.Right(pause.SceneObject, cornerSize, SideAreas.Gap, fromTop: true);
         PanelKit.Icon(pause.SceneObject, "PauseIcon", Icons.Pause(), new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
         pause.SceneObject.SetActive(false);
+
+        // Under the pause button: the wave's count stands beside that one.
+        var settings = PanelKit.Button(root, SettingsButtonName, "", new Vector2(1, 1), new Vector2(-24, -270 - CornerButtonSize - CornerButtonGap),
+            cornerSize, Palette.Grey);
+        SideAreas.Right(settings.SceneObject, cornerSize, SideAreas.Gap + CornerButtonSize + CornerButtonGap, fromTop: true);
+        PanelKit.Icon(settings.SceneObject, "SettingsIcon", Icons.Gear(), new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
 
         var buy = PanelKit.Button(root, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, BuyButtonBottom), new Vector2(440, BuyButtonHeight), Palette.Green);
         // Landscape: at the bottom of the right side area, so the column under the board stays free for the hints.
         SideAreas.Right(buy.SceneObject, new Vector2(440, BuyButtonHeight), BuyButtonBottom, fromTop: false);
-        PanelKit.Text(buy.SceneObject, "BuyCaption", "购买炮台", 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(400, 80), bold: true);
-        var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-76, 20), 60);
+        // The caption and the price keep to the button's top and bottom edges: room between them for the largest text size.
+        PanelKit.Text(buy.SceneObject, "BuyCaption", PanelKit.Say(root, "hud.buy"), 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(400, 80), bold: true);
+        var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-76, 12), 60);
         var price = PanelKit.Text(buy.SceneObject, "TowerPrice", UI.DefaultTowerSpawnCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(48, 16), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
+            52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(48, 8), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
         var buyLook = PanelKit.PriceLook(buy, price, buyCoin, ProgressKeys.Coins);
         buy.SceneObject.SetActive(false);
 
-        var upgrades = SideButton(root, "UpgradesButton", "升级", 0, Palette.Violet);
-        var tasks = SideButton(root, "TasksButton", "任务", 1, Palette.Orange);
+        var upgrades = SideButton(root, "UpgradesButton", PanelKit.Say(root, "hud.upgrades"), 0, Palette.Violet);
+        var tasks = SideButton(root, "TasksButton", PanelKit.Say(root, "hud.tasks"), 1, Palette.Orange);
         var tasksBadge = PanelKit.Badge(tasks.SceneObject, "TasksBadge");
         tasksBadge.SetActive(false);
-        var gift = SideButton(root, "GiftBagButton", "礼包", 2, Palette.Red);
+        var gift = SideButton(root, "GiftBagButton", PanelKit.Say(root, "hud.gift"), 2, Palette.Red);
         var giftText = PanelKit.Text(gift.SceneObject, "GiftBagTime", "", 34, Color.White, new Vector2(0.5f, 0), new Vector2(0, -46),
             new Vector2(200, 44), bold: true);
         var giftBadge = PanelKit.Badge(gift.SceneObject, "GiftBagBadge");
         giftBadge.SetActive(false);
-        var skillShop = SideButton(root, "SkillShopButton", "技能", 3, Palette.Blue);
+        var skillShop = SideButton(root, "SkillShopButton", PanelKit.Say(root, "hud.skills"), 3, Palette.Blue);
 
         return new BattleHud
         {
@@ -89,6 +102,7 @@ public static class HudBuilder
             TowerPriceText = price,
             BuyLook = buyLook,
             PauseButton = pause,
+            SettingsButton = settings,
             UpgradesButton = upgrades,
             TasksButton = tasks,
             TasksBadge = tasksBadge,
@@ -112,7 +126,8 @@ public static class HudBuilder
     {
         var strip = WidgetFactory.Pinned(top, "LevelStrip", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(560, 130));
         var levelText = strip.AddComponent<LevelText>();
-        levelText.text = PanelKit.Text(strip, "LevelTitle", LevelText.TitlePrefix + "1", 50, Color.White, new Vector2(0.5f, 1), Vector2.Zero,
+        // Raised a little above the strip, so the title and the current level's number stay apart at the largest text size.
+        levelText.text = PanelKit.Text(strip, "LevelTitle", PanelKit.Say(top, "hud.level") + "1", 50, Color.White, new Vector2(0.5f, 1), new Vector2(0, 14),
             new Vector2(400, 60), bold: true);
         string[] initial = ["", "", "1", "2", "3"];
         for (int slot = 0; slot < 5; slot++)

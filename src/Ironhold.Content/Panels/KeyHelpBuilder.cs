@@ -31,6 +31,13 @@ public static class KeyHelpBuilder
         ("F1", "显示或隐藏本帮助"),
     ];
 
+    // The strings table's keys of each line's key (null: the key's own name) and action.
+    private static readonly (string? Key, string Action)[] LineKeys =
+    [
+        ("keys.space", "keys.start_pause"), (null, "keys.buy"), (null, "keys.speed"), (null, "keys.wave_end"), (null, "keys.back"),
+        (null, "keys.fullscreen"), (null, "keys.help"),
+    ];
+
     public static SceneObject Build(GameHost host)
     {
         var root = PanelKit.Canvas(host, Name, SortOrder);
@@ -41,13 +48,13 @@ public static class KeyHelpBuilder
         var card = WidgetFactory.Pinned(root, "KeyHelpCard", new Vector2(0.5f, 0.5f), new Vector2(100, -150), new Vector2(CardWidth, height));
         card.GetComponent<RectTransform>()!.SetLandscapePlacement(new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(CardWidth, height));
         WidgetFactory.Face(card, Palette.PanelFace.WithAlpha(1f), 30).RaycastTarget = false;
-        WidgetFactory.TextAt(card, "KeyHelpTitle", "按键", 52, Palette.Gold, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(CardWidth - 60, 70), bold: true);
+        WidgetFactory.TextAt(card, "KeyHelpTitle", host.Texts.Get("keys.title", "按键"), 52, Palette.Gold, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(CardWidth - 60, 70), bold: true);
         for (int i = 0; i < Lines.Count; i++)
         {
             float y = -100 - i * LineHeight;
-            PanelKit.Text(card, "Key" + i, Lines[i].Key, 40, Palette.Gold, new Vector2(0, 1), new Vector2(40, y), new Vector2(300, LineHeight),
+            PanelKit.Text(card, "Key" + i, LineKeys[i].Key is { } keyName ? host.Texts.Get(keyName, Lines[i].Key) : Lines[i].Key, 40, Palette.Gold, new Vector2(0, 1), new Vector2(40, y), new Vector2(300, LineHeight),
                 TextAnchor.MiddleLeft, bold: true);
-            PanelKit.Text(card, "KeyAction" + i, Lines[i].Action, 40, Color.White, new Vector2(0, 1), new Vector2(360, y),
+            PanelKit.Text(card, "KeyAction" + i, host.Texts.Get(LineKeys[i].Action, Lines[i].Action), 40, Color.White, new Vector2(0, 1), new Vector2(360, y),
                 new Vector2(CardWidth - 380, LineHeight), TextAnchor.MiddleLeft);
         }
         return root;

@@ -88,14 +88,19 @@ public static class PanelKit
         return panel.AddComponent(new GamePanel { CloseAction = close, PausesBattle = pausesBattle });
     }
 
-    /// <summary>A small red dot with a "!" that tells a reward is waiting.</summary>
+    /// <summary>A small red dot with a "!" that tells a reward is waiting; it hangs off the corner to the side, clear of a caption and of a label under the button above at the largest text size.</summary>
     public static SceneObject Badge(SceneObject parent, string name)
     {
-        var badge = WidgetFactory.Pinned(parent, name, new Vector2(1, 1), new Vector2(10, 10), new Vector2(44, 44));
+        var badge = WidgetFactory.Pinned(parent, name, new Vector2(1, 1), new Vector2(40, 18), new Vector2(44, 44));
+        // Landscape: the side buttons stand against the board's column, so the dot keeps to the corner.
+        badge.GetComponent<RectTransform>()!.SetLandscapePlacement(new Vector2(1, 1), new Vector2(10, 10), new Vector2(44, 44));
         WidgetFactory.Face(badge, Palette.Red, 22).RaycastTarget = false;
         Outlined(WidgetFactory.Text(badge, name + "Mark", "!", 34, Color.White, bold: true));
         return badge;
     }
+
+    /// <summary>The player-visible text <paramref name="key"/> in the language in use.</summary>
+    public static string Say(SceneObject obj, string key) => obj.Host.Texts[key];
 
     /// <summary>The dark outline that keeps light text readable on a bright face or over the world.</summary>
     public static Label Outlined(Label label)

@@ -26,7 +26,7 @@ public static class RoadWarningBuilder
     {
         var pill = WidgetFactory.Pinned(hud.Root, CountName, new Vector2(1, 1), new Vector2(-150, -280), new Vector2(330, 90));
         WidgetFactory.Face(pill, Palette.Bar, 45).RaycastTarget = false;
-        var text = WidgetFactory.Text(pill, CountName + "Text", WaveCountView.Prefix + spawner.CountToSpawn, 44, Color.White, bold: true);
+        var text = WidgetFactory.Text(pill, CountName + "Text", host.Texts.Get("hud.enemies_left", WaveCountView.Prefix) + spawner.CountToSpawn, 44, Color.White, bold: true);
         text.RaycastTarget = false;
         var count = pill.AddComponent<WaveCountView>();
         count.Spawner = spawner;

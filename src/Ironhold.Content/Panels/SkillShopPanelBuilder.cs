@@ -28,7 +28,7 @@ public static class SkillShopPanelBuilder
     public static SceneObject Build(SceneObject canvas, BattleHud hud, SkillManager skills)
     {
         var panel = PanelKit.Modal(canvas, PanelName, new Vector2(960, 1420), out var card);
-        PanelKit.Title(card, "技能商店", Palette.Gold);
+        PanelKit.Title(card, PanelKit.Say(card, "shop.title"), Palette.Gold);
         var view = panel.AddComponent<SkillShopView>();
         view.Skills = skills;
 
@@ -57,7 +57,7 @@ public static class SkillShopPanelBuilder
 
         view.NextText = PanelKit.Text(card, "SkillShopNext", "", 44, Color.White, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(860, 70));
         var buy = PanelKit.Button(card, BuyButtonName, "", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(480, 150), Palette.Green);
-        PanelKit.Text(buy.SceneObject, BuyButtonName + "Caption", "解锁", 56, Color.White, new Vector2(0, 0.5f), new Vector2(40, 0),
+        PanelKit.Text(buy.SceneObject, BuyButtonName + "Caption", PanelKit.Say(card, "shop.unlock"), 56, Color.White, new Vector2(0, 0.5f), new Vector2(40, 0),
             new Vector2(160, 90), TextAnchor.MiddleLeft, bold: true);
         var crystal = PanelKit.Icon(buy.SceneObject, BuyButtonName + "Crystal", Icons.Crystal(), new Vector2(0.5f, 0.5f), new Vector2(40, 0), 70);
         var price = PanelKit.Text(buy.SceneObject, BuyButtonName + "Price", skills.BuyPrice.ToString(CultureInfo.InvariantCulture), 56, Palette.CrystalBlue,
@@ -83,13 +83,13 @@ public static class SkillShopPanelBuilder
         string name = "Select" + SkillNames[index] + "Button";
         var button = PanelKit.Button(card, name, "", new Vector2(0.5f, 1), tile, TileSize, SkillsPanelBuilder.SkillColors[index].WithAlpha(0.45f));
         var obj = button.SceneObject;
-        TileContent(obj, name, SkillIcons.Picture(index), SkillsPanelBuilder.SkillCaptions[index], Color.White);
+        TileContent(obj, name, SkillIcons.Picture(index), SkillsPanelBuilder.SkillCaption(obj.Host, index), Color.White);
 
-        choose = PanelKit.Text(obj, name + "Choose", ChooseText, 40, Palette.CrystalBlue, new Vector2(0.5f, 0), new Vector2(0, 16),
+        choose = PanelKit.Text(obj, name + "Choose", obj.Host.Texts.Get("shop.choose", ChooseText), 40, Palette.CrystalBlue, new Vector2(0.5f, 0), new Vector2(0, 16),
             new Vector2(260, 60), bold: true).SceneObject.Transform.Parent!.SceneObject;
         chosen = WidgetFactory.Pinned(obj, name + "Chosen", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(250, 70));
         WidgetFactory.Face(chosen, Palette.Gold, 20).RaycastTarget = false;
-        WidgetFactory.Text(chosen, name + "ChosenLabel", ChosenText, 40, Palette.Ink, bold: true);
+        WidgetFactory.Text(chosen, name + "ChosenLabel", obj.Host.Texts.Get("shop.chosen", ChosenText), 40, Palette.Ink, bold: true);
         chosen.SetActive(false);
 
         Action select = index switch
@@ -115,8 +115,8 @@ public static class SkillShopPanelBuilder
         string name = "LockedSelect" + SkillNames[index] + "Button";
         var obj = WidgetFactory.Pinned(card, name, new Vector2(0.5f, 1), tile, TileSize);
         WidgetFactory.Face(obj, new Color(1, 1, 1, 0.08f), 32);
-        TileContent(obj, name, SkillIcons.Locked(index), SkillsPanelBuilder.SkillCaptions[index], Palette.Grey);
-        PanelKit.Text(obj, name + "State", LockedText, 40, Palette.Grey, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(260, 60));
+        TileContent(obj, name, SkillIcons.Locked(index), SkillsPanelBuilder.SkillCaption(obj.Host, index), Palette.Grey);
+        PanelKit.Text(obj, name + "State", obj.Host.Texts.Get("shop.locked", LockedText), 40, Palette.Grey, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(260, 60));
         return obj;
     }
 

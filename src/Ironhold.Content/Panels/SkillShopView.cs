@@ -42,6 +42,6 @@ public sealed class SkillShopView : Behaviour
             next = i;
             break;
         }
-        NextText.Text = next < 0 ? AllUnlockedText : NextPrefix + SkillsPanelBuilder.SkillCaptions[next];
+        NextText.Text = next < 0 ? Host.Texts.Get("shop.all_unlocked", AllUnlockedText) : Host.Texts.Get("shop.next", NextPrefix) + SkillsPanelBuilder.SkillCaption(Host, next);
     }
 }

@@ -15,6 +15,10 @@ namespace Ironhold.Content.Panels;
 public static class SkillsPanelBuilder
 {
     public const string BarName = "SkillBar";
+
+    // Room between the bar's buttons for their four-character captions at the largest text size.
+    private const float BarStep = 220;
+    private const float BarWidth = 660;
     public const string HurtButtonName = "HurtButton";
     public const string MissileButtonName = "MissileButton";
     public const string AutomaticSynthesisButtonName = "AutomaticSynthesisButton";
@@ -34,30 +38,34 @@ public static class SkillsPanelBuilder
 
     /// <summary>Names and backing colours of the six skills in offer order (mines, air bomb, flames, spikes, acid, saws).</summary>
     internal static readonly string[] SkillCaptions = ["地雷", "空投炸弹", "火焰", "地刺", "酸液", "电锯"];
+    private static readonly string[] SkillCaptionKeys = ["skills.mine", "skills.air_bomb", "skills.flame", "skills.spike", "skills.acid", "skills.saw"];
+
+    /// <summary>The name of the area skill at <paramref name="index"/> of the offer order, in the language in use.</summary>
+    internal static string SkillCaption(Ironhold.Platform.GameHost host, int index) => host.Texts.Get(SkillCaptionKeys[index], SkillCaptions[index]);
 
     internal static readonly Color[] SkillColors = [Palette.Metal, Palette.Grey, Palette.Flame, Palette.Stone, Color.FromHex("#7CE04A"), Palette.Rocket];
 
     /// <summary>The two boost buttons and the automatic-merge button, shown with the buy button once the level starts.</summary>
     public static SceneObject BuildBar(BattleHud hud, UI ui, SkillManager skills, TowerManager towers)
     {
-        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, HudBuilder.SkillBarBottom), new Vector2(640, 130));
+        var bar = WidgetFactory.Pinned(hud.Root, BarName, new Vector2(0.5f, 0), new Vector2(0, HudBuilder.SkillBarBottom), new Vector2(BarWidth, 130));
         // Landscape: beside the board's right, over the buy button as in the portrait column.
-        SideAreas.Right(bar, new Vector2(640, 130), HudBuilder.SkillBarBottom, fromTop: false);
-        var hurt = BarButton(bar, HurtButtonName, "伤害翻倍", new Vector2(-210, 0), Palette.Red, Data.Balance.Data.Boosts.Price, out var hurtMask,
+        SideAreas.Right(bar, new Vector2(BarWidth, 130), HudBuilder.SkillBarBottom, fromTop: false);
+        var hurt = BarButton(bar, HurtButtonName, PanelKit.Say(bar, "skills.hurt"), new Vector2(-BarStep, 0), Palette.Red, Data.Balance.Data.Boosts.Price, out var hurtMask,
             out var hurtDiamonds, out var hurtText);
         hurt.OnClick.AddListener(skills.Hurt);
         skills.hurtMask = hurtMask;
         skills.hurtDiamonds = hurtDiamonds;
         skills.hurtText = hurtText;
 
-        var missile = BarButton(bar, MissileButtonName, "导弹轰炸", new Vector2(0, 0), Palette.Orange, Data.Balance.Data.Boosts.Price,
+        var missile = BarButton(bar, MissileButtonName, PanelKit.Say(bar, "skills.missile"), new Vector2(0, 0), Palette.Orange, Data.Balance.Data.Boosts.Price,
             out var missileMask, out var missileDiamonds, out var missileText);
         missile.OnClick.AddListener(skills.Missile);
         skills.missileMask = missileMask;
         skills.missileDiamonds = missileDiamonds;
         skills.missileText = missileText;
 
-        var automatic = BarButton(bar, AutomaticSynthesisButtonName, "自动合成", new Vector2(210, 0), Palette.Blue,
+        var automatic = BarButton(bar, AutomaticSynthesisButtonName, PanelKit.Say(bar, "skills.auto_merge"), new Vector2(BarStep, 0), Palette.Blue,
             Data.Balance.Data.Boosts.AutomaticMergePrice, out var automaticMask, out var automaticDiamonds, out var automaticText);
         automatic.OnClick.AddListener(() =>
         {
@@ -65,7 +73,7 @@ public static class SkillsPanelBuilder
             if (!towers.isAutomaticSynthesis) return;
             // Merging stays on until the scene reloads: the button says so and takes no more taps.
             automaticDiamonds.SetActive(false);
-            automaticText.Text = SwitchedOnText;
+            automaticText.Text = bar.Host.Texts.Get("skills.on", SwitchedOnText);
             automaticMask.FillAmount = 1;
             automatic.Interactable = false;
         });
@@ -83,25 +91,26 @@ public static class SkillsPanelBuilder
     /// </summary>
     public static SceneObject BuildOffer(SceneObject panels, SkillManager skills)
     {
-        var panel = PanelKit.Modal(panels, OfferPanelName, new Vector2(760, 760), out var card);
-        PanelKit.Title(card, "技能", Palette.Gold);
+        // The two choices stand one above the other, wide enough for their captions at the largest text size.
+        var panel = PanelKit.Modal(panels, OfferPanelName, new Vector2(760, 900), out var card);
+        PanelKit.Title(card, PanelKit.Say(card, "skills.offer_title"), Palette.Gold);
         var offers = new SceneObject?[OfferNames.Length];
         for (int i = 0; i < offers.Length; i++)
         {
             var offer = WidgetFactory.Pinned(panel, OfferNames[i], new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(340, 340));
             WidgetFactory.Face(offer, SkillColors[i].WithAlpha(0.35f), 30).RaycastTarget = false;
             PanelKit.Icon(offer, OfferNames[i] + "Picture", SkillIcons.Picture(i), new Vector2(0.5f, 1), new Vector2(0, -20), 240);
-            PanelKit.Text(offer, OfferNames[i] + "Caption", SkillCaptions[i], 52, Color.White, new Vector2(0.5f, 0), new Vector2(0, 8),
+            PanelKit.Text(offer, OfferNames[i] + "Caption", SkillCaption(panel.Host, i), 52, Color.White, new Vector2(0.5f, 0), new Vector2(0, 8),
                 new Vector2(320, 76), bold: true);
             offer.SetActive(false);
             offers[i] = offer;
         }
         skills.OfferButtons = offers;
 
-        PanelKit.Button(card, ShortUseName, "使用" + ShortSeconds.ToString(CultureInfo.InvariantCulture) + "秒", new Vector2(0.5f, 0),
-            new Vector2(-170, 60), new Vector2(300, 130), Palette.Blue).OnClick.AddListener(() => skills.UseSkill(ShortSeconds));
-        PanelKit.Button(card, LongUseName, "看视频 " + LongSeconds.ToString(CultureInfo.InvariantCulture) + "秒", new Vector2(0.5f, 0),
-            new Vector2(170, 60), new Vector2(300, 130), Palette.Green).OnClick.AddListener(() => skills.UseSkill(LongSeconds));
+        PanelKit.Button(card, ShortUseName, PanelKit.Say(card, "skills.use") + ShortSeconds.ToString(CultureInfo.InvariantCulture) + PanelKit.Say(card, "skills.seconds"), new Vector2(0.5f, 0),
+            new Vector2(0, 60), new Vector2(560, 130), Palette.Blue).OnClick.AddListener(() => skills.UseSkill(ShortSeconds));
+        PanelKit.Button(card, LongUseName, PanelKit.Say(card, "skills.video") + LongSeconds.ToString(CultureInfo.InvariantCulture) + PanelKit.Say(card, "skills.seconds"), new Vector2(0.5f, 0),
+            new Vector2(0, 210), new Vector2(560, 130), Palette.Green).OnClick.AddListener(() => skills.UseSkill(LongSeconds));
         void Close()
         {
             panel.SetActive(false);

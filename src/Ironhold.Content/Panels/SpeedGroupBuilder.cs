@@ -41,7 +41,7 @@ public static class SpeedGroupBuilder
             // A hint waiting for the player keeps ×1: the choice is kept for later, and the player is told so.
             button.OnClick.AddListener(() =>
             {
-                if (speed.Held) flow.ShowTips(HeldTip);
+                if (speed.Held) flow.ShowTips(flow.Host.Texts.Get("hud.speed_held", HeldTip));
             });
         }
         return view;

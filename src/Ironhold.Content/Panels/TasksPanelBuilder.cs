@@ -20,7 +20,7 @@ public static class TasksPanelBuilder
     public static Tasks Build(SceneObject canvas, UI ui, BattleHud hud)
     {
         var panel = PanelKit.Modal(canvas, PanelName, new Vector2(900, 1000), out var card);
-        PanelKit.Title(card, "任务", Color.White);
+        PanelKit.Title(card, PanelKit.Say(card, "tasks.title"), Color.White);
         // The list's behaviour lives outside the panel, so it hears kills and purchases while the panel is closed.
         var tasks = hud.Root.AddComponent<Tasks>();
         var rows = Balance.Data.Tasks.Rows;
@@ -56,7 +56,7 @@ public static class TasksPanelBuilder
         PanelKit.Icon(row, "TaskRewardIcon" + index, Icons.Crystal(), new Vector2(1, 1), new Vector2(-200, -30), 56);
         task.RewardValueText = PanelKit.Text(row, "TaskReward" + index, "10", 44, Palette.CrystalBlue, new Vector2(1, 1), new Vector2(-30, -26),
             new Vector2(160, 64), TextAnchor.MiddleLeft, bold: true);
-        var claim = PanelKit.Button(row, "TaskClaim" + index, "领取", new Vector2(1, 0), new Vector2(-30, 24), new Vector2(240, 110), Palette.Orange);
+        var claim = PanelKit.Button(row, "TaskClaim" + index, PanelKit.Say(row, "tasks.claim"), new Vector2(1, 0), new Vector2(-30, 24), new Vector2(240, 110), Palette.Orange);
         claim.OnClick.AddListener(() =>
         {
             task.ClaimTaskReward();

@@ -179,22 +179,22 @@ public sealed class TowerCard : Behaviour
         var kind = tower._TowerAttackType;
         bool bullets = kind is not TowerAttackType.Rocket;
         bool rockets = kind is TowerAttackType.Rocket or TowerAttackType.RockerPlusBullet;
-        if (Title != null) Title.Text = "等级 " + tower.TowerLevel.ToString(culture) + " 炮塔";
+        if (Title != null) Title.Text = Say("card.level") + tower.TowerLevel.ToString(culture) + Say("card.tower");
         if (Damage != null)
         {
             // A tower that fires both keeps both numbers on the one row: the kind row below says the rocket hits an area.
-            Damage.Text = !rockets ? "每发伤害 " + damage.ToString(culture)
-                : !bullets ? "火箭 " + tower.RocketDamage.ToString(culture) + "（范围）"
-                : "每发伤害 " + damage.ToString(culture) + "  火箭 " + tower.RocketDamage.ToString(culture);
+            Damage.Text = !rockets ? Say("card.damage") + damage.ToString(culture)
+                : !bullets ? Say("card.rocket") + tower.RocketDamage.ToString(culture) + Say("card.area")
+                : Say("card.damage") + damage.ToString(culture) + Say("card.and_rocket") + tower.RocketDamage.ToString(culture);
             Damage.FontSize = bullets && rockets ? BothDamageFontSize : DamageFontSize;
         }
         if (Factors != null) Factors.Text = FactorsText(tower, plus, multiplier, boost, bullets);
-        if (Reload != null) Reload.Text = "装填 " + reload.ToString("0.00", culture) + " 秒";
-        if (Kind != null) Kind.Text = KindText(kind);
+        if (Reload != null) Reload.Text = Say("card.reload") + reload.ToString("0.00", culture) + Say("card.seconds");
+        if (Kind != null) Kind.Text = Host.Texts.Get(KindKey(kind), KindText(kind));
     }
 
     /// <summary>Names only the factors this tower's damage really carries: the game sets them at different moments.</summary>
-    private static string FactorsText(Tower tower, int plus, int multiplier, int boost, bool bullets)
+    private string FactorsText(Tower tower, int plus, int multiplier, int boost, bool bullets)
     {
         var culture = CultureInfo.InvariantCulture;
         var stats = tower.towerStats;
@@ -202,12 +202,24 @@ public sealed class TowerCard : Behaviour
         // A tower that fires only rockets is told by its rocket's numbers; one that fires bullets, by its bullet's.
         int baseDamage = bullets ? stats.BulletDamage : stats.RocketDamage;
         int damage = bullets ? tower.BulletDamage : tower.RocketDamage;
-        string text = "基础 " + baseDamage.ToString(culture);
-        if (plus > 0 && damage == (long)baseDamage + plus) text += "  升级 +" + plus.ToString(culture);
-        if (multiplier > 1 && damage == (long)baseDamage * multiplier) text += "  平台 ×" + multiplier.ToString(culture);
-        if (bullets && boost > 1) text += "  强化 ×" + boost.ToString(culture);
+        string text = Say("card.base") + baseDamage.ToString(culture);
+        if (plus > 0 && damage == (long)baseDamage + plus) text += Say("card.upgrade") + plus.ToString(culture);
+        if (multiplier > 1 && damage == (long)baseDamage * multiplier) text += Say("card.platform") + multiplier.ToString(culture);
+        if (bullets && boost > 1) text += Say("card.boost") + boost.ToString(culture);
         return text;
     }
+
+    private string Say(string key) => Host.Texts[key];
+
+    private static string KindKey(TowerAttackType kind) => kind switch
+    {
+        TowerAttackType.SingleBullet => "card.single",
+        TowerAttackType.DoubleBullet => "card.double",
+        TowerAttackType.Rocket => "card.rockets",
+        TowerAttackType.RockerPlusBullet => "card.rocket_bullet",
+        TowerAttackType.Laser => "card.laser",
+        _ => "",
+    };
 
     public static string KindText(TowerAttackType kind) => kind switch
     {

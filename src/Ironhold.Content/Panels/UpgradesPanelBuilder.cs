@@ -17,14 +17,14 @@ public static class UpgradesPanelBuilder
     public static Upgrades Build(SceneObject canvas, BattleHud hud)
     {
         var panel = PanelKit.Modal(canvas, PanelName, new Vector2(900, 1200), out var card);
-        PanelKit.Title(card, "升级", Color.White);
+        PanelKit.Title(card, PanelKit.Say(card, "upgrades.title"), Color.White);
         var upgrades = panel.AddComponent<Upgrades>();
         upgrades.Balance = Data.Balance.Data.Upgrades;
 
-        Row(card, 0, "攻击速度", upgrades.UpgradeTowersAttackSpeed, out var speedValue, out var speedCost, out var speedMark);
-        Row(card, 1, "炮台伤害", upgrades.UpgradeTowersDamage, out var damageValue, out var damageCost, out var damageMark);
-        Row(card, 2, "金币加成", upgrades.UpgradeBonusCoins, out var coinsValue, out var coinsCost, out var coinsMark);
-        Row(card, 3, "炮台等级", upgrades.UpgradeTowerLevel, out var levelValue, out var levelCost, out var levelMark);
+        Row(card, 0, PanelKit.Say(card, "upgrades.attack_speed"), upgrades.UpgradeTowersAttackSpeed, out var speedValue, out var speedCost, out var speedMark);
+        Row(card, 1, PanelKit.Say(card, "upgrades.damage"), upgrades.UpgradeTowersDamage, out var damageValue, out var damageCost, out var damageMark);
+        Row(card, 2, PanelKit.Say(card, "upgrades.coins"), upgrades.UpgradeBonusCoins, out var coinsValue, out var coinsCost, out var coinsMark);
+        Row(card, 3, PanelKit.Say(card, "upgrades.tower_level"), upgrades.UpgradeTowerLevel, out var levelValue, out var levelCost, out var levelMark);
         upgrades.TextUpgradeAttackSpeed = speedValue;
         upgrades.TextCostUpgradeAttackSpeed = speedCost;
         upgrades.AttackImg = speedMark;
@@ -38,7 +38,7 @@ public static class UpgradesPanelBuilder
         upgrades.TextCostUpgradeTowerLevel = levelCost;
         upgrades.TowerImg = levelMark;
 
-        PanelKit.Button(card, "FreeCrystalsButton", "看视频 免费钻石", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(560, 130), Palette.Orange)
+        PanelKit.Button(card, "FreeCrystalsButton", PanelKit.Say(card, "upgrades.free_crystals"), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(560, 130), Palette.Orange)
             .OnClick.AddListener(upgrades.AddCrystals);
         PanelKit.Close(card, () => panel.SetActive(false), "UpgradesClose");
         PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true);

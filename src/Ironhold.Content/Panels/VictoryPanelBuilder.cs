@@ -20,7 +20,7 @@ public static class VictoryPanelBuilder
     public static BonusCoins Build(SceneObject canvas, UI ui)
     {
         var panel = PanelKit.Modal(canvas, "VictoryCanvas", new Vector2(820, 900), out var card);
-        PanelKit.Title(card, "胜利", Palette.Gold);
+        PanelKit.Title(card, PanelKit.Say(card, "victory.title"), Palette.Gold);
         var bonus = panel.AddComponent<BonusCoins>();
 
         PanelKit.Icon(card, "BonusCoinIcon", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-170, 170), 90);
@@ -31,18 +31,18 @@ public static class VictoryPanelBuilder
         var crystals = PanelKit.Text(card, "BonusCrystals", "+" + BonusCoins.RewardCrystals.ToString(CultureInfo.InvariantCulture), 64, Palette.CrystalBlue,
             new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(360, 90), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
 
-        var watch = PanelKit.Button(card, WatchButtonName, "看视频 领取", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
+        var watch = PanelKit.Button(card, WatchButtonName, PanelKit.Say(card, "victory.video_claim"), new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
         watch.OnClick.AddListener(bonus.ShowRewardVideo);
-        var claim = PanelKit.Button(card, ClaimButtonName, "领取", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
+        var claim = PanelKit.Button(card, ClaimButtonName, PanelKit.Say(card, "victory.claim"), new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);
         // The decline pays less than the bonus above: its button says what it pays.
         string declinePays = "+" + Balance.DeclineCoins.ToString(CultureInfo.InvariantCulture);
         var noThanks = PanelKit.Button(card, NoThanksButtonName, "", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(440, 120), Palette.Grey);
-        PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Caption", "不用了", 50, Color.White, new Vector2(0, 0.5f), new Vector2(30, 0),
+        PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Caption", PanelKit.Say(card, "victory.no_thanks"), 50, Color.White, new Vector2(0, 0.5f), new Vector2(30, 0),
             new Vector2(170, 80), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
         PanelKit.Icon(noThanks.SceneObject, NoThanksButtonName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(60, 0), 60);
         PanelKit.Text(noThanks.SceneObject, NoThanksButtonName + "Pays", declinePays, 50,
             Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(160, 0), new Vector2(120, 80), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
-        var next = PanelKit.Button(card, NextButtonName, "下一关", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(480, 150), Palette.Green);
+        var next = PanelKit.Button(card, NextButtonName, PanelKit.Say(card, "victory.next"), new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(480, 150), Palette.Green);
         next.OnClick.AddListener(ui.SceneReset);
         claim.SceneObject.SetActive(false);
         next.SceneObject.SetActive(false);

@@ -38,6 +38,6 @@ public sealed class WaveCountView : Behaviour
         // Written only when it changes: a frame that changes nothing builds no string.
         if (count == _shown || Text == null) return;
         _shown = count;
-        Text.Text = Prefix + count.ToString(CultureInfo.InvariantCulture);
+        Text.Text = Host.Texts.Get("hud.enemies_left", Prefix) + count.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -54,6 +54,7 @@ public static class BattleScene
         var bonus = VictoryPanelBuilder.Build(panels, ui);
         FlowPanelsBuilder.BuildFail(panels, ui);
         FlowPanelsBuilder.BuildPause(panels, ui, hud);
+        SettingsPanelBuilder.Build(panels, hud);
         var tips = PanelKit.Canvas(host, "BattleTips", TipSortOrder);
         FlowPanelsBuilder.BuildTips(tips, ui);
 

@@ -40,12 +40,12 @@ public static class BattleSelection
         var panel = PanelKit.Modal(panels, DeletePopUpName, new Vector2(760, 520), out var card);
         // Over the road, not the board: the player sees the tower the question is about.
         card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, CardRaise);
-        PanelKit.Title(card, "删除这个炮塔？", Palette.Gold);
-        PanelKit.Text(card, "DeleteTowerHint", "删除后不返还金币", 42, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 20),
+        PanelKit.Title(card, PanelKit.Say(card, "select.delete_title"), Palette.Gold);
+        PanelKit.Text(card, "DeleteTowerHint", PanelKit.Say(card, "select.delete_hint"), 42, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 20),
             new Vector2(680, 100));
-        PanelKit.Button(card, DeleteConfirmName, "确定", new Vector2(0.5f, 0), new Vector2(-170, 60), new Vector2(280, 130), Palette.Red)
+        PanelKit.Button(card, DeleteConfirmName, PanelKit.Say(card, "select.ok"), new Vector2(0.5f, 0), new Vector2(-170, 60), new Vector2(280, 130), Palette.Red)
             .OnClick.AddListener(selection.DeleteTower);
-        PanelKit.Button(card, DeleteCancelName, "取消", new Vector2(0.5f, 0), new Vector2(170, 60), new Vector2(280, 130), Palette.Green)
+        PanelKit.Button(card, DeleteCancelName, PanelKit.Say(card, "select.cancel"), new Vector2(0.5f, 0), new Vector2(170, 60), new Vector2(280, 130), Palette.Green)
             .OnClick.AddListener(selection.CancelDeleteTower);
         // Its shade takes the board and every button from the player, so the battle waits for the answer.
         PanelKit.TakesTurns(panel, selection.CancelDeleteTower, pausesBattle: true);

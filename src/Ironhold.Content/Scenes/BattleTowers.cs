@@ -37,9 +37,9 @@ public static class BattleTowers
     private static void BuildSeniorOffer(SceneObject panels, UI ui, TowerManager manager)
     {
         var panel = PanelKit.Modal(panels, SeniorOfferName, new Vector2(760, 640), out var card);
-        PanelKit.Title(card, "高级炮台", Palette.Gold);
-        PanelKit.Text(card, "SeniorHint", "看视频 免费获得一座高级炮台", 42, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(680, 120));
-        PanelKit.Button(card, "SeniorWatchButton", "看视频", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Orange)
+        PanelKit.Title(card, PanelKit.Say(card, "offer.senior_title"), Palette.Gold);
+        PanelKit.Text(card, "SeniorHint", PanelKit.Say(card, "offer.senior_text"), 42, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(680, 120));
+        PanelKit.Button(card, "SeniorWatchButton", PanelKit.Say(card, "offer.senior_video"), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 140), Palette.Orange)
             .OnClick.AddListener(() =>
             {
                 panel.SetActive(false);

@@ -2,6 +2,7 @@
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Ui;
+using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;
 using Ironhold.Platform;
 using Ironhold.Platform.Physics;
@@ -21,7 +22,10 @@ public static class BoardBuilder
     public static Ironhold.Game.Towers.Platform[] Build(GameHost host)
     {
         var stone = new Material("PlatformStone", Palette.Stone);
-        var bonusGold = new Material("BonusFrame", Palette.Gold, emissive: true);
+        var bonusGold = new Material("BonusFrame", PlatformColors.BonusRim, emissive: true);
+        var palette = new SceneObject(host, "BoardPalette").AddComponent<BoardPalette>();
+        palette.Colours = PlayerSettings.Colours(host.Prefs, host.Log);
+        palette.Rim = bonusGold;
         var platforms = new Ironhold.Game.Towers.Platform[Columns * Rows];
         for (int i = 0; i < platforms.Length; i++)
         {
@@ -40,6 +44,7 @@ public static class BoardBuilder
 
             var label = MultiplierLabel(host, model.Transform, column < Columns / 2 ? 1 : -1);
             var platform = obj.AddComponent<Ironhold.Game.Towers.Platform>();
+            platform.materials = PlatformColors.CreateLevelMaterials(palette.Colours);
             platform.PlatformMesh = renderer;
             platform.MultiplierText = label;
             var labelObject = label.SceneObject.Transform.Parent!.SceneObject;

@@ -29,8 +29,8 @@ public static class LaunchScene
         WidgetFactory.Face(WidgetFactory.Stretched(canvas, "SplashBackground"), Color.FromHex("#1C2438"));
         PanelKit.Icon(canvas, "SplashCoin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(0, 330), 220);
         PanelKit.Text(canvas, "SplashTitle", "IRONHOLD", 150, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 200), bold: true);
-        PanelKit.Text(canvas, "SplashSubtitle", "合成塔防", 80, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(900, 120));
-        PanelKit.Text(canvas, "SplashLoading", "加载中…", 44, new Color(1, 1, 1, 0.7f), new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(600, 80));
+        PanelKit.Text(canvas, "SplashSubtitle", host.Texts["launch.subtitle"], 80, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(900, 120));
+        PanelKit.Text(canvas, "SplashLoading", host.Texts["launch.loading"], 44, new Color(1, 1, 1, 0.7f), new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(600, 80));
 
         new SceneObject(host, "LoadGame").AddComponent<LoadGame>();
         SdkContent.AddStartUpObject(host);

@@ -54,6 +54,7 @@ public static class TutorialScene
         TutorialVictoryPanelBuilder.Build(panels, ui, tutorial);
         FlowPanelsBuilder.BuildFail(panels, ui);
         FlowPanelsBuilder.BuildPause(panels, ui, hud);
+        SettingsPanelBuilder.Build(panels, hud);
         FlowPanelsBuilder.BuildTips(PanelKit.Canvas(host, "BattleTips", BattleScene.TipSortOrder), ui);
 
         var towers = BattleTowers.Build(host, platforms, hud, stats, panels, ui);
@@ -80,13 +81,13 @@ public static class TutorialScene
         var canvas = HintBuilder.Canvas(host, "TutorialHints");
         var arrows = HintArrows.All();
 
-        var start = Hint(canvas, StartHintName, StartCaption, arrows);
+        var start = Hint(canvas, StartHintName, host.Texts.Get("hints.start", StartCaption), arrows);
         start.TargetWidget = host.World.FindObject(FlowPanelsBuilder.StartButtonName)!.GetComponent<RectTransform>();
         HintBuilder.KeepClearOf(start, hud, towers);
         start.SceneObject.SetActive(true);
 
         // While the first enemy walks in, the starter tower is shown doing the work on its own.
-        var guard = Hint(canvas, GuardHintName, GuardCaption, arrows);
+        var guard = Hint(canvas, GuardHintName, host.Texts.Get("tutorial.guard", GuardCaption), arrows);
         guard.TowerSource = towers;
         HintBuilder.KeepClearOf(guard, hud, towers);
         ui.OnStartGame.Add(() =>
@@ -95,7 +96,7 @@ public static class TutorialScene
             guard.SceneObject.SetActive(true);
         });
 
-        var buy = Hint(canvas, BuyHintName, BuyCaption, arrows);
+        var buy = Hint(canvas, BuyHintName, host.Texts.Get("hints.buy", BuyCaption), arrows);
         buy.TargetWidget = hud.BuyTowerButton.GetComponent<RectTransform>();
         buy.HoldsSpeed = true;
         HintBuilder.KeepClearOf(buy, hud, towers);
@@ -110,7 +111,7 @@ public static class TutorialScene
         {
             var root = new SceneObject(h, TowerHandName);
             root.AddComponent<Canvas>().SortOrder = HintBuilder.SortOrder;
-            var hand = HintBuilder.Fill(root, MergeCaption, arrows);
+            var hand = HintBuilder.Fill(root, root.Host.Texts.Get("tutorial.merge", MergeCaption), arrows);
             // It goes with the tower it is made a child of and points at it first; once that one has no partner
             // (or is in the player's hand), at another tower that has one.
             hand.TowerSource = towers;

@@ -45,10 +45,10 @@ public static class TowerTemplates
     {
         float s = 1f + (level - 1) * 0.05f;
         var type = AttackTypeFor(level);
-        var band = Palette.TowerBand(level);
+        var band = Palette.TowerBand(level, host.World.Find<BoardPalette>()?.Colours ?? BoardColours.Standard);
         var root = new SceneObject(host, "Tower" + level.ToString(CultureInfo.InvariantCulture));
         var stone = new Material("TowerBase", Palette.StoneLight);
-        var bodyColor = new Material("TowerBody", band);
+        var bodyColor = new Material(BoardPalette.TowerBodyMaterial, band);
         var metal = new Material("TowerMetal", Palette.Metal);
         var baseModel = Shapes.Empty(host, "TowerBase", Vector3.Zero, root.Transform);
         var baseRenderer = baseModel.AddComponent<MeshRenderer>();

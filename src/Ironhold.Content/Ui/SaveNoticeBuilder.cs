@@ -26,7 +26,7 @@ public static class SaveNoticeBuilder
 
         var panel = WidgetFactory.Pinned(root, PanelName, new Vector2(0.5f, 1), new Vector2(0, -264), new Vector2(560, 80));
         WidgetFactory.Face(panel, Face, 42).RaycastTarget = false;
-        WidgetFactory.Text(panel, "Text", SaveNotice.Text, 46, Color.White, bold: true);
+        WidgetFactory.Text(panel, "Text", host.Texts.Get("save.cannot", SaveNotice.Text), 46, Color.White, bold: true);
         panel.SetActive(false);
 
         var notice = root.AddComponent<SaveNotice>();

@@ -165,6 +165,7 @@ internal sealed class DesktopApp
                 FirstLogLine = GameVersion.LogLine,
                 ScreenWidth = _options.Width,
                 ScreenHeight = _options.Height,
+                Language = _options.Language,
             }, audio, new DesktopHaptics());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -275,7 +276,9 @@ internal sealed class DesktopApp
         int width = _options.Width, height = _options.Height;
         if (memory != null && !_options.SizeGiven) (width, height) = (memory.Width, memory.Height);
         if (_replay != null && _replay.Inputs.Count > 0) (width, height) = (_replay.Inputs[0].Input.ScreenWidth, _replay.Inputs[0].Input.ScreenHeight);
-        if (memory != null) host.FastForward.Set(memory.Speed);
+        // A default speed chosen in the settings wins over the speed the last run ended at.
+        if (Ironhold.Game.Meta.PlayerSettings.HasGameSpeed(host.Prefs)) host.FastForward.Set(Ironhold.Game.Meta.PlayerSettings.GameSpeed(host.Prefs, host.Log));
+        else if (memory != null) host.FastForward.Set(memory.Speed);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         using (probe) Raylib.InitWindow(width, height, "Ironhold");
         if (!Raylib.IsWindowReady())
@@ -297,6 +300,7 @@ internal sealed class DesktopApp
             Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
             var window = new RaylibWindow(memory);
             window.Restore();
+            host.Application.Window = window;
             audio.Open(host.Log);
             sceneRenderer = new SceneRenderer();
             sceneRenderer.Prewarm(width, height);
@@ -319,6 +323,7 @@ internal sealed class DesktopApp
         {
             _recorder?.Finish();
             host.Quit();
+            host.Application.Window = null;
             widgets?.Dispose();
             sprites?.Dispose();
             atlas?.Dispose();

@@ -46,6 +46,8 @@ internal sealed class RaylibWindow : IWindowControl
 
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    bool Ironhold.Platform.Services.IWindowMode.IsFullscreen => IsFullscreen;
+
     public void Remember(GameHost host)
     {
         bool fullscreen = IsFullscreen;

@@ -16,7 +16,7 @@ public static class CommandLine
     public const string Usage =
         "usage: ironhold [--data-dir DIR] [--seed N] [--size WxH] [--scene NAME] [--channel NAME]\n" +
         "                [--sdk default|noad|android-sim] [--frames N [--screenshot FILE]] [--verbose]\n" +
-        "                [--autoplay greedy|random] [--record FILE]\n" +
+        "                [--autoplay greedy|random] [--record FILE] [--lang zh|en]\n" +
         "       ironhold replay FILE [--frames N | --screenshot FILE] [--verbose]\n" +
         "       ironhold sim ...      headless play by a bot (ironhold sim --help)\n" +
         "       ironhold completion bash|zsh\n" +
@@ -33,6 +33,8 @@ public static class CommandLine
         "  --frames N          run N frames, print the frame times and quit\n" +
         "  --screenshot FILE   with --frames: save a PNG of the window after the last frame\n" +
         "  --verbose           echo the log to stderr\n" +
+        "  --lang LANG         zh or en: the language of the game's texts for this run (default: as chosen in\n" +
+        "                      the settings, else zh)\n" +
         "  --autoplay BOT      greedy or random: the sim's bot plays the battle (an attract mode); it plays\n" +
         "                      from a profile kept in memory unless --data-dir is given\n" +
         "  --record FILE       write the seed, the starting data and every input of the run to FILE (outside\n" +
@@ -159,6 +161,10 @@ public static class CommandLine
                 if (!SdkSetup.TryParseChannel(value, out _))
                     return $"unknown channel {ErrorText.Quote(value)}; the channels are {string.Join(", ", Enum.GetNames<VeskSDK.ChannelType>())}";
                 options = options with { Channel = value };
+                return null;
+            case "--lang":
+                if (value is not ("zh" or "en")) return $"--lang wants zh or en, not {ErrorText.Quote(value)}";
+                options = options with { Language = value };
                 return null;
             case "--sdk":
                 if (!SdkSetup.TryParseMode(value, out var mode)) return $"--sdk wants default, noad or android-sim, not {ErrorText.Quote(value)}";

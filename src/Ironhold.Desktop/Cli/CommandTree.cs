@@ -32,7 +32,7 @@ public sealed class CommandTree
         Add(Root, Valued("--data-dir", "DIR"), Valued("--seed", "N"), Valued("--size", "WxH", "540x960"), Valued("--scene", "NAME"),
             Valued("--channel", "NAME", Enum.GetNames<VeskSDK.ChannelType>()), Valued("--sdk", "MODE", "default", "noad", "android-sim"),
             Valued("--frames", "N"), Valued("--screenshot", "FILE"), Flag("--verbose"), Valued("--autoplay", "BOT", "greedy", "random"),
-            Valued("--record", "FILE"));
+            Valued("--record", "FILE"), Valued("--lang", "LANG", "zh", "en"));
 
         Sim = new Command("sim", "headless play by a bot");
         Add(Sim, Valued("--levels", "N"), Valued("--seed", "S"), Valued("--bot", "KIND", "greedy", "random", "idle"),

@@ -23,6 +23,9 @@ public sealed record DesktopOptions
     public string? Scene { get; init; }
 
     public string? Channel { get; init; }
+
+    /// <summary>"zh" or "en" from --lang; null plays in the language the player chose.</summary>
+    public string? Language { get; init; }
     public SdkMode Sdk { get; init; } = SdkMode.Default;
 
     /// <summary>Run this many frames, then quit; null plays until the window closes.</summary>

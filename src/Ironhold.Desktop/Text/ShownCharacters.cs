@@ -1,4 +1,4 @@
-// Every character outside ASCII in the string literals of the given assemblies: the texts the game can show.
+// Every character outside ASCII in the string literals of the given assemblies and in the strings tables: the texts the game can show.
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
@@ -21,14 +21,28 @@ internal static class ShownCharacters
             // Offset 0 is the heap's empty entry; each string then leads to the next.
             for (var handle = MetadataTokens.UserStringHandle(1); !handle.IsNil && MetadataTokens.GetHeapOffset(handle) < heap; handle = reader.GetNextHandle(handle))
             {
-                string text = reader.GetUserString(handle);
-                for (int i = 0; i < text.Length;)
-                {
-                    int cp = TextLayout.Decode(text, i, out int units);
-                    i += units;
-                    if (cp >= 0x80) into.Add(cp);
-                }
+                Add(reader.GetUserString(handle), into);
             }
+        }
+        // The player's texts live in the strings tables, not in literals.
+        foreach (string language in Ironhold.Content.Data.StringsFile.Languages)
+        {
+            var table = Ironhold.Content.Data.StringsFile.Shipped(language);
+            foreach (string key in table.Keys)
+            {
+                table.TryGet(key, out string text);
+                Add(text, into);
+            }
+        }
+    }
+
+    private static void Add(string text, HashSet<int> into)
+    {
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = TextLayout.Decode(text, i, out int units);
+            i += units;
+            if (cp >= 0x80) into.Add(cp);
         }
     }
 }

@@ -19,6 +19,8 @@ public sealed class UI : Behaviour
 
     public const string NotEnoughCrystalsTip = "钻石不足";
     public const string GiftNotReadyTip = "未到时间领取";
+    public const string NotEnoughCrystalsKey = "tips.no_crystals";
+    public const string GiftNotReadyKey = "tips.gift_not_ready";
 
     private readonly Action _updateCoins;
     private readonly Action _updateCrystalText;
@@ -232,7 +234,8 @@ public sealed class UI : Behaviour
     private void ApplySound(bool on)
     {
         SoundState = on;
-        Host.Audio.Volume = on ? 1 : 0;
+        // The switch mutes; the loudness it brings back is the one chosen in the settings.
+        Host.Audio.Volume = on ? Ironhold.Game.Meta.PlayerSettings.EffectsVolume(Prefs, Host.Log) : 0;
         Prefs.SetInt(ProgressKeys.Sound, on ? 1 : 0);
         if (SoundButtonImage != null) SoundButtonImage.Sprite = on ? SoundOnSprite : SoundOffSprite;
     }

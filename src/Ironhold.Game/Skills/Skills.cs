@@ -108,9 +108,10 @@ public sealed class Skills : Behaviour
             hurtDiamonds?.SetActive(false);
             missileDiamonds?.SetActive(false);
             automaticSynthesisDiamonds?.SetActive(false);
-            if (hurtText != null) hurtText.Text = FreeText;
-            if (missileText != null) missileText.Text = FreeText;
-            if (automaticSynthesisText != null) automaticSynthesisText.Text = FreeText;
+            string free = Host.Texts.Get("skills.free", FreeText);
+            if (hurtText != null) hurtText.Text = free;
+            if (missileText != null) missileText.Text = free;
+            if (automaticSynthesisText != null) automaticSynthesisText.Text = free;
         }
 
         skillObj = OfferButtons is { Length: 6 } offer
@@ -242,7 +243,7 @@ public sealed class Skills : Behaviour
         }
         if (!Wallet.TrySpendCrystals(Host.Prefs, value))
         {
-            UI.instance?.ShowTips(UI.NotEnoughCrystalsTip);
+            UI.instance?.ShowTips(Host.Texts.Get(UI.NotEnoughCrystalsKey, UI.NotEnoughCrystalsTip));
             return false;
         }
         UI.instance?.OnCrystalChange.Raise();

@@ -52,6 +52,7 @@ public class GameHost : IDisposable
         Prefs = options.InMemoryStorage ? PreferenceStore.InMemory(Log) : new PreferenceStore(Path.Combine(DataPath, "prefs.db"), Log);
         HostMessages = new Hosting.HostMessageRouter(this);
         FastForward = new FastForward();
+        Texts = new TextService(Log);
     }
 
     /// <summary>The running host; process-wide singletons are created inside it.</summary>
@@ -84,6 +85,9 @@ public class GameHost : IDisposable
     public GameRandom Random { get; }
     public TextFiles Files { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>The player-visible texts in the chosen language; content fills it.</summary>
+    public TextService Texts { get; }
 
     /// <summary>The host activity around the game, if any, and messages from it delivered by object name.</summary>
     public Hosting.HostMessageRouter HostMessages { get; }

@@ -21,6 +21,9 @@ public sealed record HostOptions
     /// <summary>Tests want a behaviour's exception to fail them; the window logs it and plays on.</summary>
     public bool RethrowExceptions { get; init; }
 
+    /// <summary>The language asked for on the command line ("zh", "en"); null uses the player's stored choice.</summary>
+    public string? Language { get; init; }
+
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
 }

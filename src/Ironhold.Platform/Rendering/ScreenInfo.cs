@@ -8,6 +8,15 @@ public sealed class ScreenInfo
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
 
+    private float _textScale = 1;
+
+    /// <summary>The player's text size as a factor (1 = as laid out): every text and its box are drawn this much bigger.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1;
+    }
+
     /// <summary>
     /// The widest view the game lays out, as width ÷ height; 0 lets the view fill the window. A wider window
     /// shows the view as a column centred in it, with bars of <see cref="BarColor"/> either side.

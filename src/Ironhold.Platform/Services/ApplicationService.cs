@@ -15,6 +15,9 @@ public sealed class ApplicationService
     public bool IsQuitting { get; internal set; }
     public int UnusedAssetReleases { get; private set; }
 
+    /// <summary>The window, set by a front end that has one; null headless.</summary>
+    public IWindowMode? Window { get; set; }
+
     /// <summary>Asks the front end to end the run; the quit path (quit steps, saves) runs first.</summary>
     public void Quit() => _quit();
 

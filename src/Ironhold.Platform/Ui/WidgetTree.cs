@@ -98,11 +98,27 @@ internal static class WidgetTree
                 screenRect = frame.ToScreenRect();
                 haveRect = true;
             }
+            if (widget is Label or InputField && root.Canvas.Host.Screen.TextScale != 1)
+            {
+                // The player's text size: the text and its box grow together, from the side the text is aligned to.
+                float textScale = root.Canvas.Host.Screen.TextScale;
+                var alignment = widget is Label label ? label.Alignment : ((InputField)widget).Alignment;
+                nodes.Add(new WidgetNode(widget, Grown(screenRect, alignment, textScale), alpha, frame.Scale * textScale, interactable, blocks,
+                    root.Canvas, root.Depth));
+                continue;
+            }
             nodes.Add(new WidgetNode(widget, screenRect, alpha, frame.Scale, interactable, blocks, root.Canvas, root.Depth));
         }
         var children = obj.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
             Visit(children[i].SceneObject, frame, isRoot: false, alpha, interactable, blocks, root, nodes);
+    }
+
+    private static ScreenRect Grown(ScreenRect rect, TextAnchor alignment, float scale)
+    {
+        float fx = (int)alignment % 3 / 2f, fy = (int)alignment / 3 / 2f;
+        float width = rect.Width * scale, height = rect.Height * scale;
+        return new ScreenRect(rect.X + (rect.Width - width) * fx, rect.Y + (rect.Height - height) * fy, width, height);
     }
 
     private static int CompareRoots(CanvasRoot a, CanvasRoot b)

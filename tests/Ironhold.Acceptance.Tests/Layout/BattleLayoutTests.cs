@@ -14,7 +14,7 @@ public sealed class BattleLayoutTests : IDisposable
 {
     private static readonly string[] BottomControls = [HudBuilder.BuyButtonName, SkillsPanelBuilder.BarName];
     private static readonly string[] SideButtons = ["UpgradesButton", "TasksButton", "GiftBagButton", "SkillShopButton"];
-    private static readonly string[] TopControls = ["TopBar", "PauseButton", SpeedGroupBuilder.Name];
+    private static readonly string[] TopControls = ["TopBar", "PauseButton", HudBuilder.SettingsButtonName, SpeedGroupBuilder.Name, RoadWarningBuilder.CountName];
 
     private readonly HeadlessHost _host = new();
 
@@ -89,6 +89,24 @@ public sealed class BattleLayoutTests : IDisposable
         ShowBanner(false);
         Assert.Equal(before, Rect(HudBuilder.BuyButtonName));
         Assert.Equal(height, _host.Screen.ViewHeight);
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void At_every_text_size_the_controls_and_their_texts_stay_apart_with_and_without_the_banner(int percent)
+    {
+        _host.Prefs.SetInt(Ironhold.Game.Meta.SettingsKeys.TextSize, percent);
+        StartBattle(540, 960);
+        Assert.Equal(percent / 100f, _host.Screen.TextScale);
+        var faults = new Dictionary<string, string>();
+        AssertNothingOverlaps(banner: null);
+        TextAudit.CheckApart(_host, $"{percent} %", faults);
+        ShowBanner(true);
+        AssertNothingOverlaps(Rect("AD"));
+        TextAudit.CheckApart(_host, $"{percent} % with the banner", faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Values));
     }
 
     private void ShowBanner(bool shown)

@@ -72,7 +72,7 @@ public sealed class LandscapeLayoutTests : IDisposable
             var rect = _host.World.FindObject(name)!.GetComponent<RectTransform>()!.GetScreenRect();
             Assert.True(rect.Right <= column.Left + 0.5f, $"{name} {rect} is not left of the column {column}");
         }
-        foreach (var name in new[] { HudBuilder.BuyButtonName, SkillsPanelBuilder.BarName, HudBuilder.PauseButtonName })
+        foreach (var name in new[] { HudBuilder.BuyButtonName, SkillsPanelBuilder.BarName, HudBuilder.PauseButtonName, HudBuilder.SettingsButtonName })
         {
             var rect = _host.World.FindObject(name)!.GetComponent<RectTransform>()!.GetScreenRect();
             Assert.True(rect.Left >= column.Right - 0.5f, $"{name} {rect} is not right of the column {column}");

@@ -68,6 +68,95 @@ internal static class TextAudit
         }
     }
 
+    /// <summary>
+    /// Where the glyphs of each text on a screen canvas fall: inside the window, and clear of every other text drawn on
+    /// the same canvas (a panel's texts are judged among themselves, not against the HUD its shade covers).
+    /// </summary>
+    public static void CheckApart(GameHost host, string situation, Dictionary<string, string> faults)
+    {
+        var draws = new List<WidgetDraw>();
+        new UiDrawList().Collect(host, draws);
+        // The window, not the view: the banner strip lies under the view, and its texts are shown.
+        var window = new ScreenRect(0, 0, host.Screen.Width, host.Screen.Height);
+        var boxes = new List<(string Where, ScreenRect Box, Canvas Canvas)>();
+        foreach (var draw in draws)
+        {
+            if (draw.Alpha < 0.5f || draw.Canvas.IsWorldSpace) continue;
+            // The publisher's mock adverts lay their "广告" tag over the picture on purpose.
+            if (draw.Canvas.SceneObject.GetComponent<VeskSDK.MockAdvertPanel>() != null) continue;
+            if (!TryText(draw, out string text, out float fontSize, out _, out _, out var alignment, out bool wrap)) continue;
+            var box = TextBox(text, draw.Rect, fontSize * draw.Scale, alignment, wrap);
+            string where = $"{Path(draw.Widget)} \"{Shorten(text)}\" {box}";
+            if (box.Left < window.Left - 0.5f || box.Right > window.Right + 0.5f || box.Top < window.Top - 0.5f || box.Bottom > window.Bottom + 0.5f)
+                faults.TryAdd(where + " out", $"{where} leaves the window {window} (in {situation})");
+            foreach (var other in boxes)
+            {
+                if (other.Canvas != draw.Canvas || !Overlap(Shrunk(other.Box), Shrunk(box))) continue;
+                faults.TryAdd(where + " over " + other.Where, $"{where} overlaps {other.Where} (in {situation})");
+            }
+            boxes.Add((where, box, draw.Canvas));
+        }
+    }
+
+    /// <summary>Each text on a screen canvas fits the box it is laid out in: no line runs past its sides, no lines past its top or bottom.</summary>
+    public static void CheckFits(GameHost host, string situation, Dictionary<string, string> faults)
+    {
+        var draws = new List<WidgetDraw>();
+        new UiDrawList().Collect(host, draws);
+        foreach (var draw in draws)
+        {
+            if (draw.Alpha < 0.5f || draw.Canvas.IsWorldSpace) continue;
+            if (draw.Canvas.SceneObject.GetComponent<VeskSDK.MockAdvertPanel>() != null) continue;
+            if (!TryText(draw, out string text, out float fontSize, out _, out _, out var alignment, out bool wrap)) continue;
+            var box = TextBox(text, draw.Rect, fontSize * draw.Scale, alignment, wrap);
+            // Half a glyph's slack: the estimate runs Latin a little wide.
+            float slack = 0.25f * fontSize * draw.Scale;
+            string where = $"{Path(draw.Widget)} \"{Shorten(text)}\"";
+            if (box.Width > draw.Rect.Width + slack || box.Height > draw.Rect.Height + slack)
+                faults.TryAdd(where + " fit", $"{where} needs {box.Width:0}×{box.Height:0} px in a box of {draw.Rect.Width:0}×{draw.Rect.Height:0} (in {situation})");
+            // Wrapping breaks between words: a word wider than the box would be cut in two.
+            foreach (string word in text.Split(' ', '\n'))
+            {
+                // Letters alone run narrower than a line's estimate, which allows for digits and wide capitals: about half an em.
+                float width = TextBox(word, draw.Rect, fontSize * draw.Scale, alignment, wrap: false).Width * (IsLatin(word) ? 0.5f / 0.55f : 1);
+                if (width > draw.Rect.Width + slack)
+                    faults.TryAdd(where + " word " + word, $"{where}: \"{word}\" needs {width:0} px in a box {draw.Rect.Width:0} wide (in {situation})");
+            }
+        }
+    }
+
+    /// <summary>Texts of the player's language that still hold Chinese characters: in English, a text that bypassed the strings tables.</summary>
+    public static void CheckNoChinese(GameHost host, string situation, Dictionary<string, string> faults)
+    {
+        var draws = new List<WidgetDraw>();
+        new UiDrawList().Collect(host, draws);
+        foreach (var draw in draws)
+        {
+            if (draw.Canvas.SceneObject.GetComponent<VeskSDK.MockAdvertPanel>() != null) continue;
+            if (!TryText(draw, out string text, out _, out _, out _, out _, out _)) continue;
+            foreach (char c in text)
+            {
+                if (c < 0x2E80) continue;
+                string where = $"{Path(draw.Widget)} \"{Shorten(text)}\"";
+                faults.TryAdd(where + " zh", $"{where} is not from the English strings (in {situation})");
+                break;
+            }
+        }
+    }
+
+    private static bool IsLatin(string word)
+    {
+        foreach (char c in word)
+            if (c >= 0x2E80) return false;
+        return true;
+    }
+
+    // A pixel of the estimate's slack on each side: glyphs that only touch do not collide.
+    private static ScreenRect Shrunk(ScreenRect box) => new(box.X + 1, box.Y + 1, MathF.Max(0, box.Width - 2), MathF.Max(0, box.Height - 2));
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
     private static bool TryText(in WidgetDraw draw, out string text, out float fontSize, out Color color, out Color outline, out TextAnchor alignment, out bool wrap)
     {
         switch (draw.Widget)

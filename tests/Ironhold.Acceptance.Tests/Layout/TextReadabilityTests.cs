@@ -4,7 +4,6 @@ using Ironhold.Content.Scenes;
 using Ironhold.Content.SdkTest;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
-using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
 using VeskSDK;
 
@@ -46,7 +45,7 @@ public sealed class TextReadabilityTests : IDisposable
         _host.Step();
 
         TextAudit.Check(_host, scene, _faults);
-        WalkHidden(scene, within: null);
+        HiddenBranches.Walk(_host, scene, here => TextAudit.Check(_host, here, _faults));
 
         Assert.True(_faults.Count == 0, $"{_faults.Count} texts are hard to read:\n" + string.Join("\n", _faults.Values.Take(80)));
     }
@@ -56,51 +55,12 @@ public sealed class TextReadabilityTests : IDisposable
         if (scene == LoadGame.MainScene)
         {
             // A board of towers (their level numbers over them), enemies on the road, the key list up.
-            BattleLevel.Open(_host, levelsWon: 6, crystals: 500, coins: 100000);
-            BattleLevel.PressStart(_host);
-            for (int i = 0; i < 8; i++)
-            {
-                Assert.True(_host.Click(HudBuilder.BuyButtonName));
-                _host.StepSeconds(0.5f);
-            }
-            _host.StepSeconds(4);
+            BattleLevel.OpenWithTowers(_host, 8);
             Assert.Equal(8, _host.Find<Ironhold.Game.Towers.TowerManager>()!.Towers.Count);
             KeyHelpBuilder.Build(_host);
             return;
         }
         _host.LoadScene(scene);
         _host.StepSeconds(scene == LaunchScene.Name ? 0.5f : 3f);
-    }
-
-    /// <summary>
-    /// Shows each hidden branch of the widget trees alone over the scene as it stands, checks it, then does the same for
-    /// the hidden parts inside that branch (a badge on a panel, the second page of a tabbed card), and hides it again.
-    /// </summary>
-    private void WalkHidden(string situation, Transform? within)
-    {
-        var hidden = new List<SceneObject>();
-        foreach (var obj in _host.World.Objects)
-        {
-            if (obj.IsDestroyed || obj.ActiveSelf || obj.GetComponent<RectTransform>() == null) continue;
-            var parent = obj.Transform.Parent;
-            if (parent != null && !parent.SceneObject.ActiveInHierarchy) continue;
-            if (within == null || IsWithin(obj.Transform, within)) hidden.Add(obj);
-        }
-        foreach (var obj in hidden)
-        {
-            if (obj.IsDestroyed) continue;
-            obj.SetActive(true);
-            string here = situation + " + " + obj.Name;
-            TextAudit.Check(_host, here, _faults);
-            if (within == null) WalkHidden(here, obj.Transform);
-            if (!obj.IsDestroyed) obj.SetActive(false);
-        }
-    }
-
-    private static bool IsWithin(Transform transform, Transform ancestor)
-    {
-        for (Transform? t = transform; t != null; t = t.Parent)
-            if (t == ancestor) return true;
-        return false;
     }
 }

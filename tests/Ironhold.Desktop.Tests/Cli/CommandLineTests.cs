@@ -22,7 +22,7 @@ public sealed class CommandLineTests
     {
         var result = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--seed", "-42", "--size", "720x1280", "--scene", "Ironhold", "--channel", "Oppo",
-            "--sdk", "android-sim", "--frames", "30", "--screenshot", "/tmp/s.png", "--verbose",
+            "--sdk", "android-sim", "--frames", "30", "--screenshot", "/tmp/s.png", "--verbose", "--lang", "en",
         ]);
 
         Assert.Equal(CommandKind.Play, result.Kind);
@@ -35,6 +35,7 @@ public sealed class CommandLineTests
             SizeGiven = true,
             Scene = "Ironhold",
             Channel = "Oppo",
+            Language = "en",
             Sdk = SdkMode.AndroidSim,
             Frames = 30,
             Screenshot = "/tmp/s.png",
@@ -78,6 +79,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.jpg", "must end in .png")]
     [InlineData("--scene", " ", "--scene needs a scene name")]
     [InlineData("--autoplay", "idle", "--autoplay wants greedy or random, not \"idle\"")]
+    [InlineData("--lang", "fr", "--lang wants zh or en, not \"fr\"")]
     public void Bad_values_name_the_option_and_what_it_wants(string option, string value, string message)
     {
         string[] args = option == "--screenshot" ? ["--frames", "1", option, value] : [option, value];
@@ -131,7 +133,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--size", "--scene", "--channel", "--sdk", "--frames", "--screenshot", "--verbose", "--autoplay", "sim", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--size", "--scene", "--channel", "--sdk", "--frames", "--screenshot", "--verbose", "--autoplay", "--lang", "sim", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

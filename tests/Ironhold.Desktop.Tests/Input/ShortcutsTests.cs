@@ -11,6 +11,7 @@ public sealed class ShortcutsTests
     private sealed class CountingWindow : IWindowControl
     {
         public int Toggles { get; private set; }
+        public bool IsFullscreen => Toggles % 2 == 1;
         public void ToggleFullscreen() => Toggles++;
     }
 
@@ -48,16 +49,18 @@ public sealed class ShortcutsTests
         Assert.Equal(2, towers.Towers.Count);
     }
 
-    [Fact]
-    public void Escape_closes_the_panel_on_top_and_else_pauses()
+    [Theory]
+    [InlineData("UpgradesButton", UpgradesPanelBuilder.PanelName)]
+    [InlineData(HudBuilder.SettingsButtonName, SettingsPanelBuilder.PanelName)]
+    public void Escape_closes_the_panel_on_top_and_else_pauses(string opener, string panel)
     {
         using var rig = new BattleRig();
         rig.Frame(DesktopKey.Space);
-        Assert.True(rig.Host.Click("UpgradesButton"));
-        Assert.True(rig.Shown(UpgradesPanelBuilder.PanelName));
+        Assert.True(rig.Host.Click(opener));
+        Assert.True(rig.Shown(panel));
 
         rig.Frame(DesktopKey.Escape);
-        Assert.False(rig.Shown(UpgradesPanelBuilder.PanelName));
+        Assert.False(rig.Shown(panel));
         Assert.False(rig.Shown("PausePanel"));
 
         rig.Frame(DesktopKey.Escape);

@@ -32,5 +32,18 @@ internal static class BattleLevel
         host.Step();
     }
 
+    /// <summary>A later level started with a board of towers bought one by one and a few seconds of the wave on the road.</summary>
+    public static void OpenWithTowers(HeadlessHost host, int towers)
+    {
+        Open(host, levelsWon: 6, crystals: 500, coins: 100000);
+        PressStart(host);
+        for (int i = 0; i < towers; i++)
+        {
+            Assert.True(host.Click(HudBuilder.BuyButtonName));
+            host.StepSeconds(0.5f);
+        }
+        host.StepSeconds(4);
+    }
+
     public static string Text(HeadlessHost host, string labelObject) => host.World.FindObject(labelObject)!.GetComponent<Label>()!.Text;
 }

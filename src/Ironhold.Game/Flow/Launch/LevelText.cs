@@ -10,6 +10,9 @@ public sealed class LevelText : Behaviour
 {
     public const string TitlePrefix = "关卡 ";
 
+    /// <summary>The strings table's key of <see cref="TitlePrefix"/>.</summary>
+    public const string TitleKey = "hud.level";
+
     /// <summary>Every fifth level ends with a boss.</summary>
     private const int BossEvery = 5;
 
@@ -31,7 +34,7 @@ public sealed class LevelText : Behaviour
 
     protected override void Start()
     {
-        if (text != null) text.Text = TitlePrefix + Shown().ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Text = Host.Texts.Get(TitleKey, TitlePrefix) + Shown().ToString(CultureInfo.InvariantCulture);
     }
 
     // Each time the strip is shown, so it follows the stored level.

@@ -100,7 +100,7 @@ public sealed class GiftBag : Behaviour
         int remaining = timers[GiftBagLevel] - OnlineDuration;
         if (remaining <= 0)
         {
-            if (text != null) text.Text = ReadyText;
+            if (text != null) text.Text = Host.Texts.Get("gift.ready", ReadyText);
             HaveRevard?.SetActive(true);
             isReceive = true;
             return;
@@ -118,7 +118,7 @@ public sealed class GiftBag : Behaviour
     {
         if (!isReceive || GiftBagLevel >= GiftCount)
         {
-            if (UI.instance != null) UI.instance.ShowTips(UI.GiftNotReadyTip);
+            if (UI.instance != null) UI.instance.ShowTips(Host.Texts.Get(UI.GiftNotReadyKey, UI.GiftNotReadyTip));
             else Host.Log.Info(UI.GiftNotReadyTip);
             return;
         }

@@ -74,7 +74,7 @@ public sealed class Task
 
     public void SetText()
     {
-        if (TaskText != null) TaskText.Text = LabelOf(taskType);
+        if (TaskText != null) TaskText.Text = Host.Texts.Get(KeyOf(taskType), LabelOf(taskType));
         RewardValueText?.SetNumber(RewardValue);
         RefreshProgress();
     }
@@ -121,6 +121,16 @@ public sealed class Task
         TaskType.UpgradeTower => UpgradeTowerText,
         TaskType.TowerBuy => TowerBuyText,
         TaskType.CompleteLevel => CompleteLevelText,
+        _ => "",
+    };
+
+    /// <summary>The strings table's key of the task's label.</summary>
+    public static string KeyOf(TaskType type) => type switch
+    {
+        TaskType.KillEnemy => "tasks.kill",
+        TaskType.UpgradeTower => "tasks.upgrade",
+        TaskType.TowerBuy => "tasks.buy",
+        TaskType.CompleteLevel => "tasks.wins",
         _ => "",
     };
 

@@ -120,7 +120,7 @@ public sealed class Upgrades : Behaviour
         }
         if (CanUpgrade(price)) return true;
         var ui = UI.instance;
-        if (ui != null) ui.ShowTips(UI.NotEnoughCrystalsTip);
+        if (ui != null) ui.ShowTips(Host.Texts.Get(UI.NotEnoughCrystalsKey, UI.NotEnoughCrystalsTip));
         else Host.Log.Info("No game flow controller in this scene; the crystal shortage tip is not shown.");
         return false;
     }
@@ -154,7 +154,7 @@ public sealed class Upgrades : Behaviour
         SetText(TextUpgradeAttackSpeed, Percent((int)reloadPercent));
         SetText(TextUpgradeTowersDamage, Percent(prefs.GetInt(ProgressKeys.TowerDamagePlus, 0)));
         SetText(TextUpgradeBonusCoins, Percent(prefs.GetInt(ProgressKeys.BonusCoins, 0)));
-        SetText(TextUpgradeTowerLevel, TowerLevelLabelPrefix + Number(prefs.GetInt(ProgressKeys.TowerLevel, DefaultTowerLevel)));
+        SetText(TextUpgradeTowerLevel, Host.Texts.Get("upgrades.level", TowerLevelLabelPrefix) + Number(prefs.GetInt(ProgressKeys.TowerLevel, DefaultTowerLevel)));
 
         // Without a balance the prices stay the scene's, as no purchase can go through anyway.
         if (Balance is { } balance)

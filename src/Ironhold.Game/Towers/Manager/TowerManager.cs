@@ -118,7 +118,7 @@ public sealed class TowerManager : Behaviour
         {
             if (!Wallet.TrySpendCrystals(prefs, boosts.AutomaticMergePrice))
             {
-                ui?.ShowTips(UI.NotEnoughCrystalsTip);
+                ui?.ShowTips(Host.Texts.Get(UI.NotEnoughCrystalsKey, UI.NotEnoughCrystalsTip));
                 return;
             }
             if (ui != null && ui.OnCrystalChange.HasSubscribers) ui.OnCrystalChange.Raise();
