@@ -24,10 +24,10 @@ public static class BigNativePanelBuilder
         WidgetFactory.Face(sun, Color.FromHex("#FFD34E"), 70);
         var hill = WidgetFactory.Pinned(picture, "Hill", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(800, 180));
         WidgetFactory.Face(hill, Color.FromHex("#5BAA4A"), 20);
-        WidgetFactory.TextAt(ad, "Title", "精品游戏推荐", 56, Color.FromHex("#333333"), new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(800, 80), bold: true);
-        WidgetFactory.TextAt(ad, "Pitch", "百万玩家的选择，上手即停不下来", 36, Color.FromHex("#666666"), new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(800, 60));
+        WidgetFactory.TextAt(ad, "Title", ad.Host.Texts.Get("advert.native_title", "精品游戏推荐"), 56, Color.FromHex("#333333"), new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(800, 80), bold: true);
+        WidgetFactory.TextAt(ad, "Pitch", ad.Host.Texts.Get("advert.native_pitch", "百万玩家的选择，上手即停不下来"), 36, Color.FromHex("#666666"), new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(800, 60));
         var action = WidgetFactory.Pinned(ad, "Action", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(520, 120));
-        WidgetFactory.Button(action, Color.FromHex("#C23A24"), "立即下载", 48, Color.White, 60);
+        WidgetFactory.Button(action, Color.FromHex("#C23A24"), action.Host.Texts.Get("advert.native_action", "立即下载"), 48, Color.White, 60);
         SdkWidgets.AdTag(ad);
         SdkWidgets.CloseButton(ad);
         return root.AddComponent<UiCanvas_BigNative>();

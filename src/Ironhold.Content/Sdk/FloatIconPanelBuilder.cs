@@ -21,7 +21,7 @@ public static class FloatIconPanelBuilder
         // The icon's centre sits on the placed point.
         var icon = WidgetFactory.Pinned(panel, "AD", topLeft, new Vector2(160, -400), new Vector2(170, 170), new Vector2(0.5f, 0.5f));
         WidgetFactory.Face(icon, Color.FromHex("#F2A93B"), 40);
-        WidgetFactory.Text(icon, "Caption", "好玩", 48, Color.White, bold: true).OutlineColor = SdkWidgets.TextOutline;
+        WidgetFactory.Text(icon, "Caption", icon.Host.Texts.Get("advert.icon_caption", "好玩"), 48, Color.White, bold: true).OutlineColor = SdkWidgets.TextOutline;
         var close = SdkWidgets.CloseButton(icon, 56);
         close.RectTransform.AnchoredPosition = new Vector2(20, 20);
 

@@ -29,10 +29,10 @@ public static class RewardVideoPanelBuilder
         var bar = WidgetFactory.Face(fill, Color.FromHex("#FFD34E"), 8);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 1;
-        WidgetFactory.TextAt(ad, "Title", "激励视频", 72, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(1000, 100), bold: true);
-        WidgetFactory.TextAt(ad, "Hint", "视频播放完毕，关闭即可获得奖励", 40, Color.FromHex("#CCCCCC"), new Vector2(0.5f, 0.5f), new Vector2(0, -420), new Vector2(1000, 60));
+        WidgetFactory.TextAt(ad, "Title", ad.Host.Texts.Get("advert.video_title", "激励视频"), 72, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(1000, 100), bold: true);
+        WidgetFactory.TextAt(ad, "Hint", ad.Host.Texts.Get("advert.video_hint", "视频播放完毕，关闭即可获得奖励"), 40, Color.FromHex("#CCCCCC"), new Vector2(0.5f, 0.5f), new Vector2(0, -420), new Vector2(1000, 60));
         SdkWidgets.AdTag(ad);
-        SdkWidgets.CloseButton(ad, 96, "关闭");
+        SdkWidgets.CloseButton(ad, 96, ad.Host.Texts.Get("advert.video_close", "关闭"));
         return root.AddComponent<UiCanvas_RewardVideo>();
     }
 }

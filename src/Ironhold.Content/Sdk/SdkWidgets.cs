@@ -40,6 +40,6 @@ internal static class SdkWidgets
     {
         var tag = WidgetFactory.Pinned(ad, "AdTag", new Vector2(0, 1), new Vector2(16, -16), new Vector2(110, 56));
         WidgetFactory.Face(tag, AdTagFace, 8);
-        WidgetFactory.Text(tag, "Caption", "广告", 36, Color.Black, bold: true);
+        WidgetFactory.Text(tag, "Caption", tag.Host.Texts.Get("advert.tag", "广告"), 36, Color.Black, bold: true);
     }
 }

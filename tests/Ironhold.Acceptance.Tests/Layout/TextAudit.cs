@@ -106,7 +106,6 @@ internal static class TextAudit
         foreach (var draw in draws)
         {
             if (draw.Alpha < 0.5f || draw.Canvas.IsWorldSpace) continue;
-            if (draw.Canvas.SceneObject.GetComponent<VeskSDK.MockAdvertPanel>() != null) continue;
             if (!TryText(draw, out string text, out float fontSize, out _, out _, out var alignment, out bool wrap)) continue;
             var box = TextBox(text, draw.Rect, fontSize * draw.Scale, alignment, wrap);
             // Half a glyph's slack: the estimate runs Latin a little wide.
@@ -132,7 +131,6 @@ internal static class TextAudit
         new UiDrawList().Collect(host, draws);
         foreach (var draw in draws)
         {
-            if (draw.Canvas.SceneObject.GetComponent<VeskSDK.MockAdvertPanel>() != null) continue;
             if (!TryText(draw, out string text, out _, out _, out _, out _, out _)) continue;
             foreach (char c in text)
             {
