@@ -28,6 +28,8 @@ public static class BalanceFile
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // Patterns by name only ("single_bullet"): a number would name whatever the enumeration holds there.
+        Converters = { new JsonStringEnumConverter<TowerAttackType>(JsonNamingPolicy.SnakeCaseLower, allowIntegerValues: false) },
     };
 
     /// <summary>The balance the game ships with.</summary>
@@ -106,6 +108,8 @@ public static class BalanceFile
             string parent = field == "(the whole file)" ? "" : field + ".";
             return $"{parent}{first}: is missing" + (names.Contains(',') ? $" (as are {names[(names.IndexOf(',') + 1)..].Trim()})" : "");
         }
+        if (message.Contains("could not be converted", StringComparison.Ordinal) && field.EndsWith(".pattern", StringComparison.Ordinal))
+            return $"{field}: is not an attack pattern (single_bullet, double_bullet, rocket, rocker_plus_bullet or laser)";
         if (message.Contains("could not be converted", StringComparison.Ordinal))
             return $"{field}: holds a value of the wrong kind (a number where a number is wanted, a list where a list is)";
         if (message.Contains("could not be mapped", StringComparison.Ordinal))
@@ -157,7 +161,105 @@ public static class BalanceFile
             ?? AtLeastZero("boosts.automatic_merge_free_up_to_level", data.Boosts.AutomaticMergeFreeUpToLevel)
             ?? Positive("hints.delete_hint_seconds", data.Hints.DeleteHintSeconds)
             ?? AtLeastZero("hints.slow_releases", data.Hints.SlowReleases)
-            ?? Positive("hints.slow_release_seconds", data.Hints.SlowReleaseSeconds);
+            ?? Positive("hints.slow_release_seconds", data.Hints.SlowReleaseSeconds)
+            ?? CheckBoostRules(data.Boosts)
+            ?? CheckTowerRules(data.TowerRules)
+            ?? CheckBonusPlaces(data.BonusPlaces)
+            ?? CheckSeniorOffer(data.SeniorOffer)
+            ?? CheckAreaSkills(data.AreaSkills);
+    }
+
+    // One strike creates every bomb in one frame: more than this would stall it.
+    private const int MostMissiles = 100;
+
+    // The platform's "X" label has room for four digits.
+    private const int HighestMultiplier = 1000;
+
+    private static string? CheckBoostRules(Ironhold.Game.Skills.BoostBalance boosts)
+    {
+        if (boosts.DamageFactor < 1)
+            return $"boosts.damage_factor: must be 1 or more (bullet damage is multiplied by it), not {boosts.DamageFactor}";
+        if (boosts.MissileCount < 1 || boosts.MissileCount > MostMissiles)
+            return $"boosts.missile_count: must be 1 to {MostMissiles} (a strike that drops nothing still charges), not {boosts.MissileCount}";
+        return null;
+    }
+
+    private static string? CheckTowerRules(TowerRuleBalance rules)
+    {
+        var patterns = rules.AttackPatterns;
+        if (patterns.Count == 0) return "tower_rules.attack_patterns: is empty, one row from level 1 is needed";
+        for (int i = 0; i < patterns.Count; i++)
+        {
+            var row = patterns[i];
+            string at = $"tower_rules.attack_patterns[{i}]";
+            if (row == null) return $"{at}: is null";
+            if (!TowerLevels.IsValid(row.FromLevel))
+                return $"{at}.from_level: level {row.FromLevel} does not exist, towers run from {TowerLevels.Lowest} to {TowerLevels.Highest}";
+            if (i == 0 && row.FromLevel != TowerLevels.Lowest)
+                return $"{at}.from_level: the first row must start at level {TowerLevels.Lowest}, or the levels below it fire nothing named, not {row.FromLevel}";
+            if (i > 0 && row.FromLevel <= patterns[i - 1].FromLevel)
+                return $"{at}.from_level: rows run by rising level, so it must be above {patterns[i - 1].FromLevel}, not {row.FromLevel}";
+            if (!Enum.IsDefined(row.Pattern)) return $"{at}.pattern: is not an attack pattern";
+        }
+        return Positive("tower_rules.shortest_reload_seconds", rules.ShortestReloadSeconds);
+    }
+
+    private static string? CheckBonusPlaces(BonusPlaceBalance places)
+    {
+        int board = Scenes.BoardBuilder.Columns * Scenes.BoardBuilder.Rows;
+        if (places.Count < 0) return $"bonus_places.count: must be 0 or more, not {places.Count}";
+        var positions = places.Positions;
+        for (int i = 0; i < positions.Count; i++)
+        {
+            if (positions[i] < 0 || positions[i] >= board)
+                return $"bonus_places.positions[{i}]: position {positions[i]} does not exist, the board numbers its positions 0 to {board - 1}";
+            for (int j = 0; j < i; j++)
+            {
+                if (positions[j] == positions[i]) return $"bonus_places.positions[{i}]: position {positions[i]} is named twice";
+            }
+        }
+        if (places.Count > 0 && positions.Count <= places.Count)
+            return $"bonus_places.count: the draw leaves {places.Count} of the candidates and needs at least one more, but positions holds {positions.Count}";
+        if (places.MultiplierLowest < 1 || places.MultiplierLowest > HighestMultiplier)
+            return $"bonus_places.multiplier_lowest: must be 1 to {HighestMultiplier} (a place multiplies a tower's damage by it), not {places.MultiplierLowest}";
+        if (places.MultiplierHighest < places.MultiplierLowest || places.MultiplierHighest > HighestMultiplier)
+            return $"bonus_places.multiplier_highest: must be {places.MultiplierLowest} (the lowest) to {HighestMultiplier}, not {places.MultiplierHighest}";
+        return null;
+    }
+
+    private static string? CheckSeniorOffer(SeniorOfferBalance offer)
+    {
+        if (!(offer.Chance >= 0 && offer.Chance <= 1))
+            return $"senior_offer.chance: must be from 0 to 1, not {Show(offer.Chance)}";
+        if (!TowerLevels.IsValid(offer.LowestLevel))
+            return $"senior_offer.lowest_level: level {offer.LowestLevel} does not exist, towers run from {TowerLevels.Lowest} to {TowerLevels.Highest}";
+        if (!TowerLevels.IsValid(offer.HighestLevel))
+            return $"senior_offer.highest_level: level {offer.HighestLevel} does not exist, towers run from {TowerLevels.Lowest} to {TowerLevels.Highest}";
+        if (offer.HighestLevel < offer.LowestLevel)
+            return $"senior_offer.highest_level: must be at least the lowest level {offer.LowestLevel}, not {offer.HighestLevel}";
+        // A delay of 0 would never come round: the roll waits for the timer to pass it.
+        return Positive("senior_offer.delay_seconds", offer.DelaySeconds);
+    }
+
+    private static string? CheckAreaSkills(Ironhold.Game.Skills.AreaSkillBalance skills)
+    {
+        (string Field, float Value)[] fractions =
+        [
+            ("area_skills.mine_damage_fraction", skills.MineDamageFraction), ("area_skills.air_bomb_damage_fraction", skills.AirBombDamageFraction),
+            ("area_skills.flame_damage_fraction", skills.FlameDamageFraction), ("area_skills.spikes_damage_fraction", skills.SpikesDamageFraction),
+            ("area_skills.acid_damage_fraction", skills.AcidDamageFraction), ("area_skills.saw_damage_fraction", skills.SawDamageFraction),
+        ];
+        foreach (var (field, value) in fractions)
+        {
+            // Below 0 an effect would heal the enemies it hits.
+            if (!(value >= 0) || !float.IsFinite(value)) return $"{field}: must be 0 or more, not {Show(value)}";
+        }
+        const int Interstitial = Ironhold.Game.Skills.Skills.InterstitialUpToSeconds;
+        if (skills.ShortSeconds < 1 || skills.ShortSeconds > Interstitial)
+            return $"area_skills.short_seconds: must be 1 to {Interstitial}, the longest skill that follows an interstitial, not {skills.ShortSeconds}";
+        if (skills.LongSeconds <= Interstitial)
+            return $"area_skills.long_seconds: must be above {Interstitial}, or the long use would follow an interstitial instead of a video, not {skills.LongSeconds}";
+        return null;
     }
 
     private static string? CheckUpgrades(Ironhold.Game.Meta.UpgradeBalance upgrades) =>

@@ -6,10 +6,13 @@ namespace Ironhold.Content.Data;
 public static class TowerStatsAssets
 {
     /// <summary>Element i describes level i + 1.</summary>
-    public static TowerStats[] Create() => Create(Balance.Towers);
+    public static TowerStats[] Create() => Create(Balance.Towers, Balance.Data.TowerRules.ShortestReloadSeconds);
 
-    /// <summary>The same from a given table (element i is level i + 1), for builders that do not play the numbers in use.</summary>
-    public static TowerStats[] Create(IReadOnlyList<TowerLevelBalance> levels)
+    /// <summary>
+    /// The same from a given table (element i is level i + 1) and shortest reload in seconds, for builders that do not
+    /// play the numbers in use.
+    /// </summary>
+    public static TowerStats[] Create(IReadOnlyList<TowerLevelBalance> levels, float shortestReloadSeconds)
     {
         var assets = new TowerStats[levels.Count];
         for (int i = 0; i < assets.Length; i++)
@@ -21,6 +24,7 @@ public static class TowerStatsAssets
                 ReloadTime = row.ReloadSeconds,
                 BulletDamage = row.BulletDamage,
                 RocketDamage = row.RocketDamage,
+                ShortestReloadTime = shortestReloadSeconds,
             };
         }
         return assets;

@@ -30,10 +30,6 @@ public static class SkillsPanelBuilder
     public const string LongUseName = "SkillLongUse";
     public const string OfferCloseName = "SkillOfferClose";
 
-    /// <summary>Seconds of the offered skill after an interstitial and after a rewarded video.</summary>
-    public const int ShortSeconds = 10;
-    public const int LongSeconds = 30;
-
     private static readonly string[] OfferNames = ["SkillOfferMine", "SkillOfferAirBomb", "SkillOfferFlame", "SkillOfferSpikes", "SkillOfferAcid", "SkillOfferSaw"];
 
     /// <summary>Names and backing colours of the six skills in offer order (mines, air bomb, flames, spikes, acid, saws).</summary>
@@ -107,10 +103,14 @@ public static class SkillsPanelBuilder
         }
         skills.OfferButtons = offers;
 
-        PanelKit.Button(card, ShortUseName, PanelKit.Say(card, "skills.use") + ShortSeconds.ToString(CultureInfo.InvariantCulture) + PanelKit.Say(card, "skills.seconds"), new Vector2(0.5f, 0),
-            new Vector2(0, 60), new Vector2(560, 130), Palette.Blue).OnClick.AddListener(() => skills.UseSkill(ShortSeconds));
-        PanelKit.Button(card, LongUseName, PanelKit.Say(card, "skills.video") + LongSeconds.ToString(CultureInfo.InvariantCulture) + PanelKit.Say(card, "skills.seconds"), new Vector2(0.5f, 0),
-            new Vector2(0, 210), new Vector2(560, 130), Palette.Green).OnClick.AddListener(() => skills.UseSkill(LongSeconds));
+        // Seconds of the offered skill after an interstitial and after a rewarded video.
+        int shortSeconds = Data.Balance.Data.AreaSkills.ShortSeconds;
+        int longSeconds = Data.Balance.Data.AreaSkills.LongSeconds;
+
+        PanelKit.Button(card, ShortUseName, PanelKit.Say(card, "skills.use") + shortSeconds.ToString(CultureInfo.InvariantCulture) + PanelKit.Say(card, "skills.seconds"), new Vector2(0.5f, 0),
+            new Vector2(0, 60), new Vector2(560, 130), Palette.Blue).OnClick.AddListener(() => skills.UseSkill(shortSeconds));
+        PanelKit.Button(card, LongUseName, PanelKit.Say(card, "skills.video") + longSeconds.ToString(CultureInfo.InvariantCulture) + PanelKit.Say(card, "skills.seconds"), new Vector2(0.5f, 0),
+            new Vector2(0, 210), new Vector2(560, 130), Palette.Green).OnClick.AddListener(() => skills.UseSkill(longSeconds));
         void Close()
         {
             panel.SetActive(false);

@@ -164,7 +164,7 @@ public sealed class TowerCard : Behaviour
         int damage = (int)Math.Clamp((long)tower.BulletDamage * boost, 0, int.MaxValue);
         int plus = prefs.GetInt(ProgressKeys.TowerDamagePlus, 0);
         int multiplier = tower.platform?.Multiplier ?? 1;
-        float reload = MathF.Max(tower.AttackSpeed, Tower.MinAttackSpeed);
+        float reload = tower.ShotInterval;
         if (tower.TowerLevel == _shownLevel && damage == _shownDamage && tower.RocketDamage == _shownRocket && plus == _shownPlus
             && multiplier == _shownMultiplier && boost == _shownBoost && reload == _shownReload) return;
         _shownLevel = tower.TowerLevel;

@@ -20,6 +20,8 @@ public static class BattleTowers
     {
         var manager = new SceneObject(host, "TowerManager").AddComponent<TowerManager>();
         manager.Boosts = Data.Balance.Data.Boosts;
+        manager.BonusPlaces = Data.Balance.Data.BonusPlaces;
+        manager.SeniorOffer = Data.Balance.Data.SeniorOffer;
         for (int i = 0; i < platforms.Length; i++) manager.TowerPositions.Add(platforms[i].Transform);
         manager.TowersGameObjects = TowerTemplates.Create(stats);
 
@@ -49,5 +51,6 @@ public static class BattleTowers
         // It comes up on its own while the battle runs: the battle waits for the player's answer.
         PanelKit.TakesTurns(panel, () => panel.SetActive(false), pausesBattle: true).WaitsForRelease = true;
         ui.SeniorTower = panel;
+        ui.SeniorOffer = Data.Balance.Data.SeniorOffer;
     }
 }

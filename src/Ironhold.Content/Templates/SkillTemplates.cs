@@ -1,6 +1,7 @@
 // The six area-skill objects: mines, air bombs that fall and burst, a turning flame, a spike strip, acid pools, wandering saws.
 using System.Numerics;
 using Ironhold.Content.Art;
+using Ironhold.Content.Data;
 using Ironhold.Game.Skills;
 using Ironhold.Platform.Physics;
 using Ironhold.Platform.Rendering;
@@ -27,6 +28,7 @@ public static class SkillTemplates
         volume.IsTrigger = true;
         var mine = root.AddComponent<Mine>();
         mine.ExplosionEffect = EffectTemplates.Explosion;
+        mine.DamageFraction = Balance.Data.AreaSkills.MineDamageFraction;
         return root;
     });
 
@@ -39,6 +41,7 @@ public static class SkillTemplates
         root.AddComponent<PhysicsBody>().UseGravity = true;
         var bomb = root.AddComponent<AirBomb>();
         bomb.ExplosionEffect = EffectTemplates.Explosion;
+        bomb.DamageFraction = Balance.Data.AreaSkills.AirBombDamageFraction;
         return root;
     });
 
@@ -57,6 +60,7 @@ public static class SkillTemplates
         var turner = root.AddComponent<Frame>();
         turner.eulersDirection = Vector3.UnitY;
         turner.RotationSpeed = 90;
+        turner.DamageFraction = Balance.Data.AreaSkills.FlameDamageFraction;
         return root;
     });
 
@@ -70,7 +74,7 @@ public static class SkillTemplates
         volume.Size = new Vector3(9, 1, 1.4f);
         volume.Center = new Vector3(0, 0.5f, 0);
         volume.IsTrigger = true;
-        root.AddComponent<Spikes>();
+        root.AddComponent<Spikes>().DamageFraction = Balance.Data.AreaSkills.SpikesDamageFraction;
         return root;
     });
 
@@ -79,7 +83,9 @@ public static class SkillTemplates
         var root = Shapes.Solid(host, "SkillAcid", Primitive.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(2.2f, 0.03f, 2.2f),
             AcidGreen.WithAlpha(0.75f), emissive: true);
         root.Layer = PhysicsWorld.IgnoreRaycastLayer;
-        root.AddComponent<Acid>().Radius = 1.1f;
+        var acid = root.AddComponent<Acid>();
+        acid.Radius = 1.1f;
+        acid.DamageFraction = Balance.Data.AreaSkills.AcidDamageFraction;
         return root;
     });
 
@@ -96,6 +102,7 @@ public static class SkillTemplates
         var saw = root.AddComponent<Saw>();
         saw.minPos = SawMin;
         saw.maxPos = SawMax;
+        saw.DamageFraction = Balance.Data.AreaSkills.SawDamageFraction;
         return root;
     });
 }

@@ -20,13 +20,8 @@ public static class TowerTemplates
     /// <summary>Height of the platform top the tower stands on; towers are placed at the platform's origin.</summary>
     public const float StandHeight = 0.5f;
 
-    public static TowerAttackType AttackTypeFor(int level) => level switch
-    {
-        <= 3 => TowerAttackType.SingleBullet,
-        <= 6 => TowerAttackType.DoubleBullet,
-        <= 9 => TowerAttackType.Rocket,
-        _ => TowerAttackType.RockerPlusBullet,
-    };
+    /// <summary>What a tower of <paramref name="level"/> fires, from the balance in play.</summary>
+    public static TowerAttackType AttackTypeFor(int level) => Balance.Data.TowerRules.PatternFor(level);
 
     /// <summary>Element i builds a tower of level i + 1 with <paramref name="stats"/>[i].</summary>
     public static Template[] Create(TowerStats[] stats)

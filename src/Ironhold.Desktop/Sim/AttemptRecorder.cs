@@ -112,7 +112,7 @@ public sealed class AttemptRecorder
     public static double DamagePerSecond(Tower tower)
     {
         double perShot = (double)tower.BulletsPerShot * tower.BulletDamage + (double)tower.RocketsPerShot * tower.RocketDamage;
-        return perShot / Math.Max(tower.AttackSpeed, Tower.MinAttackSpeed);
+        return perShot / tower.ShotInterval;
     }
 
     private LevelResult Finish(GameHost host, string outcome)

@@ -11,11 +11,7 @@ namespace Ironhold.Game.Flow;
 public sealed class UI : Behaviour
 {
     public const float TipSeconds = 2f;
-    public const float SeniorTowerRollSeconds = 10f;
     public const int DefaultTowerSpawnCost = Wallet.FirstTowerPrice;
-
-    // The offer shows when a draw from 0 to 9 is at most this: a 30 % chance.
-    private const int SeniorTowerRollBelowOrAt = 2;
 
     public const string NotEnoughCrystalsTip = "钻石不足";
     public const string GiftNotReadyTip = "未到时间领取";
@@ -78,6 +74,10 @@ public sealed class UI : Behaviour
     public UiEvent OnFailEvent { get; } = new();
 
     public SceneObject? SeniorTower { get; set; }
+
+    /// <summary>When and how often <see cref="SeniorTower"/> comes up; set by the scene. Without it the offer never rolls.</summary>
+    public Ironhold.Game.Towers.SeniorOfferBalance? SeniorOffer { get; set; }
+
     public float SeniorTowerTimer { get; private set; }
     public SceneObject? Tips { get; set; }
     public Label? TipsText { get; set; }
@@ -129,10 +129,11 @@ public sealed class UI : Behaviour
         if (Prefs.GetInt(ProgressKeys.Level, 0) < 1) return;
         float dt = Host.Time.DeltaTime;
 
-        if (SeniorTowerTimer < SeniorTowerRollSeconds)
+        var offer = SeniorOffer;
+        if (offer != null && SeniorTowerTimer < offer.DelaySeconds)
         {
             SeniorTowerTimer += dt;
-            if (SeniorTowerTimer >= SeniorTowerRollSeconds && Host.Random.Range(0, 10) <= SeniorTowerRollBelowOrAt)
+            if (SeniorTowerTimer >= offer.DelaySeconds && offer.Roll(Host.Random))
                 SeniorTower?.SetActive(true);
         }
 

@@ -10,13 +10,16 @@ public sealed class Acid : Behaviour
 
     public int Damage { get; set; } = 1;
 
+    /// <summary>Share of the level's ordinary enemy health that <see cref="Damage"/> becomes at start; set on the template from the balance.</summary>
+    public float DamageFraction { get; set; }
+
     /// <summary>Seconds between burns.</summary>
     public float DamageTimer { get; set; } = 0.2f;
 
     public float Timer { get; set; }
     public float Radius { get; set; } = 1;
 
-    protected override void Start() => Damage = SkillDamage.Scale(Host, SkillDamage.AcidFraction, Damage);
+    protected override void Start() => Damage = SkillDamage.Scale(Host, DamageFraction, Damage);
 
     protected override void Update()
     {

@@ -12,12 +12,15 @@ public sealed class AirBomb : Behaviour
     private bool _exploded;
 
     public int Damage { get; set; } = 10;
+
+    /// <summary>Share of the level's ordinary enemy health that <see cref="Damage"/> becomes at start; set on the template from the balance.</summary>
+    public float DamageFraction { get; set; }
     public float Radius { get; set; } = 2;
     public Template? ExplosionEffect { get; set; }
 
     public bool Exploded => _exploded;
 
-    protected override void Start() => Damage = SkillDamage.Scale(Host, SkillDamage.AirBombFraction, Damage);
+    protected override void Start() => Damage = SkillDamage.Scale(Host, DamageFraction, Damage);
 
     protected override void OnCollisionEnter(Collision collision)
     {

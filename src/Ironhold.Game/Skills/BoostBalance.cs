@@ -7,6 +7,8 @@ namespace Ironhold.Game.Skills;
 /// <param name="MissileLockSeconds">Seconds the missile strike's button rests after a use.</param>
 /// <param name="AutomaticMergePrice">Crystals to switch automatic merging on for the rest of the scene.</param>
 /// <param name="AutomaticMergeFreeUpToLevel">Up to this many levels won, automatic merging is free.</param>
+/// <param name="DamageFactor">Bullet damage is multiplied by this (the "Hurt" key) from a damage boost to the end of the battle.</param>
+/// <param name="MissileCount">Air bombs one missile strike drops over the field.</param>
 public sealed record BoostBalance(
     int Price, int FreeUpToLevel, float DamageLockSeconds, float MissileLockSeconds,
-    int AutomaticMergePrice, int AutomaticMergeFreeUpToLevel);
+    int AutomaticMergePrice, int AutomaticMergeFreeUpToLevel, int DamageFactor, int MissileCount);

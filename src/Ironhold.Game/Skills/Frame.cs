@@ -10,6 +10,9 @@ public sealed class Frame : Behaviour
 {
     public int Damage { get; set; } = 3;
 
+    /// <summary>Share of the level's ordinary enemy health that <see cref="Damage"/> becomes at start; set on the template from the balance.</summary>
+    public float DamageFraction { get; set; }
+
     /// <summary>Degrees per second.</summary>
     public float RotationSpeed { get; set; } = 1;
 
@@ -23,7 +26,7 @@ public sealed class Frame : Behaviour
 
     protected override void Start()
     {
-        Damage = SkillDamage.Scale(Host, SkillDamage.FlameFraction, Damage);
+        Damage = SkillDamage.Scale(Host, DamageFraction, Damage);
         tr = Transform;
     }
 

@@ -13,6 +13,9 @@ public sealed class Saw : Behaviour
 
     public int Damage { get; set; } = 3;
 
+    /// <summary>Share of the level's ordinary enemy health that <see cref="Damage"/> becomes at start; set on the template from the balance.</summary>
+    public float DamageFraction { get; set; }
+
     /// <summary>Units per second.</summary>
     public float MoveSpeed { get; set; } = 10;
 
@@ -27,7 +30,7 @@ public sealed class Saw : Behaviour
 
     protected override void Start()
     {
-        Damage = SkillDamage.Scale(Host, SkillDamage.SawFraction, Damage);
+        Damage = SkillDamage.Scale(Host, DamageFraction, Damage);
         tr = Transform;
         // The first frame then picks a goal.
         PositionToMove = tr.Position;

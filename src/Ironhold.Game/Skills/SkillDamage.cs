@@ -1,4 +1,4 @@
-// Skill effects hit in proportion to the level's enemies: a fixed fraction of the spawner's ordinary enemy health.
+// Skill effects hit in proportion to the level's enemies: their template's fraction of the spawner's ordinary enemy health.
 using Ironhold.Game.Combat;
 using Ironhold.Platform;
 using Ironhold.Platform.Physics;
@@ -8,13 +8,6 @@ namespace Ironhold.Game.Skills;
 
 internal static class SkillDamage
 {
-    public const float MineFraction = 0.1f;
-    public const float AirBombFraction = 0.1f;
-    public const float FlameFraction = 0.05f;
-    public const float SpikesFraction = 0.1f;
-    public const float AcidFraction = 0.03f;
-    public const float SawFraction = 0.04f;
-
     /// <summary>round(<paramref name="fraction"/> × enemy health), formed in float; without a spawner the template's damage stays.</summary>
     public static int Scale(GameHost host, float fraction, int templateDamage)
     {

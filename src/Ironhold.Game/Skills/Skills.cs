@@ -13,7 +13,6 @@ public sealed class Skills : Behaviour
     public const int DefaultBuyPrice = 500;
 
     public const string FreeText = "免费";
-    public const int MissileBombs = 4;
     public const float BombDropHeight = 10;
 
     /// <summary>Offers up to this many seconds come after an interstitial, longer ones after a rewarded video.</summary>
@@ -102,16 +101,16 @@ public sealed class Skills : Behaviour
         // A boost of an earlier battle ends here.
         Host.Prefs.SetInt(ProgressKeys.Hurt, 1);
 
-        int levelsWon = LevelsWon();
-        if (levelsWon == 1 || levelsWon == 2)
+        if (Boosts is { } boosts)
         {
-            hurtDiamonds?.SetActive(false);
-            missileDiamonds?.SetActive(false);
-            automaticSynthesisDiamonds?.SetActive(false);
+            int levelsWon = LevelsWon();
             string free = Host.Texts.Get("skills.free", FreeText);
-            if (hurtText != null) hurtText.Text = free;
-            if (missileText != null) missileText.Text = free;
-            if (automaticSynthesisText != null) automaticSynthesisText.Text = free;
+            if (ShowsFree(levelsWon, boosts.FreeUpToLevel))
+            {
+                ShowFree(hurtDiamonds, hurtText, free);
+                ShowFree(missileDiamonds, missileText, free);
+            }
+            if (ShowsFree(levelsWon, boosts.AutomaticMergeFreeUpToLevel)) ShowFree(automaticSynthesisDiamonds, automaticSynthesisText, free);
         }
 
         skillObj = OfferButtons is { Length: 6 } offer
@@ -142,16 +141,16 @@ public sealed class Skills : Behaviour
         if (isSkill) skillTimer += dt;
     }
 
-    /// <summary>Doubles bullet damage for the rest of the battle; the button then rests for 30 s.</summary>
+    /// <summary>Multiplies bullet damage by the boost factor for the rest of the battle; the button then rests a while.</summary>
     public void Hurt()
     {
         if (hurtTime > 0 || BoostsOrWarn() is not { } boosts) return;
         if (LevelsWon() > boosts.FreeUpToLevel && !CanBuygain(boosts.Price)) return;
-        Host.Prefs.SetInt(ProgressKeys.Hurt, 2);
+        Host.Prefs.SetInt(ProgressKeys.Hurt, boosts.DamageFactor);
         hurtTime = boosts.DamageLockSeconds;
     }
 
-    /// <summary>Drops four air bombs over the field; the button then rests for 3 s.</summary>
+    /// <summary>Drops the balance's count of air bombs over the field; the button then rests a while.</summary>
     public void Missile()
     {
         if (missileTime > 0 || BoostsOrWarn() is not { } boosts) return;
@@ -159,7 +158,7 @@ public sealed class Skills : Behaviour
         if (AirBomb == null) Host.Log.Warning("The skill manager has no air bomb template; the missile strike drops nothing.");
         else
         {
-            for (int i = 0; i < MissileBombs; i++) Instantiate(AirBomb, ScatterPoint(BombDropHeight), Quaternion.Identity);
+            for (int i = 0; i < boosts.MissileCount; i++) Instantiate(AirBomb, ScatterPoint(BombDropHeight), Quaternion.Identity);
         }
         missileTime = boosts.MissileLockSeconds;
     }
@@ -405,6 +404,18 @@ public sealed class Skills : Behaviour
     }
 
     private int LevelsWon() => Host.Prefs.GetInt(ProgressKeys.Level, 0);
+
+    /// <summary>
+    /// Whether a boost button says "free" at the start: while it is free, but not at "Level" 0, where the game's rule
+    /// lets it be used free yet keeps the price badge up.
+    /// </summary>
+    public static bool ShowsFree(int levelsWon, int freeUpToLevel) => levelsWon >= 1 && levelsWon <= freeUpToLevel;
+
+    private static void ShowFree(SceneObject? diamonds, Label? text, string free)
+    {
+        diamonds?.SetActive(false);
+        if (text != null) text.Text = free;
+    }
 
     private static void SetFill(Image? mask, float fraction)
     {

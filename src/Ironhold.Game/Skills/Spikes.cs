@@ -9,6 +9,9 @@ public sealed class Spikes : Behaviour
 {
     public int Damage { get; set; } = 10;
 
+    /// <summary>Share of the level's ordinary enemy health that <see cref="Damage"/> becomes at start; set on the template from the balance.</summary>
+    public float DamageFraction { get; set; }
+
     /// <summary>Seconds between periodic hits.</summary>
     public float DamageTimer { get; set; } = 1;
 
@@ -17,7 +20,7 @@ public sealed class Spikes : Behaviour
     /// <summary>One entry per collider inside; entries of enemies destroyed meanwhile stay and are skipped.</summary>
     public List<IDamageable> enemies { get; } = new();
 
-    protected override void Start() => Damage = SkillDamage.Scale(Host, SkillDamage.SpikesFraction, Damage);
+    protected override void Start() => Damage = SkillDamage.Scale(Host, DamageFraction, Damage);
 
     protected override void Update()
     {

@@ -73,7 +73,7 @@ public sealed class BattleSkillsTests : IDisposable
         StartLevel(1, 0);
         Assert.True(_host.Click(SkillsPanelBuilder.MissileButtonName));
         _host.Step();
-        Assert.Equal(Skills.MissileBombs, Bombs());
+        Assert.Equal(Ironhold.Content.Data.Balance.Data.Boosts.MissileCount, Bombs());
 
         Assert.True(_host.StepUntil(() => Bombs() == 0, 5));
     }

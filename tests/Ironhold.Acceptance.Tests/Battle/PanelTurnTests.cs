@@ -147,7 +147,7 @@ public sealed class PanelTurnTests : IDisposable
         Assert.False(inters.IsShown);
         _host.StepSeconds(1);
         Assert.Equal(before + 1, _host.Time.ScaledTime, 1);
-        Assert.True(_host.StepUntil(() => _host.World.Find<Spikes>() == null, SkillsPanelBuilder.ShortSeconds));
+        Assert.True(_host.StepUntil(() => _host.World.Find<Spikes>() == null, Ironhold.Content.Data.Balance.Data.AreaSkills.ShortSeconds));
     }
 
     [Fact]

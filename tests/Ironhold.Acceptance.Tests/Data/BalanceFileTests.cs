@@ -10,7 +10,8 @@ public sealed class BalanceFileTests
     {
         Assert.True(BalanceFile.TryLoadShipped(out _, out string error), error);
         using var stream = typeof(BalanceFile).Assembly.GetManifestResourceStream("Ironhold.Content.Data.balance.json")!;
-        return JsonNode.Parse(stream)!;
+        // The file explains its fields in comments, which the loader skips too.
+        return JsonNode.Parse(stream, documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public sealed class TutorialSceneTests : IDisposable
             player.Press(FlowPanelsBuilder.StartButtonName);
             UI.instance!.Victory();
             Assert.True(player.Shown(TutorialVictoryPanelBuilder.PanelName));
-            host.StepSeconds(UI.SeniorTowerRollSeconds + 1);
+            host.StepSeconds(Ironhold.Content.Data.Balance.Data.SeniorOffer.DelaySeconds + 1);
             Assert.False(player.Shown(BattleTowers.SeniorOfferName), $"seed {seed} offered the senior tower");
             Assert.Equal(1, host.Prefs.GetInt(ProgressKeys.Level, 0));
         }

@@ -64,7 +64,7 @@ public sealed class HeldDragWindowTests : IDisposable
     {
         using var host = Battle(seed);
         Assert.True(host.Click(FlowPanelsBuilder.StartButtonName));
-        host.StepSeconds(UI.SeniorTowerRollSeconds + 0.5f);
+        host.StepSeconds(Ironhold.Content.Data.Balance.Data.SeniorOffer.DelaySeconds + 0.5f);
         return host.World.FindObject(BattleTowers.SeniorOfferName) != null;
     }
 
@@ -163,7 +163,7 @@ public sealed class HeldDragWindowTests : IDisposable
             Thread.Sleep(100);
         }
         // Game time lags real time when frames are slow (each step is at most 1/20 s): give the roll room.
-        while (clock.Elapsed < TimeSpan.FromSeconds(UI.SeniorTowerRollSeconds * 2.5))
+        while (clock.Elapsed < TimeSpan.FromSeconds(Ironhold.Content.Data.Balance.Data.SeniorOffer.DelaySeconds * 2.5))
         {
             Thread.Sleep(500);
             if (File.Exists(Path.Combine(_folder, "ironhold.log"))

@@ -41,6 +41,7 @@ internal static class FlowScene
         ui.FailCanvas = FixtureWidgets.Panel(canvasObject, "FailCanvas", active: false);
         ui.TasksList = FixtureWidgets.Panel(canvasObject, "TasksList", active: true);
         ui.SeniorTower = FixtureWidgets.Panel(canvasObject, "SeniorTower", active: false);
+        ui.SeniorOffer = TestBalance.Shipped.SeniorOffer;
         ui.BuyTowerButton = FixtureWidgets.Button(canvasObject, "BuyTowerButton", new Vector2(0, -700)).SceneObject;
         ui.BuyTowerButton.SetActive(false);
 

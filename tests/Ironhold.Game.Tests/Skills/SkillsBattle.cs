@@ -33,12 +33,18 @@ internal sealed class SkillsBattle : IDisposable
 
         Explosion = new Template(ExplosionName, static h => new SceneObject(h, ExplosionName));
         EnemyTemplate = TestEnemies.Template();
-        MineTemplate = new Template("Mine", h => Trigger<Mine>(h, "Mine", 0.5f, m => m.ExplosionEffect = Explosion));
+        // The shares of enemy health come from the shipped balance, as the game's own templates take them.
+        var shares = TestBalance.Shipped.AreaSkills;
+        MineTemplate = new Template("Mine", h => Trigger<Mine>(h, "Mine", 0.5f, m =>
+        {
+            m.ExplosionEffect = Explosion;
+            m.DamageFraction = shares.MineDamageFraction;
+        }));
         AirBombTemplate = new Template("AirBomb", BuildAirBomb);
-        FlameTemplate = new Template("Flame", h => Trigger<Frame>(h, "Flame", 0.5f, null));
-        SpikeTemplate = new Template("Spike", h => Trigger<Spikes>(h, "Spike", 0.5f, null));
-        AcidTemplate = new Template("Acid", static h => Plain<Acid>(h, "Acid"));
-        SawTemplate = new Template("Saw", h => Trigger<Saw>(h, "Saw", 0.5f, null));
+        FlameTemplate = new Template("Flame", h => Trigger<Frame>(h, "Flame", 0.5f, f => f.DamageFraction = shares.FlameDamageFraction));
+        SpikeTemplate = new Template("Spike", h => Trigger<Spikes>(h, "Spike", 0.5f, s => s.DamageFraction = shares.SpikesDamageFraction));
+        AcidTemplate = new Template("Acid", h => Plain<Acid>(h, "Acid", a => a.DamageFraction = shares.AcidDamageFraction));
+        SawTemplate = new Template("Saw", h => Trigger<Saw>(h, "Saw", 0.5f, s => s.DamageFraction = shares.SawDamageFraction));
         Boom = new AudioClip("Boom", new float[8]);
     }
 
@@ -168,7 +174,9 @@ internal sealed class SkillsBattle : IDisposable
         var root = new SceneObject(host, "AirBomb");
         root.AddComponent<PhysicsBody>();
         root.AddComponent<SphereCollider>().Radius = 0.3f;
-        root.AddComponent<AirBomb>().ExplosionEffect = Explosion;
+        var bomb = root.AddComponent<AirBomb>();
+        bomb.ExplosionEffect = Explosion;
+        bomb.DamageFraction = TestBalance.Shipped.AreaSkills.AirBombDamageFraction;
         return root;
     }
 
@@ -183,10 +191,10 @@ internal sealed class SkillsBattle : IDisposable
         return root;
     }
 
-    private static SceneObject Plain<T>(Platform.GameHost host, string name) where T : Behaviour, new()
+    private static SceneObject Plain<T>(Platform.GameHost host, string name, Action<T> configure) where T : Behaviour, new()
     {
         var root = new SceneObject(host, name);
-        root.AddComponent<T>();
+        configure(root.AddComponent<T>());
         return root;
     }
 }

@@ -40,7 +40,7 @@ internal static class TestTowers
     });
 
     /// <summary>The stats assets of every level from the shipped table, made by the game's own builder; element i is level i + 1.</summary>
-    public static TowerStats[] ShippedStats() => TowerStatsAssets.Create(TestBalance.Shipped.Towers.Levels);
+    public static TowerStats[] ShippedStats() => TowerStatsAssets.Create(TestBalance.Shipped.Towers.Levels, TestBalance.Shipped.TowerRules.ShortestReloadSeconds);
 
     /// <summary>The shipped stats of <paramref name="level"/>, as the game's stats assets carry them.</summary>
     public static TowerStats ShippedStats(int level) => ShippedStats()[level - 1];
@@ -93,6 +93,8 @@ internal static class TestTowers
     {
         var manager = new SceneObject(host, "TowerManager").AddComponent<TowerManager>();
         manager.Boosts = TestBalance.Shipped.Boosts;
+        manager.BonusPlaces = TestBalance.Shipped.BonusPlaces;
+        manager.SeniorOffer = TestBalance.Shipped.SeniorOffer;
         manager.TowersGameObjects = templates;
         foreach (var platform in platforms) manager.TowerPositions.Add(platform.Transform);
 

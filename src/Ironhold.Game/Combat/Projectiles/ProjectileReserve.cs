@@ -43,7 +43,7 @@ public sealed class ProjectileReserve : Behaviour
         {
             var tower = towers[i];
             if (tower.IsDestroyed || tower.Rocket == null || tower.RocketsPerShot == 0) continue;
-            int rockets = tower.RocketsPerShot * (int)MathF.Ceiling(seconds / Math.Max(tower.AttackSpeed, Tower.MinAttackSpeed));
+            int rockets = tower.RocketsPerShot * (int)MathF.Ceiling(seconds / tower.ShotInterval);
             rockets = Math.Min(rockets, MostParked);
             _needed[tower.Rocket] = _needed.GetValueOrDefault(tower.Rocket) + rockets;
             tower._BulletPool?.Rockets.EnsureCapacity(tower._BulletPool.Rockets.Count + rockets);

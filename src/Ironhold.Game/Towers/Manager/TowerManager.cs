@@ -19,15 +19,14 @@ public sealed class TowerManager : Behaviour
 
     public const float AutomaticSynthesisRepeatSeconds = 0.2f;
 
-    // Senior towers are levels 3 to 6: template indices 2 to 5.
-    public const int SeniorTowerLowestIndex = 2;
-    public const int SeniorTowerIndexBound = 6;
-
-    public const int BonusMultiplierLowest = 2;
-    public const int BonusMultiplierBound = 3;
-
     /// <summary>The automatic merge's price; set by the scene. Without it automatic merging cannot be switched on.</summary>
     public Skills.BoostBalance? Boosts { get; set; }
+
+    /// <summary>How many X2 places, where and how strong; set by the scene. Without it no place is handed out.</summary>
+    public BonusPlaceBalance? BonusPlaces { get; set; }
+
+    /// <summary>The levels the senior-tower video grants; set by the scene. Without it the video grants nothing.</summary>
+    public SeniorOfferBalance? SeniorOffer { get; set; }
 
     private readonly Action _automaticSynthesis;
     private readonly Action _grantSeniorTower;
@@ -64,7 +63,13 @@ public sealed class TowerManager : Behaviour
 
     protected override void Awake()
     {
-        for (int i = 0; i < TowerPositions.Count; i++) BonusPosition.Add(i);
+        var places = BonusPlaces;
+        if (places == null) return;
+        for (int i = 0; i < places.Positions.Count; i++)
+        {
+            int position = places.Positions[i];
+            if (position >= 0 && position < TowerPositions.Count) BonusPosition.Add(position);
+        }
     }
 
     protected override void Start()
@@ -127,7 +132,7 @@ public sealed class TowerManager : Behaviour
         AutomaticSynthesis();
     }
 
-    /// <summary>Asks for a rewarded video that grants a tower of level 3 to 6; a merge pass runs at once either way.</summary>
+    /// <summary>Asks for a rewarded video that grants a senior tower (levels from the balance); a merge pass runs at once either way.</summary>
     public void AdvancedBattery()
     {
         MineSDKManager.Instance.ShowReward(_grantSeniorTower);
@@ -205,7 +210,13 @@ public sealed class TowerManager : Behaviour
     {
         // The video may end after this scene has gone.
         if (IsDestroyed) return;
-        int drawn = Host.Random.Range(SeniorTowerLowestIndex, SeniorTowerIndexBound);
+        var offer = SeniorOffer;
+        if (offer == null)
+        {
+            Host.Log.Warning("The tower manager has no senior-offer balance; the video grants no tower.");
+            return;
+        }
+        int drawn = offer.DrawTemplateIndex(Host.Random);
         int index = Math.Clamp(drawn, 0, Math.Max(0, TowersGameObjects.Length - 1));
         if (!PlaceOnFreePosition(index)) return;
         BoardSaver.Save(Host, "A senior tower was granted");
@@ -214,23 +225,32 @@ public sealed class TowerManager : Behaviour
         RaisePrice(ui);
     }
 
-    /// <summary>Turns two distinct positions, drawn uniformly, into bonus places; needs three positions or more.</summary>
+    /// <summary>
+    /// Turns the balance's count of distinct candidate positions, drawn uniformly, into bonus places: one candidate
+    /// goes per frame until that many are left. Needs one candidate more than places, or it hands out none.
+    /// </summary>
     public IEnumerator<Wait> ChangeBonusPlace()
     {
-        if (BonusPosition.Count < 3) yield break;
+        var places = BonusPlaces;
+        if (places == null)
+        {
+            Host.Log.Warning("The tower manager has no bonus-place balance; no place is handed out.");
+            yield break;
+        }
+        int count = places.Count;
+        if (BonusPosition.Count <= count) yield break;
         while (true)
         {
             BonusPosition.RemoveAt(Host.Random.Range(0, BonusPosition.Count));
-            if (BonusPosition.Count <= 2) break;
+            if (BonusPosition.Count <= count) break;
             yield return Wait.ForFrame;
         }
-        SpawnBonus(BonusPosition[0]);
-        SpawnBonus(BonusPosition[1]);
+        for (int i = 0; i < count; i++) SpawnBonus(BonusPosition[i], places);
     }
 
     private void StartBonusPlaces() => StartSequence(ChangeBonusPlace());
 
-    private void SpawnBonus(int PlaceIndex)
+    private void SpawnBonus(int PlaceIndex, BonusPlaceBalance places)
     {
         if (PlaceIndex < 0 || PlaceIndex >= TowerPositions.Count || TowerPositions[PlaceIndex] == null) return;
         var platform = TowerPositions[PlaceIndex].SceneObject.GetComponent<Platform>();
@@ -239,7 +259,8 @@ public sealed class TowerManager : Behaviour
             Host.Log.Warning($"Position {PlaceIndex} \"{TowerPositions[PlaceIndex].SceneObject.Name}\" carries no platform; no bonus placed.");
             return;
         }
-        platform.TakeBonus(Host.Random.Range(BonusMultiplierLowest, BonusMultiplierBound));
+        // Drawn even when lowest and highest agree, so a wider range keeps every later draw where it was.
+        platform.TakeBonus(Host.Random.Range(places.MultiplierLowest, places.MultiplierHighest + 1));
     }
 
     /// <summary>Whether a bought tower would find a place: at least one position of the board is free.</summary>

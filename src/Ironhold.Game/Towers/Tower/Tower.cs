@@ -15,9 +15,6 @@ namespace Ironhold.Game.Towers;
 
 public sealed class Tower : Behaviour
 {
-    /// <summary>A tower never fires more often than ten times per second.</summary>
-    public const float MinAttackSpeed = 0.1f;
-
     public const float BulletAimHeight = 1.0f;
     public const float RocketAimHeight = 0.0f;
 
@@ -288,8 +285,11 @@ public sealed class Tower : Behaviour
         BulletDamage = stats.BulletDamage + damagePlus;
         RocketDamage = stats.RocketDamage + damagePlus;
         // Also catches a NaN from a damaged store.
-        if (!(AttackSpeed > MinAttackSpeed)) AttackSpeed = MinAttackSpeed;
+        if (!(AttackSpeed > stats.ShortestReloadTime)) AttackSpeed = stats.ShortestReloadTime;
     }
+
+    /// <summary>Seconds between two shots for rates and reserves: the reload, never under the level's shortest one.</summary>
+    public float ShotInterval => MathF.Max(AttackSpeed, towerStats?.ShortestReloadTime ?? 0f);
 
     /// <summary>Replaces this tower on its position by a fresh copy of the next level.</summary>
     public void TowerLevelUP()

@@ -11,4 +11,7 @@ public sealed class TowerStats
     public int BulletDamage { get; set; } = 10;
 
     public int RocketDamage { get; set; } = 5;
+
+    /// <summary>Seconds: the floor under the reload once the bought upgrades are taken off (the balance file's shortest reload).</summary>
+    public float ShortestReloadTime { get; set; }
 }

@@ -112,7 +112,11 @@ internal sealed class TowerRange : IDisposable
         tower.BulletSpawnPosition2 = Child(host, body, "Bullet2", new Vector3(0.1f, 0, 0.5f));
         tower.RocketSpawnPosition1 = Child(host, body, "Rocket1", new Vector3(-0.3f, 0, 0.3f));
         tower.RocketSpawnPosition2 = Child(host, body, "Rocket2", new Vector3(0.3f, 0, 0.3f));
-        if (withStats) tower.towerStats = new TowerStats { TowerLevel = level, ReloadTime = reloadTime, BulletDamage = 10, RocketDamage = 5 };
+        if (withStats) tower.towerStats = new TowerStats
+        {
+            TowerLevel = level, ReloadTime = reloadTime, BulletDamage = 10, RocketDamage = 5,
+            ShortestReloadTime = TestBalance.Shipped.TowerRules.ShortestReloadSeconds,
+        };
         else
         {
             tower.BulletDamage = 3;
