@@ -9,9 +9,7 @@ public sealed class BalanceFileTests
     private static JsonNode Shipped()
     {
         Assert.True(BalanceFile.TryLoadShipped(out _, out string error), error);
-        using var stream = typeof(BalanceFile).Assembly.GetManifestResourceStream("Ironhold.Content.Data.balance.json")!;
-        // The file explains its fields in comments, which the loader skips too.
-        return JsonNode.Parse(stream, documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        return BalanceCopy.Shipped();
     }
 
     [Fact]
@@ -29,6 +27,33 @@ public sealed class BalanceFileTests
     }
 
     [Theory]
+    [InlineData("tower_rules", null, "tower_rules: is missing")]
+    [InlineData("tower_rules.attack_patterns", "[]", "tower_rules.attack_patterns: is empty")]
+    [InlineData("tower_rules.attack_patterns.0.from_level", "2", "tower_rules.attack_patterns[0].from_level: the first row must start at level 1")]
+    [InlineData("tower_rules.attack_patterns.3.from_level", "13", "tower_rules.attack_patterns[3].from_level: level 13 does not exist, towers run from 1 to 12")]
+    [InlineData("tower_rules.attack_patterns.2.from_level", "4", "tower_rules.attack_patterns[2].from_level: rows run by rising level, so it must be above 4, not 4")]
+    [InlineData("tower_rules.attack_patterns.1.pattern", "\"plasma\"", "tower_rules.attack_patterns[1].pattern: is not an attack pattern (single_bullet, double_bullet")]
+    [InlineData("tower_rules.attack_patterns.1.pattern", "1", "tower_rules.attack_patterns[1].pattern: is not an attack pattern")]
+    [InlineData("tower_rules.shortest_reload_seconds", "0", "tower_rules.shortest_reload_seconds: must be above 0, not 0")]
+    [InlineData("bonus_places.count", "-1", "bonus_places.count: must be 0 or more, not -1")]
+    [InlineData("bonus_places.count", "16", "bonus_places.count: the draw leaves 16 of the candidates and needs at least one more, but positions holds 16")]
+    [InlineData("bonus_places.positions", "[0, 16]", "bonus_places.positions[1]: position 16 does not exist, the board numbers its positions 0 to 15")]
+    [InlineData("bonus_places.positions", "[3, 5, 3]", "bonus_places.positions[2]: position 3 is named twice")]
+    [InlineData("bonus_places.multiplier_lowest", "0", "bonus_places.multiplier_lowest: must be 1 to 1000")]
+    [InlineData("bonus_places.multiplier_highest", "1", "bonus_places.multiplier_highest: must be 2 (the lowest) to 1000, not 1")]
+    [InlineData("senior_offer.chance", "1.5", "senior_offer.chance: must be from 0 to 1, not 1.5")]
+    [InlineData("senior_offer.chance", "-0.25", "senior_offer.chance: must be from 0 to 1, not -0.25")]
+    [InlineData("senior_offer.lowest_level", "0", "senior_offer.lowest_level: level 0 does not exist")]
+    [InlineData("senior_offer.highest_level", "13", "senior_offer.highest_level: level 13 does not exist")]
+    [InlineData("senior_offer.highest_level", "2", "senior_offer.highest_level: must be at least the lowest level 3, not 2")]
+    [InlineData("senior_offer.delay_seconds", "0", "senior_offer.delay_seconds: must be above 0, not 0")]
+    [InlineData("boosts.damage_factor", "0", "boosts.damage_factor: must be 1 or more")]
+    [InlineData("boosts.missile_count", "0", "boosts.missile_count: must be 1 to 100")]
+    [InlineData("boosts.missile_count", "101", "boosts.missile_count: must be 1 to 100")]
+    [InlineData("area_skills.acid_damage_fraction", "-0.5", "area_skills.acid_damage_fraction: must be 0 or more, not -0.5")]
+    [InlineData("area_skills.short_seconds", "0", "area_skills.short_seconds: must be 1 to 10")]
+    [InlineData("area_skills.short_seconds", "11", "area_skills.short_seconds: must be 1 to 10")]
+    [InlineData("area_skills.long_seconds", "10", "area_skills.long_seconds: must be above 10")]
     [InlineData("towers.bullet_speed", null, "towers.bullet_speed: is missing")]
     [InlineData("waves.spawn_seconds", "0", "waves.spawn_seconds: must be above 0, not 0")]
     [InlineData("towers.levels.3.reload_seconds", "-0.5", "towers.levels[3].reload_seconds: must be above 0, not -0.5")]
@@ -51,16 +76,7 @@ public sealed class BalanceFileTests
     [InlineData("boosts.automatic_merge_price", "-70", "boosts.automatic_merge_price: must be 0 or more, not -70")]
     public void A_bad_field_is_refused_naming_the_file_the_field_and_the_fault(string field, string? value, string expected)
     {
-        var root = Shipped();
-        string[] parts = field.Split('.');
-        JsonNode parent = root;
-        for (int i = 0; i < parts.Length - 1; i++)
-            parent = int.TryParse(parts[i], out int index) ? parent[index]! : parent[parts[i]]!;
-        string last = parts[^1];
-        if (value == null) parent.AsObject().Remove(last);
-        else parent.AsObject()[last] = JsonNode.Parse(value);
-
-        Assert.False(BalanceFile.TryParse(root.ToJsonString(), "designer.json", out var data, out string error));
+        Assert.False(BalanceFile.TryParse(BalanceCopy.With((field, value)), "designer.json", out var data, out string error));
 
         Assert.Null(data);
         Assert.StartsWith("designer.json: " + expected, error);

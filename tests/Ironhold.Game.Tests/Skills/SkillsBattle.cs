@@ -79,6 +79,9 @@ internal sealed class SkillsBattle : IDisposable
     public Image MissileMask => Skills.missileMask!;
     public int CrystalRaises { get; private set; }
 
+    /// <summary>The boost rules the scene is built with; set before <see cref="Load"/>.</summary>
+    public BoostBalance Boosts { get; set; } = TestBalance.Shipped.Boosts;
+
     public int Crystals => Host.Prefs.GetInt("Crystals", 0);
 
     /// <summary>Loads the scene, runs its first frame, gives enemies <paramref name="enemyHealth"/> and un-freezes time.</summary>
@@ -137,7 +140,7 @@ internal sealed class SkillsBattle : IDisposable
         OfferPanel.SetActive(false);
         BuyButton = new SceneObject(host, "BuyButton");
 
-        var boosts = TestBalance.Shipped.Boosts;
+        var boosts = Boosts;
         var skills = new SceneObject(host, "Skills").AddComponent<SkillManager>();
         skills.Boosts = boosts;
         skills.BuyPrice = TestBalance.Shipped.Skills.ShopPrice;
