@@ -7,4 +7,5 @@ using Ironhold.Game.Towers;
 namespace Ironhold.Game.Flow;
 
 public sealed record BalanceData(TowerBalance Towers, WaveBalance Waves, VictoryBalance Victory, GiftBalance Gifts, TaskBalance Tasks, SkillBalance Skills,
-    UpgradeBalance Upgrades, BoostBalance Boosts, HintBalance Hints);
+    UpgradeBalance Upgrades, BoostBalance Boosts, HintBalance Hints,
+    EnemyHealthBalance EnemyHealth, HealthGrowthBalance HealthGrowth, CoinBalance Coins, RoadBalance Road);

@@ -93,6 +93,7 @@ internal static class TestTowers
     {
         var manager = new SceneObject(host, "TowerManager").AddComponent<TowerManager>();
         manager.Boosts = TestBalance.Shipped.Boosts;
+        manager.Coins = TestBalance.Shipped.Coins;
         manager.TowersGameObjects = templates;
         foreach (var platform in platforms) manager.TowerPositions.Add(platform.Transform);
 

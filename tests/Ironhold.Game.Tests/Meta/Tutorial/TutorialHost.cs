@@ -39,6 +39,7 @@ internal sealed class TutorialHost : IDisposable
     {
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
         ui.Tutorial = true;
+        ui.Coins = TestBalance.Shipped.Coins;
         var canvas = TestHosts.Canvas(host);
         CoinText = FixtureWidgets.Widget<Label>(canvas, "Coins", Vector2.Zero);
         ui.CoinText = CoinText;
