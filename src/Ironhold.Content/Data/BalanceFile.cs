@@ -209,9 +209,10 @@ public static class BalanceFile
     private static string? CheckCoins(CoinBalance coins) =>
         AtLeastZero("coins.per_kill", coins.PerKill)
         ?? AtLeastZero("coins.level_start", coins.LevelStart)
+        ?? AtLeastZero("coins.tutorial", coins.Tutorial)
         ?? AtLeastZero("coins.first_tower_price", coins.FirstTowerPrice)
         ?? AtLeastZero("coins.tower_price_step", coins.TowerPriceStep)
-        ?? AtLeast(coins.FirstTowerPrice, "coins.tutorial", coins.Tutorial, "the tutorial's first hint asks for a tower: it must afford the first tower's price");
+        ?? AtLeast(coins.FirstTowerPrice, "coins.tutorial_script", coins.TutorialScript, "the tutorial's first hint asks for a tower: it must afford the first tower's price");
 
     private static string? CheckRoad(Ironhold.Game.Combat.RoadBalance road)
     {
@@ -224,8 +225,8 @@ public static class BalanceFile
             return $"road.fail_line_z: must lie in front of the board's front row (above {Show(BoardFront)}) and before the back wall (below {Show(BackWall)}), not {Show(road.FailLineZ)}";
         if (!(road.ReleaseZ > road.FailLineZ && road.ReleaseZ <= BackWall))
             return $"road.release_z: must lie beyond the fail line ({Show(road.FailLineZ)}) and at most at the back wall ({Show(BackWall)}), not {Show(road.ReleaseZ)}";
-        if (!(road.BossLandingZ > road.FailLineZ && road.BossLandingZ <= road.ReleaseZ))
-            return $"road.boss_landing_z: must lie beyond the fail line ({Show(road.FailLineZ)}) and at most at the release point ({Show(road.ReleaseZ)}), not {Show(road.BossLandingZ)}";
+        if (!(road.BossLandingZ > road.FailLineZ && road.BossLandingZ <= BackWall))
+            return $"road.boss_landing_z: must lie beyond the fail line ({Show(road.FailLineZ)}) and at most at the back wall ({Show(BackWall)}), not {Show(road.BossLandingZ)}";
         if (!(road.BossLandingX >= FirstLane && road.BossLandingX <= LaneBound - 1))
             return $"road.boss_landing_x: must lie on the road, from {FirstLane} to {LaneBound - 1}, not {Show(road.BossLandingX)}";
         return Within("road.target_range", road.TargetRange, Panels.TowerCardBuilder.RangeHalfWidth, MostRange,

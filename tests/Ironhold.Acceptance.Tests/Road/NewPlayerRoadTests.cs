@@ -166,7 +166,7 @@ public sealed class NewPlayerRoadTests : IDisposable
         var host = player.Host;
         host.StepFrames(2);
         var tutorial = host.World.Find<Tutorial>()!;
-        Assert.Equal(Tutorial.StartCoins, player.Coins);
+        Assert.Equal(Ironhold.Content.Data.Balance.Data.Coins.TutorialScript, player.Coins);
         Assert.Equal(0, host.Prefs.GetInt(ProgressKeys.Level, -1));
 
         var seen = new HashSet<Enemy>();

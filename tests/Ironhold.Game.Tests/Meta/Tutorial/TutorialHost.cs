@@ -47,6 +47,7 @@ internal sealed class TutorialHost : IDisposable
 
         Tutorial = new SceneObject(host, "Tutorial").AddComponent<Tutorial>();
         Tutorial.UpgradeTowerHand = Hand;
+        Tutorial.Coins = TestBalance.Shipped.Coins;
         Tutorial.ShowBuyTowerEvent.AddListener(() => BuyStepsShown++);
         Spawner = new SceneObject(host, "SpawnEnemy").AddComponent<SpawnEnemy>();
         Spawner.Enemy1 = Enemy;
