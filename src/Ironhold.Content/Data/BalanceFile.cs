@@ -132,6 +132,7 @@ public static class BalanceFile
             if (row.RocketDamage < 0) return $"{at}.rocket_damage: must be 0 or more, not {row.RocketDamage}";
             if (i > 0 && Falls(levels[i - 1], row) is string falls) return $"{at}.{falls}";
         }
+        if (CheckDifficultyRules(data) is string rule) return rule;
         return Positive("towers.rocket_radius", data.Towers.RocketRadius)
             ?? Positive("towers.bullet_speed", data.Towers.BulletSpeed)
             ?? Positive("towers.rocket_speed", data.Towers.RocketSpeed)
@@ -158,13 +159,67 @@ public static class BalanceFile
             ?? AtLeastZero("boosts.automatic_merge_free_up_to_level", data.Boosts.AutomaticMergeFreeUpToLevel)
             ?? Positive("hints.delete_hint_seconds", data.Hints.DeleteHintSeconds)
             ?? AtLeastZero("hints.slow_releases", data.Hints.SlowReleases)
-            ?? Positive("hints.slow_release_seconds", data.Hints.SlowReleaseSeconds)
-            ?? AtLeastZero("victory.crystals", data.Victory.Crystals)
-            ?? CheckEnemyHealth(data.EnemyHealth)
-            ?? CheckHealthGrowth(data.HealthGrowth)
-            ?? CheckCoins(data.Coins)
-            ?? CheckRoad(data.Road);
+            ?? Positive("hints.slow_release_seconds", data.Hints.SlowReleaseSeconds);
     }
+
+    private static string? CheckUpgrades(Ironhold.Game.Meta.UpgradeBalance upgrades) =>
+        Positive("upgrades.reload_step_seconds", upgrades.ReloadStepSeconds)
+        ?? AtLeastZero("upgrades.damage_step", upgrades.DamageStep)
+        ?? AtLeastZero("upgrades.bonus_coins_step", upgrades.BonusCoinsStep)
+        ?? AtLeastZero("upgrades.tower_level_step", upgrades.TowerLevelStep)
+        ?? AtLeastZero("upgrades.reload_start_price", upgrades.ReloadStartPrice)
+        ?? AtLeastZero("upgrades.damage_start_price", upgrades.DamageStartPrice)
+        ?? AtLeastZero("upgrades.bonus_coins_start_price", upgrades.BonusCoinsStartPrice)
+        ?? AtLeastZero("upgrades.tower_level_start_price", upgrades.TowerLevelStartPrice)
+        ?? AtLeastZero("upgrades.reload_price_step", upgrades.ReloadPriceStep)
+        ?? AtLeastZero("upgrades.damage_price_step", upgrades.DamagePriceStep)
+        ?? AtLeastZero("upgrades.bonus_coins_price_step", upgrades.BonusCoinsPriceStep)
+        ?? AtLeastZero("upgrades.tower_level_price_step", upgrades.TowerLevelPriceStep)
+        ?? AtLeastZero("upgrades.video_crystals", upgrades.VideoCrystals);
+
+    private static string? CheckTasks(Ironhold.Game.Meta.TaskBalance tasks)
+    {
+        // The list's panel has room for its three rows, and its start step types exactly three.
+        const int Rows = 3;
+        if (tasks.Rows.Count != Rows) return $"tasks.rows: holds {tasks.Rows.Count} rows, the task list has {Rows}";
+        for (int i = 0; i < tasks.Rows.Count; i++)
+        {
+            var row = tasks.Rows[i];
+            if (row == null) return $"tasks.rows[{i}]: is null";
+            if (row.Target < 1) return $"tasks.rows[{i}].target: must be 1 or more, not {row.Target}";
+            if (row.Reward < 0) return $"tasks.rows[{i}].reward: must be 0 or more, not {row.Reward}";
+        }
+        return null;
+    }
+
+    private static string? CheckGifts(Ironhold.Game.Meta.GiftBalance gifts)
+    {
+        // The bag indexes its tables with the gift number 0 to 6.
+        const int Gifts = 7;
+        (string Field, IReadOnlyList<int> Values)[] tables = [("gifts.seconds", gifts.Seconds), ("gifts.coins", gifts.Coins), ("gifts.crystals", gifts.Crystals)];
+        foreach (var (field, values) in tables)
+        {
+            if (values.Count < Gifts) return $"{field}: holds {values.Count} entries, one per gift ({Gifts}) is needed";
+            for (int i = 0; i < values.Count; i++)
+            {
+                if (values[i] < 0) return $"{field}[{i}]: must be 0 or more, not {values[i]}";
+            }
+        }
+        for (int i = 1; i < gifts.Seconds.Count; i++)
+        {
+            if (gifts.Seconds[i] < gifts.Seconds[i - 1])
+                return $"gifts.seconds[{i}]: gifts unlock in order, so it must be at least {gifts.Seconds[i - 1]}, not {gifts.Seconds[i]}";
+        }
+        return null;
+    }
+
+    /// <summary>The enemy health, growth, coin, victory crystal and road rules, as "field: what is wrong", or null.</summary>
+    private static string? CheckDifficultyRules(BalanceData data) =>
+        AtLeastZero("victory.crystals", data.Victory.Crystals)
+        ?? CheckEnemyHealth(data.EnemyHealth)
+        ?? CheckHealthGrowth(data.HealthGrowth)
+        ?? CheckCoins(data.Coins)
+        ?? CheckRoad(data.Road);
 
     /// <summary>"field: …" when a merge into <paramref name="row"/> would deal less than the level below it did.</summary>
     private static string? Falls(TowerLevelBalance below, TowerLevelBalance row)
@@ -231,57 +286,6 @@ public static class BalanceFile
             return $"road.boss_landing_x: must lie on the road, from {FirstLane} to {LaneBound - 1}, not {Show(road.BossLandingX)}";
         return Within("road.target_range", road.TargetRange, Panels.TowerCardBuilder.RangeHalfWidth, MostRange,
             "towers must see the road's width in front of the board");
-    }
-
-    private static string? CheckUpgrades(Ironhold.Game.Meta.UpgradeBalance upgrades) =>
-        Positive("upgrades.reload_step_seconds", upgrades.ReloadStepSeconds)
-        ?? AtLeastZero("upgrades.damage_step", upgrades.DamageStep)
-        ?? AtLeastZero("upgrades.bonus_coins_step", upgrades.BonusCoinsStep)
-        ?? AtLeastZero("upgrades.tower_level_step", upgrades.TowerLevelStep)
-        ?? AtLeastZero("upgrades.reload_start_price", upgrades.ReloadStartPrice)
-        ?? AtLeastZero("upgrades.damage_start_price", upgrades.DamageStartPrice)
-        ?? AtLeastZero("upgrades.bonus_coins_start_price", upgrades.BonusCoinsStartPrice)
-        ?? AtLeastZero("upgrades.tower_level_start_price", upgrades.TowerLevelStartPrice)
-        ?? AtLeastZero("upgrades.reload_price_step", upgrades.ReloadPriceStep)
-        ?? AtLeastZero("upgrades.damage_price_step", upgrades.DamagePriceStep)
-        ?? AtLeastZero("upgrades.bonus_coins_price_step", upgrades.BonusCoinsPriceStep)
-        ?? AtLeastZero("upgrades.tower_level_price_step", upgrades.TowerLevelPriceStep)
-        ?? AtLeastZero("upgrades.video_crystals", upgrades.VideoCrystals);
-
-    private static string? CheckTasks(Ironhold.Game.Meta.TaskBalance tasks)
-    {
-        // The list's panel has room for its three rows, and its start step types exactly three.
-        const int Rows = 3;
-        if (tasks.Rows.Count != Rows) return $"tasks.rows: holds {tasks.Rows.Count} rows, the task list has {Rows}";
-        for (int i = 0; i < tasks.Rows.Count; i++)
-        {
-            var row = tasks.Rows[i];
-            if (row == null) return $"tasks.rows[{i}]: is null";
-            if (row.Target < 1) return $"tasks.rows[{i}].target: must be 1 or more, not {row.Target}";
-            if (row.Reward < 0) return $"tasks.rows[{i}].reward: must be 0 or more, not {row.Reward}";
-        }
-        return null;
-    }
-
-    private static string? CheckGifts(Ironhold.Game.Meta.GiftBalance gifts)
-    {
-        // The bag indexes its tables with the gift number 0 to 6.
-        const int Gifts = 7;
-        (string Field, IReadOnlyList<int> Values)[] tables = [("gifts.seconds", gifts.Seconds), ("gifts.coins", gifts.Coins), ("gifts.crystals", gifts.Crystals)];
-        foreach (var (field, values) in tables)
-        {
-            if (values.Count < Gifts) return $"{field}: holds {values.Count} entries, one per gift ({Gifts}) is needed";
-            for (int i = 0; i < values.Count; i++)
-            {
-                if (values[i] < 0) return $"{field}[{i}]: must be 0 or more, not {values[i]}";
-            }
-        }
-        for (int i = 1; i < gifts.Seconds.Count; i++)
-        {
-            if (gifts.Seconds[i] < gifts.Seconds[i - 1])
-                return $"gifts.seconds[{i}]: gifts unlock in order, so it must be at least {gifts.Seconds[i - 1]}, not {gifts.Seconds[i]}";
-        }
-        return null;
     }
 
     private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);

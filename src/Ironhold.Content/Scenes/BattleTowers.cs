@@ -20,9 +20,9 @@ public static class BattleTowers
     {
         var manager = new SceneObject(host, "TowerManager").AddComponent<TowerManager>();
         manager.Boosts = Data.Balance.Data.Boosts;
-        manager.Coins = Data.Balance.Data.Coins;
         for (int i = 0; i < platforms.Length; i++) manager.TowerPositions.Add(platforms[i].Transform);
         manager.TowersGameObjects = TowerTemplates.Create(stats);
+        manager.Coins = Data.Balance.Data.Coins;
 
         var keeper = new SceneObject(host, "SaveSystem").AddComponent<SaveSystem>();
         keeper.platforms = platforms;

@@ -9,8 +9,7 @@ public sealed class BalanceFileTests
     private static JsonNode Shipped()
     {
         Assert.True(BalanceFile.TryLoadShipped(out _, out string error), error);
-        using var stream = typeof(BalanceFile).Assembly.GetManifestResourceStream("Ironhold.Content.Data.balance.json")!;
-        return JsonNode.Parse(stream, documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        return BalanceCopy.Shipped();
     }
 
     [Fact]

@@ -36,18 +36,9 @@ public sealed class BalanceRuleRefusalTests
     [InlineData("coins", null, "coins: is missing")]
     public void A_value_that_would_break_the_game_is_refused_naming_the_file_the_field_and_why(string field, string? value, string expected)
     {
-        string text = value == null ? Without(field) : TestBalance.ChangedText(field, value);
-
-        Assert.False(BalanceFile.TryParse(text, "designer.json", out var data, out string error));
+        Assert.False(BalanceFile.TryParse(BalanceCopy.With((field, value)), "designer.json", out var data, out string error));
 
         Assert.Null(data);
         Assert.StartsWith("designer.json: " + expected, error);
-    }
-
-    private static string Without(string section)
-    {
-        var root = TestBalance.ShippedNode().AsObject();
-        root.Remove(section);
-        return root.ToJsonString();
     }
 }

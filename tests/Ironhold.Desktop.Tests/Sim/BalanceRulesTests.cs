@@ -81,7 +81,7 @@ public sealed class BalanceRulesTests
 
     public static TheoryData<string, string, BotKind, Measure, int> Changes => new()
     {
-        // field (a "*" changes every row), new value, bot, what is measured, +1 when it should rise and −1 when it should fall
+        // field (a "*" changes every row, one value each), new value, bot, what is measured, +1 when it should rise and −1 when it should fall
         { "enemy_health.tiers.*.board_share", "[2, 4, 6]", BotKind.Greedy, Measure.Wins, -1 },
         { "enemy_health.tiers.*.boss_factor", "[63, 75, 90]", BotKind.Greedy, Measure.Wins, -1 },
         { "health_growth.start", "300", BotKind.Greedy, Measure.Wins, -1 },
@@ -99,6 +99,18 @@ public sealed class BalanceRulesTests
         { "road.target_range", "12", BotKind.Greedy, Measure.Wins, -1 },
     };
 
+    /// <summary>The edits of one row: "a.*.b" with "[x, y]" sets a.0.b to x and a.1.b to y.</summary>
+    private static (string, string?)[] Edits(string field, string value)
+    {
+        int star = field.IndexOf(".*.", StringComparison.Ordinal);
+        if (star < 0) return [(field, value)];
+        var values = System.Text.Json.Nodes.JsonNode.Parse(value)!.AsArray();
+        var edits = new (string, string?)[values.Count];
+        for (int i = 0; i < values.Count; i++)
+            edits[i] = (FormattableString.Invariant($"{field[..star]}.{i}.{field[(star + 3)..]}"), values[i]!.ToJsonString());
+        return edits;
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_changed_rule_in_the_balance_file_moves_the_outcome_the_expected_way(string field, string value, BotKind bot, Measure measure, int direction)
@@ -106,7 +118,7 @@ public sealed class BalanceRulesTests
         if (!ShippedPlays.TryGetValue((bot, measure), out var shipped))
             ShippedPlays[(bot, measure)] = shipped = Play(TestBalance.Shipped, bot, measure);
 
-        var changed = Play(TestBalance.With(field, value), bot, measure);
+        var changed = Play(BalanceCopy.Data(Edits(field, value)), bot, measure);
 
         if (measure == Measure.EnemyHealthAfterLoss) Assert.Equal(LevelResult.Lost, shipped[0].Outcome);
         double before = Of(measure, shipped), after = Of(measure, changed);

@@ -93,9 +93,9 @@ internal static class TestTowers
     {
         var manager = new SceneObject(host, "TowerManager").AddComponent<TowerManager>();
         manager.Boosts = TestBalance.Shipped.Boosts;
-        manager.Coins = TestBalance.Shipped.Coins;
         manager.TowersGameObjects = templates;
         foreach (var platform in platforms) manager.TowerPositions.Add(platform.Transform);
+        manager.Coins = TestBalance.Shipped.Coins;
 
         var keeper = new SceneObject(host, "SaveSystem").AddComponent<SaveSystem>();
         keeper.platforms = platforms;

@@ -28,9 +28,6 @@ public sealed class TowerManager : Behaviour
     /// <summary>The automatic merge's price; set by the scene. Without it automatic merging cannot be switched on.</summary>
     public Skills.BoostBalance? Boosts { get; set; }
 
-    /// <summary>The first tower's price and its step; set by the scene. Without it no tower can be bought.</summary>
-    public CoinBalance? Coins { get; set; }
-
     private readonly Action _automaticSynthesis;
     private readonly Action _grantSeniorTower;
     private readonly Action _startBonusPlaces;
@@ -43,6 +40,9 @@ public sealed class TowerManager : Behaviour
         _grantSeniorTower = GrantSeniorTower;
         _startBonusPlaces = StartBonusPlaces;
     }
+
+    /// <summary>The first tower's price and its step; set by the scene. Without it no tower can be bought.</summary>
+    public CoinBalance? Coins { get; set; }
 
     /// <summary>Price in coins of the next tower; follows "TowerSpawnCost".</summary>
     public int TowerSapawnCost { get; set; }

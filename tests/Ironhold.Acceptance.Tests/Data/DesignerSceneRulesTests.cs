@@ -9,7 +9,7 @@ namespace Ironhold.Acceptance.Tests.Data;
 
 /// <summary>Rules of a designer's balance file that the sim's bots never meet reach the scenes that use them.</summary>
 [Collection("Host")]
-public sealed class DesignerRulesTests
+public sealed class DesignerSceneRulesTests
 {
     /// <summary>Runs <paramref name="play"/> on a host whose content plays with <paramref name="balance"/>, then puts the shipped one back.</summary>
     private static void PlayWith(BalanceData balance, Action<HeadlessHost> play)
@@ -29,7 +29,7 @@ public sealed class DesignerRulesTests
 
     [Fact]
     public void A_boss_level_without_a_saved_board_gives_the_boss_the_files_scene_boss_health() =>
-        PlayWith(TestBalance.With("waves.scene_boss_health", "777"), host =>
+        PlayWith(BalanceCopy.Data(("waves.scene_boss_health", "777")), host =>
         {
             host.Prefs.SetInt(ProgressKeys.BossLevel, EnemySpawner.BossCycleLength);
             Assert.False(File.Exists(host.DataPath + EnemySpawner.LayoutFileName));
@@ -43,7 +43,7 @@ public sealed class DesignerRulesTests
 
     [Fact]
     public void The_tutorial_plays_with_the_files_tutorial_coins() =>
-        PlayWith(TestBalance.With("coins.tutorial_script", "77"), host =>
+        PlayWith(BalanceCopy.Data(("coins.tutorial_script", "77")), host =>
         {
             host.LoadScene(TutorialScene.Name);
             host.StepFrames(2);
@@ -53,7 +53,7 @@ public sealed class DesignerRulesTests
 
     [Fact]
     public void A_level_grants_the_files_start_coins_and_prices_towers_from_the_files_first_price_and_step() =>
-        PlayWith(TestBalance.With("coins", """{ "per_kill": 10, "level_start": 50, "tutorial": 40, "tutorial_script": 45, "first_tower_price": 33, "tower_price_step": 7 }"""), host =>
+        PlayWith(BalanceCopy.Data(("coins.level_start", "50"), ("coins.first_tower_price", "33"), ("coins.tower_price_step", "7")), host =>
         {
             BattleLevel.Open(host, levelsWon: 1, crystals: 0, coins: 1000);
             BattleLevel.PressStart(host);
