@@ -47,18 +47,37 @@ public sealed class BalanceFileTests
     [InlineData("upgrades.video_crystals", null, "upgrades.video_crystals: is missing")]
     [InlineData("boosts.damage_lock_seconds", "-30", "boosts.damage_lock_seconds: must be above 0, not -30")]
     [InlineData("boosts.automatic_merge_price", "-70", "boosts.automatic_merge_price: must be 0 or more, not -70")]
+    [InlineData("waves.wave_size", "0", "waves.wave_size: must be 1 or more (a wave of no enemies is won before it starts), not 0")]
+    [InlineData("towers.levels.4.bullet_damage", "100", "towers.levels[4].bullet_damage: must be at least level 4's 106 (a merge must never weaken a tower), not 100")]
+    [InlineData("towers.levels.11.rocket_damage", "23000", "towers.levels[11].rocket_damage: must be at least level 11's 23904 (a merge must never weaken a tower), not 23000")]
+    [InlineData("victory.crystals", "-1", "victory.crystals: must be 0 or more, not -1")]
+    [InlineData("enemy_health.tiers", "[]", "enemy_health.tiers: holds no rows; one from 0 levels won is needed")]
+    [InlineData("enemy_health.tiers.0.from_levels_won", "1", "enemy_health.tiers[0].from_levels_won: must be 0 (the first row holds from the first level), not 1")]
+    [InlineData("enemy_health.tiers.2.from_levels_won", "11", "enemy_health.tiers[2].from_levels_won: rows run in order, so it must be above 11, not 11")]
+    [InlineData("enemy_health.tiers.1.board_share", "-0.5", "enemy_health.tiers[1].board_share: must be from 0 to 100 (a share of the board's damage), not -0.5")]
+    [InlineData("enemy_health.tiers.2.boss_factor", "0", "enemy_health.tiers[2].boss_factor: must be 1 or more (a boss of no health dies as it lands), not 0")]
+    [InlineData("health_growth.start", "-30", "health_growth.start: must be 0 or more, not -30")]
+    [InlineData("health_growth.win_factor", "0", "health_growth.win_factor: must be from 1 to 10")]
+    [InlineData("health_growth.loss_cut", "1.5", "health_growth.loss_cut: must be from 0 to 1 (a share of the growth), not 1.5")]
+    [InlineData("health_growth.floor", "-1", "health_growth.floor: must be 0 or more, not -1")]
+    [InlineData("health_growth.ceiling", "10", "health_growth.ceiling: must be at least the floor, 20, not 10")]
+    [InlineData("coins.per_kill", "-10", "coins.per_kill: must be 0 or more, not -10")]
+    [InlineData("coins.level_start", "-1", "coins.level_start: must be 0 or more, not -1")]
+    [InlineData("coins.first_tower_price", "-20", "coins.first_tower_price: must be 0 or more, not -20")]
+    [InlineData("coins.tower_price_step", "-1", "coins.tower_price_step: must be 0 or more, not -1")]
+    [InlineData("coins.tutorial", "-1", "coins.tutorial: must be 0 or more, not -1")]
+    [InlineData("coins.tutorial_script", "19", "coins.tutorial_script: must be 20 or more (the tutorial's first hint asks for a tower")]
+    [InlineData("road.fail_line_z", "-3", "road.fail_line_z: must lie in front of the board's front row (above -1)")]
+    [InlineData("road.release_z", "1", "road.release_z: must lie beyond the fail line (1.5) and at most at the back wall (32.5), not 1")]
+    [InlineData("road.release_z", "40", "road.release_z: must lie beyond the fail line (1.5) and at most at the back wall (32.5), not 40")]
+    [InlineData("road.boss_landing_z", "1.5", "road.boss_landing_z: must lie beyond the fail line (1.5) and at most at the back wall (32.5), not 1.5")]
+    [InlineData("road.boss_landing_x", "9", "road.boss_landing_x: must lie on the road, from -4 to 3, not 9")]
+    [InlineData("road.target_range", "3", "road.target_range: must be from 6.5 to 200 (towers must see the road's width in front of the board), not 3")]
+    [InlineData("road.target_range", "500", "road.target_range: must be from 6.5 to 200 (towers must see the road's width in front of the board), not 500")]
+    [InlineData("coins", null, "coins: is missing")]
     public void A_bad_field_is_refused_naming_the_file_the_field_and_the_fault(string field, string? value, string expected)
     {
-        var root = Shipped();
-        string[] parts = field.Split('.');
-        JsonNode parent = root;
-        for (int i = 0; i < parts.Length - 1; i++)
-            parent = int.TryParse(parts[i], out int index) ? parent[index]! : parent[parts[i]]!;
-        string last = parts[^1];
-        if (value == null) parent.AsObject().Remove(last);
-        else parent.AsObject()[last] = JsonNode.Parse(value);
-
-        Assert.False(BalanceFile.TryParse(root.ToJsonString(), "designer.json", out var data, out string error));
+        Assert.False(BalanceFile.TryParse(BalanceCopy.With((field, value)), "designer.json", out var data, out string error));
 
         Assert.Null(data);
         Assert.StartsWith("designer.json: " + expected, error);
