@@ -9,11 +9,6 @@ public static class Balance
 {
     public const int TowerLevels = Ironhold.Game.Towers.TowerLevels.Highest;
 
-    /// <summary>Where enemies are released, facing −z.</summary>
-    public const float ReleaseZ = 28f;
-
-    public const float FailLineZ = 1.5f;
-
     private static BalanceData? _data;
 
     /// <summary>
@@ -27,6 +22,11 @@ public static class Balance
 
     private static BalanceData LoadShipped() =>
         BalanceFile.TryLoadShipped(out var data, out string error) ? data! : throw new InvalidDataException(error);
+
+    /// <summary>Where enemies are released, facing −z.</summary>
+    public static float ReleaseZ => Data.Road.ReleaseZ;
+
+    public static float FailLineZ => Data.Road.FailLineZ;
 
     public static float RocketRadius => Data.Towers.RocketRadius;
     public static float BulletSpeed => Data.Towers.BulletSpeed;

@@ -134,11 +134,13 @@ public static class BalanceFile
             if (!(row.ReloadSeconds > 0)) return $"{at}.reload_seconds: must be above 0, not {Show(row.ReloadSeconds)}";
             if (row.BulletDamage < 0) return $"{at}.bullet_damage: must be 0 or more, not {row.BulletDamage}";
             if (row.RocketDamage < 0) return $"{at}.rocket_damage: must be 0 or more, not {row.RocketDamage}";
+            if (i > 0 && Falls(levels[i - 1], row) is string falls) return $"{at}.{falls}";
         }
+        if (CheckDifficultyRules(data) is string rule) return rule;
         return Positive("towers.rocket_radius", data.Towers.RocketRadius)
             ?? Positive("towers.bullet_speed", data.Towers.BulletSpeed)
             ?? Positive("towers.rocket_speed", data.Towers.RocketSpeed)
-            ?? AtLeastZero("waves.wave_size", data.Waves.WaveSize)
+            ?? AtLeast(1, "waves.wave_size", data.Waves.WaveSize, "a wave of no enemies is won before it starts")
             ?? Positive("waves.spawn_seconds", data.Waves.SpawnSeconds)
             ?? AtLeastZero("waves.scene_enemy_health", data.Waves.SceneEnemyHealth)
             ?? AtLeastZero("waves.scene_boss_health", data.Waves.SceneBossHealth)
@@ -313,10 +315,91 @@ public static class BalanceFile
         return null;
     }
 
+    /// <summary>The enemy health, growth, coin, victory crystal and road rules, as "field: what is wrong", or null.</summary>
+    private static string? CheckDifficultyRules(BalanceData data) =>
+        AtLeastZero("victory.crystals", data.Victory.Crystals)
+        ?? CheckEnemyHealth(data.EnemyHealth)
+        ?? CheckHealthGrowth(data.HealthGrowth)
+        ?? CheckCoins(data.Coins)
+        ?? CheckRoad(data.Road);
+
+    /// <summary>"field: …" when a merge into <paramref name="row"/> would deal less than the level below it did.</summary>
+    private static string? Falls(TowerLevelBalance below, TowerLevelBalance row)
+    {
+        const string Why = "a merge must never weaken a tower";
+        if (row.BulletDamage < below.BulletDamage)
+            return $"bullet_damage: must be at least level {below.Level}'s {below.BulletDamage} ({Why}), not {row.BulletDamage}";
+        if (row.RocketDamage < below.RocketDamage)
+            return $"rocket_damage: must be at least level {below.Level}'s {below.RocketDamage} ({Why}), not {row.RocketDamage}";
+        return null;
+    }
+
+    private static string? CheckEnemyHealth(Ironhold.Game.Combat.EnemyHealthBalance health)
+    {
+        var tiers = health.Tiers;
+        if (tiers.Count == 0) return "enemy_health.tiers: holds no rows; one from 0 levels won is needed";
+        for (int i = 0; i < tiers.Count; i++)
+        {
+            var tier = tiers[i];
+            string at = $"enemy_health.tiers[{i}]";
+            if (tier == null) return $"{at}: is null";
+            if (i == 0 && tier.FromLevelsWon != 0)
+                return $"{at}.from_levels_won: must be 0 (the first row holds from the first level), not {tier.FromLevelsWon}";
+            if (i > 0 && tiers[i - 1] != null && tier.FromLevelsWon <= tiers[i - 1].FromLevelsWon)
+                return $"{at}.from_levels_won: rows run in order, so it must be above {tiers[i - 1].FromLevelsWon}, not {tier.FromLevelsWon}";
+            string? problem = Within($"{at}.board_share", tier.BoardShare, 0, 100, "a share of the board's damage")
+                ?? AtLeast(1, $"{at}.boss_factor", tier.BossFactor, "a boss of no health dies as it lands");
+            if (problem != null) return problem;
+        }
+        return null;
+    }
+
+    private static string? CheckHealthGrowth(HealthGrowthBalance growth) =>
+        AtLeastZero("health_growth.start", growth.Start)
+        ?? (growth.WinFactor is >= 1 and <= 10 ? null
+            : $"health_growth.win_factor: must be from 1 to 10 (a win must not lower the growth, and more overflows within a few levels), not {growth.WinFactor}")
+        ?? Within("health_growth.loss_cut", growth.LossCut, 0, 1, "a share of the growth")
+        ?? AtLeastZero("health_growth.floor", growth.Floor)
+        ?? (growth.Ceiling >= growth.Floor ? null
+            : $"health_growth.ceiling: must be at least the floor, {growth.Floor}, not {growth.Ceiling}");
+
+    private static string? CheckCoins(CoinBalance coins) =>
+        AtLeastZero("coins.per_kill", coins.PerKill)
+        ?? AtLeastZero("coins.level_start", coins.LevelStart)
+        ?? AtLeastZero("coins.tutorial", coins.Tutorial)
+        ?? AtLeastZero("coins.first_tower_price", coins.FirstTowerPrice)
+        ?? AtLeastZero("coins.tower_price_step", coins.TowerPriceStep)
+        ?? AtLeast(coins.FirstTowerPrice, "coins.tutorial_script", coins.TutorialScript, "the tutorial's first hint asks for a tower: it must afford the first tower's price");
+
+    private static string? CheckRoad(Ironhold.Game.Combat.RoadBalance road)
+    {
+        // The board's front row stands at z −1; the back wall, which ends every missed shot, behind the fortress face.
+        const float BoardFront = -1f;
+        const float BackWall = Templates.FortressBuilder.FaceZ;
+        const float MostRange = 200f;
+        const int FirstLane = Ironhold.Game.Combat.EnemySpawner.FirstLane, LaneBound = Ironhold.Game.Combat.EnemySpawner.LaneBound;
+        if (!(road.FailLineZ > BoardFront && road.FailLineZ < BackWall))
+            return $"road.fail_line_z: must lie in front of the board's front row (above {Show(BoardFront)}) and before the back wall (below {Show(BackWall)}), not {Show(road.FailLineZ)}";
+        if (!(road.ReleaseZ > road.FailLineZ && road.ReleaseZ <= BackWall))
+            return $"road.release_z: must lie beyond the fail line ({Show(road.FailLineZ)}) and at most at the back wall ({Show(BackWall)}), not {Show(road.ReleaseZ)}";
+        if (!(road.BossLandingZ > road.FailLineZ && road.BossLandingZ <= BackWall))
+            return $"road.boss_landing_z: must lie beyond the fail line ({Show(road.FailLineZ)}) and at most at the back wall ({Show(BackWall)}), not {Show(road.BossLandingZ)}";
+        if (!(road.BossLandingX >= FirstLane && road.BossLandingX <= LaneBound - 1))
+            return $"road.boss_landing_x: must lie on the road, from {FirstLane} to {LaneBound - 1}, not {Show(road.BossLandingX)}";
+        return Within("road.target_range", road.TargetRange, Panels.TowerCardBuilder.RangeHalfWidth, MostRange,
+            "towers must see the road's width in front of the board");
+    }
+
     private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string? Positive(string field, float value) =>
         value > 0 && float.IsFinite(value) ? null : $"{field}: must be above 0, not {Show(value)}";
 
     private static string? AtLeastZero(string field, int value) => value >= 0 ? null : $"{field}: must be 0 or more, not {value}";
+
+    private static string? AtLeast(int least, string field, int value, string why) =>
+        value >= least ? null : $"{field}: must be {least} or more ({why}), not {value}";
+
+    private static string? Within(string field, float value, float least, float most, string why) =>
+        value >= least && value <= most ? null : $"{field}: must be from {Show(least)} to {Show(most)} ({why}), not {Show(value)}";
 }

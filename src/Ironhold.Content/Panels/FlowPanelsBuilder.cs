@@ -1,6 +1,7 @@
 // The panels of the game flow: start, pause with the two switches, failure, the tip box; wired to the flow controller.
 using System.Numerics;
 using Ironhold.Content.Art;
+using Ironhold.Content.Data;
 using Ironhold.Content.Ui;
 using Ironhold.Game.Flow;
 using Ironhold.Platform;
@@ -19,7 +20,7 @@ public static class FlowPanelsBuilder
     public const string StartGrantName = "StartGrant";
 
     /// <summary>The coins every attempt at a main level is granted when it loads.</summary>
-    public static readonly string StartGrantText = "开局 +" + Wallet.LevelStartCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string StartGrantText => "开局 +" + Balance.Data.Coins.LevelStart.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static readonly TipSpot[] TipSpots =
     [
@@ -53,7 +54,7 @@ public static class FlowPanelsBuilder
             // Every attempt is granted its coins as the level loads: said here, so that a counter that rose by more
             // than the last panel paid is not a riddle.
             PanelKit.Icon(card, StartGrantName + "Coin", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-80, -62), 56);
-            PanelKit.Text(card, StartGrantName, PanelKit.Say(card, "flow.start_grant") + Wallet.LevelStartCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(40, -62),
+            PanelKit.Text(card, StartGrantName, PanelKit.Say(card, "flow.start_grant") + Balance.Data.Coins.LevelStart.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(40, -62),
                 new Vector2(260, 64), bold: true);
         }
         title.Text = PanelKit.Say(card, "hud.level") + ((long)ui.Host.Prefs.GetInt(ProgressKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);

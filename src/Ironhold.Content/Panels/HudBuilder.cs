@@ -1,6 +1,7 @@
 // The battle HUD: coins and crystals on top with the level strip and the pause button, the buy button at the bottom, side buttons.
 using System.Numerics;
 using Ironhold.Content.Art;
+using Ironhold.Content.Data;
 using Ironhold.Content.Ui;
 using Ironhold.Game.Flow;
 using Ironhold.Platform;
@@ -76,7 +77,7 @@ public static class HudBuilder
         // The caption and the price keep to the button's top and bottom edges: room between them for the largest text size.
         PanelKit.Text(buy.SceneObject, "BuyCaption", PanelKit.Say(root, "hud.buy"), 56, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(400, 80), bold: true);
         var buyCoin = PanelKit.Icon(buy.SceneObject, "BuyCoin", Icons.Coin(), new Vector2(0.5f, 0), new Vector2(-76, 12), 60);
-        var price = PanelKit.Text(buy.SceneObject, "TowerPrice", UI.DefaultTowerSpawnCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        var price = PanelKit.Text(buy.SceneObject, "TowerPrice", Balance.Data.Coins.FirstTowerPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
             52, Palette.Gold, new Vector2(0.5f, 0), new Vector2(48, 8), new Vector2(180, 70), TextAnchor.MiddleLeft, bold: true);
         var buyLook = PanelKit.PriceLook(buy, price, buyCoin, ProgressKeys.Coins);
         buy.SceneObject.SetActive(false);

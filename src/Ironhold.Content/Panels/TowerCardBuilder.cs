@@ -1,6 +1,7 @@
 // The tower card (level, damage per shot and what multiplies it, reload, attack kind) and its range line on the road.
 using System.Numerics;
 using Ironhold.Content.Art;
+using Ironhold.Content.Data;
 using Ironhold.Content.Ui;
 using Ironhold.Game.Combat;
 using Ironhold.Platform;
@@ -20,7 +21,7 @@ public static class TowerCardBuilder
     public const int SortOrder = 50;
 
     /// <summary>Half the road's width seen by the range line, in metres either side of the middle.</summary>
-    private const float RangeHalfWidth = 6.5f;
+    internal const float RangeHalfWidth = 6.5f;
 
     private const int RangeSegments = 14;
 
@@ -47,7 +48,7 @@ public static class TowerCardBuilder
         PanelKit.Text(card, name, "", size, color, new Vector2(0, 1), new Vector2(30, -16 - row * 54), new Vector2(500, 54), TextAnchor.MiddleLeft, bold);
 
     /// <summary>
-    /// Towers see only enemies nearer than <see cref="EnemyManager.TargetRange"/> to the world origin, whichever
+    /// Towers see only enemies nearer than the road's target range to the world origin, whichever
     /// tower it is: the line marks that arc across the road.
     /// </summary>
     private static SceneObject BuildRangeHint(GameHost host)
@@ -55,7 +56,7 @@ public static class TowerCardBuilder
         var hint = Shapes.Empty(host, RangeHintName, Vector3.Zero);
         var renderer = hint.AddComponent<MeshRenderer>();
         renderer.Material = new Material(RangeHintName, Palette.Gold.WithAlpha(0.8f), emissive: true);
-        float range = EnemyManager.TargetRange;
+        float range = Balance.Data.Road.TargetRange;
         float half = MathF.Asin(RangeHalfWidth / range);
         float step = 2 * half / RangeSegments;
         float length = 2 * range * MathF.Sin(step / 2) + 0.05f;

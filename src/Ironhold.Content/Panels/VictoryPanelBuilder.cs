@@ -22,13 +22,14 @@ public static class VictoryPanelBuilder
         var panel = PanelKit.Modal(canvas, "VictoryCanvas", new Vector2(820, 900), out var card);
         PanelKit.Title(card, PanelKit.Say(card, "victory.title"), Palette.Gold);
         var bonus = panel.AddComponent<BonusCoins>();
+        bonus.RewardCrystals = Balance.Data.Victory.Crystals;
 
         PanelKit.Icon(card, "BonusCoinIcon", Icons.Coin(), new Vector2(0.5f, 0.5f), new Vector2(-170, 170), 90);
         bonus.BonusCoinsText = PanelKit.Text(card, "BonusCoins", "+0", 64, Palette.Gold, new Vector2(0.5f, 0.5f), new Vector2(60, 170),
             new Vector2(360, 90), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
         var crystalIcon = PanelKit.Icon(card, "BonusCrystalIcon", Icons.Crystal(), new Vector2(0.5f, 0.5f), new Vector2(-170, 60), 90);
         // Only a claim after the video pays crystals, always the same number.
-        var crystals = PanelKit.Text(card, "BonusCrystals", "+" + BonusCoins.RewardCrystals.ToString(CultureInfo.InvariantCulture), 64, Palette.CrystalBlue,
+        var crystals = PanelKit.Text(card, "BonusCrystals", "+" + Balance.Data.Victory.Crystals.ToString(CultureInfo.InvariantCulture), 64, Palette.CrystalBlue,
             new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(360, 90), Ironhold.Platform.Ui.TextAnchor.MiddleLeft, bold: true);
 
         var watch = PanelKit.Button(card, WatchButtonName, PanelKit.Say(card, "victory.video_claim"), new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 140), Palette.Orange);

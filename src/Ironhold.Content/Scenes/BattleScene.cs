@@ -96,7 +96,7 @@ public static class BattleScene
         levels.Lvls = SceneryTemplates.All();
         BuildWorld(host);
         var platforms = BoardBuilder.Build(host);
-        new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>().TargetRange = Balance.Data.Road.TargetRange;
         var effects = new SceneObject(host, "Effects").AddComponent<EffectPool>();
         effects.Prepare(EffectTemplates.HitSpark, HitSparksUpFront);
         effects.Prepare(EffectTemplates.Explosion, ExplosionsUpFront);
@@ -110,6 +110,8 @@ public static class BattleScene
     {
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
         ui.Tutorial = tutorial;
+        ui.Coins = Balance.Data.Coins;
+        ui.Growth = Balance.Data.HealthGrowth;
         hud = HudBuilder.Build(host);
         ui.CoinText = hud.CoinText;
         ui.CrystalText = hud.CrystalText;
@@ -170,7 +172,7 @@ public static class BattleScene
     private static EnemySpawner BuildSpawner(GameHost host, Ironhold.Game.Towers.TowerStats[] stats)
     {
         var release = BuildReleasePoint(host);
-        var landing = Shapes.Empty(host, "BossSpawnPosition", new Vector3(-0.5f, 0, 22));
+        var landing = Shapes.Empty(host, "BossSpawnPosition", new Vector3(Balance.Data.Road.BossLandingX, 0, Balance.Data.Road.BossLandingZ));
         landing.Transform.Rotation = release.Transform.Rotation;
 
         var spawner = new SceneObject(host, "EnemySpawner").AddComponent<EnemySpawner>();
@@ -188,6 +190,8 @@ public static class BattleScene
         spawner.EnemyWalkSeconds = (Balance.ReleaseZ - Balance.FailLineZ) / Balance.EnemyWalkSpeed;
         spawner.BossWalkSeconds = (landing.Transform.Position.Z - Balance.FailLineZ) / Balance.BossWalkSpeed;
         spawner.towerStats = stats;
+        spawner.Health = Balance.Data.EnemyHealth;
+        spawner.Growth = Balance.Data.HealthGrowth;
         return spawner;
     }
 

@@ -24,6 +24,7 @@ public static class BattleTowers
         manager.SeniorOffer = Data.Balance.Data.SeniorOffer;
         for (int i = 0; i < platforms.Length; i++) manager.TowerPositions.Add(platforms[i].Transform);
         manager.TowersGameObjects = TowerTemplates.Create(stats);
+        manager.Coins = Data.Balance.Data.Coins;
 
         var keeper = new SceneObject(host, "SaveSystem").AddComponent<SaveSystem>();
         keeper.platforms = platforms;

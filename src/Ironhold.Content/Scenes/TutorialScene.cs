@@ -47,6 +47,7 @@ public static class TutorialScene
         // Created after the controller, so its 45 coins are the ones the tutorial starts with.
         var tutorial = new SceneObject(host, "Tutorial").AddComponent<Tutorial>();
         tutorial.spawnEnemy = spawner;
+        tutorial.Coins = Balance.Data.Coins;
         spawner.tutorial = tutorial;
 
         var panels = FlowPanelsBuilder.BuildPanelCanvas(host, BattleScene.PanelSortOrder);

@@ -52,6 +52,8 @@ public static class EnemyTemplates
 
         var enemy = root.AddComponent<Enemy>();
         enemy.IsBoss = boss;
+        enemy.Coins = Balance.Data.Coins;
+        enemy.Growth = Balance.Data.HealthGrowth;
         enemy.WalkSpeed = boss ? Balance.BossWalkSpeed : Balance.EnemyWalkSpeed;
         enemy.EnemyCollider = collider;
         enemy.EnemyAnimator = animator;

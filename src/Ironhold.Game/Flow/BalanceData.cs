@@ -8,4 +8,5 @@ namespace Ironhold.Game.Flow;
 
 public sealed record BalanceData(TowerBalance Towers, WaveBalance Waves, VictoryBalance Victory, GiftBalance Gifts, TaskBalance Tasks, SkillBalance Skills,
     UpgradeBalance Upgrades, BoostBalance Boosts, HintBalance Hints,
-    TowerRuleBalance TowerRules, BonusPlaceBalance BonusPlaces, SeniorOfferBalance SeniorOffer, AreaSkillBalance AreaSkills);
+    TowerRuleBalance TowerRules, BonusPlaceBalance BonusPlaces, SeniorOfferBalance SeniorOffer, AreaSkillBalance AreaSkills,
+    EnemyHealthBalance EnemyHealth, HealthGrowthBalance HealthGrowth, CoinBalance Coins, RoadBalance Road);

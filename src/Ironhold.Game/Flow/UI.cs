@@ -11,7 +11,6 @@ namespace Ironhold.Game.Flow;
 public sealed class UI : Behaviour
 {
     public const float TipSeconds = 2f;
-    public const int DefaultTowerSpawnCost = Wallet.FirstTowerPrice;
 
     public const string NotEnoughCrystalsTip = "钻石不足";
     public const string GiftNotReadyTip = "未到时间领取";
@@ -50,6 +49,12 @@ public sealed class UI : Behaviour
     public Sprite? SoundOnSprite { get; set; }
     public Sprite? VibrationOffSprite { get; set; }
     public Sprite? VibrationOnSprite { get; set; }
+
+    /// <summary>The level's coin grant and the first tower's price; set by the scene. Without it nothing is granted.</summary>
+    public CoinBalance? Coins { get; set; }
+
+    /// <summary>How a loss eases the stored health growth; set by the scene. Without it a loss leaves the growth.</summary>
+    public HealthGrowthBalance? Growth { get; set; }
 
     public bool SoundState { get; private set; } = true;
     public bool VibrationState { get; private set; } = true;
@@ -91,8 +96,10 @@ public sealed class UI : Behaviour
     {
         TasksList?.SetActive(false);
 
-        if (Tutorial) Prefs.SetInt(ProgressKeys.Coins, Wallet.TutorialCoins);
-        else Wallet.AddCoins(Prefs, Wallet.LevelStartCoins);
+        var coins = Coins;
+        if (coins == null) Host.Log.Warning("The game flow controller has no coin balance; the level grants no coins.");
+        else if (Tutorial) Prefs.SetInt(ProgressKeys.Coins, coins.Tutorial);
+        else Wallet.AddCoins(Prefs, coins.LevelStart);
         SetNumber(CoinText, Wallet.Coins(Prefs));
 
         OnCoinChanged.Add(_updateCoins);
@@ -104,7 +111,7 @@ public sealed class UI : Behaviour
         SetNumber(CrystalText, crystals);
         OnCrystalChange.Add(_updateCrystalText);
 
-        ChangeTowerCost.Raise(Prefs.GetInt(ProgressKeys.TowerSpawnCost, DefaultTowerSpawnCost));
+        if (coins != null) ChangeTowerCost.Raise(Prefs.GetInt(ProgressKeys.TowerSpawnCost, coins.FirstTowerPrice));
 
         switch (Prefs.GetInt(ProgressKeys.Sound, 1))
         {
@@ -196,7 +203,8 @@ public sealed class UI : Behaviour
         FailCanvas?.SetActive(true);
         OnFail.Raise();
         OnFailEvent.Invoke();
-        EnemyHealthGrowth.EaseAfterLoss(Prefs);
+        if (Growth != null) EnemyHealthGrowth.EaseAfterLoss(Prefs, Growth);
+        else Host.Log.Warning("The game flow controller has no health growth balance; the loss leaves the stored growth.");
     }
 
     public void Sound_Off_On()

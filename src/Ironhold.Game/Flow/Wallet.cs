@@ -6,18 +6,6 @@ namespace Ironhold.Game.Flow;
 
 public static class Wallet
 {
-    /// <summary>Coins granted each time a main-scene level is loaded.</summary>
-    public const int LevelStartCoins = 20;
-
-    /// <summary>The tutorial scene's controller sets the coins to this instead of granting.</summary>
-    public const int TutorialCoins = 40;
-
-    /// <summary>The price of the first tower: the default of every read of "TowerSpawnCost".</summary>
-    public const int FirstTowerPrice = 20;
-
-    /// <summary>Coins paid for an ordinary enemy before the bought bonus.</summary>
-    public const int EnemyKillCoins = 10;
-
     public static int Coins(PreferenceStore prefs) => prefs.GetInt(ProgressKeys.Coins, 0);
 
     public static int Crystals(PreferenceStore prefs) => prefs.GetInt(ProgressKeys.Crystals, 0);
@@ -28,9 +16,9 @@ public static class Wallet
     /// <summary>Adds crystals and returns the new balance; a balance at the integer limit stays there.</summary>
     public static int AddCrystals(PreferenceStore prefs, int amount) => Add(prefs, ProgressKeys.Crystals, amount);
 
-    /// <summary>An ordinary enemy's pay: 10 plus the bought "BonusCoins".</summary>
-    public static int PayEnemyKill(PreferenceStore prefs) =>
-        AddCoins(prefs, Math.Max(0, EnemyKillCoins + prefs.GetInt(ProgressKeys.BonusCoins, 0)));
+    /// <summary>An ordinary enemy's pay: <paramref name="killCoins"/> plus the bought "BonusCoins".</summary>
+    public static int PayEnemyKill(PreferenceStore prefs, int killCoins) =>
+        AddCoins(prefs, (int)Math.Clamp((long)killCoins + prefs.GetInt(ProgressKeys.BonusCoins, 0), 0, int.MaxValue));
 
     /// <summary>
     /// The tower purchase rule: a balance of 0 or less is reset to 0 and buys nothing; a price above the

@@ -38,7 +38,7 @@ public sealed class BattleSceneTests : IDisposable
         Assert.False(Shown(HudBuilder.BuyButtonName));
         _host.StepSeconds(5);
         Assert.Equal(0, Enemies());
-        Assert.Equal(Wallet.LevelStartCoins, Number("CoinsLabel"));
+        Assert.Equal(Ironhold.Content.Data.Balance.Data.Coins.LevelStart, Number("CoinsLabel"));
     }
 
     [Fact]

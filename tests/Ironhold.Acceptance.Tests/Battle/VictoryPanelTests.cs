@@ -108,7 +108,7 @@ public sealed class VictoryPanelTests : IDisposable
 
         Assert.True(_host.Click("VictoryClose"));
         Assert.Equal(coins + (watchedVideo ? bonusCoins : Balance.DeclineCoins), Coins());
-        Assert.Equal(crystals + (watchedVideo ? Ironhold.Game.Meta.BonusCoins.RewardCrystals : 0), _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+        Assert.Equal(crystals + (watchedVideo ? Balance.Data.Victory.Crystals : 0), _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
     }
 
     /// <summary>
@@ -181,12 +181,12 @@ public sealed class VictoryPanelTests : IDisposable
             _host.StepFrames(2);
             while (MockAdverts.CloseFullScreen(_host) > 0) _host.Step();
 
-            int expected = coins + Balance.DeclineCoins + Wallet.LevelStartCoins;
+            int expected = coins + Balance.DeclineCoins + Balance.Data.Coins.LevelStart;
             string counter = BattleLevel.Text(_host, "CoinsLabel");
             if (Coins() != expected || counter != Coins().ToString(CultureInfo.InvariantCulture))
                 wrong.Add($"seed {seed}: {coins} -> {Coins()} (counter {counter}), expected {expected}");
             else if (!Shown(FlowPanelsBuilder.StartGrantName) || BattleLevel.Text(_host, FlowPanelsBuilder.StartGrantName + "Label") != FlowPanelsBuilder.StartGrantText)
-                wrong.Add($"seed {seed}: the start panel does not say the attempt's grant of {Wallet.LevelStartCoins}");
+                wrong.Add($"seed {seed}: the start panel does not say the attempt's grant of {Balance.Data.Coins.LevelStart}");
         }
         Assert.True(wrong.Count == 0, $"{wrong.Count} of 200 runs: {string.Join("; ", wrong.Take(5))}");
     }

@@ -66,8 +66,8 @@ public sealed class NewPlayerRoadTests : IDisposable
         player.WaitUntil(() => player.Scene == LoadGame.MainScene, 3, "the main scene after the splash");
         player.Host.StepFrames(2);
         var reopened = Progress.Of(player.Host);
-        Assert.Equal(kept.Coins + Wallet.LevelStartCoins, reopened.Coins);
-        Assert.True(kept.Crystals >= BonusCoins.RewardCrystals);
+        Assert.Equal(kept.Coins + Ironhold.Content.Data.Balance.Data.Coins.LevelStart, reopened.Coins);
+        Assert.True(kept.Crystals >= Ironhold.Content.Data.Balance.Data.Victory.Crystals);
         Assert.Equal(kept.Crystals, reopened.Crystals);
         Assert.Equal(kept.Level, reopened.Level);
         Assert.Equal(kept.Board, reopened.Board);
@@ -152,7 +152,7 @@ public sealed class NewPlayerRoadTests : IDisposable
             player.Press(VictoryPanelBuilder.WatchButtonName);
             player.CloseAdverts();
             player.Press(VictoryPanelBuilder.ClaimButtonName);
-            Assert.Equal(crystals + BonusCoins.RewardCrystals, Wallet.Crystals(host.Prefs));
+            Assert.Equal(crystals + Ironhold.Content.Data.Balance.Data.Victory.Crystals, Wallet.Crystals(host.Prefs));
         }
         else
         {
@@ -166,7 +166,7 @@ public sealed class NewPlayerRoadTests : IDisposable
         var host = player.Host;
         host.StepFrames(2);
         var tutorial = host.World.Find<Tutorial>()!;
-        Assert.Equal(Tutorial.StartCoins, player.Coins);
+        Assert.Equal(Ironhold.Content.Data.Balance.Data.Coins.TutorialScript, player.Coins);
         Assert.Equal(0, host.Prefs.GetInt(ProgressKeys.Level, -1));
 
         var seen = new HashSet<Enemy>();

@@ -66,7 +66,7 @@ public sealed class ReaderPlayer(RoadPlayer hands, bool idle = false)
             if (now - _readingSince >= ReadingSeconds) Follow(hint);
             return;
         }
-        int price = host.Prefs.GetInt(ProgressKeys.TowerSpawnCost, UI.DefaultTowerSpawnCost);
+        int price = host.Prefs.GetInt(ProgressKeys.TowerSpawnCost, Balance.Data.Coins.FirstTowerPrice);
         if (Hands.Coins >= price && Hands.FreePlaces() > 0 && Hands.Shown(HudBuilder.BuyButtonName)) host.Click(HudBuilder.BuyButtonName);
     }
 

@@ -119,7 +119,7 @@ public sealed class RoadPlayer(HeadlessHost host)
             if (ui.isVictory || ui.isFail) break;
             everySecond?.Invoke();
             CloseOffers();
-            int price = Host.Prefs.GetInt(ProgressKeys.TowerSpawnCost, UI.DefaultTowerSpawnCost);
+            int price = Host.Prefs.GetInt(ProgressKeys.TowerSpawnCost, Ironhold.Content.Data.Balance.Data.Coins.FirstTowerPrice);
             if (Coins >= price && FreePlaces() > 0 && Shown(HudBuilder.BuyButtonName)) Host.Click(HudBuilder.BuyButtonName);
             if (TryFindPair(out var a, out var b)) DragOnto(a, b);
             CloseOffers();

@@ -128,7 +128,7 @@ public sealed class BoardKillTests : IDisposable
     /// <summary>Purchases in one run cost the stored price, then one more each; the run's start may also have granted the level's coins.</summary>
     private static int TowersPaid(DiskState before, DiskState after, int lane, int kill)
     {
-        long spentWithGrant = (long)before.Coins + Wallet.LevelStartCoins - after.Coins;
+        long spentWithGrant = (long)before.Coins + Ironhold.Content.Data.Balance.Data.Coins.LevelStart - after.Coins;
         long spentWithoutGrant = (long)before.Coins - after.Coins;
         int found = -1;
         long spent = 0;

@@ -49,7 +49,7 @@ public sealed class SaveNoticeTests : IDisposable
             Assert.True(NoticeShown(host));
             var notice = host.World.FindObject(SaveNoticeBuilder.PanelName)!.GetComponentInChildren<Label>()!;
             Assert.Equal("无法保存进度", notice.Text);
-            Assert.Equal((954 + Wallet.LevelStartCoins).ToString(CultureInfo.InvariantCulture), host.World.FindObject("CoinsLabel")!.GetComponent<Label>()!.Text);
+            Assert.Equal((954 + Ironhold.Content.Data.Balance.Data.Coins.LevelStart).ToString(CultureInfo.InvariantCulture), host.World.FindObject("CoinsLabel")!.GetComponent<Label>()!.Text);
             Assert.True(host.Log.Contains("Cannot open preference database"), "the reason is in the log");
 
             // The notice is over every scene, the reloaded battle too.
@@ -62,7 +62,7 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.False(NoticeShown(host));
         host.Dispose();
         using var reopened = new PreferenceStore(Path.Combine(_folder, "prefs.db"), new Log(null, echoToStderr: false));
-        Assert.Equal(954 + (2 * Wallet.LevelStartCoins), reopened.GetInt(ProgressKeys.Coins));
+        Assert.Equal(954 + (2 * Ironhold.Content.Data.Balance.Data.Coins.LevelStart), reopened.GetInt(ProgressKeys.Coins));
         Assert.Equal(7, reopened.GetInt(ProgressKeys.Level));
     }
 }

@@ -34,6 +34,8 @@ internal static class FlowScene
         var controller = new SceneObject(host, "UI");
         var ui = controller.AddComponent<UI>();
         ui.Tutorial = tutorial;
+        ui.Coins = TestBalance.Shipped.Coins;
+        ui.Growth = TestBalance.Shipped.HealthGrowth;
 
         ui.StartCanvas = FixtureWidgets.Panel(canvasObject, "StartCanvas", active: true);
         FixtureWidgets.Button(ui.StartCanvas, "StartButton", new Vector2(0, 0)).OnClick.AddListener(ui.StartGame);

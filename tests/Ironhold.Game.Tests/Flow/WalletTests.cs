@@ -69,7 +69,7 @@ public sealed class WalletTests : IDisposable
     {
         if (bonus is int b) _host.Prefs.SetInt("BonusCoins", b);
         _host.Prefs.SetInt("Coins", coins);
-        Assert.Equal(expected, Wallet.PayEnemyKill(_host.Prefs));
+        Assert.Equal(expected, Wallet.PayEnemyKill(_host.Prefs, TestBalance.Shipped.Coins.PerKill));
         Assert.Equal(expected, _host.Prefs.GetInt("Coins"));
     }
 
@@ -98,14 +98,14 @@ public sealed class WalletTests : IDisposable
     public void Loss_lowers_enemy_health_growth_by_forty_percent_within_bounds(int growth, int expected)
     {
         _host.Prefs.SetInt("EnemyHeath", growth);
-        Assert.Equal(expected, EnemyHealthGrowth.EaseAfterLoss(_host.Prefs));
+        Assert.Equal(expected, EnemyHealthGrowth.EaseAfterLoss(_host.Prefs, TestBalance.Shipped.HealthGrowth));
         Assert.Equal(expected, _host.Prefs.GetInt("EnemyHeath"));
     }
 
     [Fact]
     public void Loss_with_no_growth_key_eases_from_twenty_and_stays_twenty()
     {
-        Assert.Equal(20, EnemyHealthGrowth.EaseAfterLoss(_host.Prefs));
+        Assert.Equal(20, EnemyHealthGrowth.EaseAfterLoss(_host.Prefs, TestBalance.Shipped.HealthGrowth));
         Assert.Equal(20, _host.Prefs.GetInt("EnemyHeath"));
     }
 }

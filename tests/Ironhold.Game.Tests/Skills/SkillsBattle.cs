@@ -168,6 +168,7 @@ internal sealed class SkillsBattle : IDisposable
         // The boost buttons are the game's own bar, on its HUD, beside a tower manager for the automatic merge.
         var towers = new SceneObject(host, "TowerManager").AddComponent<TowerManager>();
         towers.Boosts = boosts;
+        towers.Coins = TestBalance.Shipped.Coins;
         SkillsPanelBuilder.BuildBar(HudBuilder.Build(host), ui, skills, towers);
         Skills = skills;
     }

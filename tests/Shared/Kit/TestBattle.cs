@@ -20,10 +20,17 @@ internal static class TestBattle
         tasks = tasksObject.AddComponent<Tasks>();
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
         ui.tasks = tasks;
+        ui.Coins = TestBalance.Shipped.Coins;
+        ui.Growth = TestBalance.Shipped.HealthGrowth;
         return ui;
     }
 
-    public static EnemyManager EnemyManager(GameHost host) => new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+    public static EnemyManager EnemyManager(GameHost host)
+    {
+        var manager = new SceneObject(host, "EnemyManager").AddComponent<EnemyManager>();
+        manager.TargetRange = TestBalance.Shipped.Road.TargetRange;
+        return manager;
+    }
 
     /// <summary>The objects named <paramref name="name"/> that are not destroyed, hidden ones included.</summary>
     public static List<SceneObject> Live(GameHost host, string name)

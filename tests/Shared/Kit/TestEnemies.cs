@@ -43,6 +43,8 @@ internal static class TestEnemies
         }
         var enemy = root.AddComponent<Enemy>();
         enemy.IsBoss = boss;
+        enemy.Coins = TestBalance.Shipped.Coins;
+        enemy.Growth = TestBalance.Shipped.HealthGrowth;
         enemy.EnemyCollider = hit;
         configure?.Invoke(root, enemy);
         return root;

@@ -97,6 +97,7 @@ internal static class TestTowers
         manager.SeniorOffer = TestBalance.Shipped.SeniorOffer;
         manager.TowersGameObjects = templates;
         foreach (var platform in platforms) manager.TowerPositions.Add(platform.Transform);
+        manager.Coins = TestBalance.Shipped.Coins;
 
         var keeper = new SceneObject(host, "SaveSystem").AddComponent<SaveSystem>();
         keeper.platforms = platforms;

@@ -19,9 +19,6 @@ public sealed class Enemy : Behaviour, IDamageable
     public const string DeathState = "Death";
     public const float DeathEffectSeconds = 1.0f;
 
-    /// <summary>The stored health growth is read with this default when a boss dies.</summary>
-    public const int BossHealthGrowthDefault = 10;
-
     private static readonly Vector3 DeathEffectOffset = new(0, 1, 0);
 
     private readonly Action _onPlayerFail;
@@ -38,6 +35,12 @@ public sealed class Enemy : Behaviour, IDamageable
     public float WalkSpeed { get; set; } = 1.2f;
 
     public Slider? HealthBar { get; set; }
+
+    /// <summary>What an ordinary enemy's death pays; set by the scene. Without it a kill pays nothing.</summary>
+    public CoinBalance? Coins { get; set; }
+
+    /// <summary>How the boss's death raises the stored health growth; set by the scene. Without it the growth stays.</summary>
+    public HealthGrowthBalance? Growth { get; set; }
     public Animator? EnemyAnimator { get; set; }
 
     /// <summary>The part that walking moves; the enemy's own transform unless the template names another.</summary>
@@ -136,9 +139,8 @@ public sealed class Enemy : Behaviour, IDamageable
         var prefs = Host.Prefs;
         prefs.SetInt(ProgressKeys.BossLevel, 0);
         prefs.SetInt(ProgressKeys.CurrentLevel, GameMath.SaturatingAdd(prefs.GetInt(ProgressKeys.CurrentLevel, 1), 1));
-        // Doubling has no upper bound of its own; it stops at the integer limit rather than wrapping negative.
-        long doubled = 2L * prefs.GetInt(ProgressKeys.EnemyHeath, BossHealthGrowthDefault);
-        prefs.SetInt(ProgressKeys.EnemyHeath, (int)Math.Clamp(doubled, int.MinValue, int.MaxValue));
+        if (Growth != null) EnemyHealthGrowth.RaiseAfterWin(prefs, Growth, EnemyHealthGrowth.AfterBossDefault);
+        else Host.Log.Warning($"Boss \"{Name}\" has no health growth balance; the stored growth is not raised.");
 
         var ui = UI.instance;
         if (ui != null) ui.Victory();
@@ -155,7 +157,8 @@ public sealed class Enemy : Behaviour, IDamageable
     {
         Host.Haptics.LightImpact();
 
-        Wallet.PayEnemyKill(Host.Prefs);
+        if (Coins != null) Wallet.PayEnemyKill(Host.Prefs, Coins.PerKill);
+        else Host.Log.Warning($"Enemy \"{Name}\" has no coin balance; its kill pays nothing.");
         var coinChanged = UI.instance?.OnCoinChanged;
         if (coinChanged != null && coinChanged.HasSubscribers) coinChanged.Raise();
 

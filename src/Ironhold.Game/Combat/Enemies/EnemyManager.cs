@@ -5,8 +5,8 @@ namespace Ironhold.Game.Combat;
 
 public sealed class EnemyManager : Behaviour
 {
-    /// <summary>Only enemies strictly closer than this to the world origin are targeted.</summary>
-    public const float TargetRange = 25.0f;
+    /// <summary>Only enemies strictly closer than this to the world origin are targeted; set by the scene from the road's balance.</summary>
+    public float TargetRange { get; set; }
 
     /// <summary>Live enemies in registration order; enemies add and remove themselves.</summary>
     public List<Enemy> Enemies { get; } = new();
@@ -16,6 +16,11 @@ public sealed class EnemyManager : Behaviour
     /// computation: readers treat a destroyed enemy as none.
     /// </summary>
     public Enemy? NearestEnemy { get; set; }
+
+    protected override void Start()
+    {
+        if (!(TargetRange > 0)) Host.Log.Warning($"The enemy manager's target range is {TargetRange}; no tower will find a target.");
+    }
 
     protected override void Update() => NearestEnemy = GetNearestEnemy();
 

@@ -12,9 +12,6 @@ public sealed class EnemySpawner : Behaviour
 {
     public const string LayoutFileName = Flow.SaveSystem.FileName;
 
-    /// <summary>Default of every read of the stored health growth here.</summary>
-    public const int HealthGrowthDefault = 30;
-
     /// <summary>From this place in the boss cycle on, the wave ends with a boss.</summary>
     public const int BossCycleLength = 5;
 
@@ -81,6 +78,12 @@ public sealed class EnemySpawner : Behaviour
     /// <summary>Seconds the boss needs from its landing place to the fail line; set by the scene.</summary>
     public float BossWalkSeconds { get; set; }
 
+    /// <summary>How the saved board sizes enemy and boss health; set by the scene. Without it health ignores the board.</summary>
+    public EnemyHealthBalance? Health { get; set; }
+
+    /// <summary>The stored growth's start and its rise on a win; set by the scene. Without it no growth is added or raised.</summary>
+    public HealthGrowthBalance? Growth { get; set; }
+
     // The wave's enemies and its boss, built when the level starts so that a release builds nothing.
     private TemplateReserve? _enemies;
     private TemplateReserve? _boss;
@@ -94,8 +97,15 @@ public sealed class EnemySpawner : Behaviour
     /// <summary>The health every ordinary enemy of this level gets; skills scale their damage by it.</summary>
     public int GetEnemyHealth() => EnemyHeath;
 
-    protected override void Awake() =>
-        EnemyHeath = WaveHealth.Saturate((long)EnemyHeath + Host.Prefs.GetInt(ProgressKeys.EnemyHeath, HealthGrowthDefault));
+    protected override void Awake()
+    {
+        if (Growth == null)
+        {
+            Host.Log.Warning("The enemy spawner has no health growth balance; the stored growth is neither added nor raised.");
+            return;
+        }
+        EnemyHeath = WaveHealth.Saturate((long)EnemyHeath + Host.Prefs.GetInt(ProgressKeys.EnemyHeath, Growth.Start));
+    }
 
     protected override void Start()
     {
@@ -154,6 +164,12 @@ public sealed class EnemySpawner : Behaviour
             return;
         }
         platformsData = loaded;
+        var health = Health;
+        if (health == null)
+        {
+            Host.Log.Warning("The enemy spawner has no enemy health balance; enemy health ignores the board.");
+            return;
+        }
 
         long damage = AllTowerDamage;
         var places = loaded.PlatformTower;
@@ -171,8 +187,8 @@ public sealed class EnemySpawner : Behaviour
         AllTowerDamage = WaveHealth.Saturate(damage);
 
         int levelsWon = Host.Prefs.GetInt(ProgressKeys.Level, LevelsWonDefault);
-        EnemyHeath = WaveHealth.Saturate((long)EnemyHeath + WaveHealth.AddedEnemyHealth(AllTowerDamage, levelsWon));
-        BossHealth = WaveHealth.BossHealth(AllTowerDamage, levelsWon);
+        EnemyHeath = WaveHealth.Saturate((long)EnemyHeath + WaveHealth.AddedEnemyHealth(health, AllTowerDamage, levelsWon));
+        BossHealth = WaveHealth.BossHealth(health, AllTowerDamage, levelsWon);
     }
 
     protected override void Update()
@@ -241,10 +257,7 @@ public sealed class EnemySpawner : Behaviour
         var completed = ui?.tasks?.OnLevelComplete;
         if (completed != null && completed.HasSubscribers) completed.Raise(TaskType.CompleteLevel, 1);
 
-        var prefs = Host.Prefs;
-        // Doubling has no bound of its own; it stops at the integer limit rather than wrapping negative.
-        prefs.SetInt(ProgressKeys.EnemyHeath, WaveHealth.Saturate(
-            (long)prefs.GetInt(ProgressKeys.EnemyHeath, HealthGrowthDefault) + prefs.GetInt(ProgressKeys.EnemyHeath, HealthGrowthDefault)));
+        if (Growth != null) EnemyHealthGrowth.RaiseAfterWin(Host.Prefs, Growth, Growth.Start);
     }
 
     private IEnumerator<Wait> SpawnBossAnimation()

@@ -1,4 +1,4 @@
-// The victory bonus panel: watch a rewarded video to claim the bonus coins and 50 crystals, or decline for a smaller amount.
+// The victory bonus panel: watch a rewarded video to claim the bonus coins and crystals, or decline for a smaller amount.
 using System.Globalization;
 using Ironhold.Game.Ads;
 using Ironhold.Game.Flow;
@@ -13,7 +13,6 @@ namespace Ironhold.Game.Meta;
 /// </summary>
 public sealed class BonusCoins : Behaviour
 {
-    public const int RewardCrystals = 50;
     public const float CoinInterval = 0.01f;
 
     private readonly Action _onVideoRewarded;
@@ -29,6 +28,9 @@ public sealed class BonusCoins : Behaviour
 
     /// <summary>Bound in the scene; invoked after a claim. What follows the claim is decided there.</summary>
     public UiEvent OnGetReward { get; } = new();
+
+    /// <summary>Crystals the video pays beside the bonus coins; set by the scene from the balance.</summary>
+    public int RewardCrystals { get; set; }
 
     /// <summary>The bonus coin amount, and the number of coin images the panel shows.</summary>
     public int _BonusCoins { get; set; }

@@ -10,12 +10,14 @@ namespace Ironhold.Game.Meta;
 
 public sealed class Tutorial : Behaviour
 {
-    public const int StartCoins = 45;
     public const float MergeCheckSeconds = 0.5f;
 
     private readonly List<Tower> _towers = new();
 
     public SpawnEnemy? spawnEnemy { get; set; }
+
+    /// <summary>The coins the tutorial plays with; set by the scene. Without it the coins are left as they are.</summary>
+    public CoinBalance? Coins { get; set; }
 
     /// <summary>The pointing hand put on a tower for the merge step; it becomes the tower's child and goes with it.</summary>
     public Template? UpgradeTowerHand { get; set; }
@@ -37,6 +39,7 @@ public sealed class Tutorial : Behaviour
     {
         // Written again: the flow controller writes its own tutorial coins before its first frame too.
         WriteStartProgress();
+        if (Coins == null) Host.Log.Warning("The tutorial has no coin balance; it leaves the coins as they are.");
         var coinChanged = UI.instance?.OnCoinChanged;
         if (coinChanged != null && coinChanged.HasSubscribers) coinChanged.Raise();
     }
@@ -44,7 +47,7 @@ public sealed class Tutorial : Behaviour
     private void WriteStartProgress()
     {
         Host.Prefs.SetInt(ProgressKeys.Level, 0);
-        Host.Prefs.SetInt(ProgressKeys.Coins, StartCoins);
+        if (Coins != null) Host.Prefs.SetInt(ProgressKeys.Coins, Coins.TutorialScript);
     }
 
     /// <summary>The buy-tower step: its hints, and at stage 1 the second enemy.</summary>

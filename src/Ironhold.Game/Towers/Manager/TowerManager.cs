@@ -11,7 +11,6 @@ namespace Ironhold.Game.Towers;
 
 public sealed class TowerManager : Behaviour
 {
-    public const int DefaultTowerSpawnCost = Wallet.FirstTowerPrice;
     public const int HighestMergeLevel = TowerLevels.HighestMergeable;
 
     /// <summary>Placements draw only among this many free positions, in board order.</summary>
@@ -41,8 +40,11 @@ public sealed class TowerManager : Behaviour
         _startBonusPlaces = StartBonusPlaces;
     }
 
+    /// <summary>The first tower's price and its step; set by the scene. Without it no tower can be bought.</summary>
+    public CoinBalance? Coins { get; set; }
+
     /// <summary>Price in coins of the next tower; follows "TowerSpawnCost".</summary>
-    public int TowerSapawnCost { get; set; } = DefaultTowerSpawnCost;
+    public int TowerSapawnCost { get; set; }
 
     /// <summary>Every position of the board in board order; set by the scene. The order numbers them 0, 1, 2, …</summary>
     public List<Transform> TowerPositions { get; set; } = new();
@@ -74,7 +76,8 @@ public sealed class TowerManager : Behaviour
 
     protected override void Start()
     {
-        TowerSapawnCost = Host.Prefs.GetInt(ProgressKeys.TowerSpawnCost, DefaultTowerSpawnCost);
+        if (Coins != null) TowerSapawnCost = Host.Prefs.GetInt(ProgressKeys.TowerSpawnCost, Coins.FirstTowerPrice);
+        else Host.Log.Warning("The tower manager has no coin balance; no tower can be bought.");
 
         // Every level hands out its two bonus places when the battle starts.
         _startNotifier = UI.instance;
@@ -86,6 +89,8 @@ public sealed class TowerManager : Behaviour
     /// <summary>Buys one tower of the bought level onto a free position; bound to the buy button.</summary>
     public void SpawnTower()
     {
+        var coins = Coins;
+        if (coins == null) return;
         var prefs = Host.Prefs;
         // Only a damaged store holds a price below 0; it buys at 0 rather than paying the player.
         int price = Math.Max(0, TowerSapawnCost);
@@ -306,7 +311,8 @@ public sealed class TowerManager : Behaviour
 
     private void RaisePrice(UI? ui)
     {
-        TowerSapawnCost = GameMath.SaturatingAdd(TowerSapawnCost, 1);
+        if (Coins == null) return;
+        TowerSapawnCost = GameMath.SaturatingAdd(TowerSapawnCost, Coins.TowerPriceStep);
         if (ui != null && ui.ChangeTowerCost.HasSubscribers) ui.ChangeTowerCost.Raise(TowerSapawnCost);
     }
 }

@@ -90,6 +90,8 @@ internal sealed class SpawnerBattle : IDisposable
         Spawner.BossSpawnPosition = landing.Transform;
         // The shipped stats assets, as the battle scene hands them to its spawner.
         Spawner.towerStats = TestTowers.ShippedStats();
+        Spawner.Health = TestBalance.Shipped.EnemyHealth;
+        Spawner.Growth = TestBalance.Shipped.HealthGrowth;
         _configure?.Invoke(Spawner);
     }
 }

@@ -17,8 +17,9 @@ public sealed class WaveHealthTests
     [InlineData(3, 30, 7, 90)] // round(4.5) = 4
     public void Board_damage_and_levels_won_set_the_added_health_and_the_boss_health(int damage, int levelsWon, int added, int boss)
     {
-        Assert.Equal(added, WaveHealth.AddedEnemyHealth(damage, levelsWon));
-        Assert.Equal(boss, WaveHealth.BossHealth(damage, levelsWon));
+        var shipped = TestBalance.Shipped.EnemyHealth;
+        Assert.Equal(added, WaveHealth.AddedEnemyHealth(shipped, damage, levelsWon));
+        Assert.Equal(boss, WaveHealth.BossHealth(shipped, damage, levelsWon));
     }
 
     [Theory]
@@ -32,8 +33,8 @@ public sealed class WaveHealthTests
     [Fact]
     public void Huge_boards_saturate_instead_of_wrapping_negative()
     {
-        Assert.Equal(int.MaxValue, WaveHealth.AddedEnemyHealth(int.MaxValue, 25));
-        Assert.Equal(int.MaxValue, WaveHealth.BossHealth(int.MaxValue / 2, 0));
+        Assert.Equal(int.MaxValue, WaveHealth.AddedEnemyHealth(TestBalance.Shipped.EnemyHealth, int.MaxValue, 25));
+        Assert.Equal(int.MaxValue, WaveHealth.BossHealth(TestBalance.Shipped.EnemyHealth, int.MaxValue / 2, 0));
         Assert.Equal(int.MaxValue, WaveHealth.TowerDamage(5, int.MaxValue));
     }
 }

@@ -77,6 +77,7 @@ internal sealed class GiftsHost : IDisposable
         if (withController)
         {
             var ui = new SceneObject(host, "UI").AddComponent<UI>();
+            ui.Coins = TestBalance.Shipped.Coins;
             FixtureWidgets.CoinLabel(canvas, ui, new Vector2(80, 80));
             FixtureWidgets.CrystalLabel(canvas, ui, new Vector2(80, 80));
             FixtureWidgets.TipBox(canvas, ui, new Vector2(80, 80));
@@ -87,6 +88,7 @@ internal sealed class GiftsHost : IDisposable
 
         var panel = FixtureWidgets.Panel(canvas, "BonusPanel");
         var bonus = panel.AddComponent<BonusCoins>();
+        bonus.RewardCrystals = TestBalance.Shipped.Victory.Crystals;
         bonus.BonusCoinsText = FixtureWidgets.Widget<Label>(panel, "BonusCoinsText", new Vector2(0, 200), new Vector2(80, 80));
         bonus.BonusCrystalsText = FixtureWidgets.Widget<Label>(panel, "BonusCrystalsText", new Vector2(0, 100), new Vector2(80, 80));
         bonus.reward = FixtureWidgets.Widget<Image>(panel, "WatchVideoButton", new Vector2(0, -300), new Vector2(80, 80)).SceneObject;

@@ -104,6 +104,7 @@ internal sealed class TasksHost : IDisposable
 
         if (!withController) return;
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
+        ui.Coins = TestBalance.Shipped.Coins;
         FixtureWidgets.CrystalLabel(canvas, ui);
         ui.tasks = list;
     }

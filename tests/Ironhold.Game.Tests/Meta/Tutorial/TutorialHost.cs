@@ -39,6 +39,7 @@ internal sealed class TutorialHost : IDisposable
     {
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
         ui.Tutorial = true;
+        ui.Coins = TestBalance.Shipped.Coins;
         var canvas = TestHosts.Canvas(host);
         CoinText = FixtureWidgets.Widget<Label>(canvas, "Coins", Vector2.Zero);
         ui.CoinText = CoinText;
@@ -46,6 +47,7 @@ internal sealed class TutorialHost : IDisposable
 
         Tutorial = new SceneObject(host, "Tutorial").AddComponent<Tutorial>();
         Tutorial.UpgradeTowerHand = Hand;
+        Tutorial.Coins = TestBalance.Shipped.Coins;
         Tutorial.ShowBuyTowerEvent.AddListener(() => BuyStepsShown++);
         Spawner = new SceneObject(host, "SpawnEnemy").AddComponent<SpawnEnemy>();
         Spawner.Enemy1 = Enemy;

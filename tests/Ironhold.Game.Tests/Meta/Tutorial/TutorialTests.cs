@@ -17,12 +17,12 @@ public sealed class TutorialTests : IDisposable
         _fixture.Host.Prefs.SetInt(ProgressKeys.Level, 7);
         _fixture.Host.LoadScene(TutorialHost.SceneName);
         Assert.Equal(0, _fixture.Host.Prefs.GetInt(ProgressKeys.Level, -1));
-        Assert.Equal(Tutorial.StartCoins, _fixture.Host.Prefs.GetInt(ProgressKeys.Coins, 0));
+        Assert.Equal(TestBalance.Shipped.Coins.TutorialScript, _fixture.Host.Prefs.GetInt(ProgressKeys.Coins, 0));
 
         _fixture.Host.Step();
         // The flow controller wrote its own 40 before the tutorial's start; the tutorial's 45 stands and is shown.
-        Assert.Equal(Tutorial.StartCoins, _fixture.Host.Prefs.GetInt(ProgressKeys.Coins, 0));
-        Assert.Equal(Tutorial.StartCoins.ToString(CultureInfo.InvariantCulture), _fixture.CoinText.Text);
+        Assert.Equal(TestBalance.Shipped.Coins.TutorialScript, _fixture.Host.Prefs.GetInt(ProgressKeys.Coins, 0));
+        Assert.Equal(TestBalance.Shipped.Coins.TutorialScript.ToString(CultureInfo.InvariantCulture), _fixture.CoinText.Text);
     }
 
     [Fact]

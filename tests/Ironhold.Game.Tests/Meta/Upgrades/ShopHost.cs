@@ -52,6 +52,7 @@ internal sealed class ShopHost : IDisposable
         var canvas = TestHosts.Canvas(host);
 
         var ui = new SceneObject(host, "UI").AddComponent<UI>();
+        ui.Coins = TestBalance.Shipped.Coins;
         FixtureWidgets.CrystalLabel(canvas, ui);
         FixtureWidgets.TipBox(canvas, ui);
 
