@@ -133,14 +133,18 @@ public sealed class Enemy : Behaviour, IDamageable
 
     private void BossDeath()
     {
-        var prefs = Host.Prefs;
-        prefs.SetInt(ProgressKeys.BossLevel, 0);
-        prefs.SetInt(ProgressKeys.CurrentLevel, GameMath.SaturatingAdd(prefs.GetInt(ProgressKeys.CurrentLevel, 1), 1));
-        // Doubling has no upper bound of its own; it stops at the integer limit rather than wrapping negative.
-        long doubled = 2L * prefs.GetInt(ProgressKeys.EnemyHeath, BossHealthGrowthDefault);
-        prefs.SetInt(ProgressKeys.EnemyHeath, (int)Math.Clamp(doubled, int.MinValue, int.MaxValue));
-
         var ui = UI.instance;
+        // A boss that falls after the loss wins nothing: these writes belong to the victory, which is refused then.
+        if (ui == null || !ui.isFail)
+        {
+            var prefs = Host.Prefs;
+            prefs.SetInt(ProgressKeys.BossLevel, 0);
+            prefs.SetInt(ProgressKeys.CurrentLevel, GameMath.SaturatingAdd(prefs.GetInt(ProgressKeys.CurrentLevel, 1), 1));
+            // Doubling has no upper bound of its own; it stops at the integer limit rather than wrapping negative.
+            long doubled = 2L * prefs.GetInt(ProgressKeys.EnemyHeath, BossHealthGrowthDefault);
+            prefs.SetInt(ProgressKeys.EnemyHeath, (int)Math.Clamp(doubled, int.MinValue, int.MaxValue));
+        }
+
         if (ui != null) ui.Victory();
         else Host.Log.Warning($"Boss \"{Name}\" died, but no game flow controller is loaded to win the level.");
 
