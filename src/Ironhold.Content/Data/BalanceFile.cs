@@ -6,6 +6,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
+using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
 
@@ -132,8 +133,8 @@ public static class BalanceFile
             if (row.RocketDamage < 0) return $"{at}.rocket_damage: must be 0 or more, not {row.RocketDamage}";
         }
         return Positive("towers.rocket_radius", data.Towers.RocketRadius)
-            ?? Positive("towers.bullet_speed", data.Towers.BulletSpeed)
-            ?? Positive("towers.rocket_speed", data.Towers.RocketSpeed)
+            ?? ProjectileSpeed("towers.bullet_speed", data.Towers.BulletSpeed)
+            ?? ProjectileSpeed("towers.rocket_speed", data.Towers.RocketSpeed)
             ?? AtLeastZero("waves.wave_size", data.Waves.WaveSize)
             ?? Positive("waves.spawn_seconds", data.Waves.SpawnSeconds)
             ?? AtLeastZero("waves.scene_enemy_health", data.Waves.SceneEnemyHealth)
@@ -209,6 +210,22 @@ public static class BalanceFile
                 return $"gifts.seconds[{i}]: gifts unlock in order, so it must be at least {gifts.Seconds[i - 1]}, not {gifts.Seconds[i]}";
         }
         return null;
+    }
+
+    /// <summary>
+    /// A shot's whole move in a step is swept, so the collision step meets whatever it passes at any finite speed;
+    /// what it cannot follow is a move longer than the ground in one step, which leaves the battlefield at once.
+    /// </summary>
+    private static string? ProjectileSpeed(string field, float speed)
+    {
+        string? problem = Positive(field, speed);
+        if (problem != null) return problem;
+        float perStep = speed * HeadlessHost.FixedStep;
+        float widest = MathF.Max(Scenes.BattleScene.GroundSize.X, Scenes.BattleScene.GroundSize.Z);
+        if (perStep <= widest) return null;
+        return $"{field}: {Show(speed)} units a second moves a shot {perStep.ToString("0.##", CultureInfo.InvariantCulture)} units in one step of 1/60 s, " +
+            $"further than the {Show(widest)} units of the ground, so the collision step cannot follow it " +
+            $"(at most {(widest / HeadlessHost.FixedStep).ToString("0", CultureInfo.InvariantCulture)})";
     }
 
     private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);
