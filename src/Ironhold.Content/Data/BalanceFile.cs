@@ -19,7 +19,13 @@ public static class BalanceFile
     /// <summary>Larger files are refused unread: the shipped one holds a few KB.</summary>
     public const long MaxBytes = 4L * 1024 * 1024;
 
-    private const string ResourceName = "Ironhold.Content.Data.balance.json";
+    /// <summary>The second balance built into the game, chosen with <see cref="GentleChoice"/>.</summary>
+    public const string GentleName = "balance-gentle.json";
+
+    /// <summary>What `--balance` takes for the gentle variant; a file of that name is reached with a path (./gentle).</summary>
+    public const string GentleChoice = "gentle";
+
+    private const string ResourcePrefix = "Ironhold.Content.Data.";
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -32,18 +38,32 @@ public static class BalanceFile
     };
 
     /// <summary>The balance the game ships with.</summary>
-    public static bool TryLoadShipped(out BalanceData? data, out string error)
+    public static bool TryLoadShipped(out BalanceData? data, out string error) => TryLoadBuiltIn(ShippedName, out data, out error);
+
+    /// <summary>A balance built into the game: <see cref="ShippedName"/> or <see cref="GentleName"/>.</summary>
+    public static bool TryLoadBuiltIn(string name, out BalanceData? data, out string error)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName);
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourcePrefix + name);
         if (stream == null)
         {
             data = null;
-            error = $"{ShippedName}: the game was built without its balance file";
+            error = $"{name}: the game was built without this balance file";
             return false;
         }
         using var reader = new StreamReader(stream);
-        return TryParse(reader.ReadToEnd(), ShippedName, out data, out error);
+        return TryParse(reader.ReadToEnd(), name, out data, out error);
     }
+
+    /// <summary>What `--balance` names: nothing (the shipped file), <see cref="GentleChoice"/>, or a designer's file.</summary>
+    public static bool TryLoadChoice(string? choice, out BalanceData? data, out string error) => choice switch
+    {
+        null => TryLoadShipped(out data, out error),
+        GentleChoice => TryLoadBuiltIn(GentleName, out data, out error),
+        _ => TryLoad(choice, out data, out error),
+    };
+
+    /// <summary>Whether the choice names a file on disk, which can change while the game runs.</summary>
+    public static bool IsFileChoice(string? choice) => choice != null && choice != GentleChoice;
 
     public static bool TryLoad(string path, out BalanceData? data, out string error)
     {
