@@ -380,7 +380,7 @@ public sealed class PhysicsWorld
     }
 
     private static bool IsSwept(PhysicsBody body, in ColliderShape shape) =>
-        body.Continuous && body.IsKinematic && shape.Kind == ShapeKind.Sphere && body.Sweep != Vector3.Zero && shape.IsFinite && IsFinite(body.Sweep);
+        shape.Kind == ShapeKind.Sphere && body.Continuous && body.IsKinematic && body.Sweep != Vector3.Zero && shape.IsFinite && IsFinite(body.Sweep);
 
     /// <summary>
     /// The swept side's sphere moves against the other side as it stands at the end of the step, by the two moves'
