@@ -23,8 +23,8 @@ public static class BalanceNoteBuilder
     {
         var root = PanelKit.Canvas(host, Name, SortOrder);
         host.World.SurviveSceneLoads(root);
-        // At the right edge under the settings gear, beside the far end of the road, clear of the HUD's texts.
-        var card = WidgetFactory.Pinned(root, "BalanceNoteCard", new Vector2(1, 1), new Vector2(-12, -500), CardSize);
+        // At the right edge below the start card, beside the road, clear of the HUD's texts.
+        var card = WidgetFactory.Pinned(root, "BalanceNoteCard", new Vector2(1, 1), new Vector2(-12, -690), CardSize);
         WidgetFactory.Face(card, Palette.PanelFace.WithAlpha(1f), 18).RaycastTarget = false;
         var name = PanelKit.Text(card, "BalanceNoteName", "", 38, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(CardSize.X - 24, 52));
         var status = PanelKit.Text(card, "BalanceNoteStatus", "", 34, Palette.Gold, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(CardSize.X - 24, 52));

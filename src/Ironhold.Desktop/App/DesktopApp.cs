@@ -185,7 +185,9 @@ internal sealed class DesktopApp
             if (_options.Balance != null)
             {
                 Ironhold.Content.Panels.BalanceNoteBuilder.Build(host, _options.Balance);
-                host.Log.Info($"Playing the balance {_options.Balance}; an edit saved there plays from the next level attempt on.");
+                host.Log.Info(BalanceFile.IsFileChoice(_options.Balance)
+                    ? $"Playing the balance file {_options.Balance}; an edit saved there plays from the next level attempt on."
+                    : $"Playing the balance \"{_options.Balance}\" built into the game ({BalanceFile.GentleName}).");
             }
             if (!SdkSetup.TryConfigure(host, _options.Channel, _options.Sdk, out string? sdkError)) return BadArgument(sdkError!);
             if (!host.Scenes.Contains(scene))
