@@ -12,8 +12,8 @@ public static class Balance
     private static BalanceData? _data;
 
     /// <summary>
-    /// The numbers in play: the shipped balance.json unless <see cref="Use"/> chose another before the first
-    /// scene was built. Set once at start and read-only afterwards, like the game's other configuration.
+    /// The numbers in play: the shipped balance.json unless <see cref="Use"/> chose another. Scenes read them while
+    /// they are built, so a change (a designer's edit, see <see cref="BalanceWatch"/>) is made only between two scenes.
     /// </summary>
     public static BalanceData Data => _data ??= LoadShipped();
 

@@ -6,6 +6,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
+using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
 
@@ -18,7 +19,13 @@ public static class BalanceFile
     /// <summary>Larger files are refused unread: the shipped one holds a few KB.</summary>
     public const long MaxBytes = 4L * 1024 * 1024;
 
-    private const string ResourceName = "Ironhold.Content.Data.balance.json";
+    /// <summary>The second balance built into the game, chosen with <see cref="GentleChoice"/>.</summary>
+    public const string GentleName = "balance-gentle.json";
+
+    /// <summary>What `--balance` takes for the gentle variant; a file of that name is reached with a path (./gentle).</summary>
+    public const string GentleChoice = "gentle";
+
+    private const string ResourcePrefix = "Ironhold.Content.Data.";
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -33,18 +40,32 @@ public static class BalanceFile
     };
 
     /// <summary>The balance the game ships with.</summary>
-    public static bool TryLoadShipped(out BalanceData? data, out string error)
+    public static bool TryLoadShipped(out BalanceData? data, out string error) => TryLoadBuiltIn(ShippedName, out data, out error);
+
+    /// <summary>A balance built into the game: <see cref="ShippedName"/> or <see cref="GentleName"/>.</summary>
+    public static bool TryLoadBuiltIn(string name, out BalanceData? data, out string error)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName);
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourcePrefix + name);
         if (stream == null)
         {
             data = null;
-            error = $"{ShippedName}: the game was built without its balance file";
+            error = $"{name}: the game was built without this balance file";
             return false;
         }
         using var reader = new StreamReader(stream);
-        return TryParse(reader.ReadToEnd(), ShippedName, out data, out error);
+        return TryParse(reader.ReadToEnd(), name, out data, out error);
     }
+
+    /// <summary>What `--balance` names: nothing (the shipped file), <see cref="GentleChoice"/>, or a designer's file.</summary>
+    public static bool TryLoadChoice(string? choice, out BalanceData? data, out string error) => choice switch
+    {
+        null => TryLoadShipped(out data, out error),
+        GentleChoice => TryLoadBuiltIn(GentleName, out data, out error),
+        _ => TryLoad(choice, out data, out error),
+    };
+
+    /// <summary>Whether the choice names a file on disk, which can change while the game runs.</summary>
+    public static bool IsFileChoice(string? choice) => choice != null && choice != GentleChoice;
 
     public static bool TryLoad(string path, out BalanceData? data, out string error)
     {
@@ -138,8 +159,8 @@ public static class BalanceFile
         }
         if (CheckDifficultyRules(data) is string rule) return rule;
         return Positive("towers.rocket_radius", data.Towers.RocketRadius)
-            ?? Positive("towers.bullet_speed", data.Towers.BulletSpeed)
-            ?? Positive("towers.rocket_speed", data.Towers.RocketSpeed)
+            ?? ProjectileSpeed("towers.bullet_speed", data.Towers.BulletSpeed)
+            ?? ProjectileSpeed("towers.rocket_speed", data.Towers.RocketSpeed)
             ?? AtLeast(1, "waves.wave_size", data.Waves.WaveSize, "a wave of no enemies is won before it starts")
             ?? Positive("waves.spawn_seconds", data.Waves.SpawnSeconds)
             ?? AtLeastZero("waves.scene_enemy_health", data.Waves.SceneEnemyHealth)
@@ -388,6 +409,22 @@ public static class BalanceFile
             return $"road.boss_landing_x: must lie on the road, from {FirstLane} to {LaneBound - 1}, not {Show(road.BossLandingX)}";
         return Within("road.target_range", road.TargetRange, Panels.TowerCardBuilder.RangeHalfWidth, MostRange,
             "towers must see the road's width in front of the board");
+    }
+
+    /// <summary>
+    /// A shot's whole move in a step is swept, so the collision step meets whatever it passes at any finite speed;
+    /// what it cannot follow is a move longer than the ground in one step, which leaves the battlefield at once.
+    /// </summary>
+    private static string? ProjectileSpeed(string field, float speed)
+    {
+        string? problem = Positive(field, speed);
+        if (problem != null) return problem;
+        float perStep = speed * HeadlessHost.FixedStep;
+        float widest = MathF.Max(Scenes.BattleScene.GroundSize.X, Scenes.BattleScene.GroundSize.Z);
+        if (perStep <= widest) return null;
+        return $"{field}: {Show(speed)} units a second moves a shot {perStep.ToString("0.##", CultureInfo.InvariantCulture)} units in one step of 1/60 s, " +
+            $"further than the {Show(widest)} units of the ground, so the collision step cannot follow it " +
+            $"(at most {(widest / HeadlessHost.FixedStep).ToString("0", CultureInfo.InvariantCulture)})";
     }
 
     private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);

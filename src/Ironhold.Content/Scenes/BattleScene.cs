@@ -31,6 +31,9 @@ public static class BattleScene
     public const int DeathPuffsUpFront = 4;
 
     // Frames the fortress gate and the release line under the top bar and keeps the board's nearest row above the skill bar and the buy button.
+    /// <summary>The ground every battle stands on, and the widest a shot's path in one step may be.</summary>
+    public static readonly Vector3 GroundSize = new(160, 1, 140);
+
     public static readonly Vector3 CameraPosition = new(0, 17, -22);
     public static readonly Vector3 CameraTarget = new(0, 0, 3);
 
@@ -142,7 +145,7 @@ public static class BattleScene
     private static void BuildWorld(GameHost host)
     {
         var ground = Shapes.Empty(host, "Ground", new Vector3(0, -0.5f, 30));
-        ground.AddComponent<BoxCollider>().Size = new Vector3(160, 1, 140);
+        ground.AddComponent<BoxCollider>().Size = GroundSize;
         ground.AddComponent<Wall>();
 
         // Taller than the fortress each scenery draws here, so that shots flying high end on it too.

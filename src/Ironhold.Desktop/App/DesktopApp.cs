@@ -64,7 +64,7 @@ internal sealed class DesktopApp
     /// <summary>The process exit code: 0 after a normal quit, 1 when the window or a file failed, 2 for a wrong argument.</summary>
     public int Run()
     {
-        if (!BalanceFile.TryLoadShipped(out var balance, out string balanceError))
+        if (!BalanceFile.TryLoadChoice(_options.Balance, out var balance, out string balanceError))
         {
             _error.WriteLine($"ironhold: the balance file is refused: {balanceError}");
             return 1;
@@ -182,6 +182,13 @@ internal sealed class DesktopApp
             if (_replay != null) ReplayPlayer.PrepareData(_replay, host);
             else if (_options.Record != null && StartRecording(host, seed, scene) is string cannotRecord) return BadArgument(cannotRecord);
             ContentCatalog.Register(host);
+            if (_options.Balance != null)
+            {
+                Ironhold.Content.Panels.BalanceNoteBuilder.Build(host, _options.Balance);
+                host.Log.Info(BalanceFile.IsFileChoice(_options.Balance)
+                    ? $"Playing the balance file {_options.Balance}; an edit saved there plays from the next level attempt on."
+                    : $"Playing the balance \"{_options.Balance}\" built into the game ({BalanceFile.GentleName}).");
+            }
             if (!SdkSetup.TryConfigure(host, _options.Channel, _options.Sdk, out string? sdkError)) return BadArgument(sdkError!);
             if (!host.Scenes.Contains(scene))
             {

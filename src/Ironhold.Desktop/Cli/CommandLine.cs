@@ -16,7 +16,7 @@ public static class CommandLine
     public const string Usage =
         "usage: ironhold [--data-dir DIR] [--seed N] [--size WxH] [--scene NAME] [--channel NAME]\n" +
         "                [--sdk default|noad|android-sim] [--frames N [--screenshot FILE]] [--verbose]\n" +
-        "                [--autoplay greedy|random] [--record FILE] [--lang zh|en]\n" +
+        "                [--autoplay greedy|random] [--record FILE] [--lang zh|en] [--balance FILE|gentle]\n" +
         "       ironhold replay FILE [--frames N | --screenshot FILE] [--verbose]\n" +
         "       ironhold sim ...      headless play by a bot (ironhold sim --help)\n" +
         "       ironhold completion bash|zsh\n" +
@@ -37,6 +37,9 @@ public static class CommandLine
         "                      the settings, else zh)\n" +
         "  --autoplay BOT      greedy or random: the sim's bot plays the battle (an attract mode); it plays\n" +
         "                      from a profile kept in memory unless --data-dir is given\n" +
+        "  --balance FILE      play with this balance file instead of the shipped one; the game reads it again\n" +
+        "                      when it changes, and the next level plays the edit (a damaged edit is refused and\n" +
+        "                      the last good one plays on); gentle plays the gentle variant built into the game\n" +
         "  --record FILE       write the seed, the starting data and every input of the run to FILE (outside\n" +
         "                      the data folder; an existing FILE is replaced only when it is a recording)\n" +
         "\n" +
@@ -185,6 +188,9 @@ public static class CommandLine
                 if (string.IsNullOrWhiteSpace(value)) return "--record needs a file name";
                 options = options with { Record = value };
                 return PathCheck.FileToWrite(name, value) ?? RecordingTarget.CheckReplace(value);
+            case BalanceOption.Name:
+                options = options with { Balance = value };
+                return BalanceOption.Check(value);
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     return $"--screenshot writes a PNG: the file name must end in .png, not {ErrorText.Quote(value)}";

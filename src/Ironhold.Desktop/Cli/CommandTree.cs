@@ -33,6 +33,7 @@ public sealed class CommandTree
             Valued("--channel", "NAME", Enum.GetNames<VeskSDK.ChannelType>()), Valued("--sdk", "MODE", "default", "noad", "android-sim"),
             Valued("--frames", "N"), Valued("--screenshot", "FILE"), Flag("--verbose"), Valued("--autoplay", "BOT", "greedy", "random"),
             Valued("--record", "FILE"), Valued("--lang", "LANG", "zh", "en"));
+        Add(Root, Valued(BalanceOption.Name, "FILE", Ironhold.Content.Data.BalanceFile.GentleChoice));
 
         Sim = new Command("sim", "headless play by a bot");
         Add(Sim, Valued("--levels", "N"), Valued("--seed", "S"), Valued("--bot", "KIND", "greedy", "random", "idle"),

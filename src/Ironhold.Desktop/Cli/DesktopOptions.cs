@@ -42,6 +42,9 @@ public sealed record DesktopOptions
     /// <summary>`ironhold replay FILE`: the recording to play back.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>`--balance FILE|gentle`: the numbers to play instead of the shipped ones; a file is read again when it changes.</summary>
+    public string? Balance { get; init; }
+
     /// <summary>A bot plays the battle in the window (from a profile in memory unless a data folder is given); null: the player.</summary>
     public Sim.BotKind? Autoplay { get; init; }
 }

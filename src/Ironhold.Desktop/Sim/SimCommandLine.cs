@@ -8,7 +8,7 @@ namespace Ironhold.Desktop.Sim;
 public static class SimCommandLine
 {
     public const string Usage =
-        "usage: ironhold sim [--levels N] [--seed S] [--bot greedy|random|idle] [--balance FILE]\n" +
+        "usage: ironhold sim [--levels N] [--seed S] [--bot greedy|random|idle] [--balance FILE|gentle]\n" +
         "                    [--out DIR] [--data-dir DIR] [--runs K [--jobs J]] [--verbose]\n" +
         "\n" +
         "  Plays the battle headless, through the same buttons and drags a player uses, as fast as the\n" +
@@ -20,7 +20,8 @@ public static class SimCommandLine
         "  --seed S        seed of the game and of the bot (default 1)\n" +
         "  --bot KIND      greedy (buys, merges, takes free boosts, videos and gifts), random, or idle\n" +
         "                  (presses 开始 and only what it takes to go on); default greedy\n" +
-        "  --balance FILE  play with this balance file instead of the shipped one\n" +
+        "  --balance FILE  play with this balance file instead of the shipped one; gentle plays the gentle\n" +
+        "                  variant built into the game (a file named gentle: ./gentle)\n" +
         "  --out DIR       write DIR/levels.csv, DIR/summary.json and PNG charts\n" +
         "  --data-dir DIR  play on the real profile in DIR, locked as a window locks it (default: a fresh\n" +
         "                  profile kept in memory)\n" +
@@ -83,10 +84,9 @@ public static class SimCommandLine
                 if (!BotKinds.TryParse(value, out var bot)) return $"--bot wants greedy, random or idle, not {ErrorText.Quote(value)}";
                 options = options with { Bot = bot };
                 return null;
-            case "--balance":
-                if (string.IsNullOrWhiteSpace(value)) return "--balance needs a file";
+            case BalanceOption.Name:
                 options = options with { BalanceFile = value };
-                return PathCheck.FileToRead(name, value);
+                return BalanceOption.Check(value);
             case "--out":
                 if (string.IsNullOrWhiteSpace(value)) return "--out needs a directory";
                 options = options with { OutDirectory = value };
@@ -126,7 +126,7 @@ public static class SimCommandLine
         if (options.BalanceFile != null)
         {
             args.Add("--balance");
-            args.Add(Path.GetFullPath(options.BalanceFile));
+            args.Add(BalanceOption.ForChild(options.BalanceFile));
         }
         return args;
     }

@@ -69,6 +69,8 @@ public sealed class UI : Behaviour
     public bool isVictory { get; private set; }
     public bool isFail { get; private set; }
 
+    private bool _lateOutcomeLogged;
+
     /// <summary>True only in the tutorial scene.</summary>
     public bool Tutorial { get; set; }
 
@@ -183,9 +185,10 @@ public sealed class UI : Behaviour
     /// <summary>Loads the active scene again; the next attempt follows from the progress store.</summary>
     public void SceneReset() => Host.Scenes.LoadScene(Host.Scenes.ActiveSceneName);
 
-    /// <summary>Not guarded: every call raises the level and the boss cycle again.</summary>
+    /// <summary>Wins the level unless it is already lost: the first outcome stands, and its panel leads on.</summary>
     public void Victory()
     {
+        if (RefuseLateOutcome(isFail, "won")) return;
         isVictory = true;
         Prefs.SetInt(ProgressKeys.Level, GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.Level, 1), 1));
         Prefs.SetInt(ProgressKeys.BossLevel, GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.BossLevel, 1), 1));
@@ -195,9 +198,13 @@ public sealed class UI : Behaviour
         OnFailEvent.Invoke();
     }
 
-    /// <summary>Not guarded: every enemy reaching the line calls it, and each call eases the enemy health again.</summary>
+    /// <summary>
+    /// Loses the level unless it is already won. The game's rule: each enemy reaching the line of a lost level
+    /// calls it again, and each call eases the enemy health again.
+    /// </summary>
     public void Fail()
     {
+        if (RefuseLateOutcome(isVictory, "lost")) return;
         isFail = true;
         SaveLayout();
         FailCanvas?.SetActive(true);
@@ -205,6 +212,18 @@ public sealed class UI : Behaviour
         OnFailEvent.Invoke();
         if (Growth != null) EnemyHealthGrowth.EaseAfterLoss(Prefs, Growth);
         else Host.Log.Warning("The game flow controller has no health growth balance; the loss leaves the stored growth.");
+    }
+
+    /// <summary>True when the level already has the other outcome; says so in the log once per attempt.</summary>
+    private bool RefuseLateOutcome(bool otherOutcome, string wanted)
+    {
+        if (!otherOutcome) return false;
+        if (!_lateOutcomeLogged)
+        {
+            _lateOutcomeLogged = true;
+            Host.Log.Info($"The level is already {(isVictory ? "won" : "lost")}; it is not {wanted} as well.");
+        }
+        return true;
     }
 
     public void Sound_Off_On()

@@ -12,6 +12,9 @@ internal struct ColliderSlot
     /// <summary>Bad transform (NaN, infinity): left out of the step.</summary>
     public const byte Invalid = 8;
 
+    /// <summary>A sphere on a continuous body: its bounds cover the whole of this step's move.</summary>
+    public const byte Swept = 16;
+
     public Vector3 Min;
     public Vector3 Max;
 

@@ -1,4 +1,5 @@
 // Delivers the step's contact callbacks to behaviours, robust to receivers that switch colliders off or throw.
+using System.Numerics;
 using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Physics;
@@ -19,10 +20,44 @@ internal sealed class ContactDispatcher
         {
             var contactEvent = events[i];
             if (!IsCurrent(contactEvent)) continue;
+            bool placed = contactEvent.Swept != 0 && contactEvent.Kind != ContactEventKind.TriggerExit;
+            if (placed) PlaceAtContact(contactEvent);
             DeliverToSide(contactEvent, sideA: true);
-            if (!IsCurrent(contactEvent)) continue;
-            DeliverToSide(contactEvent, sideA: false);
+            if (IsCurrent(contactEvent)) DeliverToSide(contactEvent, sideA: false);
+            if (placed) LeaveContact(contactEvent);
         }
+    }
+
+    // Where each swept body stood when the pair met, and where the step left it.
+    private Vector3 _metA, _metB, _endA, _endB;
+
+    /// <summary>A swept body stands where it met the other for the callbacks, so what it does there (a hit, an explosion) happens on its path.</summary>
+    private void PlaceAtContact(in ContactEvent e)
+    {
+        float back = 1 - e.Along;
+        if ((e.Swept & ContactEvent.SweptA) != 0) Place(e.BodyA!, back, out _metA, out _endA);
+        if ((e.Swept & ContactEvent.SweptB) != 0) Place(e.BodyB!, back, out _metB, out _endB);
+    }
+
+    private static void Place(PhysicsBody body, float back, out Vector3 met, out Vector3 end)
+    {
+        var transform = body.Transform;
+        end = transform.Position;
+        met = end - body.Sweep * back;
+        if (met != end) transform.Position = met;
+    }
+
+    /// <summary>A body still flying goes on to where the step left it; one switched off or moved by a callback stays.</summary>
+    private void LeaveContact(in ContactEvent e)
+    {
+        if ((e.Swept & ContactEvent.SweptA) != 0) Leave(e.BodyA!, _metA, _endA);
+        if ((e.Swept & ContactEvent.SweptB) != 0) Leave(e.BodyB!, _metB, _endB);
+    }
+
+    private static void Leave(PhysicsBody body, Vector3 met, Vector3 end)
+    {
+        var transform = body.Transform;
+        if (body.IsLive && met != end && transform.Position == met) transform.Position = end;
     }
 
     /// <summary>Both colliders still live, and in the life they had when the contact was found.</summary>

@@ -19,6 +19,23 @@ public sealed class PhysicsBody : Component
 
     public bool UseGravity { get; set; } = true;
 
+    private bool _continuous;
+
+    /// <summary>
+    /// A kinematic body whose sphere colliders are swept from where the last step left them to where they are now, so
+    /// a fast mover meets everything its path crosses, in the order it crosses them; during each such contact's
+    /// callbacks the body stands where it met. Other shapes, and dynamic bodies, are tested where they stand.
+    /// </summary>
+    public bool Continuous
+    {
+        get => _continuous;
+        set
+        {
+            if (value && !_continuous) HasSweepStart = false;
+            _continuous = value;
+        }
+    }
+
     /// <summary>World-space velocity in metres per second.</summary>
     public Vector3 Velocity { get; set; }
 
@@ -95,6 +112,14 @@ public sealed class PhysicsBody : Component
     internal Vector3 LastPosition;
 
     internal bool HasLastPosition;
+
+    /// <summary>Where a continuous body's next sweep starts: where the last step left it, or where it went live.</summary>
+    internal Vector3 SweepStart;
+
+    internal bool HasSweepStart;
+
+    /// <summary>A continuous body's move over this step, from its sweep start to where it stands.</summary>
+    internal Vector3 Sweep;
     internal Vector3 MeasuredVelocity;
 
     /// <summary>The velocity others see: integrated for a dynamic body, measured from its moves for a kinematic one.</summary>
@@ -127,6 +152,9 @@ public sealed class PhysicsBody : Component
         if (live)
         {
             HasLastPosition = false;
+            // A pooled shot is placed at the muzzle before it is switched on: its first sweep starts there.
+            SweepStart = Transform.Position;
+            HasSweepStart = true;
             Host.Physics.Register(this);
         }
         else

@@ -248,6 +248,12 @@ public sealed class PhysicsWorld
                 body.MeasuredVelocity = body.HasLastPosition ? (position - body.LastPosition) / dt : Vector3.Zero;
                 body.LastPosition = position;
                 body.HasLastPosition = true;
+                if (body.Continuous)
+                {
+                    body.Sweep = body.HasSweepStart ? position - body.SweepStart : Vector3.Zero;
+                    body.SweepStart = position;
+                    body.HasSweepStart = true;
+                }
                 body.ClearPending();
                 continue;
             }
@@ -307,7 +313,16 @@ public sealed class PhysicsWorld
                 bodyIndex = body.RegistryIndex;
             }
             if (!shape.IsFinite) flags |= ColliderSlot.Invalid;
-            _slots[i] = new ColliderSlot { Min = shape.Min, Max = shape.Max, Body = bodyIndex, Flags = flags };
+            var min = shape.Min;
+            var max = shape.Max;
+            if (body != null && IsSwept(body, shape))
+            {
+                // The bounds hold the whole path, so the broad phase offers everything the move passes.
+                flags |= ColliderSlot.Swept;
+                min = Vector3.Min(min, min - body.Sweep);
+                max = Vector3.Max(max, max - body.Sweep);
+            }
+            _slots[i] = new ColliderSlot { Min = min, Max = max, Body = bodyIndex, Flags = flags };
         }
     }
 
@@ -323,11 +338,21 @@ public sealed class PhysicsWorld
             bool trigger = ((slotA.Flags | slotB.Flags) & ColliderSlot.Trigger) != 0;
             var a = _colliders[ia];
             var b = _colliders[ib];
-            // Nothing has moved since the colliders were refreshed, so their kept shapes are this step's.
-            if (!ShapeContact.Test(a.Shape, b.Shape, trigger ? 0f : ContactOffset, out var contact)) continue;
-
             var bodyA = slotA.Body >= 0 ? _bodies[slotA.Body] : null;
             var bodyB = slotB.Body >= 0 ? _bodies[slotB.Body] : null;
+            float margin = trigger ? 0f : ContactOffset;
+            byte swept = 0;
+            float along = 0;
+            Contact contact;
+            if (((slotA.Flags | slotB.Flags) & ColliderSlot.Swept) != 0)
+            {
+                if ((slotA.Flags & ColliderSlot.Swept) != 0) swept |= ContactEvent.SweptA;
+                if ((slotB.Flags & ColliderSlot.Swept) != 0) swept |= ContactEvent.SweptB;
+                if (!SweptTest(a, b, bodyA, bodyB, swept, margin, out contact, out along)) continue;
+            }
+            // Nothing has moved since the colliders were refreshed, so their kept shapes are this step's.
+            else if (!ShapeContact.Test(a.Shape, b.Shape, margin, out contact)) continue;
+
             if (Touch(a, b, trigger))
             {
                 _events.Add(new ContactEvent
@@ -342,6 +367,8 @@ public sealed class PhysicsWorld
                     Point = contact.Point,
                     Normal = contact.Normal,
                     RelativeVelocity = (bodyA?.ContactVelocity ?? Vector3.Zero) - (bodyB?.ContactVelocity ?? Vector3.Zero),
+                    Along = along,
+                    Swept = swept,
                 });
             }
             if (trigger || contact.Depth <= 0) continue;
@@ -350,6 +377,29 @@ public sealed class PhysicsWorld
             else if ((slotB.Flags & ColliderSlot.Dynamic) != 0 && bodyA == null)
                 _contacts.Add(new BodyContact { Body = bodyB!, Normal = -contact.Normal, Depth = contact.Depth });
         }
+    }
+
+    private static bool IsSwept(PhysicsBody body, in ColliderShape shape) =>
+        shape.Kind == ShapeKind.Sphere && body.Continuous && body.IsKinematic && body.Sweep != Vector3.Zero && shape.IsFinite && IsFinite(body.Sweep);
+
+    /// <summary>
+    /// The swept side's sphere moves against the other side as it stands at the end of the step, by the two moves'
+    /// difference (when both are swept, the first side moves), so each is tested where the other was at each moment.
+    /// </summary>
+    private static bool SweptTest(Collider a, Collider b, PhysicsBody? bodyA, PhysicsBody? bodyB, byte swept, float margin, out Contact contact, out float along)
+    {
+        bool movingA = (swept & ContactEvent.SweptA) != 0;
+        ref readonly var moving = ref movingA ? ref a.Shape : ref b.Shape;
+        ref readonly var other = ref movingA ? ref b.Shape : ref a.Shape;
+        var move = movingA ? bodyA!.Sweep : bodyB!.Sweep;
+        if ((swept & (ContactEvent.SweptA | ContactEvent.SweptB)) == (ContactEvent.SweptA | ContactEvent.SweptB)) move -= bodyB!.Sweep;
+        var start = moving.P0 - move;
+        var path = ColliderShape.Rounded(ShapeKind.Capsule, start, moving.P0, moving.Radius);
+        bool touching = movingA
+            ? ShapeContact.Test(path, other, margin, out contact)
+            : ShapeContact.Test(other, path, margin, out contact);
+        along = touching ? ShapeGeometry.FirstTouch(start, move, moving.Radius, other, margin) : 0;
+        return touching;
     }
 
     /// <summary>Marks the pair as touching this step; true when it is a new contact (or one from an earlier life).</summary>

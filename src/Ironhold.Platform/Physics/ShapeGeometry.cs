@@ -266,6 +266,37 @@ internal static class ShapeGeometry
         return true;
     }
 
+    /// <summary>
+    /// How far along its move, from 0 to 1, a sphere leaving <paramref name="start"/> by <paramref name="move"/> first
+    /// comes within <paramref name="margin"/> of the shape. The gap is convex along the move, so the search runs from
+    /// the start to the place of least gap; a move that never closes the gap gives that place.
+    /// </summary>
+    public static float FirstTouch(Vector3 start, Vector3 move, float radius, in ColliderShape shape, float margin)
+    {
+        float reach = radius + margin;
+        if (Gap(shape, start, reach) <= 0) return 0;
+        float lengthSquared = move.LengthSquared();
+        if (lengthSquared < Epsilon) return 0;
+        Vector3 nearest;
+        if (shape.IsRounded) ClosestSegmentSegment(start, start + move, shape.P0, shape.P1, out nearest, out _);
+        else SegmentBoxSignedDistance(shape, start, start + move, out nearest, out _);
+        float inside = Math.Clamp(Vector3.Dot(nearest - start, move) / lengthSquared, 0f, 1f);
+        if (Gap(shape, start + move * inside, reach) > 0) return inside;
+        float outside = 0;
+        for (int i = 0; i < 24; i++)
+        {
+            float middle = (outside + inside) * 0.5f;
+            if (Gap(shape, start + move * middle, reach) <= 0) inside = middle;
+            else outside = middle;
+        }
+        return inside;
+    }
+
+    /// <summary>How far a sphere of radius <paramref name="reach"/> at the point is from touching the shape; 0 or less when it does.</summary>
+    private static float Gap(in ColliderShape shape, Vector3 point, float reach) => shape.IsRounded
+        ? Vector3.Distance(point, ClosestOnSegment(point, shape.P0, shape.P1)) - shape.Radius - reach
+        : BoxSignedDistance(shape, point, out _) - reach;
+
     public static Vector3 SafeNormal(Vector3 v)
     {
         float length = v.Length();

@@ -15,6 +15,9 @@ public sealed class SceneManager
 
     public bool IsLoadPending => _requested != null;
 
+    /// <summary>Raised when a requested load begins, before the old scene goes and the new one is built.</summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Raised after a new scene has been built and its Awakes have run.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -37,6 +40,7 @@ public sealed class SceneManager
         if (_requested == null) return;
         var name = _requested;
         _requested = null;
+        SceneLoading?.Invoke(name);
         _host.World.DestroyScene();
         _host.Physics.SceneUnloaded();
         _host.Scheduler.SceneUnloaded();

@@ -56,6 +56,8 @@ public sealed class BalanceFileTests
     [InlineData("area_skills.long_seconds", "10", "area_skills.long_seconds: must be above 10")]
     [InlineData("towers.bullet_speed", null, "towers.bullet_speed: is missing")]
     [InlineData("waves.spawn_seconds", "0", "waves.spawn_seconds: must be above 0, not 0")]
+    [InlineData("towers.bullet_speed", "12000", "towers.bullet_speed: 12000 units a second moves a shot 200 units in one step")]
+    [InlineData("towers.rocket_speed", "-60", "towers.rocket_speed: must be above 0, not -60")]
     [InlineData("towers.levels.3.reload_seconds", "-0.5", "towers.levels[3].reload_seconds: must be above 0, not -0.5")]
     [InlineData("towers.levels.0.level", "2", "towers.levels[0].level: must be 1")]
     [InlineData("towers.levels.1.bullet_damage", "\"many\"", "towers.levels[1].bullet_damage: holds a value of the wrong kind")]

@@ -44,6 +44,40 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("gentle", null)]
+    [InlineData("{file}", null)]
+    [InlineData("/no/such/balance.json", "--balance: there is no file")]
+    [InlineData("{folder}", "is a folder, not a file")]
+    [InlineData(" ", "--balance needs a file, or gentle")]
+    public void The_window_takes_a_balance_file_or_the_gentle_variant(string value, string? message)
+    {
+        string folder = Directory.CreateTempSubdirectory("ironhold-balance-option-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "designer.json");
+            File.WriteAllText(file, "{}");
+            value = value.Replace("{file}", file).Replace("{folder}", folder);
+
+            var result = CommandLine.Parse(["--balance", value]);
+
+            if (message == null)
+            {
+                Assert.Equal(CommandKind.Play, result.Kind);
+                Assert.Equal(value, result.Options.Balance);
+            }
+            else
+            {
+                Assert.Equal(CommandKind.Error, result.Kind);
+                Assert.Contains(message, result.Error);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("--sdk=noad", "NoAd")]
     [InlineData("--sdk=default", "Default")]
     [InlineData("--sdk=android-sim", "AndroidSim")]

@@ -48,6 +48,17 @@ public sealed class SimCommandLineTests
     }
 
     [Fact]
+    public void The_gentle_variant_is_taken_by_name_and_handed_to_each_run_by_name()
+    {
+        var options = SimCommandLine.Parse(["--balance", "gentle", "--runs", "2"], out string? error, out _);
+
+        Assert.Null(error);
+        Assert.Equal("gentle", options!.BalanceFile);
+        var args = SimCommandLine.ForOneRun(options, 1, "/tmp/o/run-1");
+        Assert.Equal("gentle", args[args.IndexOf("--balance") + 1]);
+    }
+
+    [Fact]
     public void A_sweep_run_is_told_its_own_seed_and_folder_and_nothing_of_the_sweep()
     {
         var args = SimCommandLine.ForOneRun(new SimOptions { Levels = 7, Bot = BotKind.Random, Runs = 5, Jobs = 2 }, 12, "/tmp/o/run-12");

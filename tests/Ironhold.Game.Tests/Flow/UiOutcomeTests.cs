@@ -77,14 +77,45 @@ public sealed class UiOutcomeTests : IDisposable
         using var flow = new FlowHost(withSaver: false);
         // The tutorial writes "Level" 0 itself; a first launch has no "BossLevel".
         flow.Host.Prefs.SetInt("Level", 0);
-        var ui = flow.Load(FlowScene.TutorialName);
-        ui.Victory();
-        ui.Fail();
-        Assert.Equal(new[] { "OnVictoryEvent", "OnFailEvent", "OnFailEvent" }, flow.Journal);
+        var won = flow.Load(FlowScene.TutorialName);
+        won.Victory();
+        Assert.Equal(new[] { "OnVictoryEvent", "OnFailEvent" }, flow.Journal);
         Assert.Equal(1, flow.Host.Prefs.GetInt("Level"));
         Assert.Equal(2, flow.Host.Prefs.GetInt("BossLevel"));
-        Assert.True(ui.VictoryCanvas!.ActiveSelf && ui.FailCanvas!.ActiveSelf);
+        Assert.True(won.VictoryCanvas!.ActiveSelf);
+
+        var lost = flow.Load(FlowScene.TutorialName);
+        lost.Fail();
+        Assert.True(lost.isFail && lost.FailCanvas!.ActiveSelf);
+        Assert.Equal(new[] { "OnVictoryEvent", "OnFailEvent", "OnFailEvent" }, flow.Journal);
         Assert.True(flow.Host.Log.Contains("board is not saved"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_keeps_its_first_outcome_and_its_panel(bool wonFirst)
+    {
+        _flow.Host.Prefs.SetInt("EnemyHeath", 1000);
+        _flow.Host.Prefs.SetInt("Level", 4);
+        _flow.Host.Prefs.SetInt("BossLevel", 2);
+        var ui = _flow.Load();
+        ui.StartGame();
+        int fails = 0;
+        ui.OnFail.Add(() => fails++);
+        if (wonFirst) { ui.Victory(); ui.Fail(); }
+        else { ui.Fail(); ui.Victory(); }
+
+        Assert.Equal(wonFirst, ui.isVictory);
+        Assert.Equal(!wonFirst, ui.isFail);
+        Assert.Equal(wonFirst, ui.VictoryCanvas!.ActiveSelf);
+        Assert.Equal(!wonFirst, ui.FailCanvas!.ActiveSelf);
+        Assert.Equal(wonFirst ? 0 : 1, fails);
+        Assert.Equal(wonFirst ? 5 : 4, _flow.Host.Prefs.GetInt("Level"));
+        Assert.Equal(wonFirst ? 3 : 2, _flow.Host.Prefs.GetInt("BossLevel"));
+        Assert.Equal(wonFirst ? 1000 : 600, _flow.Host.Prefs.GetInt("EnemyHeath"));
+        Assert.Single(_flow.Journal, e => e == "save");
+        Assert.True(_flow.Host.Log.Contains(wonFirst ? "already won" : "already lost"));
     }
 
     [Fact]

@@ -136,13 +136,17 @@ public sealed class Enemy : Behaviour, IDamageable
 
     private void BossDeath()
     {
-        var prefs = Host.Prefs;
-        prefs.SetInt(ProgressKeys.BossLevel, 0);
-        prefs.SetInt(ProgressKeys.CurrentLevel, GameMath.SaturatingAdd(prefs.GetInt(ProgressKeys.CurrentLevel, 1), 1));
-        if (Growth != null) EnemyHealthGrowth.RaiseAfterWin(prefs, Growth, EnemyHealthGrowth.AfterBossDefault);
-        else Host.Log.Warning($"Boss \"{Name}\" has no health growth balance; the stored growth is not raised.");
-
         var ui = UI.instance;
+        // A boss that falls after the loss wins nothing: these writes belong to the victory, which is refused then.
+        if (ui == null || !ui.isFail)
+        {
+            var prefs = Host.Prefs;
+            prefs.SetInt(ProgressKeys.BossLevel, 0);
+            prefs.SetInt(ProgressKeys.CurrentLevel, GameMath.SaturatingAdd(prefs.GetInt(ProgressKeys.CurrentLevel, 1), 1));
+            if (Growth != null) EnemyHealthGrowth.RaiseAfterWin(prefs, Growth, EnemyHealthGrowth.AfterBossDefault);
+            else Host.Log.Warning($"Boss \"{Name}\" has no health growth balance; the stored growth is not raised.");
+        }
+
         if (ui != null) ui.Victory();
         else Host.Log.Warning($"Boss \"{Name}\" died, but no game flow controller is loaded to win the level.");
 

@@ -55,8 +55,14 @@ public sealed class Bullet : Behaviour
     /// <summary>Raised after a bullet hit; the hit sound is added before the first flight.</summary>
     public CallbackList OnHit { get; } = new(capacity: 1);
 
-    // Found here too, so that the world's lookup table for the pool is made while the level is prepared, not at the first shot.
-    protected override void Awake() => _effects = Host.World.Find<EffectPool>();
+    protected override void Awake()
+    {
+        // Found here too, so that the world's lookup table for the pool is made while the level is prepared, not at the first shot.
+        _effects = Host.World.Find<EffectPool>();
+        // A shot moves further in one step than an enemy is thick: its path is swept, so it meets the first enemy on it.
+        var body = GetComponent<PhysicsBody>();
+        if (body != null) body.Continuous = true;
+    }
 
     protected override void OnEnable() => isActive = true;
 

@@ -64,6 +64,34 @@ public sealed class FailLineTests : IDisposable
         Assert.Equal(360, _battle.Host.Prefs.GetInt("EnemyHeath"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_boss_killed_as_an_enemy_crosses_the_line_leaves_the_first_outcome(bool bossFirst)
+    {
+        var prefs = _battle.Host.Prefs;
+        prefs.SetInt("EnemyHeath", 1000);
+        prefs.SetInt("BossLevel", 5);
+        prefs.SetInt("Level", 9);
+        var boss = _battle.Spawn(new Vector3(3, 1, 10), health: 50, boss: true);
+        _battle.Host.Step();
+        _battle.Ui.StartGame();
+        // The loss's own callbacks run inside the step that finds the enemy at the line.
+        if (!bossFirst) _battle.Ui.OnFail.Add(() => boss.TakeDamage(100));
+        _battle.Spawn(new Vector3(0, 1, 0.4f), speed: 1f);
+        if (bossFirst) boss.TakeDamage(100);
+
+        _battle.Host.Step();
+
+        Assert.True(boss.IsDead);
+        Assert.Equal(bossFirst, _battle.Ui.isVictory);
+        Assert.Equal(!bossFirst, _battle.Ui.isFail);
+        Assert.Equal(bossFirst ? 10 : 9, prefs.GetInt("Level"));
+        // A lost boss level stays a boss level; its health growth is eased once and not doubled.
+        Assert.Equal(bossFirst ? 1 : 5, prefs.GetInt("BossLevel"));
+        Assert.Equal(bossFirst ? 2000 : 600, prefs.GetInt("EnemyHeath"));
+    }
+
     [Fact]
     public void Other_colliders_in_the_volume_are_ignored()
     {

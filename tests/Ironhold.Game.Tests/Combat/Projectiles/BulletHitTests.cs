@@ -49,6 +49,28 @@ public sealed class BulletHitTests : IDisposable
     }
 
     [Theory]
+    [InlineData(BulletType.Bullet, "Spark")]
+    [InlineData(BulletType.Rocket, "Explosion")]
+    public void A_shot_that_passes_an_enemy_between_two_steps_hits_the_first_one_on_its_path(BulletType type, string effect)
+    {
+        var first = _range.Spawn(At(0, 3));
+        // Further than the explosion's reach from the first, and before the wall.
+        var second = _range.Spawn(At(0, 6.5f));
+        _range.Host.Step();
+
+        var projectile = _range.Fire(type, 15, Muzzle);
+        // 20 units a step: each step's move jumps over both enemies and the wall.
+        projectile.BulletSpeed = 1200;
+        Assert.True(_range.Host.StepUntil(() => !projectile.isActive, 0.5f));
+
+        Assert.Equal(Health - 15, first.Health);
+        Assert.Equal(Health, second.Health);
+        Assert.InRange(projectile.Transform.Position.Z, 1.5f, 3f);
+        var shown = Assert.Single(TestBattle.Live(_range.Host, effect));
+        Assert.InRange(shown.Transform.Position.Z, 1.5f, 3f);
+    }
+
+    [Theory]
     [InlineData(BulletType.Bullet, "Spark", true, 0)]
     [InlineData(BulletType.Rocket, "Explosion", false, 15)]
     public void A_projectile_that_reaches_the_wall_is_spent_on_it(BulletType type, string effect, bool hitSound, int nearDamage)
