@@ -94,7 +94,7 @@ public sealed class BalanceRulesTests
         { "coins.tower_price_step", "10", BotKind.Greedy, Measure.Board, -1 },
         { "victory.crystals", "500", BotKind.Greedy, Measure.Crystals, +1 },
         { "road.release_z", "32", BotKind.Greedy, Measure.Seconds, +1 },
-        { "road.fail_line_z", "8", BotKind.Greedy, Measure.Wins, -1 },
+        { "road.fail_line_z", "12", BotKind.Greedy, Measure.Wins, -1 },
         { "road.boss_landing_z", "8", BotKind.Greedy, Measure.Wins, -1 },
         { "road.target_range", "12", BotKind.Greedy, Measure.Wins, -1 },
     };
