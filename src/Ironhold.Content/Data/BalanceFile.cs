@@ -217,4 +217,14 @@ public static class BalanceFile
         value > 0 && float.IsFinite(value) ? null : $"{field}: must be above 0, not {Show(value)}";
 
     private static string? AtLeastZero(string field, int value) => value >= 0 ? null : $"{field}: must be 0 or more, not {value}";
+
+    /// <summary>The shipped file's bytes as built into the game (empty when it was built without), to name the balance a result played.</summary>
+    public static byte[] ShippedBytes()
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName);
+        if (stream == null) return [];
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
 }

@@ -6,12 +6,27 @@ namespace Ironhold.Desktop.Sim;
 public static class SimBalance
 {
     /// <summary>Null when the balance is in place; otherwise "FILE: FIELD: what is wrong".</summary>
-    public static string? Apply(string? file)
+    public static string? Apply(string? file) => Apply(file, out _);
+
+    /// <summary>As <see cref="Apply(string?)"/>, naming the balance put in place for the results.</summary>
+    public static string? Apply(string? file, out BalanceIdentity identity)
     {
+        identity = BalanceIdentity.Shipped();
         bool loaded = file == null
             ? BalanceFile.TryLoadShipped(out var data, out string error)
             : BalanceFile.TryLoad(file, out data, out error);
         if (!loaded) return "the balance file is refused: " + error;
+        if (file != null)
+        {
+            try
+            {
+                identity = BalanceIdentity.Of(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"the balance file cannot be read again to name it: {e.Message}";
+            }
+        }
         Balance.Use(data!);
         return null;
     }
