@@ -45,7 +45,7 @@ public sealed class CommandTree
             Flag("--verbose"));
         // A sweep split over machines, and two balances side by side.
         Add(Sim, Valued("--shard", "I/N"), Pair("--compare", "FILE"));
-        MergeFolders = new Argument<string[]>("DIR") { Arity = ArgumentArity.OneOrMore };
+        MergeFolders = new Argument<string[]>("DIR") { Arity = ArgumentArity.ZeroOrMore };
         SimMerge = new Command("merge", "combine the folders of a sweep's shards into the sweep's") { MergeFolders };
         Add(SimMerge, Valued("--out", "DIR"));
         Sim.Subcommands.Add(SimMerge);

@@ -39,6 +39,9 @@ public static class SimMerge
                 return PathCheck.Folder(name, value);
             });
         var folders = parsed.GetValue(tree.MergeFolders) ?? [];
+        // The parser takes a word it does not know, like "--levels", for a folder.
+        foreach (string folder in folders)
+            if (problem == null && folder.StartsWith('-')) problem = OptionReader.Unmatched(tree.SimMerge, folder);
         if (problem == null && folders.Length == 0) problem = "merge needs the shards' folders: ironhold sim merge DIR... --out DIR";
         if (problem == null && outDirectory == null) problem = "merge needs --out DIR, the folder the merged sweep goes to";
         if (problem != null)
