@@ -23,7 +23,7 @@ public static class SimCommandLine
         "  --bot KIND      greedy (buys, merges, takes free boosts, videos and gifts), random, or idle\n" +
         "                  (presses 开始 and only what it takes to go on); default greedy\n" +
         "  --balance FILE  play with this balance file instead of the shipped one\n" +
-        "  --out DIR       write DIR/levels.csv, DIR/summary.json and PNG charts\n" +
+        "  --out DIR       write DIR/levels.csv, levels-summary.csv, summary.json and PNG charts\n" +
         "  --data-dir DIR  play on the real profile in DIR, locked as a window locks it (default: a fresh\n" +
         "                  profile kept in memory)\n" +
         "  --runs K        play K seeds (S, S+1, …), each in its own process, into DIR/run-<seed>/,\n" +
@@ -85,9 +85,17 @@ public static class SimCommandLine
             if (child is not System.CommandLine.Parsing.OptionResult given || given.Option.Name != CompareOption) continue;
             if (given.Tokens.Count != 2 || given.Tokens[1].Value.StartsWith("--", StringComparison.Ordinal))
                 return "--compare needs two balance files: --compare A.json B.json";
-            string first = given.Tokens[0].Value, second = given.Tokens[1].Value;
-            options = options with { Compare = [first, second] };
-            return PathCheck.FileToRead(CompareOption, first) ?? PathCheck.FileToRead(CompareOption, second);
+            // Each side is named as --balance names a file, so both take the same names and paths.
+            var files = new string[2];
+            for (int i = 0; i < 2; i++)
+            {
+                var side = new SimOptions();
+                string? error = Apply("--balance", given.Tokens[i].Value, ref side);
+                if (error != null) return error.StartsWith("--balance", StringComparison.Ordinal) ? CompareOption + error["--balance".Length..] : error;
+                files[i] = side.BalanceFile!;
+            }
+            options = options with { Compare = files };
+            return null;
         }
         return "--compare needs two balance files: --compare A.json B.json";
     }
