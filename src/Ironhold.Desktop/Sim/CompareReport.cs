@@ -18,25 +18,19 @@ public static class CompareReport
     /// <summary>The bootstrap's own seed: fixed, so a comparison repeats to the byte.</summary>
     public const ulong BootstrapSeed = 0x1F0DA7E5;
 
-    /// <summary>One line of the table: per seed a numerator and a denominator for each side; the figure is Σ num / Σ den.</summary>
-    public sealed record Figure(string Name, bool Percent, double[] NumA, double[] DenA, double[] NumB, double[] DenB);
-
-    /// <summary>A line's figures: both sides, B - A and the interval's ends (NaN where a side has nothing to show).</summary>
-    public readonly record struct Line(string Name, bool Percent, double A, double B, double Difference, double Low, double High);
-
     /// <summary>The level whose first attempt the table dates: how long a player takes to get this far.</summary>
     public const int MilestoneLevel = 30;
 
-    public static List<Line> Lines(IReadOnlyList<(int Seed, List<LevelResult> Levels)> a, IReadOnlyList<(int Seed, List<LevelResult> Levels)> b)
+    public static List<CompareLine> Lines(IReadOnlyList<(int Seed, List<LevelResult> Levels)> a, IReadOnlyList<(int Seed, List<LevelResult> Levels)> b)
     {
         var (pairedA, pairedB) = Paired(a, b);
-        var lines = new List<Line>();
+        var lines = new List<CompareLine>();
         foreach (var figure in Figures(pairedA, pairedB)) lines.Add(Measure(figure));
         // The worst seed has no interval worth the name: a maximum moves with the one seed that sets it.
         int worstA = 0, worstB = 0;
         foreach (var run in pairedA) worstA = Math.Max(worstA, RunFigures.Of(run).LongestLosingStreak);
         foreach (var run in pairedB) worstB = Math.Max(worstB, RunFigures.Of(run).LongestLosingStreak);
-        lines.Add(new Line("longest losing streak (worst seed)", false, worstA, worstB, worstB - worstA, double.NaN, double.NaN));
+        lines.Add(new CompareLine("longest losing streak (worst seed)", false, worstA, worstB, worstB - worstA, double.NaN, double.NaN));
         return lines;
     }
 
@@ -78,13 +72,13 @@ public static class CompareReport
         return (left, right);
     }
 
-    private static List<Figure> Figures(List<List<LevelResult>> a, List<List<LevelResult>> b)
+    private static List<CompareFigure> Figures(List<List<LevelResult>> a, List<List<LevelResult>> b)
     {
         int highest = 0;
         foreach (var side in new[] { a, b })
             foreach (var run in side)
                 foreach (var r in run) highest = Math.Max(highest, r.Level);
-        var figures = new List<Figure>();
+        var figures = new List<CompareFigure>();
         for (int first = 1; first <= highest; first += BandWidth)
         {
             int last = first + BandWidth - 1;
@@ -119,7 +113,7 @@ public static class CompareReport
         return figures;
     }
 
-    private static Figure PerSeed(string name, bool percent, List<List<LevelResult>> a, List<List<LevelResult>> b,
+    private static CompareFigure PerSeed(string name, bool percent, List<List<LevelResult>> a, List<List<LevelResult>> b,
         Func<List<LevelResult>, (int Num, int Den)> of)
     {
         var numA = new double[a.Count];
@@ -131,16 +125,16 @@ public static class CompareReport
             (numA[i], denA[i]) = of(a[i]);
             (numB[i], denB[i]) = of(b[i]);
         }
-        return new Figure(name, percent, numA, denA, numB, denB);
+        return new CompareFigure(name, percent, numA, denA, numB, denB);
     }
 
-    public static Line Measure(Figure f)
+    public static CompareLine Measure(CompareFigure f)
     {
         double scale = f.Percent ? 100 : 1;
         double a = Ratio(f.NumA, f.DenA, null) * scale;
         double b = Ratio(f.NumB, f.DenB, null) * scale;
         int n = f.NumA.Length;
-        if (n == 0 || double.IsNaN(a) || double.IsNaN(b)) return new Line(f.Name, f.Percent, a, b, b - a, double.NaN, double.NaN);
+        if (n == 0 || double.IsNaN(a) || double.IsNaN(b)) return new CompareLine(f.Name, f.Percent, a, b, b - a, double.NaN, double.NaN);
         var differences = new List<double>(Resamples);
         var picks = new int[n];
         ulong state = BootstrapSeed;
@@ -151,9 +145,9 @@ public static class CompareReport
             // A resample without an attempt in the band on one side says nothing about the difference.
             if (!double.IsNaN(ra) && !double.IsNaN(rb)) differences.Add((rb - ra) * scale);
         }
-        if (differences.Count == 0) return new Line(f.Name, f.Percent, a, b, b - a, double.NaN, double.NaN);
+        if (differences.Count == 0) return new CompareLine(f.Name, f.Percent, a, b, b - a, double.NaN, double.NaN);
         differences.Sort();
-        return new Line(f.Name, f.Percent, a, b, b - a, Band.Quantile(differences, 0.05), Band.Quantile(differences, 0.95));
+        return new CompareLine(f.Name, f.Percent, a, b, b - a, Band.Quantile(differences, 0.05), Band.Quantile(differences, 0.95));
     }
 
     private static double Ratio(double[] num, double[] den, int[]? picks)
@@ -178,7 +172,7 @@ public static class CompareReport
         return z ^ (z >> 31);
     }
 
-    public static string Text(SweepSetup a, SweepSetup b, int seeds, IReadOnlyList<Line> lines)
+    public static string Text(SweepSetup a, SweepSetup b, int seeds, IReadOnlyList<CompareLine> lines)
     {
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();

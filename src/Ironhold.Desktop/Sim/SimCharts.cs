@@ -196,7 +196,7 @@ public static class SimCharts
     }
 
     /// <summary>A and B side by side: win rate by band of levels, first-try win rate and play time by level.</summary>
-    public static void DrawCompare(string directory, IReadOnlyList<CompareReport.Line> lines, IReadOnlyList<LevelRow> a, IReadOnlyList<LevelRow> b,
+    public static void DrawCompare(string directory, IReadOnlyList<CompareLine> lines, IReadOnlyList<LevelRow> a, IReadOnlyList<LevelRow> b,
         string caption)
     {
         var plot = NewPlot("Win rate by band of levels, A and B", "win rate (%)", caption);

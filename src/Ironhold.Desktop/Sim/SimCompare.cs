@@ -9,12 +9,15 @@ namespace Ironhold.Desktop.Sim;
 
 public static class SimCompare
 {
-    public static readonly string[] Sides = ["a", "b"];
+    /// <summary>The folders, under --out, of the two sides' sweeps.</summary>
+    public const string FolderA = "a";
+    public const string FolderB = "b";
 
     internal static int Run(SimOptions options, TextWriter output, TextWriter error, QuitSignal stop)
     {
         string outDirectory = options.OutDirectory ?? Path.Combine(Path.GetTempPath(), "ironhold-compare-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         var files = options.Compare!;
+        string[] sides = [FolderA, FolderB];
         var identities = new BalanceIdentity[2];
         // Both files are checked before either sweep plays.
         for (int i = 0; i < 2; i++)
@@ -32,12 +35,12 @@ public static class SimCompare
         int exit = SimCommand.Success;
         for (int i = 0; i < 2; i++)
         {
-            var side = options with { BalanceFile = files[i], Compare = null, OutDirectory = Path.Combine(outDirectory, Sides[i]) };
+            var side = options with { BalanceFile = files[i], Compare = null, OutDirectory = Path.Combine(outDirectory, sides[i]) };
             var said = new StringWriter();
             int sideExit = SimSweep.Run(side, identities[i], said, error, stop);
             if (sideExit != SimCommand.Success) exit = sideExit;
             foreach (string line in said.ToString().Split('\n'))
-                if (line.StartsWith("summary:", StringComparison.Ordinal)) output.WriteLine($"{Sides[i].ToUpperInvariant()}: {line.TrimEnd('\r')}");
+                if (line.StartsWith("summary:", StringComparison.Ordinal)) output.WriteLine($"{sides[i].ToUpperInvariant()}: {line.TrimEnd('\r')}");
             setups[i] = SweepSetup.Of(side, identities[i]);
             var seeds = new List<int>();
             for (int k = 0; k < side.Runs; k++) seeds.Add(side.Seed + k);
@@ -59,7 +62,7 @@ public static class SimCompare
             $"A = {identities[0].Short}; B = {identities[1].Short}; commit {BuildCommit.Current}");
         output.WriteLine();
         output.WriteLine($"wrote {Path.Combine(outDirectory, CompareReport.File)}, the charts compare-*.png, and each side's sweep in "
-            + $"{Path.Combine(outDirectory, Sides[0])} and {Path.Combine(outDirectory, Sides[1])} ({clock.Elapsed.TotalSeconds:F0} s)");
+            + $"{Path.Combine(outDirectory, sides[0])} and {Path.Combine(outDirectory, sides[1])} ({clock.Elapsed.TotalSeconds:F0} s)");
         return exit;
     }
 }
