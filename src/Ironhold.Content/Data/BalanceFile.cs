@@ -439,4 +439,17 @@ public static class BalanceFile
 
     private static string? Within(string field, float value, float least, float most, string why) =>
         value >= least && value <= most ? null : $"{field}: must be from {Show(least)} to {Show(most)} ({why}), not {Show(value)}";
+
+    /// <summary>The shipped file's bytes as built into the game (empty when it was built without), to name the balance a result played.</summary>
+    public static byte[] ShippedBytes() => BuiltInBytes(ShippedName);
+
+    /// <summary>A built-in balance's bytes (<see cref="ShippedName"/> or <see cref="GentleName"/>), empty when the game was built without it.</summary>
+    public static byte[] BuiltInBytes(string name)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourcePrefix + name);
+        if (stream == null) return [];
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
 }

@@ -72,9 +72,10 @@ public static class CommandLine
         var command = parsed.CommandResult.Command;
         if (parsed.GetResult(tree.Suggest) != null) return Suggest(parsed);
         // The parser would give options before a command to the root, where that command never reads them.
-        if (command != tree.Root && args[0] != command.Name) return CommandLineResult.Fail($"unexpected argument {ErrorText.Quote(command.Name)}");
+        var topCommand = command == tree.SimMerge ? tree.Sim : command;
+        if (command != tree.Root && args[0] != topCommand.Name) return CommandLineResult.Fail($"unexpected argument {ErrorText.Quote(command.Name)}");
         // The sim reads its own options, its --help included.
-        if (command == tree.Sim) return new CommandLineResult(CommandKind.Sim, new DesktopOptions());
+        if (command == tree.Sim || command == tree.SimMerge) return new CommandLineResult(CommandKind.Sim, new DesktopOptions());
         if (parsed.Action is HelpAction)
             return new CommandLineResult(CommandKind.Help, new DesktopOptions(), Text: command == tree.Replay ? ReplayUsage : command == tree.Completion ? CompletionScript.Usage : Usage);
         if (command == tree.Completion) return ParseCompletion(parsed, tree);

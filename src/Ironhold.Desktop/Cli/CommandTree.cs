@@ -19,6 +19,11 @@ public sealed class CommandTree
     public Command Sim { get; }
     public Command Replay { get; }
     public Command Completion { get; }
+
+    /// <summary>`sim merge DIR...`: shards' folders combined into one sweep's.</summary>
+    public Command SimMerge { get; }
+
+    public Argument<string[]> MergeFolders { get; }
     public Argument<string> ReplayFile { get; }
     public Argument<string> Shell { get; }
     public VersionOption Version { get; }
@@ -39,6 +44,12 @@ public sealed class CommandTree
         Add(Sim, Valued("--levels", "N"), Valued("--seed", "S"), Valued("--bot", "KIND", "greedy", "random", "idle"),
             Valued("--balance", "FILE"), Valued("--out", "DIR"), Valued("--data-dir", "DIR"), Valued("--runs", "K"), Valued("--jobs", "J"),
             Flag("--verbose"));
+        // A sweep split over machines, and two balances side by side.
+        Add(Sim, Valued("--shard", "I/N"), Pair("--compare", "FILE"));
+        MergeFolders = new Argument<string[]>("DIR") { Arity = ArgumentArity.ZeroOrMore };
+        SimMerge = new Command("merge", "combine the folders of a sweep's shards into the sweep's") { MergeFolders };
+        Add(SimMerge, Valued("--out", "DIR"));
+        Sim.Subcommands.Add(SimMerge);
 
         ReplayFile = new Argument<string>("FILE") { Arity = ArgumentArity.ZeroOrOne };
         Replay = new Command("replay", "play a recorded run back") { ReplayFile };
@@ -54,7 +65,7 @@ public sealed class CommandTree
         Root.Subcommands.Add(Replay);
         Root.Subcommands.Add(Completion);
         // Without an action the parser counts a bare `ironhold` as a missing command; the game runs its own actions.
-        foreach (var command in new Command[] { Root, Sim, Replay, Completion }) command.SetAction(static _ => 0);
+        foreach (var command in new Command[] { Root, Sim, Replay, Completion, SimMerge }) command.SetAction(static _ => 0);
     }
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args, Configuration);
@@ -79,6 +90,10 @@ public sealed class CommandTree
         if (completions.Length > 0) option.CompletionSources.Add(completions);
         return option;
     }
+
+    /// <summary>An option that takes two values, like `--compare A.json B.json`.</summary>
+    private static Option<string[]> Pair(string name, string valueName) =>
+        new(name) { HelpName = valueName, Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true };
 
     private static Option<bool> Flag(string name) => new(name) { Arity = ArgumentArity.Zero };
 }

@@ -23,11 +23,26 @@ public sealed class AttemptRecorder
     private int _alive;
     private string? _outcome;
     private AdvertCounts _advertsAtStart;
+    private double _outcomeSeconds;
+    private string _lossIn = LevelResult.NoLoss;
+    private double _spawnGap;
+    private double _bossWalkSeconds;
+    private double _bossSeconds;
+    private MoneyFlow _money;
+    private int _coins;
+    private int _crystals;
 
     public int Attempts { get; private set; }
 
     /// <summary>Game seconds of the attempt in progress.</summary>
     public double CurrentGameSeconds => _gameSeconds;
+
+    /// <summary>Takes the wallet as it stands before the first frame, so the first attempt's start coins count as earned.</summary>
+    public void Start(GameHost host)
+    {
+        _coins = host.Prefs.GetInt(ProgressKeys.Coins, 0);
+        _crystals = host.Prefs.GetInt(ProgressKeys.Crystals, 0);
+    }
 
     /// <summary>Call after every step; returns the finished attempt on the frame its scene gave way to the next.</summary>
     public LevelResult? AfterFrame(GameHost host)
@@ -39,14 +54,28 @@ public sealed class AttemptRecorder
             if (_battle != null && _outcome != null) finished = Finish(host, _outcome);
             Begin(host, ui);
         }
+        // A scene's start grants belong to the attempt it starts; what changes between attempts, to the one before.
+        int coins = host.Prefs.GetInt(ProgressKeys.Coins, 0);
+        int crystals = host.Prefs.GetInt(ProgressKeys.Crystals, 0);
+        if (_battle != null) _money = _money.Add(coins - _coins, crystals - _crystals);
+        _coins = coins;
+        _crystals = crystals;
         if (_battle == null) return finished;
 
         _gameSeconds += host.Time.DeltaTime;
         if (_outcome == null)
         {
+            var spawner = host.World.Find<EnemySpawner>();
+            var boss = spawner?.SpawnedBoss;
+            if (boss != null && !boss.IsDead) _bossSeconds += host.Time.DeltaTime;
             if (_battle.isVictory) _outcome = LevelResult.Won;
-            else if (_battle.isFail) _outcome = LevelResult.Lost;
-            Observe(host);
+            else if (_battle.isFail)
+            {
+                _outcome = LevelResult.Lost;
+                _lossIn = boss != null ? LevelResult.ToBoss : LevelResult.InWave;
+            }
+            if (_outcome != null) _outcomeSeconds = _gameSeconds;
+            Observe(host, spawner);
         }
         return finished;
     }
@@ -55,7 +84,8 @@ public sealed class AttemptRecorder
     public LevelResult? Abandon(GameHost host, string outcome)
     {
         if (_battle == null) return null;
-        var result = Finish(host, _outcome ?? outcome);
+        // Given up means given up: an attempt that showed a win or a loss but never moved on is still stuck.
+        var result = Finish(host, outcome);
         _battle = null;
         return result;
     }
@@ -71,17 +101,24 @@ public sealed class AttemptRecorder
         _bossHealth = 0;
         _alive = 0;
         _outcome = null;
+        _outcomeSeconds = 0;
+        _lossIn = LevelResult.NoLoss;
+        _spawnGap = 0;
+        _bossWalkSeconds = 0;
+        _bossSeconds = 0;
+        _money = default;
         _advertsAtStart = MineSDKManager.Instance.Requested;
         _level = Platform.Services.GameMath.SaturatingAdd(host.Prefs.GetInt(ProgressKeys.Level, 0), 1);
     }
 
-    private void Observe(GameHost host)
+    private void Observe(GameHost host, EnemySpawner? spawner)
     {
-        var spawner = host.World.Find<EnemySpawner>();
         if (spawner != null)
         {
             _enemyHealth = spawner.GetEnemyHealth();
             _bossHealth = spawner.BossLevel ? spawner.BossHealth : 0;
+            _spawnGap = spawner.TimeToSpawn;
+            _bossWalkSeconds = spawner.BossLevel ? spawner.BossWalkSeconds : 0;
         }
         var enemies = host.World.Find<EnemyManager>()?.Enemies;
         _alive = 0;
@@ -130,6 +167,12 @@ public sealed class AttemptRecorder
             _bossHealth,
             Math.Round(_bestDps, 1),
             _seen.Count - _alive,
-            MineSDKManager.Instance.Requested - _advertsAtStart);
+            MineSDKManager.Instance.Requested - _advertsAtStart,
+            Math.Round(_outcome != null ? _outcomeSeconds : _gameSeconds, 2),
+            outcome == LevelResult.Lost ? _lossIn : LevelResult.NoLoss,
+            Math.Round(_spawnGap, 2),
+            Math.Round(_bossWalkSeconds, 2),
+            Math.Round(_bossSeconds, 2),
+            _money);
     }
 }

@@ -14,6 +14,7 @@ public static class SimCommand
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        if (args.Count > 0 && args[0] == SimMerge.CommandName) return SimMerge.Run(args, output, error);
         var options = SimCommandLine.Parse(args, out string? problem, out bool help);
         if (help)
         {
@@ -36,7 +37,12 @@ public static class SimCommand
             options = options with { DataDirectory = dataPath };
         }
         using var heldLock = folderLock;
-        string? balanceProblem = SimBalance.Apply(options.BalanceFile);
+        if (options.Compare != null)
+        {
+            using var stopCompare = new QuitSignal();
+            return SimCompare.Run(options, output, error, stopCompare);
+        }
+        string? balanceProblem = SimBalance.Apply(options.BalanceFile, out var balance);
         if (balanceProblem != null)
         {
             error.WriteLine($"ironhold sim: {balanceProblem}");
@@ -45,7 +51,9 @@ public static class SimCommand
         using var stop = new QuitSignal();
         try
         {
-            return options.Runs > 1 ? SimSweep.Run(options, output, error, stop) : RunOne(options, output, error, stop);
+            return options.Runs > 1 || options.Shard != null
+                ? SimSweep.Run(options, balance, output, error, stop)
+                : RunOne(options, balance, output, error, stop);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -79,10 +87,10 @@ public static class SimCommand
         }
     }
 
-    private static int RunOne(SimOptions options, TextWriter output, TextWriter error, QuitSignal stop)
+    private static int RunOne(SimOptions options, BalanceIdentity balance, TextWriter output, TextWriter error, QuitSignal stop)
     {
         bool showProgress = !Console.IsErrorRedirected;
-        var run = new SimRun(options);
+        var run = new SimRun(options) { Balance = balance };
         var summary = run.Play(
             () => stop.IsRaised,
             level =>
@@ -97,12 +105,18 @@ public static class SimCommand
         if (options.OutDirectory != null)
         {
             SimReport.WriteRun(options.OutDirectory, run.Levels, summary);
-            SimCharts.DrawRun(options.OutDirectory, run.Levels, summary.Bot);
-            output.WriteLine($"wrote {Path.Combine(options.OutDirectory, SimReport.LevelsFile)}, {SimReport.SummaryFile} and the charts");
+            var perLevel = LevelSummary.Of([(options.Seed, run.Levels)]);
+            LevelSummary.Write(options.OutDirectory, perLevel);
+            string caption = $"{balance.Short}, commit {summary.Commit}";
+            SimCharts.DrawRun(options.OutDirectory, run.Levels, summary.Bot, caption);
+            SimCharts.DrawLevels(options.OutDirectory, perLevel, $"{summary.Bot} bot, seed {options.Seed}", caption);
+            output.WriteLine($"wrote {Path.Combine(options.OutDirectory, SimReport.LevelsFile)}, {LevelSummary.File}, {SimReport.SummaryFile} and the charts");
         }
         if (stop.IsRaised) error.WriteLine("ironhold sim: stopped; the levels played so far are written.");
-        bool stuck = run.Levels.Count > 0 && run.Levels[^1].Outcome == LevelResult.Stuck;
-        if (stuck) error.WriteLine("ironhold sim: the bot found no way on in the last level (see the log with --verbose).");
+        if (summary.Stuck > 0 && summary.StoppedBy != SimRun.StoppedStuck)
+            error.WriteLine($"ironhold sim: {summary.Stuck} attempts outlasted {options.StuckAfterSeconds:F0} game s and count as stuck; the run went on after each.");
+        bool stuck = summary.StoppedBy == SimRun.StoppedStuck;
+        if (stuck) error.WriteLine($"ironhold sim: the level was stuck {SimRun.StuckInARow} times in a row; the run stopped there (see the log with --verbose).");
         return stuck ? Failure : Success;
     }
 

@@ -9,7 +9,9 @@ public static class SimCommandLine
 {
     public const string Usage =
         "usage: ironhold sim [--levels N] [--seed S] [--bot greedy|random|idle] [--balance FILE|gentle]\n" +
-        "                    [--out DIR] [--data-dir DIR] [--runs K [--jobs J]] [--verbose]\n" +
+        "                    [--out DIR] [--data-dir DIR] [--runs K [--jobs J]] [--shard I/N] [--verbose]\n" +
+        "       ironhold sim --compare A.json B.json [--runs K] [--levels N] [--seed S] [--bot KIND] [--jobs J] [--out DIR]\n" +
+        "       ironhold sim merge DIR... --out DIR\n" +
         "\n" +
         "  Plays the battle headless, through the same buttons and drags a player uses, as fast as the\n" +
         "  machine allows, and prints one line per level played. A fresh profile starts where the\n" +
@@ -22,12 +24,19 @@ public static class SimCommandLine
         "                  (presses 开始 and only what it takes to go on); default greedy\n" +
         "  --balance FILE  play with this balance file instead of the shipped one; gentle plays the gentle\n" +
         "                  variant built into the game (a file named gentle: ./gentle)\n" +
-        "  --out DIR       write DIR/levels.csv, DIR/summary.json and PNG charts\n" +
+        "  --out DIR       write DIR/levels.csv, levels-summary.csv, summary.json and PNG charts\n" +
         "  --data-dir DIR  play on the real profile in DIR, locked as a window locks it (default: a fresh\n" +
         "                  profile kept in memory)\n" +
         "  --runs K        play K seeds (S, S+1, …), each in its own process, into DIR/run-<seed>/,\n" +
         "                  with a combined summary (median and 10-90 % band)\n" +
         "  --jobs J        runs played at once (default: one per core)\n" +
+        "  --shard I/N     play only this machine's share of the runs: run k (0 for seed S) when k mod N = I;\n" +
+        "                  with --out, for `ironhold sim merge`\n" +
+        "  --compare A B   play balance files A and B on the same seeds (--runs, default 32) into DIR/a and\n" +
+        "                  DIR/b; print both sides' win rates by band of levels and their streaks, the\n" +
+        "                  difference B - A with a 90 % interval, and write side-by-side charts\n" +
+        "  merge DIR...    combine the --out folders of a sweep's shards into the folder the whole sweep\n" +
+        "                  writes, byte for byte, in --out DIR\n" +
         "  --verbose       echo the game's log to stderr\n";
 
     /// <summary>The options, or null with <paramref name="error"/> set; <paramref name="help"/> when help was asked for.</summary>
@@ -39,17 +48,57 @@ public static class SimCommandLine
         help = parsed.Action is System.CommandLine.Help.HelpAction;
         error = null;
         if (help) return options;
+        if (parsed.CommandResult.Command == CommandTree.Shared.SimMerge) return Fail("merge comes right after sim: ironhold sim merge DIR... --out DIR", out error);
         error = OptionReader.Read(parsed, args, (name, value) =>
         {
             seen.Add(name);
-            return Apply(name, value, ref options);
+            return name == CompareOption ? ApplyCompare(parsed, ref options) : Apply(name, value, ref options);
         });
         if (error != null) return null;
-        if (seen.Contains("--jobs") && options.Runs == 1 && !seen.Contains("--runs"))
+        if (seen.Contains("--jobs") && options.Runs == 1 && !seen.Contains("--runs") && options.Compare == null)
             return Fail("--jobs goes with --runs K", out error);
         if (options.Runs > 1 && options.DataDirectory != null)
             return Fail("--data-dir plays one profile, so it cannot go with --runs: runs side by side would share it", out error);
+        if (options.Compare != null)
+        {
+            if (options.BalanceFile != null) return Fail("--compare names both balance files, so it cannot go with --balance", out error);
+            if (options.DataDirectory != null) return Fail("--compare plays fresh profiles, so it cannot go with --data-dir", out error);
+            if (options.Shard != null) return Fail("--compare plays both sweeps whole; shard each balance's sweep on its own with --balance", out error);
+            if (!seen.Contains("--runs")) options = options with { Runs = DefaultCompareRuns };
+        }
+        if (options.Shard != null)
+        {
+            if (options.DataDirectory != null) return Fail("--data-dir plays one profile, so it cannot go with --shard", out error);
+            if (options.OutDirectory == null) return Fail("--shard writes its share for `ironhold sim merge`, so it needs --out DIR", out error);
+        }
         return options;
+    }
+
+    public const string CompareOption = "--compare";
+
+    /// <summary>Seeds a comparison plays unless --runs says otherwise.</summary>
+    public const int DefaultCompareRuns = 32;
+
+    private static string? ApplyCompare(System.CommandLine.ParseResult parsed, ref SimOptions options)
+    {
+        foreach (var child in parsed.CommandResult.Children)
+        {
+            if (child is not System.CommandLine.Parsing.OptionResult given || given.Option.Name != CompareOption) continue;
+            if (given.Tokens.Count != 2 || given.Tokens[1].Value.StartsWith("--", StringComparison.Ordinal))
+                return "--compare needs two balance files: --compare A.json B.json";
+            // Each side is named as --balance names a file, so both take the same names and paths.
+            var files = new string[2];
+            for (int i = 0; i < 2; i++)
+            {
+                var side = new SimOptions();
+                string? error = Apply("--balance", given.Tokens[i].Value, ref side);
+                if (error != null) return error.StartsWith("--balance", StringComparison.Ordinal) ? CompareOption + error["--balance".Length..] : error;
+                files[i] = side.BalanceFile!;
+            }
+            options = options with { Compare = files };
+            return null;
+        }
+        return "--compare needs two balance files: --compare A.json B.json";
     }
 
     private static SimOptions? Fail(string message, out string? error)
@@ -99,6 +148,12 @@ public static class SimCommandLine
             {
                 string? error = OptionReader.ParseCount(name, value, out int runs);
                 if (error == null) options = options with { Runs = runs };
+                return error;
+            }
+            case "--shard":
+            {
+                var shard = Shard.Parse(value, out string? error);
+                if (shard != null) options = options with { Shard = shard };
                 return error;
             }
             case "--jobs":

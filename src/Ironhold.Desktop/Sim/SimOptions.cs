@@ -28,4 +28,13 @@ public sealed record SimOptions
 
     /// <summary>Echo the game's log to stderr.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Game seconds after which an attempt counts as stuck: it is given up and the level played again.</summary>
+    public double StuckAfterSeconds { get; init; } = SimRun.MaxAttemptGameSeconds;
+
+    /// <summary>`--shard I/N`: only the runs k (0 = the first seed) with k mod N = I; null plays them all.</summary>
+    public Shard? Shard { get; init; }
+
+    /// <summary>`--compare A B`: both balance files played on the same seeds.</summary>
+    public string[]? Compare { get; init; }
 }

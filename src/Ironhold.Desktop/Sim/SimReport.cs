@@ -11,14 +11,18 @@ public static class SimReport
     public const string LevelsFile = "levels.csv";
     public const string SummaryFile = "summary.json";
 
-    public const string CsvHeader = "attempt,level,outcome,game_seconds,coins,crystals,towers,enemy_health,boss_health,board_dps,kills,banner,interstitial,big_native,native,rewarded_video";
+    public const string CsvHeader = "attempt,level,outcome,game_seconds,coins,crystals,towers,enemy_health,boss_health,board_dps,kills,banner,interstitial,big_native,native,rewarded_video,"
+        + "outcome_seconds,loss_in,spawn_gap,boss_walk_seconds,boss_seconds,coins_earned,coins_spent,crystals_earned,crystals_spent";
 
-    private const int Fields = 16;
+    private const int Fields = 25;
+
+    /// <summary>The fields of a levels.csv written before the loss, pace and money columns.</summary>
+    private const int FieldsWithoutMoney = 16;
 
     /// <summary>The fields of a levels.csv written before the advert columns; such rows read with no adverts.</summary>
     private const int FieldsWithoutAdverts = 11;
 
-    private static readonly JsonSerializerOptions Json = new()
+    internal static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
@@ -51,7 +55,8 @@ public static class SimReport
         $"(win rate {Number(s.WinRate * 100, "F0")} %), reached level {s.HighestLevel}" +
         (s.FirstLossLevel is int first ? $", first loss at level {first}" : ", no loss") +
         $"; {Number(s.GameSeconds, "F0")} game s in {Number(s.WallSeconds, "F1")} wall s = {Number(s.Speed, "F0")}x real time" +
-        (s.Exceptions > 0 ? $"; {s.Exceptions} exceptions logged" : "") + (s.StoppedEarly ? "; stopped early" : "");
+        (s.Exceptions > 0 ? $"; {s.Exceptions} exceptions logged" : "") + (s.Stuck > 0 ? $"; {s.Stuck} stuck" : "")
+        + (s.StoppedEarly ? $"; stopped early ({s.StoppedBy})" : "");
 
     public static string CsvRow(LevelResult r) =>
         string.Join(',',
@@ -70,7 +75,16 @@ public static class SimReport
             r.Adverts.Interstitial.ToString(CultureInfo.InvariantCulture),
             r.Adverts.BigNative.ToString(CultureInfo.InvariantCulture),
             r.Adverts.Native.ToString(CultureInfo.InvariantCulture),
-            r.Adverts.RewardedVideo.ToString(CultureInfo.InvariantCulture));
+            r.Adverts.RewardedVideo.ToString(CultureInfo.InvariantCulture),
+            Number(r.OutcomeSeconds, "F2"),
+            r.LossIn,
+            Number(r.SpawnGap, "0.##"),
+            Number(r.BossWalkSeconds, "0.##"),
+            Number(r.BossSeconds, "F2"),
+            r.Money.CoinsEarned.ToString(CultureInfo.InvariantCulture),
+            r.Money.CoinsSpent.ToString(CultureInfo.InvariantCulture),
+            r.Money.CrystalsEarned.ToString(CultureInfo.InvariantCulture),
+            r.Money.CrystalsSpent.ToString(CultureInfo.InvariantCulture));
 
     public static string Csv(IReadOnlyList<LevelResult> levels)
     {
@@ -93,6 +107,10 @@ public static class SimReport
         int.Parse(f[11], CultureInfo.InvariantCulture), int.Parse(f[12], CultureInfo.InvariantCulture), int.Parse(f[13], CultureInfo.InvariantCulture),
         int.Parse(f[14], CultureInfo.InvariantCulture), int.Parse(f[15], CultureInfo.InvariantCulture));
 
+    private static MoneyFlow ReadMoney(string[] f) => new(
+        int.Parse(f[21], CultureInfo.InvariantCulture), int.Parse(f[22], CultureInfo.InvariantCulture),
+        int.Parse(f[23], CultureInfo.InvariantCulture), int.Parse(f[24], CultureInfo.InvariantCulture));
+
     /// <summary>Reads back a levels.csv this tool wrote; rows it cannot read are skipped.</summary>
     public static List<LevelResult> ReadCsv(string path)
     {
@@ -101,7 +119,7 @@ public static class SimReport
         {
             if (line.Length == 0 || line.StartsWith("attempt,", StringComparison.Ordinal)) continue;
             string[] f = line.Split(',');
-            if (f.Length != Fields && f.Length != FieldsWithoutAdverts) continue;
+            if (f.Length != Fields && f.Length != FieldsWithoutMoney && f.Length != FieldsWithoutAdverts) continue;
             var towers = new int[AttemptRecorder.TowerLevels];
             if (f[6] != "-")
             {
@@ -122,7 +140,15 @@ public static class SimReport
                     int.Parse(f[5], CultureInfo.InvariantCulture), towers, int.Parse(f[7], CultureInfo.InvariantCulture),
                     int.Parse(f[8], CultureInfo.InvariantCulture), double.Parse(f[9], CultureInfo.InvariantCulture),
                     int.Parse(f[10], CultureInfo.InvariantCulture),
-                    f.Length == Fields ? ReadAdverts(f) : default));
+                    f.Length >= FieldsWithoutMoney ? ReadAdverts(f) : default)
+                {
+                    OutcomeSeconds = f.Length == Fields ? double.Parse(f[16], CultureInfo.InvariantCulture) : double.Parse(f[3], CultureInfo.InvariantCulture),
+                    LossIn = f.Length == Fields ? f[17] : LevelResult.NoLoss,
+                    SpawnGap = f.Length == Fields ? double.Parse(f[18], CultureInfo.InvariantCulture) : 0,
+                    BossWalkSeconds = f.Length == Fields ? double.Parse(f[19], CultureInfo.InvariantCulture) : 0,
+                    BossSeconds = f.Length == Fields ? double.Parse(f[20], CultureInfo.InvariantCulture) : 0,
+                    Money = f.Length == Fields ? ReadMoney(f) : default,
+                });
             }
             catch (FormatException)
             {

@@ -16,11 +16,21 @@ public sealed class SimRun
     /// <summary>Frames without the attempt ending, frozen ones included, before the bot counts as stuck.</summary>
     public const int MaxAttemptFrames = 60 * 60 * 30;
 
+    /// <summary>Stuck attempts one after another that end the run: the level plays again the same way each time.</summary>
+    public const int StuckInARow = 3;
+
+    public const string StoppedByLevels = "levels";
+    public const string StoppedBySignal = "interrupted";
+    public const string StoppedStuck = "stuck";
+
     private readonly SimOptions _options;
 
     public SimRun(SimOptions options) => _options = options;
 
     public List<LevelResult> Levels { get; } = new();
+
+    /// <summary>The balance played, for the summary; the command sets it once the file is in place.</summary>
+    public BalanceIdentity Balance { get; init; } = BalanceIdentity.Shipped();
 
     /// <summary>Plays until the levels are done or <paramref name="stop"/> is raised; <paramref name="onLevel"/> hears each result.</summary>
     public SimSummary Play(Func<bool> stop, Action<LevelResult> onLevel, Action<string>? progress)
@@ -42,15 +52,17 @@ public sealed class SimRun
 
         var bot = new BotPlayer(_options.Bot, _options.Seed);
         var recorder = new AttemptRecorder();
+        recorder.Start(host);
         host.LoadScene(BattleScene.Name);
-        bool stoppedEarly = false;
+        string stopReason = StoppedByLevels;
         int framesInAttempt = 0;
+        int stuckInARow = 0;
         long lastProgress = 0;
         while (Levels.Count < _options.Levels)
         {
             if (stop() || host.HasQuit)
             {
-                stoppedEarly = true;
+                stopReason = StoppedBySignal;
                 break;
             }
             bot.BeforeFrame(host);
@@ -60,10 +72,11 @@ public sealed class SimRun
             if (result != null)
             {
                 framesInAttempt = 0;
+                stuckInARow = 0;
                 Levels.Add(result);
                 onLevel(result);
             }
-            else if (framesInAttempt > MaxAttemptFrames || recorder.CurrentGameSeconds > MaxAttemptGameSeconds)
+            else if (framesInAttempt > MaxAttemptFrames || recorder.CurrentGameSeconds > _options.StuckAfterSeconds)
             {
                 var stuck = recorder.Abandon(host, LevelResult.Stuck);
                 if (stuck != null)
@@ -71,9 +84,16 @@ public sealed class SimRun
                     Levels.Add(stuck);
                     onLevel(stuck);
                 }
-                host.Log.Warning($"The bot found no way on after {framesInAttempt} frames; the run stops here.");
-                stoppedEarly = true;
-                break;
+                if (++stuckInARow >= StuckInARow)
+                {
+                    host.Log.Warning($"The attempt outlasted {_options.StuckAfterSeconds:F0} game s {stuckInARow} times in a row; the run stops here.");
+                    stopReason = StoppedStuck;
+                    break;
+                }
+                // The attempt is given up, not the run: the level starts again from what the profile holds.
+                host.Log.Warning($"The attempt outlasted {_options.StuckAfterSeconds:F0} game s ({framesInAttempt} frames); it counts as stuck and the level starts again.");
+                framesInAttempt = 0;
+                host.LoadScene(BattleScene.Name);
             }
             if (progress != null && clock.ElapsedMilliseconds - lastProgress >= 250)
             {
@@ -83,6 +103,6 @@ public sealed class SimRun
         }
         host.Quit();
         return SimSummary.Of(_options.Bot.ToString().ToLowerInvariant(), _options.Seed, Levels, clock.Elapsed.TotalSeconds,
-            host.ExceptionCount, stoppedEarly);
+            host.ExceptionCount, stopReason, Balance);
     }
 }

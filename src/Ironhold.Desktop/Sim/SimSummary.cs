@@ -6,6 +6,10 @@ public sealed record SimSummary
     /// <summary>The game's version that played: figures from another version may differ for that alone.</summary>
     public string Version { get; init; } = Ironhold.Desktop.App.GameVersion.Current;
 
+    /// <summary>The commit the build was made from, "unknown" outside a git checkout.</summary>
+    public string Commit { get; init; } = Ironhold.Desktop.App.BuildCommit.Current;
+
+    public required BalanceIdentity Balance { get; init; }
     public required string Bot { get; init; }
     public required int Seed { get; init; }
     public required int LevelsPlayed { get; init; }
@@ -20,10 +24,13 @@ public sealed record SimSummary
     public required int? FirstLossLevel { get; init; }
 
     public required double GameSeconds { get; init; }
-    public required double WallSeconds { get; init; }
+    /// <summary>Printed, not written: the files hold only what the seed decides, so a run's folder repeats to the byte.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public double WallSeconds { get; init; }
 
-    /// <summary>Game seconds per wall second.</summary>
-    public required double Speed { get; init; }
+    /// <summary>Game seconds per wall second; printed only, as the wall time.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public double Speed { get; init; }
 
     /// <summary>Interstitials, big native cards and rewarded videos asked for, per 10 minutes of game time.</summary>
     [System.Text.Json.Serialization.JsonPropertyName("full_screen_adverts_per_10_minutes")]
@@ -38,8 +45,16 @@ public sealed record SimSummary
     /// <summary>True when Ctrl+C (or a stuck bot) ended the run before every level was played.</summary>
     public required bool StoppedEarly { get; init; }
 
-    public static SimSummary Of(string bot, int seed, IReadOnlyList<LevelResult> levels, double wallSeconds, int exceptions, bool stoppedEarly)
+    /// <summary>What ended the run: "levels" (all of --levels played), "interrupted" (Ctrl+C) or "stuck".</summary>
+    public required string StoppedBy { get; init; }
+
+    /// <summary>Attempts given up as stuck; the run went on after each unless it stopped on them.</summary>
+    public required int Stuck { get; init; }
+
+    public static SimSummary Of(string bot, int seed, IReadOnlyList<LevelResult> levels, double wallSeconds, int exceptions, string stoppedBy,
+        BalanceIdentity balance)
     {
+        int stuck = 0;
         int wins = 0, losses = 0, highest = 0;
         int? firstLoss = null;
         double gameSeconds = 0;
@@ -48,6 +63,7 @@ public sealed record SimSummary
         {
             adverts += level.Adverts;
             if (level.IsWin) wins++;
+            else if (level.Outcome == LevelResult.Stuck) stuck++;
             else
             {
                 losses++;
@@ -58,6 +74,7 @@ public sealed record SimSummary
         }
         return new SimSummary
         {
+            Balance = balance,
             Bot = bot,
             Seed = seed,
             LevelsPlayed = levels.Count,
@@ -72,7 +89,9 @@ public sealed record SimSummary
             FullScreenAdvertsPer10Minutes = gameSeconds <= 0 ? 0 : Math.Round(adverts.FullScreen * 600 / gameSeconds, 2),
             Adverts = adverts,
             Exceptions = exceptions,
-            StoppedEarly = stoppedEarly,
+            StoppedEarly = stoppedBy != SimRun.StoppedByLevels,
+            StoppedBy = stoppedBy,
+            Stuck = stuck,
         };
     }
 }

@@ -15,16 +15,18 @@ public static class SimSweep
     public static string RunFolder(string outDirectory, int seed) =>
         Path.Combine(outDirectory, "run-" + seed.ToString(CultureInfo.InvariantCulture));
 
-    internal static int Run(SimOptions options, TextWriter output, TextWriter error, QuitSignal stop)
+    internal static int Run(SimOptions options, BalanceIdentity balance, TextWriter output, TextWriter error, QuitSignal stop)
     {
         string outDirectory = options.OutDirectory ?? Path.Combine(Path.GetTempPath(), "ironhold-sim-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(outDirectory);
-        int jobs = Math.Clamp(options.Jobs ?? Environment.ProcessorCount, 1, options.Runs);
         bool showProgress = !Console.IsErrorRedirected;
         var clock = Stopwatch.StartNew();
 
         var pending = new Queue<int>();
-        for (int i = 0; i < options.Runs; i++) pending.Enqueue(options.Seed + i);
+        for (int k = 0; k < options.Runs; k++)
+            if (options.Shard?.Plays(k) ?? true) pending.Enqueue(options.Seed + k);
+        var mine = pending.ToArray();
+        int jobs = Math.Clamp(options.Jobs ?? Environment.ProcessorCount, 1, Math.Max(mine.Length, 1));
         var running = new List<(int Seed, Process Process, Task<string> Output)>();
         var failed = new List<int>();
         int done = 0;
@@ -51,23 +53,17 @@ public static class SimSweep
                 running.RemoveAt(i);
                 done++;
             }
-            if (showProgress) error.Write($"\r\x1b[K{done}/{options.Runs} runs done, {running.Count} playing, {clock.Elapsed.TotalSeconds:F0} s");
+            if (showProgress) error.Write($"\r\x1b[K{done}/{mine.Length} runs done, {running.Count} playing, {clock.Elapsed.TotalSeconds:F0} s");
             Thread.Sleep(50);
         }
         if (showProgress) error.Write("\r\x1b[K");
 
-        var runs = new List<(int Seed, List<LevelResult> Levels)>();
-        for (int i = 0; i < options.Runs; i++)
-        {
-            int seed = options.Seed + i;
-            string csv = Path.Combine(RunFolder(outDirectory, seed), SimReport.LevelsFile);
-            if (File.Exists(csv)) runs.Add((seed, SimReport.ReadCsv(csv)));
-        }
-        var bands = Bands(runs);
-        WriteCombined(outDirectory, options, runs, bands, clock.Elapsed.TotalSeconds);
-        SimCharts.DrawSweep(outDirectory, bands, options.Bot.ToString().ToLowerInvariant(), runs.Count);
-        output.WriteLine(CombinedLine(options, runs, clock.Elapsed.TotalSeconds));
-        output.WriteLine($"wrote {Path.Combine(outDirectory, SimReport.SummaryFile)}, {SimReport.LevelsFile}, {BandsFile} and the charts");
+        var runs = ReadRuns(outDirectory, mine);
+        var setup = SweepSetup.Of(options, balance);
+        string stoppedBy = StoppedBy(setup, runs, stop.IsRaised || runs.Count < mine.Length ? SimRun.StoppedBySignal : SimRun.StoppedByLevels);
+        var summary = Write(outDirectory, setup, options.Shard?.ToString(), runs, stoppedBy);
+        output.WriteLine(CombinedLine(summary, clock.Elapsed.TotalSeconds));
+        output.WriteLine($"wrote {Path.Combine(outDirectory, SimReport.SummaryFile)}, {SimReport.LevelsFile}, {LevelSummary.File}, {BandsFile} and the charts");
         if (failed.Count > 0)
         {
             error.WriteLine($"ironhold sim: the runs of seed {string.Join(", ", failed)} did not finish cleanly; see their folders.");
@@ -76,6 +72,40 @@ public static class SimSweep
         if (stop.IsRaised) error.WriteLine("ironhold sim: stopped; the runs played so far are written.");
         return SimCommand.Success;
     }
+
+    /// <summary>The runs of <paramref name="seeds"/> whose levels.csv is in <paramref name="folder"/>, by seed.</summary>
+    public static List<(int Seed, List<LevelResult> Levels)> ReadRuns(string folder, IEnumerable<int> seeds)
+    {
+        var runs = new List<(int Seed, List<LevelResult> Levels)>();
+        foreach (int seed in seeds)
+        {
+            string csv = Path.Combine(RunFolder(folder, seed), SimReport.LevelsFile);
+            if (File.Exists(csv)) runs.Add((seed, SimReport.ReadCsv(csv)));
+        }
+        runs.Sort((a, b) => a.Seed.CompareTo(b.Seed));
+        return runs;
+    }
+
+    /// <summary>
+    /// What ended the sweep, read from its runs so that shards and their merge agree: "interrupted" outranks "stuck",
+    /// which outranks "levels". A run that played fewer levels than asked stopped on a stuck level or was stopped.
+    /// </summary>
+    public static string StoppedBy(SweepSetup setup, IReadOnlyList<(int Seed, List<LevelResult> Levels)> runs, string sweep)
+    {
+        string stopped = sweep;
+        foreach (var run in runs)
+        {
+            if (run.Levels.Count >= setup.LevelsPerRun) continue;
+            string reason = run.Levels.Count > 0 && run.Levels[^1].Outcome == LevelResult.Stuck ? SimRun.StoppedStuck : SimRun.StoppedBySignal;
+            stopped = Later(stopped, reason);
+        }
+        return stopped;
+    }
+
+    public static string Later(string a, string b) =>
+        a == SimRun.StoppedBySignal || b == SimRun.StoppedBySignal ? SimRun.StoppedBySignal
+        : a == SimRun.StoppedStuck || b == SimRun.StoppedStuck ? SimRun.StoppedStuck
+        : SimRun.StoppedByLevels;
 
     private static Process Start(SimOptions options, int seed, string folder)
     {
@@ -141,9 +171,14 @@ public static class SimSweep
         return rows;
     }
 
-    private static void WriteCombined(string outDirectory, SimOptions options, List<(int Seed, List<LevelResult> Levels)> runs,
-        List<BandRow> bands, double wallSeconds)
+    /// <summary>
+    /// The folder's combined files from its runs: levels.csv, levels-summary.csv, bands.csv, summary.json and the charts.
+    /// Only the runs and the setup go in, so a merge of shards writes the bytes the whole sweep writes.
+    /// </summary>
+    public static SweepSummary Write(string outDirectory, SweepSetup setup, string? shard, List<(int Seed, List<LevelResult> Levels)> runs,
+        string stoppedBy)
     {
+        Directory.CreateDirectory(outDirectory);
         var all = new StringBuilder("seed," + SimReport.CsvHeader).Append('\n');
         foreach (var run in runs)
         {
@@ -152,6 +187,7 @@ public static class SimSweep
         }
         File.WriteAllText(Path.Combine(outDirectory, SimReport.LevelsFile), all.ToString(), new UTF8Encoding(false));
 
+        var bands = Bands(runs);
         var table = new StringBuilder("attempt,runs,win_share,level_p10,level_median,level_p90,enemy_health_p10,enemy_health_median,enemy_health_p90,"
             + "board_dps_p10,board_dps_median,board_dps_p90,coins_p10,coins_median,coins_p90,crystals_p10,crystals_median,crystals_p90\n");
         foreach (var row in bands)
@@ -163,54 +199,79 @@ public static class SimSweep
         }
         File.WriteAllText(Path.Combine(outDirectory, BandsFile), table.ToString(), new UTF8Encoding(false));
 
+        var perLevel = LevelSummary.Of(runs);
+        LevelSummary.Write(outDirectory, perLevel);
+
+        var summary = Summarize(setup, shard, runs, stoppedBy);
+        SimReport.WriteJson(Path.Combine(outDirectory, SimReport.SummaryFile), summary);
+        string caption = setup.Caption;
+        SimCharts.DrawSweep(outDirectory, bands, setup.Bot, runs.Count, caption);
+        SimCharts.DrawLevels(outDirectory, perLevel, $"{setup.Bot} bot, {runs.Count} seeds", caption);
+        return summary;
+    }
+
+    public static SweepSummary Summarize(SweepSetup setup, string? shard, List<(int Seed, List<LevelResult> Levels)> runs, string stoppedBy)
+    {
         var winRates = new List<double>();
         var reached = new List<double>();
         var firstLoss = new List<double>();
-        foreach (var run in runs)
+        var streaks = new List<double>();
+        int worst = 0, afterLoss = 0, wonAfterLoss = 0, stuck = 0;
+        double gameSeconds = 0;
+        var seeds = new int[runs.Count];
+        for (int i = 0; i < runs.Count; i++)
         {
-            var s = SimSummary.Of("", run.Seed, run.Levels, 0, 0, false);
+            var run = runs[i];
+            seeds[i] = run.Seed;
+            var s = SimSummary.Of("", run.Seed, run.Levels, 0, 0, SimRun.StoppedByLevels, setup.Balance);
             winRates.Add(s.WinRate);
             reached.Add(s.HighestLevel);
             if (s.FirstLossLevel is int loss) firstLoss.Add(loss);
-        }
-        double gameSeconds = 0;
-        foreach (var run in runs)
-        {
+            stuck += s.Stuck;
+            var figures = RunFigures.Of(run.Levels);
+            streaks.Add(figures.LongestLosingStreak);
+            worst = Math.Max(worst, figures.LongestLosingStreak);
+            afterLoss += figures.AfterALoss;
+            wonAfterLoss += figures.WonAfterALoss;
             foreach (var level in run.Levels) gameSeconds += level.GameSeconds;
         }
-        SimReport.WriteJson(Path.Combine(outDirectory, SimReport.SummaryFile), new SweepSummary
+        return new SweepSummary
         {
-            Bot = options.Bot.ToString().ToLowerInvariant(),
-            FirstSeed = options.Seed,
-            Runs = runs.Count,
-            LevelsPerRun = options.Levels,
+            Version = setup.Version,
+            Commit = setup.Commit,
+            Balance = setup.Balance,
+            Bot = setup.Bot,
+            FirstSeed = setup.FirstSeed,
+            Runs = setup.Runs,
+            Shard = shard,
+            Seeds = seeds,
+            LevelsPerRun = setup.LevelsPerRun,
+            StoppedBy = stoppedBy,
+            Stuck = stuck,
             WinRate = Band.Of(winRates),
             HighestLevel = Band.Of(reached),
             FirstLossLevel = Band.Of(firstLoss),
             RunsWithALoss = firstLoss.Count,
+            LongestLosingStreak = Band.Of(streaks),
+            WorstLosingStreak = worst,
+            WinRateAfterALoss = afterLoss == 0 ? 0 : Math.Round(wonAfterLoss / (double)afterLoss, 4),
             GameSeconds = Math.Round(gameSeconds, 1),
-            WallSeconds = Math.Round(wallSeconds, 2),
-            Speed = wallSeconds <= 0 ? 0 : Math.Round(gameSeconds / wallSeconds, 1),
-        });
+        };
     }
 
-    private static string CombinedLine(SimOptions options, List<(int Seed, List<LevelResult> Levels)> runs, double wallSeconds)
+    /// <summary>The sweep's stdout line; the wall time only where it was measured (a merge played nothing).</summary>
+    public static string CombinedLine(SweepSummary s, double? wallSeconds)
     {
-        var winRates = new List<double>();
-        var reached = new List<double>();
-        double gameSeconds = 0;
-        foreach (var run in runs)
-        {
-            var s = SimSummary.Of("", run.Seed, run.Levels, 0, 0, false);
-            winRates.Add(s.WinRate * 100);
-            reached.Add(s.HighestLevel);
-            gameSeconds += s.GameSeconds;
-        }
-        var rate = Band.Of(winRates);
-        var level = Band.Of(reached);
-        return string.Create(CultureInfo.InvariantCulture,
-            $"summary: bot {options.Bot.ToString().ToLowerInvariant()}, {runs.Count} seeds from {options.Seed}: win rate median {rate.Median:F0} % " +
-            $"(10-90 %: {rate.Low:F0}-{rate.High:F0}), level reached median {level.Median:F0} ({level.Low:F0}-{level.High:F0}); " +
-            $"{gameSeconds:F0} game s in {wallSeconds:F1} wall s = {(wallSeconds <= 0 ? 0 : gameSeconds / wallSeconds):F0}x real time");
+        var c = CultureInfo.InvariantCulture;
+        string shard = s.Shard != null ? $" (shard {s.Shard})" : "";
+        string line = string.Create(c,
+            $"summary: bot {s.Bot}, {s.Seeds.Length} seeds from {s.FirstSeed}{shard}: win rate median {s.WinRate.Median * 100:F0} % " +
+            $"(10-90 %: {s.WinRate.Low * 100:F0}-{s.WinRate.High * 100:F0}), level reached median {s.HighestLevel.Median:F0} " +
+            $"({s.HighestLevel.Low:F0}-{s.HighestLevel.High:F0}), longest losing streak {s.WorstLosingStreak}, " +
+            $"win rate after a loss {s.WinRateAfterALoss * 100:F0} %; {s.GameSeconds:F0} game s");
+        if (wallSeconds is double wall) line += string.Create(c, $" in {wall:F1} wall s = {(wall <= 0 ? 0 : s.GameSeconds / wall):F0}x real time");
+        if (s.StoppedBy != SimRun.StoppedByLevels) line += "; stopped: " + s.StoppedBy;
+        if (s.Stuck > 0) line += string.Create(c, $"; {s.Stuck} stuck attempts");
+        return line;
     }
 }

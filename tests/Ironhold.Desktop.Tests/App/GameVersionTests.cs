@@ -27,7 +27,7 @@ public sealed class GameVersionTests
         try
         {
             string path = Path.Combine(folder, SimReport.SummaryFile);
-            SimReport.WriteJson(path, SimSummary.Of("greedy", 1, [], 1, 0, false));
+            SimReport.WriteJson(path, SimSummary.Of("greedy", 1, [], 1, 0, SimRun.StoppedByLevels, BalanceIdentity.Shipped()));
 
             using var json = JsonDocument.Parse(File.ReadAllText(path));
             var first = json.RootElement.EnumerateObject().First();

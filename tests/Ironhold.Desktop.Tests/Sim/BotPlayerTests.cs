@@ -40,9 +40,9 @@ public sealed class BotPlayerTests
         Assert.Equal((1, 1, 1, 0), (adverts.Banner, adverts.Interstitial, adverts.BigNative, adverts.Native));
         Assert.InRange(adverts.RewardedVideo, 1, 4);
         Assert.Equal(adverts.Interstitial + adverts.BigNative + adverts.RewardedVideo, adverts.FullScreen);
-        var summary = SimSummary.Of("greedy", 1, [first], 1, 0, false);
+        var summary = SimSummary.Of("greedy", 1, [first], 1, 0, SimRun.StoppedByLevels, BalanceIdentity.Shipped());
         Assert.Equal(Math.Round(adverts.FullScreen * 600 / first.GameSeconds, 2), summary.FullScreenAdvertsPer10Minutes);
-        Assert.EndsWith(FormattableString.Invariant($",1,1,1,0,{adverts.RewardedVideo}"), SimReport.CsvRow(first));
+        Assert.Equal(["1", "1", "1", "0", FormattableString.Invariant($"{adverts.RewardedVideo}")], SimReport.CsvRow(first).Split(',')[11..16]);
     }
 
     [Fact]

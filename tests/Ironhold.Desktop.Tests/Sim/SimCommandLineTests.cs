@@ -39,6 +39,13 @@ public sealed class SimCommandLineTests
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "levels" }, "unexpected argument \"levels\"")]
     [InlineData(new[] { "--levls", "3" }, "unknown option --levls; did you mean --levels?")]
+    [InlineData(new[] { "--shard", "3/3", "--out", "/tmp/o" }, "--shard 3/3: the index counts from 0, so it must be below 3")]
+    [InlineData(new[] { "--shard", "1-3", "--out", "/tmp/o" }, "--shard wants I/N")]
+    [InlineData(new[] { "--shard", "0/0", "--out", "/tmp/o" }, "--shard wants I/N")]
+    [InlineData(new[] { "--shard", "0/2" }, "--shard writes its share for `ironhold sim merge`, so it needs --out DIR")]
+    [InlineData(new[] { "--compare", "/no/such/a.json" }, "--compare needs two balance files")]
+    [InlineData(new[] { "--compare", "/no/such/a.json", "/no/such/b.json" }, "--compare: there is no file")]
+    [InlineData(new[] { "--levels", "2", "merge", "/tmp/o" }, "merge comes right after sim")]
     public void Wrong_arguments_say_what_is_wrong(string[] args, string message)
     {
         var options = SimCommandLine.Parse(args, out string? error, out _);
@@ -56,6 +63,54 @@ public sealed class SimCommandLineTests
         Assert.Equal("gentle", options!.BalanceFile);
         var args = SimCommandLine.ForOneRun(options, 1, "/tmp/o/run-1");
         Assert.Equal("gentle", args[args.IndexOf("--balance") + 1]);
+    }
+
+    [Fact]
+    public void Compare_plays_32_seeds_unless_told_and_goes_with_neither_balance_nor_shard()
+    {
+        string file = typeof(SimCommandLineTests).Assembly.Location;
+
+        var options = SimCommandLine.Parse(["--compare", file, file, "--jobs", "2"], out string? error, out _);
+        SimCommandLine.Parse(["--compare", file, file, "--balance", file], out string? withBalance, out _);
+        SimCommandLine.Parse(["--compare", file, file, "--shard", "0/2", "--out", "/tmp/o"], out string? withShard, out _);
+
+        Assert.Null(error);
+        Assert.Equal((32, 2), (options!.Runs, options.Jobs));
+        Assert.Equal([file, file], options.Compare!);
+        Assert.StartsWith("--compare names both balance files", withBalance);
+        Assert.StartsWith("--compare plays both sweeps whole", withShard);
+    }
+
+    [Theory]
+    [InlineData(new[] { "merge" }, "merge needs the shards' folders")]
+    [InlineData(new[] { "merge", "/tmp" }, "merge needs --out DIR")]
+    [InlineData(new[] { "merge", "/tmp", "--out", "/tmp/m", "--levels", "3" }, "unknown option --levels")]
+    public void Merge_without_its_folders_says_what_it_needs(string[] args, string message)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int exit = SimCommand.Run(args, output, error);
+
+        Assert.Equal(SimCommand.BadArgument, exit);
+        Assert.StartsWith("ironhold sim merge: " + message, error.ToString());
+    }
+
+    [Fact]
+    public void Merge_refuses_a_folder_that_is_no_shard_of_a_sweep()
+    {
+        string folder = Directory.CreateTempSubdirectory("ironhold-merge-").FullName;
+        try
+        {
+            var merged = SimMerge.Merge([folder], Path.Combine(folder, "out"), out string? problem);
+
+            Assert.Null(merged);
+            Assert.Contains("holds no readable summary.json", problem);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
