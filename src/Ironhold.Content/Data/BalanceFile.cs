@@ -378,7 +378,7 @@ public static class BalanceFile
     private static string? CheckHealthGrowth(HealthGrowthBalance growth) =>
         AtLeastZero("health_growth.start", growth.Start)
         ?? (growth.WinFactor is >= 1 and <= 10 ? null
-            : $"health_growth.win_factor: must be from 1 to 10 (a win must not lower the growth, and more overflows within a few levels), not {growth.WinFactor}")
+            : $"health_growth.win_factor: must be from 1 to 10 (a win must not lower the growth, and more overflows within a few levels), not {Show(growth.WinFactor)}")
         ?? Within("health_growth.loss_cut", growth.LossCut, 0, 1, "a share of the growth")
         ?? AtLeastZero("health_growth.floor", growth.Floor)
         ?? (growth.Ceiling >= growth.Floor ? null

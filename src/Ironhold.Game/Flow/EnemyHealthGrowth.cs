@@ -31,7 +31,8 @@ public static class EnemyHealthGrowth
     /// <summary>Writes the growth a won level leaves, read with <paramref name="readDefault"/>; it stops at the integer limit rather than wrapping.</summary>
     public static void RaiseAfterWin(PreferenceStore prefs, HealthGrowthBalance rule, int readDefault)
     {
-        long raised = (long)prefs.GetInt(ProgressKeys.EnemyHeath, readDefault) * rule.WinFactor;
+        // In double precision every stored value times a whole factor is exact, so a factor of 2 doubles as it always did.
+        double raised = Math.Round((double)prefs.GetInt(ProgressKeys.EnemyHeath, readDefault) * rule.WinFactor, MidpointRounding.ToEven);
         prefs.SetInt(ProgressKeys.EnemyHeath, (int)Math.Clamp(raised, int.MinValue, int.MaxValue));
     }
 }

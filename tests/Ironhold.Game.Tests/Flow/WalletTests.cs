@@ -108,4 +108,17 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(20, EnemyHealthGrowth.EaseAfterLoss(_host.Prefs, TestBalance.Shipped.HealthGrowth));
         Assert.Equal(20, _host.Prefs.GetInt("EnemyHeath"));
     }
+
+    [Theory]
+    [InlineData(2f, 40, 80)]
+    [InlineData(2f, 1_500_000_000, int.MaxValue)]
+    [InlineData(1.5f, 45, 68)]
+    [InlineData(1.25f, 30, 38)]
+    [InlineData(1.25f, 34, 42)]
+    public void Win_multiplies_the_growth_by_the_factor_rounding_halves_to_even(float factor, int growth, int expected)
+    {
+        _host.Prefs.SetInt("EnemyHeath", growth);
+        EnemyHealthGrowth.RaiseAfterWin(_host.Prefs, TestBalance.Shipped.HealthGrowth with { WinFactor = factor }, readDefault: 10);
+        Assert.Equal(expected, _host.Prefs.GetInt("EnemyHeath"));
+    }
 }
