@@ -1,5 +1,6 @@
 // A component that keeps its scene object alive across scene loads; duplicates remove themselves.
 using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Hosting;
 
 namespace VeskSDK;
 
@@ -19,6 +20,4 @@ public sealed class Helper : Behaviour
     }
 
     public void Init() { }
-
-    internal static void Reset() => Instance = null;
 }
