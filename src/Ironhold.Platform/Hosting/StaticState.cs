@@ -11,7 +11,6 @@ namespace Ironhold.Platform.Hosting;
 public sealed class StaticState
 {
     private static readonly object Gate = new();
-    private static readonly List<Action> Resets = new();
     private static int _slotCount;
     private static int[] _keptSlots = [];
 
@@ -24,7 +23,7 @@ public sealed class StaticState
         Host = host;
         _values = new object?[Volatile.Read(ref _slotCount)];
         if (previous == null) return;
-        foreach (int slot in Volatile.Read(ref _keptSlots)) _values[slot] = previous.Get(slot);
+        foreach (int slot in Volatile.Read(ref _keptSlots)) Set(slot, previous.Get(slot));
     }
 
     /// <summary>This thread's set: its current host's, or the thread's own before any host ran here.</summary>
@@ -35,20 +34,11 @@ public sealed class StaticState
 
     internal static GameHost? CurrentHost => _current?.Host;
 
-    /// <summary>Registers a reset to run whenever a host starts, for state kept outside the host's slots.</summary>
-    public static void Register(Action reset)
-    {
-        lock (Gate) Resets.Add(reset);
-    }
-
     /// <summary>A fresh set for <paramref name="host"/>, current on this thread from now; kept slots carry over.</summary>
     internal static StaticState Begin(GameHost host)
     {
         var state = new StaticState(host, _current);
         _current = state;
-        Action[] resets;
-        lock (Gate) resets = Resets.ToArray();
-        foreach (var reset in resets) reset();
         return state;
     }
 
