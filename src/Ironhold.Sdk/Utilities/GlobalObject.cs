@@ -21,7 +21,7 @@ public abstract class GlobalObject<T> : IGlobalObject where T : GlobalObject<T>,
         }
     }
 
-    /// <summary>Forgets the instance without releasing it; the host start resets every global object this way.</summary>
+    /// <summary>Forgets this host's instance without releasing it; a new host starts without one.</summary>
     public static void ResetInstance() => _instance.Value = null;
 
     public virtual void Init() { }

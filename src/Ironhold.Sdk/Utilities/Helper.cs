@@ -6,7 +6,13 @@ namespace VeskSDK;
 
 public sealed class Helper : Behaviour
 {
-    public static Helper? Instance { get; private set; }
+    private static readonly HostLocal<Helper> Live = new();
+
+    public static Helper? Instance
+    {
+        get => Live.Value;
+        private set => Live.Value = value;
+    }
 
     protected override void Awake()
     {

@@ -26,7 +26,7 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
         }
     }
 
-    /// <summary>Forgets the instance; the host start resets every singleton this way.</summary>
+    /// <summary>Forgets this host's instance; a new host starts without one.</summary>
     public static void ResetInstance() => instance.Value = null;
 
     protected override void Awake() => CheckInstance();

@@ -2,8 +2,8 @@
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Storage;
-using BoardPlatform = Ironhold.Game.Towers.Platform;
 using Ironhold.Platform.Hosting;
+using BoardPlatform = Ironhold.Game.Towers.Platform;
 
 namespace Ironhold.Game.Flow;
 
