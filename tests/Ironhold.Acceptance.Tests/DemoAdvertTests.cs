@@ -6,7 +6,6 @@ using VeskSDK;
 namespace Ironhold.Acceptance.Tests;
 
 /// <summary>The demo scene played through its buttons, with the desktop's mock adverts answering.</summary>
-[Collection("Host")]
 public sealed class DemoAdvertTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

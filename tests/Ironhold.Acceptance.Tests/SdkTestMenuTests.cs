@@ -11,7 +11,6 @@ using VeskSDK;
 namespace Ironhold.Acceptance.Tests;
 
 /// <summary>The SDK's hand-test menu played through its buttons, against the simulated Android host unless a test says otherwise.</summary>
-[Collection("Host")]
 public sealed class SdkTestMenuTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

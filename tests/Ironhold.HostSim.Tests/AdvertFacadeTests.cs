@@ -7,7 +7,6 @@ using VeskSDK;
 namespace Ironhold.HostSim.Tests;
 
 /// <summary>The game's advert facade and panel behaviours, recorded at the simulated host.</summary>
-[Collection("Host")]
 public sealed class AdvertFacadeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

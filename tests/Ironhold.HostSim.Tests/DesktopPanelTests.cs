@@ -7,7 +7,6 @@ using VeskSDK;
 namespace Ironhold.HostSim.Tests;
 
 /// <summary>The desktop run: the mock advert panels of the content, opened by requests and closed by their buttons.</summary>
-[Collection("Host")]
 public sealed class DesktopPanelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -8,7 +8,6 @@ using VeskSDK;
 namespace Ironhold.HostSim.Tests;
 
 /// <summary>The real Android bridge against the simulated host activity, as <c>--sdk android-sim</c> runs it.</summary>
-[Collection("Host")]
 public sealed class SimulatedHostTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using VeskSDK;
 
 namespace Ironhold.Sdk.Tests;
 
-[Collection("Host")]
 public sealed class DesktopTests : IDisposable
 {
     private readonly SdkTestHost _t = new();

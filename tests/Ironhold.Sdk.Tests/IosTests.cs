@@ -4,7 +4,6 @@ using VeskSDK;
 
 namespace Ironhold.Sdk.Tests;
 
-[Collection("Host")]
 public sealed class IosTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { RethrowExceptions = true, Platform = RunningPlatform.IPhonePlayer });

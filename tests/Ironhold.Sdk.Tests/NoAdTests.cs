@@ -2,7 +2,6 @@ using VeskSDK;
 
 namespace Ironhold.Sdk.Tests;
 
-[Collection("Host")]
 public sealed class NoAdTests : IDisposable
 {
     private readonly SdkTestHost _t = new(ChannelType.NoAd, bridge: true);

@@ -5,7 +5,6 @@ using VeskSDK;
 
 namespace Ironhold.Sdk.Tests;
 
-[Collection("Host")]
 public sealed class UtilityTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

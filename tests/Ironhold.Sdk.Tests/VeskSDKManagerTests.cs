@@ -3,7 +3,6 @@ using VeskSDK;
 
 namespace Ironhold.Sdk.Tests;
 
-[Collection("Host")]
 public sealed class VeskSDKManagerTests : IDisposable
 {
     private readonly SdkTestHost _t = new(bridge: true);

@@ -2,6 +2,7 @@
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Rendering;
+using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Content.Data;
 
@@ -9,16 +10,20 @@ public static class Balance
 {
     public const int TowerLevels = Ironhold.Game.Towers.TowerLevels.Highest;
 
-    private static BalanceData? _data;
+    // Chosen before a host starts, so the next host on the thread keeps it; the records are read-only.
+    private static readonly HostLocal<BalanceData> InPlay = new(keptByNextHost: true);
+
+    // The shipped file is read once for every host in the process; a failed read is tried again next time.
+    private static readonly Lazy<BalanceData> Shipped = new(LoadShipped, LazyThreadSafetyMode.PublicationOnly);
 
     /// <summary>
     /// The numbers in play: the shipped balance.json unless <see cref="Use"/> chose another. Scenes read them while
     /// they are built, so a change (a designer's edit, see <see cref="BalanceWatch"/>) is made only between two scenes.
     /// </summary>
-    public static BalanceData Data => _data ??= LoadShipped();
+    public static BalanceData Data => InPlay.Value ?? Shipped.Value;
 
-    /// <summary>Plays with <paramref name="data"/> (a designer's balance file) instead of the shipped one.</summary>
-    public static void Use(BalanceData data) => _data = data;
+    /// <summary>Plays with <paramref name="data"/> (a designer's balance file) instead of the shipped one, on this thread's hosts.</summary>
+    public static void Use(BalanceData data) => InPlay.Value = data;
 
     private static BalanceData LoadShipped() =>
         BalanceFile.TryLoadShipped(out var data, out string error) ? data! : throw new InvalidDataException(error);

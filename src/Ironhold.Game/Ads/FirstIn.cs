@@ -2,12 +2,13 @@
 using Ironhold.Platform;
 using Ironhold.Platform.Scenes;
 using VeskSDK;
+using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Game.Ads;
 
 public sealed class FirstIn : Behaviour
 {
-    private static FirstIn? Instance;
+    private static readonly HostLocal<FirstIn> Instance = new();
 
     // Made once, so a FirstIn created again installs the very same callbacks.
     private static readonly LoginSuccess LoginSucceeded = OnLoginSucceeded;
@@ -16,17 +17,15 @@ public sealed class FirstIn : Behaviour
     private static readonly InitSDKSuccessful Initialised = static () => GameHost.Current?.Log.Info("初始化成功，登录游戏");
     private static readonly InitSDKFail InitialisationFailed = static () => GameHost.Current?.Log.Info("SDK初始化失败！");
 
-    internal static void Reset() => Instance = null;
-
     protected override void Awake()
     {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
+        if (Instance.Value is { IsDestroyed: false } live && live != this)
         {
             // At once: a second start-up object must not be found by anything in the frame that made it.
             Host.World.DestroyImmediate(SceneObject);
             return;
         }
-        Instance = this;
+        Instance.Value = this;
         DontDestroyOnLoad(SceneObject);
 
         var sdk = VeskSDKManager._veskSDKInterface;

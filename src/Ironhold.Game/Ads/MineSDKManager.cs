@@ -2,6 +2,7 @@
 using Ironhold.Platform;
 using VeskSDK;
 using Ironhold.Platform.Services;
+using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Game.Ads;
 
@@ -13,11 +14,9 @@ public sealed class MineSDKManager
     public const int RequestEventAt = 5;
     public const string BannerText = "0";
 
-    private static MineSDKManager? _instance;
+    private static readonly HostLocal<MineSDKManager> _instance = new();
 
-    public static MineSDKManager Instance => _instance ??= new MineSDKManager();
-
-    internal static void Reset() => _instance = null;
+    public static MineSDKManager Instance => _instance.Value ?? (_instance.Value = new MineSDKManager());
 
     private static VeskSDKManager Sdk => VeskSDKManager.Instance;
 

@@ -5,6 +5,7 @@ using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Storage;
 using Ironhold.Platform.Ui;
 using Ironhold.Platform.Services;
+using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Game.Flow;
 
@@ -28,10 +29,14 @@ public sealed class UI : Behaviour
         _updateTowerCost = UpdateTowerCost;
     }
 
-    /// <summary>The controller of the loaded scene; null while no battle scene is loaded.</summary>
-    public static UI? instance { get; private set; }
+    private static readonly HostLocal<UI> Live = new();
 
-    internal static void ResetInstance() => instance = null;
+    /// <summary>The controller of the loaded scene; null while no battle scene is loaded.</summary>
+    public static UI? instance
+    {
+        get => Live.Value;
+        private set => Live.Value = value;
+    }
 
     // Set by the scene; a missing widget is skipped.
     public SceneObject? StartCanvas { get; set; }

@@ -24,9 +24,8 @@ public class GameHost : IDisposable
 
     public GameHost(Hosting.HostOptions options, IAudioBackend audio, IHapticsBackend haptics)
     {
-        Hosting.StaticState.ResetAll();
+        Statics = Hosting.StaticState.Begin(this);
         _reportDispatched = e => ReportException(e, null, "dispatched work");
-        Current = this;
         Options = options;
         DataPath = options.InMemoryStorage ? DataDirectory.InMemoryPath : DataDirectory.Resolve(options.DataDirectory);
         Log = new Log(options.LogToFile && !options.InMemoryStorage ? Path.Combine(DataPath, "ironhold.log") : null, options.Verbose);
@@ -55,8 +54,11 @@ public class GameHost : IDisposable
         Texts = new TextService(Log);
     }
 
-    /// <summary>The running host; process-wide singletons are created inside it.</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>The host made or stepped last on this thread; the game's single instances live in its <see cref="Statics"/>.</summary>
+    public static GameHost? Current => Hosting.StaticState.CurrentHost;
+
+    /// <summary>This host's own values of the statics the game and the SDK name.</summary>
+    public Hosting.StaticState Statics { get; }
 
     public Hosting.HostOptions Options { get; }
 
@@ -108,7 +110,7 @@ public class GameHost : IDisposable
     public void Step(float dt, float realDt)
     {
         if (HasQuit) return;
-        Current = this;
+        Statics.MakeCurrent();
         Time.Advance(dt, realDt);
         Input.Latch();
         EventSystem.Process();
@@ -140,6 +142,7 @@ public class GameHost : IDisposable
     public void Quit()
     {
         if (HasQuit) return;
+        Statics.MakeCurrent();
         Application.IsQuitting = true;
         World.RunQuit();
         // A quit waits for the writes handed off the frame, then tries whatever the disk refused once more.
@@ -218,7 +221,7 @@ public class GameHost : IDisposable
         Files.Flush();
         Prefs.Dispose();
         Log.Dispose();
-        if (Current == this) Current = null;
+        Statics.End();
         GC.SuppressFinalize(this);
     }
 }

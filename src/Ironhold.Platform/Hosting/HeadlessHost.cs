@@ -34,6 +34,7 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Requests the scene and builds it now, as the end of a frame would; Starts run on the next step.</summary>
     public void LoadScene(string name)
     {
+        Statics.MakeCurrent();
         Scenes.LoadScene(name);
         Scenes.ProcessPendingLoad();
     }

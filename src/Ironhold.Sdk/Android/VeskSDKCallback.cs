@@ -1,6 +1,7 @@
 // The receiver "VeskReceive": decodes the host's JSON messages and raises the SDK interface's callbacks.
 using System.Text.Json;
 using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Hosting;
 
 namespace VeskSDK;
 
@@ -14,18 +15,17 @@ public sealed class VeskSDKCallback : Behaviour
 
     private const int LoggedMessageLength = 300;
 
-    private static VeskSDKCallback? _instance;
+    private static readonly HostLocal<VeskSDKCallback> _instance = new();
 
     public static VeskSDKCallback InitCallback()
     {
-        if (_instance != null && !_instance.IsDestroyed) return _instance;
+        if (_instance.Value is { IsDestroyed: false } live) return live;
         var obj = new SceneObject(SdkHost.Current, ObjectName);
-        _instance = obj.AddComponent<VeskSDKCallback>();
+        var created = obj.AddComponent<VeskSDKCallback>();
+        _instance.Value = created;
         obj.Host.World.SurviveSceneLoads(obj);
-        return _instance;
+        return created;
     }
-
-    internal static void Reset() => _instance = null;
 
     private static VeskSDKInterface Installed => VeskSDKManager._veskSDKInterface;
 

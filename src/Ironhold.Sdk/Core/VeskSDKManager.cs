@@ -13,8 +13,8 @@ public sealed class VeskSDKManager : Behaviour
     public const string NoNetworkText = "请连接网络！";
     public const string NoAdvertText = "暂时没有广告！";
 
-    private static VeskSDKManager? _instance;
-    private static VeskSDKInterface? _interface;
+    private static readonly HostLocal<VeskSDKManager> _instance = new();
+    private static readonly HostLocal<VeskSDKInterface> _interface = new();
 
     private RewardCodeRequest? _playingVideo;
 
@@ -27,23 +27,18 @@ public sealed class VeskSDKManager : Behaviour
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            if (_instance.Value is { IsDestroyed: false } live) return live;
             var obj = new SceneObject(SdkHost.Current, ObjectName);
-            _instance = obj.AddComponent<VeskSDKManager>();
+            var created = obj.AddComponent<VeskSDKManager>();
+            _instance.Value = created;
             VeskSDKCallback.InitCallback();
             obj.Host.World.SurviveSceneLoads(obj);
-            return _instance;
+            return created;
         }
     }
 
-    /// <summary>The implementation chosen on first use and kept for the life of the process.</summary>
-    public static VeskSDKInterface _veskSDKInterface => _interface ??= ChooseInterface();
-
-    internal static void Reset()
-    {
-        _instance = null;
-        _interface = null;
-    }
+    /// <summary>The implementation chosen on first use and kept for the life of the host.</summary>
+    public static VeskSDKInterface _veskSDKInterface => _interface.Value ?? (_interface.Value = ChooseInterface());
 
     // The channel is read once. A bound host activity means the real bridge, also off the phone (the simulated host).
     private static VeskSDKInterface ChooseInterface()
@@ -65,7 +60,7 @@ public sealed class VeskSDKManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) Host.Application.Quit();
+        if (ReferenceEquals(_instance.Value, this)) Host.Application.Quit();
     }
 
     // Account

@@ -1,5 +1,6 @@
 // Hand-over points to an iOS host; stubs on this build, with fixed results.
 using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Hosting;
 
 namespace VeskSDK;
 
@@ -7,22 +8,21 @@ public sealed class IOSSDKManager : Behaviour
 {
     public const string ObjectName = "IOSSDKManager";
 
-    private static IOSSDKManager? _instance;
+    private static readonly HostLocal<IOSSDKManager> _instance = new();
 
     public static IOSSDKManager Instance
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            if (_instance.Value is { IsDestroyed: false } live) return live;
             var obj = new SceneObject(SdkHost.Current, ObjectName);
-            _instance = obj.AddComponent<IOSSDKManager>();
+            var created = obj.AddComponent<IOSSDKManager>();
+            _instance.Value = created;
             IosForgeCallBack.InitCallback();
             obj.Host.World.SurviveSceneLoads(obj);
-            return _instance;
+            return created;
         }
     }
-
-    internal static void Reset() => _instance = null;
 
     public void VeskSDKInit() { }
     public void VeskSDKLogin() { }

@@ -1,6 +1,7 @@
 // The receiver "OSEvent" of messages from an iOS host.
 using System.Text.Json;
 using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Hosting;
 
 namespace VeskSDK;
 
@@ -9,21 +10,20 @@ public sealed class IosForgeCallBack : Behaviour
     public const string ObjectName = "OSEvent";
     public const string LogoKey = "Logo";
 
-    private static IosForgeCallBack? _instance;
+    private static readonly HostLocal<IosForgeCallBack> _instance = new();
 
     public LoginSuccessful? OnLoginSuccessful;
     public LoginFailed? OnLoginFailed;
 
     public static IosForgeCallBack InitCallback()
     {
-        if (_instance != null && !_instance.IsDestroyed) return _instance;
+        if (_instance.Value is { IsDestroyed: false } live) return live;
         var obj = new SceneObject(SdkHost.Current, ObjectName);
-        _instance = obj.AddComponent<IosForgeCallBack>();
+        var created = obj.AddComponent<IosForgeCallBack>();
+        _instance.Value = created;
         obj.Host.World.SurviveSceneLoads(obj);
-        return _instance;
+        return created;
     }
-
-    internal static void Reset() => _instance = null;
 
     protected override void Awake() => DontDestroyOnLoad(SceneObject);
 

@@ -1,11 +1,18 @@
 // A component that keeps its scene object alive across scene loads; duplicates remove themselves.
 using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Hosting;
 
 namespace VeskSDK;
 
 public sealed class Helper : Behaviour
 {
-    public static Helper? Instance { get; private set; }
+    private static readonly HostLocal<Helper> Live = new();
+
+    public static Helper? Instance
+    {
+        get => Live.Value;
+        private set => Live.Value = value;
+    }
 
     protected override void Awake()
     {
@@ -19,6 +26,4 @@ public sealed class Helper : Behaviour
     }
 
     public void Init() { }
-
-    internal static void Reset() => Instance = null;
 }

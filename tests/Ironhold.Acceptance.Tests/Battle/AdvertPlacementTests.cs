@@ -16,7 +16,6 @@ namespace Ironhold.Acceptance.Tests.Battle;
 /// The advert placements of the battle scene "Ironhold", recorded at the simulated host: every request a panel
 /// makes reaches the host as a message, in the order the panel made it.
 /// </summary>
-[Collection("Host")]
 public sealed class AdvertPlacementTests : IDisposable
 {
     // The manager hides the banner and the big native card before each of the two shows.

@@ -8,7 +8,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The bonus places of the board and the automatic-merge button of the skill bar, played in the scene "Ironhold".</summary>
-[Collection("Host")]
 public sealed class BattleControlsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

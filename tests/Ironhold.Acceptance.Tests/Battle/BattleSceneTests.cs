@@ -9,7 +9,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The battle scene "Ironhold" played through its buttons.</summary>
-[Collection("Host")]
 public sealed class BattleSceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -8,7 +8,6 @@ using Ironhold.Platform.Hosting;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>Towers picked and dragged on the board of the battle scene "Ironhold".</summary>
-[Collection("Host")]
 public sealed class BattleSelectionTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -8,7 +8,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The boost buttons above the buy button and the area-skill offer of the battle scene "Ironhold".</summary>
-[Collection("Host")]
 public sealed class BattleSkillsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -12,7 +12,6 @@ using Ironhold.Acceptance.Tests.Layout;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>Nothing of a dead enemy stays on screen: no body on the road, no empty health bar over it.</summary>
-[Collection("Host")]
 public sealed class DeadEnemyTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -10,7 +10,6 @@ using VeskSDK;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>What opens by itself in the battle waits while the pointer is held, and the drag in progress finishes first.</summary>
-[Collection("Host")]
 public sealed class HeldPressTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using Ironhold.Platform.Hosting;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The launch splash and where it leads.</summary>
-[Collection("Host")]
 public sealed class LaunchSceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -8,7 +8,6 @@ using VeskSDK;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>On the no-advert channel the placements show nothing, and every panel that carries one stays in the player's hands.</summary>
-[Collection("Host")]
 public sealed class NoAdvertChannelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

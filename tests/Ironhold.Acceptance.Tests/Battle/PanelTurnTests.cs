@@ -9,7 +9,6 @@ using VeskSDK;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The battle's panels take turns, side panels pause the battle, and adverts leave the game's time alone.</summary>
-[Collection("Host")]
 public sealed class PanelTurnTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -10,7 +10,6 @@ using Ironhold.Platform.Storage;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The battle's rockets are built while the level is prepared: a rocket pool that grows in battle builds nothing.</summary>
-[Collection("Host")]
 public sealed class ProjectileReserveTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { InMemoryStorage = true });

@@ -5,7 +5,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The battle's pictures across a reload: the window uploads a picture once per sprite, so a reload must bring the same ones.</summary>
-[Collection("Host")]
 public sealed class ScenePictureTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -7,7 +7,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The gear's settings panel: it pauses the battle, every choice is stored under its own key and applied, damaged values fall back.</summary>
-[Collection("Host")]
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

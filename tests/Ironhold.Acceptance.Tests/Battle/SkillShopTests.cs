@@ -7,7 +7,6 @@ using Ironhold.Platform.Hosting;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The skill shop of the battle scene "Ironhold", opened from its side button.</summary>
-[Collection("Host")]
 public sealed class SkillShopTests : IDisposable
 {
     private static readonly string[] Skills = ["Mine", "AirBomb", "Frame", "Spike", "Acid", "Saw"];

@@ -8,7 +8,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The tip box of the battle scene over each game panel.</summary>
-[Collection("Host")]
 public sealed class TipBoxTests : IDisposable
 {
     private HeadlessHost _host = null!;

@@ -9,7 +9,6 @@ using VeskSDK;
 namespace Ironhold.Acceptance.Tests.Battle;
 
 /// <summary>The victory panel of the battle scene, on the desktop SDK whose videos are panels the player closes.</summary>
-[Collection("Host")]
 public sealed class VictoryPanelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -9,7 +9,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Data;
 
 /// <summary>A designer's balance file in play in the battle: an edit plays from the next attempt, a damaged one is refused.</summary>
-[Collection("Host")]
 public sealed class BalanceWatchTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -7,7 +7,6 @@ using SkillManager = Ironhold.Game.Skills.Skills;
 namespace Ironhold.Acceptance.Tests.Data;
 
 /// <summary>A designer's balance reaches the battle scene the content builds: the numbers come from the file alone.</summary>
-[Collection("Host")]
 public sealed class DesignerBalanceTests
 {
     [Fact]

@@ -15,7 +15,6 @@ namespace Ironhold.Acceptance.Tests.Data;
 /// Rules of a designer's balance file that the greedy bot's sweeps cannot show (it never moves towers onto X2 places,
 /// and the offered skill barely moves its results), played in the battle scene itself.
 /// </summary>
-[Collection("Host")]
 public sealed class DesignerRulesTests
 {
     private static void Play(BalanceData balance, Action<HeadlessHost> play)

@@ -8,7 +8,6 @@ using Ironhold.Platform.Hosting;
 namespace Ironhold.Acceptance.Tests.Data;
 
 /// <summary>Rules of a designer's balance file that the sim's bots never meet reach the scenes that use them.</summary>
-[Collection("Host")]
 public sealed class DesignerSceneRulesTests
 {
     /// <summary>Runs <paramref name="play"/> on a host whose content plays with <paramref name="balance"/>, then puts the shipped one back.</summary>

@@ -8,7 +8,6 @@ using Ironhold.Platform.Hosting;
 namespace Ironhold.Acceptance.Tests.Data;
 
 /// <summary>The strings tables: the same keys in both languages, the game's own Chinese texts as the defaults, and English that replaces every one of them and fits.</summary>
-[Collection("Host")]
 public sealed class StringsTableTests : IDisposable
 {
     private HeadlessHost? _host;

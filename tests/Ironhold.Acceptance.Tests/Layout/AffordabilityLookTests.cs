@@ -9,7 +9,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Layout;
 
 /// <summary>Prices the balance does not cover look it, from the frame the balance changes.</summary>
-[Collection("Host")]
 public sealed class AffordabilityLookTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

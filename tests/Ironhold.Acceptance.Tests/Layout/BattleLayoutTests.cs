@@ -9,7 +9,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Layout;
 
 /// <summary>The running battle's screen at phone and desktop window sizes: the board, the bottom controls and the HUD apart.</summary>
-[Collection("Host")]
 public sealed class BattleLayoutTests : IDisposable
 {
     private static readonly string[] BottomControls = [HudBuilder.BuyButtonName, SkillsPanelBuilder.BarName];

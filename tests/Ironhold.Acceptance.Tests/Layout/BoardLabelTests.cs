@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 namespace Ironhold.Acceptance.Tests.Layout;
 
 /// <summary>The numbers floating over a full board: a tower's level and a bonus platform's "X2" stay apart.</summary>
-[Collection("Host")]
 public sealed class BoardLabelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Layout;
 
 /// <summary>The HUD stays on top of the world: its plates hide what passes behind them (a falling bomb, a boss's health bar).</summary>
-[Collection("Host")]
 public sealed class HudOverWorldTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -6,7 +6,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Layout;
 
 /// <summary>The F1 key list stands over the board, clear of every text the battle's HUD and start card show.</summary>
-[Collection("Host")]
 public sealed class KeyHelpLayoutTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

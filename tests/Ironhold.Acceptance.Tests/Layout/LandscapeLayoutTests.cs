@@ -6,7 +6,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Layout;
 
 /// <summary>A landscape window's own layout: the HUD's groups beside the board's column, every text readable, every panel whole.</summary>
-[Collection("Host")]
 public sealed class LandscapeLayoutTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -10,7 +10,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Acceptance.Tests.Layout;
 
-[Collection("Host")]
 public sealed class PlatformPickTests : IDisposable
 {
     /// <summary>

@@ -10,7 +10,6 @@ using VeskSDK;
 namespace Ironhold.Acceptance.Tests.Layout;
 
 /// <summary>Every text of every scene at 540×960, each hidden panel opened in turn over the scene as it stands: big enough and clear against what lies behind it.</summary>
-[Collection("Host")]
 public sealed class TextReadabilityTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -6,7 +6,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Layout;
 
 /// <summary>The player's text size (100 %, 125 %, 150 %) at 540×960: every text and its box grow, and no text runs into another or off the view.</summary>
-[Collection("Host")]
 public sealed class TextSizeLayoutTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

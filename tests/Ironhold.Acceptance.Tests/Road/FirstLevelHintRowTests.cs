@@ -9,7 +9,6 @@ using Ironhold.Platform.Hosting;
 namespace Ironhold.Acceptance.Tests.Road;
 
 /// <summary>The first main level's row of hints moves on when the player has done what the shown hint asks.</summary>
-[Collection("Host")]
 public sealed class FirstLevelHintRowTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { RethrowExceptions = true });

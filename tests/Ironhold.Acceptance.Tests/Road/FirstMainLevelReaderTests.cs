@@ -12,7 +12,6 @@ namespace Ironhold.Acceptance.Tests.Road;
 /// before doing what it says, and otherwise only buys, holds the road without an enemy ever reaching its last quarter;
 /// one who does nothing still loses it.
 /// </summary>
-[Collection("Host")]
 public sealed class FirstMainLevelReaderTests(ITestOutputHelper output)
 {
     /// <summary>From an empty data folder through the tutorial into the first main level, played to its end.</summary>

@@ -13,7 +13,6 @@ using Ironhold.Platform.Ui;
 namespace Ironhold.Acceptance.Tests.Road;
 
 /// <summary>The first level's hints point at the real button or tower at every window size, beside it and on screen.</summary>
-[Collection("Host")]
 public sealed class HintPlacementTests : IDisposable
 {
     private HeadlessHost? _host;

@@ -14,7 +14,6 @@ namespace Ironhold.Acceptance.Tests.Road;
 /// The first level's hints on towers point at a standing tower of their step (one with a partner for the merge), stay on
 /// it while it stands, cover nothing a HUD button draws, and end by the rule of their step.
 /// </summary>
-[Collection("Host")]
 public sealed class HintTargetTests : IDisposable
 {
     private HeadlessHost? _host;

@@ -15,7 +15,6 @@ namespace Ironhold.Acceptance.Tests.Road;
 /// earned by playing (no progress is seeded): the player buys whenever the coins allow and merges every pair it can
 /// put a finger on, turns down the offers and closes the adverts between levels.
 /// </summary>
-[Collection("Host")]
 public sealed class NewPlayerRoadTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironhold-road-" + Guid.NewGuid().ToString("N"));

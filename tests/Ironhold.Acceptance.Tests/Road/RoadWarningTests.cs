@@ -10,7 +10,6 @@ using Ironhold.Platform.Rendering;
 namespace Ironhold.Acceptance.Tests.Road;
 
 /// <summary>The battle tells a busy player what is coming: a count of the wave's enemies still to come, and a red alarm when one nears the line.</summary>
-[Collection("Host")]
 public sealed class RoadWarningTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { RethrowExceptions = true });

@@ -8,7 +8,6 @@ using Ironhold.Platform.Hosting;
 namespace Ironhold.Acceptance.Tests.Road;
 
 /// <summary>The tutorial scene's own content: its starter tower and what it leaves out.</summary>
-[Collection("Host")]
 public sealed class TutorialSceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

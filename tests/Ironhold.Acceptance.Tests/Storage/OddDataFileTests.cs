@@ -8,7 +8,6 @@ using Ironhold.Tests.Shared;
 namespace Ironhold.Acceptance.Tests.Storage;
 
 /// <summary>Every file the game writes in its data folder found as a link out of it or as a FIFO: set aside, never used.</summary>
-[Collection("Host")]
 public sealed class OddDataFileTests : IDisposable
 {
     private static readonly string[] DataFiles = ["prefs.db", "Save.txt", "SaveTasks.txt", "ironhold.log"];

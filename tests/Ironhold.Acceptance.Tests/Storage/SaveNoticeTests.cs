@@ -12,7 +12,6 @@ using Ironhold.Tests.Shared;
 namespace Ironhold.Acceptance.Tests.Storage;
 
 /// <summary>A data folder that cannot be written: the player sees the real profile and a lasting notice, and loses nothing.</summary>
-[Collection("Host")]
 public sealed class SaveNoticeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ironhold-notice-" + Guid.NewGuid().ToString("N"));

@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 namespace Ironhold.Acceptance.Tests.Storage;
 
 /// <summary>Hundreds of levels in a row with random play: no exception, and neither objects nor memory pile up.</summary>
-[Collection("Host")]
 public sealed class SoakTests
 {
     private const int Levels = 500;

@@ -8,7 +8,6 @@ using Ironhold.Platform.Hosting;
 namespace Ironhold.Desktop.Tests.App;
 
 /// <summary>The window's bot on a real data folder, and the player who takes over from it.</summary>
-[Collection("Host")]
 public sealed class AutoplayProfileTests
 {
     /// <param name="bot">The battle opened for the window's bot, else straight from the command line.</param>

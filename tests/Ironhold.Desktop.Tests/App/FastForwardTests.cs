@@ -6,7 +6,6 @@ using Ironhold.Game.Meta;
 
 namespace Ironhold.Desktop.Tests.App;
 
-[Collection("Host")]
 public sealed class FastForwardTests
 {
     private sealed record WaveResult(int Kills, int Coins, long Steps, bool Won, int Board);

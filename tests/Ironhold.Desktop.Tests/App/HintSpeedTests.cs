@@ -11,7 +11,6 @@ using Ironhold.Game.Towers;
 namespace Ironhold.Desktop.Tests.App;
 
 /// <summary>While a hint waits for the player the game runs at ×1, whatever speed was chosen; the choice comes back after the step.</summary>
-[Collection("Host")]
 public sealed class HintSpeedTests
 {
     private static Vector2 ScreenPointOf(BattleRig rig, Tower tower)

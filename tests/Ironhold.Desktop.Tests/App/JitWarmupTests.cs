@@ -6,7 +6,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Desktop.Tests.App;
 
-[Collection("Host")]
 public sealed class JitWarmupTests
 {
     [Fact]

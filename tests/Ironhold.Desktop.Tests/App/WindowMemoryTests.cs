@@ -4,7 +4,6 @@ using Ironhold.Platform.Storage;
 
 namespace Ironhold.Desktop.Tests.App;
 
-[Collection("Host")]
 public sealed class WindowMemoryTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Raylib_cs;
 
 namespace Ironhold.Desktop.Tests.Input;
 
-[Collection("Host")]
 public sealed class ShortcutsTests
 {
     private sealed class CountingWindow : IWindowControl

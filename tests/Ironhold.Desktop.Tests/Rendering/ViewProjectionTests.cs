@@ -6,7 +6,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Desktop.Tests.Rendering;
 
-[Collection("Host")]
 public sealed class ViewProjectionTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

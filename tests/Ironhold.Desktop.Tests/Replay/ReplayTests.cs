@@ -5,7 +5,6 @@ using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Desktop.Tests.Replay;
 
-[Collection("Host")]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ironhold-replay-test-" + Guid.NewGuid().ToString("N"));

@@ -5,7 +5,6 @@ using Ironhold.Game.Flow;
 namespace Ironhold.Desktop.Tests.Sim;
 
 /// <summary>A rule changed in a copy of the balance file moves the greedy bot's play the way the rule says.</summary>
-[Collection("Host")]
 public sealed class BalanceRuleSimTests
 {
     public enum Measure

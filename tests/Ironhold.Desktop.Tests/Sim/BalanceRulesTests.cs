@@ -6,7 +6,6 @@ using Ironhold.Platform.Hosting;
 namespace Ironhold.Desktop.Tests.Sim;
 
 /// <summary>Each rule group of the balance file steers the game: a changed copy moves the sim's outcome the way a designer expects.</summary>
-[Collection("Host")]
 public sealed class BalanceRulesTests
 {
     // Seed 1 wins the first four levels, the boss's included, on the shipped file.

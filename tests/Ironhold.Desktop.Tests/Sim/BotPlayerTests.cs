@@ -3,7 +3,6 @@ using Ironhold.Desktop.Sim;
 namespace Ironhold.Desktop.Tests.Sim;
 
 /// <summary>The bots play the real battle scene through the pointer alone.</summary>
-[Collection("Host")]
 public sealed class BotPlayerTests
 {
     // The tutorial is level 1 of the strip; a fresh profile starts after it.

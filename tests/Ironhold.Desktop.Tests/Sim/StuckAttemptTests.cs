@@ -3,7 +3,6 @@ using Ironhold.Desktop.Sim;
 namespace Ironhold.Desktop.Tests.Sim;
 
 /// <summary>An attempt that outlasts the limit is given up as stuck, not lost, and the run plays on.</summary>
-[Collection("Host")]
 public sealed class StuckAttemptTests
 {
     // Far shorter than any level: every attempt outlasts it.

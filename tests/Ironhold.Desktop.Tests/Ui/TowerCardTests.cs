@@ -9,7 +9,6 @@ using Ironhold.Platform.Ui;
 
 namespace Ironhold.Desktop.Tests.Ui;
 
-[Collection("Host")]
 public sealed class TowerCardTests
 {
     private static (BattleRig Rig, Tower Tower, Vector2 Screen) BoardWithOneTower()

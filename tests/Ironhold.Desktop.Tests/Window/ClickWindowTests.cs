@@ -10,8 +10,8 @@ using static Ironhold.Desktop.Tests.Window.RunningGame;
 
 namespace Ironhold.Desktop.Tests.Window;
 
-/// <summary>Lays the screen out on the headless host (so it shares the host tests' collection), then clicks the window.</summary>
-[Collection("Host")]
+/// <summary>Lays the screen out on the headless host, then clicks the window.</summary>
+[Collection("Window")]
 public sealed class ClickWindowTests : IDisposable
 {
     private const int Seed = 7;

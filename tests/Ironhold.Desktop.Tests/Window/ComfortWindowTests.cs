@@ -12,8 +12,8 @@ using Xunit.Abstractions;
 
 namespace Ironhold.Desktop.Tests.Window;
 
-/// <summary>Records the run on the headless host (so it shares the host tests' collection), then plays it in the window.</summary>
-[Collection("Host")]
+/// <summary>Records the run on the headless host, then plays it in the window.</summary>
+[Collection("Window")]
 public sealed class ComfortWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ironhold-comfort-" + Guid.NewGuid().ToString("N"));

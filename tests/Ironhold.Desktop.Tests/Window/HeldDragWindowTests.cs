@@ -14,7 +14,7 @@ using Xunit.Abstractions;
 
 namespace Ironhold.Desktop.Tests.Window;
 
-[Collection("Host")]
+[Collection("Window")]
 public sealed class HeldDragWindowTests : IDisposable
 {
     private const int Width = 540, Height = 960;

@@ -6,8 +6,7 @@ using Ironhold.Desktop.Replay;
 namespace Ironhold.Desktop.Tests.Window;
 
 /// <summary>The version as the executable shows it.</summary>
-// In the host collection: the recording is made on a host in this process before the game's process replays it.
-[Collection("Host")]
+[Collection("Window")]
 public sealed class VersionProcessTests
 {
     [Fact]

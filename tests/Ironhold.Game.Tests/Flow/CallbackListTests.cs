@@ -3,7 +3,6 @@ using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Game.Tests.Flow;
 
-[Collection("Host")]
 public sealed class CallbackListTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Ironhold.Game.Tests.Flow;
 
-[Collection("Host")]
 public sealed class UiOutcomeTests : IDisposable
 {
     private readonly FlowHost _flow = new();

@@ -2,7 +2,6 @@ using Ironhold.Platform.Rendering;
 
 namespace Ironhold.Game.Tests.Flow;
 
-[Collection("Host")]
 public sealed class UiStartTests : IDisposable
 {
     private readonly FlowHost _flow = new();

@@ -2,7 +2,6 @@ using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Tests.Flow;
 
-[Collection("Host")]
 public sealed class UiTimerTests : IDisposable
 {
     private FlowHost _flow = new();

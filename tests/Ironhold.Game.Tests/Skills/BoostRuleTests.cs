@@ -3,7 +3,6 @@ using Ironhold.Game.Skills;
 
 namespace Ironhold.Game.Tests.Skills;
 
-[Collection("Host")]
 public sealed class BoostRuleTests : IDisposable
 {
     private const string Free = "免费";

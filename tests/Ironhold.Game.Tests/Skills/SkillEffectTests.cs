@@ -5,7 +5,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Tests.Skills;
 
-[Collection("Host")]
 public sealed class SkillEffectTests : IDisposable
 {
     private static readonly Vector3 Far = new(0, 0, 40);

@@ -5,7 +5,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Tests.Skills;
 
-[Collection("Host")]
 public sealed class SkillManagerTests : IDisposable
 {
     private readonly SkillsBattle _battle = new();

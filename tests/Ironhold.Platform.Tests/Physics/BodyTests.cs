@@ -4,7 +4,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Tests.Physics;
 
-[Collection("Host")]
 public sealed class BodyTests : PhysicsFixture
 {
     private const float Dt = 1f / 60f;

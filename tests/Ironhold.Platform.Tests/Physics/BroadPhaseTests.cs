@@ -4,7 +4,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Tests.Physics;
 
-[Collection("Host")]
 public sealed class BroadPhaseTests : PhysicsFixture
 {
     private sealed record Ball(string Name, Vector3 Position, float Radius, bool HasBody, bool IsTrigger);

@@ -5,7 +5,6 @@ using Ironhold.Platform.Scenes;
 namespace Ironhold.Platform.Tests.Physics;
 
 /// <summary>Sphere and ray queries through the grid against a walk over every collider, while a random scene keeps changing.</summary>
-[Collection("Host")]
 public sealed class QueryGridTests : PhysicsFixture
 {
     private readonly List<SceneObject> _objects = new();

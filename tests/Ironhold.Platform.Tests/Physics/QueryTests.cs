@@ -4,7 +4,6 @@ using Ironhold.Platform.Rendering;
 
 namespace Ironhold.Platform.Tests.Physics;
 
-[Collection("Host")]
 public sealed class QueryTests : PhysicsFixture
 {
     private static readonly Ray AlongZ = new(new Vector3(0, 0, -10), Vector3.UnitZ);

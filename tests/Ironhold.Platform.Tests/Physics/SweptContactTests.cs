@@ -4,7 +4,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Tests.Physics;
 
-[Collection("Host")]
 public sealed class SweptContactTests : PhysicsFixture
 {
     /// <summary>A small trigger ball on a continuous kinematic body, switched on at <paramref name="position"/>.</summary>

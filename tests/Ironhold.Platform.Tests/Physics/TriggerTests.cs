@@ -5,7 +5,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Tests.Physics;
 
-[Collection("Host")]
 public sealed class TriggerTests : PhysicsFixture
 {
     /// <summary>A zone trigger at the origin and a walker two metres off that steps into it, then out the far side.</summary>

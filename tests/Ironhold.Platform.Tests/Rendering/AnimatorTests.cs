@@ -4,7 +4,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Tests.Rendering;
 
-[Collection("Host")]
 public sealed class AnimatorTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

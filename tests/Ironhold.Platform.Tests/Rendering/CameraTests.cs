@@ -5,7 +5,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Tests.Rendering;
 
-[Collection("Host")]
 public sealed class CameraTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,7 +4,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Tests.Scenes;
 
-[Collection("Host")]
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

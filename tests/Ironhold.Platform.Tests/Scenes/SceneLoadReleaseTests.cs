@@ -8,7 +8,6 @@ using Ironhold.Platform.Tests.Ui;
 namespace Ironhold.Platform.Tests.Scenes;
 
 /// <summary>A scene load lets the old scene go: no engine table keeps one of its objects reachable.</summary>
-[Collection("Host")]
 public sealed class SceneLoadReleaseTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

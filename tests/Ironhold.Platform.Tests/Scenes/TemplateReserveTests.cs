@@ -5,7 +5,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Tests.Scenes;
 
-[Collection("Host")]
 public sealed class TemplateReserveTests : IDisposable
 {
     private static readonly Vector3 Spot = new(3, 0, 7);

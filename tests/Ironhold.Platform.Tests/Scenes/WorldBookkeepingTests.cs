@@ -4,7 +4,6 @@ using Ironhold.Platform.Scenes;
 namespace Ironhold.Platform.Tests.Scenes;
 
 /// <summary>The world's shortcuts (lookups by sealed type, compaction from the first destroyed object) against plain walks.</summary>
-[Collection("Host")]
 public sealed class WorldBookkeepingTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,7 +4,6 @@ using Ironhold.Platform.Services;
 
 namespace Ironhold.Platform.Tests.Services;
 
-[Collection("Host")]
 public sealed class DeviceServiceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@ using Ironhold.Tests.Shared;
 
 namespace Ironhold.Platform.Tests.Storage;
 
-[Collection("Host")]
 public sealed class HostStartTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -4,7 +4,6 @@ using Ironhold.Platform.Storage;
 namespace Ironhold.Platform.Tests.Storage;
 
 /// <summary>A profile kept in memory, as the bot plays: the game's files and preferences work, the disk is never touched.</summary>
-[Collection("Host")]
 public sealed class InMemoryProfileTests
 {
     [Fact]

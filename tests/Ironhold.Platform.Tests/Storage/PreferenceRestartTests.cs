@@ -2,7 +2,6 @@ using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Platform.Tests.Storage;
 
-[Collection("Host")]
 public sealed class PreferenceRestartTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -4,7 +4,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Tests.Timing;
 
-[Collection("Host")]
 public sealed class GameTimeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

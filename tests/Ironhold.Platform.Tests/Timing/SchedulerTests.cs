@@ -4,7 +4,6 @@ using Ironhold.Platform.Timing;
 
 namespace Ironhold.Platform.Tests.Timing;
 
-[Collection("Host")]
 public sealed class SchedulerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,7 +4,6 @@ using Ironhold.Platform.Ui;
 
 namespace Ironhold.Platform.Tests.Ui;
 
-[Collection("Host")]
 public sealed class ClickRoutingTests : IDisposable
 {
     // On the default 540×960 window the canvas scale is 0.5: a 200×100 button at the centre covers (220..320, 455..505).

@@ -4,7 +4,6 @@ using Ironhold.Platform.Ui;
 
 namespace Ironhold.Platform.Tests.Ui;
 
-[Collection("Host")]
 public sealed class DragRoutingTests : IDisposable
 {
     private static readonly Vector2 OnButton = new(270, 480);

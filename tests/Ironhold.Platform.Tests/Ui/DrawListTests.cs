@@ -6,7 +6,6 @@ using Ironhold.Platform.Ui;
 
 namespace Ironhold.Platform.Tests.Ui;
 
-[Collection("Host")]
 public sealed class DrawListTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,7 +4,6 @@ using Ironhold.Platform.Ui;
 
 namespace Ironhold.Platform.Tests.Ui;
 
-[Collection("Host")]
 public sealed class InputFieldTests : IDisposable
 {
     private static readonly Vector2 OnField = new(270, 480);

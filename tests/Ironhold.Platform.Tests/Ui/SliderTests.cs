@@ -4,7 +4,6 @@ using Ironhold.Platform.Ui;
 
 namespace Ironhold.Platform.Tests.Ui;
 
-[Collection("Host")]
 public sealed class SliderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

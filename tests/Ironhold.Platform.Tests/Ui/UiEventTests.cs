@@ -3,7 +3,6 @@ using Ironhold.Platform.Ui;
 
 namespace Ironhold.Platform.Tests.Ui;
 
-[Collection("Host")]
 public sealed class UiEventTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { RethrowExceptions = false });

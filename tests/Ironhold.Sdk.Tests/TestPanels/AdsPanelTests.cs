@@ -2,7 +2,6 @@ using VeskSDK;
 
 namespace Ironhold.Sdk.Tests;
 
-[Collection("Host")]
 public sealed class AdsPanelTests : IDisposable
 {
     private readonly SdkTestHost _sdk = new(bridge: true);

@@ -3,7 +3,6 @@ using VeskSDK;
 
 namespace Ironhold.Sdk.Tests;
 
-[Collection("Host")]
 public sealed class MenuPanelTests : IDisposable
 {
     private readonly SdkTestHost _sdk = new();

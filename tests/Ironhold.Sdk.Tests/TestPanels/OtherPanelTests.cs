@@ -2,7 +2,6 @@ using VeskSDK;
 
 namespace Ironhold.Sdk.Tests;
 
-[Collection("Host")]
 public sealed class OtherPanelTests : IDisposable
 {
     private readonly SdkTestHost _sdk = new(bridge: true);

@@ -4,7 +4,6 @@ using VeskSDK;
 
 namespace Ironhold.Sdk.Tests;
 
-[Collection("Host")]
 public sealed class PayPanelTests : IDisposable
 {
     private readonly SdkTestHost _sdk = new(bridge: true);

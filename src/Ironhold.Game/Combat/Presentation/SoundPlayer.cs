@@ -1,6 +1,7 @@
 // The battle's one sound player: every battle sound passes one shared gate, so at most one starts per tenth of a second.
 using Ironhold.Platform.Audio;
 using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Game.Combat;
 
@@ -10,10 +11,14 @@ public sealed class SoundPlayer : Behaviour
 
     private bool _warnedNoGunShot;
 
-    /// <summary>The player of the loaded scene; null while no battle scene is loaded.</summary>
-    public static SoundPlayer? instance { get; private set; }
+    private static readonly HostLocal<SoundPlayer> Live = new();
 
-    internal static void ResetInstance() => instance = null;
+    /// <summary>The player of the loaded scene; null while no battle scene is loaded.</summary>
+    public static SoundPlayer? instance
+    {
+        get => Live.Value;
+        private set => Live.Value = value;
+    }
 
     // Set by the scene; without a source the sounds go straight to the audio service.
     public AudioSource? audioSource { get; set; }

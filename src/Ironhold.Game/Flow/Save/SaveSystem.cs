@@ -2,6 +2,7 @@
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Storage;
+using Ironhold.Platform.Hosting;
 using BoardPlatform = Ironhold.Game.Towers.Platform;
 
 namespace Ironhold.Game.Flow;
@@ -11,10 +12,14 @@ public sealed class SaveSystem : Behaviour, ILayoutSaver
     public const string FileName = LayoutFile.FileName;
     public const int FreeLevel = -1;
 
-    /// <summary>The layout keeper of the loaded scene; set when it is created.</summary>
-    public static SaveSystem? instance { get; private set; }
+    private static readonly HostLocal<SaveSystem> Live = new();
 
-    internal static void ResetInstance() => instance = null;
+    /// <summary>The layout keeper of the loaded scene; set when it is created.</summary>
+    public static SaveSystem? instance
+    {
+        get => Live.Value;
+        private set => Live.Value = value;
+    }
 
     /// <summary>Every platform of the board, in the order that numbers them; set by the scene.</summary>
     public BoardPlatform[] platforms { get; set; } = Array.Empty<BoardPlatform>();

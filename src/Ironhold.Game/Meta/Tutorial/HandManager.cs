@@ -3,6 +3,7 @@ using Ironhold.Game.Ads;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Scenes;
+using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Game.Meta;
 
@@ -11,9 +12,13 @@ public sealed class HandManager : Behaviour, IAdvertPanelFlag, IHintSteps
     /// <summary>The only "Level" whose start shows the hints: the first level after the tutorial.</summary>
     public const int HintLevel = 1;
 
-    public static HandManager? instance { get; private set; }
+    private static readonly HostLocal<HandManager> Live = new();
 
-    internal static void ResetInstance() => instance = null;
+    public static HandManager? instance
+    {
+        get => Live.Value;
+        private set => Live.Value = value;
+    }
 
     /// <summary>True while an advert panel is open; the player selection offers no deletion meanwhile.</summary>
     public bool isOpen { get; set; }

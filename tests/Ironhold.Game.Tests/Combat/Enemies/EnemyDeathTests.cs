@@ -4,7 +4,6 @@ using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Tests.Combat.Enemies;
 
-[Collection("Host")]
 public sealed class EnemyDeathTests : IDisposable
 {
     private readonly EnemyBattle _battle = new();

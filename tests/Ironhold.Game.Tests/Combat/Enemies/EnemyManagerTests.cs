@@ -3,7 +3,6 @@ using Ironhold.Game.Combat;
 
 namespace Ironhold.Game.Tests.Combat.Enemies;
 
-[Collection("Host")]
 public sealed class EnemyManagerTests : IDisposable
 {
     private readonly EnemyBattle _battle = new();

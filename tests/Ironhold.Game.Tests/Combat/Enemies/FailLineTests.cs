@@ -5,7 +5,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Tests.Combat.Enemies;
 
-[Collection("Host")]
 public sealed class FailLineTests : IDisposable
 {
     private readonly EnemyBattle _battle = new();

@@ -6,7 +6,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Tests.Combat.Presentation;
 
-[Collection("Host")]
 public sealed class CameraBillboardTests : IDisposable
 {
     private static readonly Vector3 CameraAngles = new(30, 45, 10);

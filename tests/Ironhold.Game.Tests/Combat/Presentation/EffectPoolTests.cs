@@ -6,7 +6,6 @@ using Ironhold.Platform.Scenes;
 namespace Ironhold.Game.Tests.Combat;
 
 /// <summary>Short-lived effects shown from a pool: hidden when their time is up, shown again instead of made anew.</summary>
-[Collection("Host")]
 public sealed class EffectPoolTests : IDisposable
 {
     private static readonly Template Spark = new("Spark", static host => new SceneObject(host, "Spark"));

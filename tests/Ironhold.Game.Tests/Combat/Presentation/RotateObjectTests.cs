@@ -5,7 +5,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Tests.Combat.Presentation;
 
-[Collection("Host")]
 public sealed class RotateObjectTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { RethrowExceptions = true });

@@ -5,7 +5,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Tests.Combat.Presentation;
 
-[Collection("Host")]
 public sealed class SoundPlayerTests : IDisposable
 {
     private static readonly AudioClip Shot1 = Clip("Shot1");

@@ -3,7 +3,6 @@ using Ironhold.Game.Combat;
 
 namespace Ironhold.Game.Tests.Combat.Projectiles;
 
-[Collection("Host")]
 public sealed class BulletHitTests : IDisposable
 {
     private const int Health = 1000;

@@ -3,7 +3,6 @@ using Ironhold.Game.Combat;
 
 namespace Ironhold.Game.Tests.Combat.Projectiles;
 
-[Collection("Host")]
 public sealed class BulletPoolTests : IDisposable
 {
     private readonly ProjectileRange _range = new();

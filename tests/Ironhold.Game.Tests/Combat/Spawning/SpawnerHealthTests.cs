@@ -2,7 +2,6 @@ using Ironhold.Game.Flow;
 
 namespace Ironhold.Game.Tests.Combat.Spawning;
 
-[Collection("Host")]
 public sealed class SpawnerHealthTests : IDisposable
 {
     private readonly SpawnerBattle _battle = new();

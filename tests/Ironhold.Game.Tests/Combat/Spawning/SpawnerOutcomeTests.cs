@@ -3,7 +3,6 @@ using Ironhold.Game.Meta;
 
 namespace Ironhold.Game.Tests.Combat.Spawning;
 
-[Collection("Host")]
 public sealed class SpawnerOutcomeTests : IDisposable
 {
     private readonly SpawnerBattle _battle = new();

@@ -3,7 +3,6 @@ using Ironhold.Game.Flow;
 
 namespace Ironhold.Game.Tests.Combat.Spawning;
 
-[Collection("Host")]
 public sealed class SpawnerReleaseTests : IDisposable
 {
     private readonly SpawnerBattle _battle = new();

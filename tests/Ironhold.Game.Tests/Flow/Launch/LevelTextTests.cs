@@ -1,6 +1,5 @@
 namespace Ironhold.Game.Tests.Flow.Launch;
 
-[Collection("Host")]
 public sealed class LevelTextTests
 {
     [Theory]

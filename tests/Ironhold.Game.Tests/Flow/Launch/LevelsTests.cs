@@ -5,7 +5,6 @@ using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Tests.Flow.Launch;
 
-[Collection("Host")]
 public sealed class LevelsTests
 {
     [Theory]

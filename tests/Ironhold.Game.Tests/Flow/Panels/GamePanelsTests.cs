@@ -4,7 +4,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Tests.Flow;
 
-[Collection("Host")]
 public sealed class GamePanelsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -2,7 +2,6 @@ using Ironhold.Game.Tests.Towers.Manager;
 
 namespace Ironhold.Game.Tests.Flow.Save;
 
-[Collection("Host")]
 public sealed class LayoutFileFormatTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Ironhold.Game.Tests.Towers.Manager;
 
 namespace Ironhold.Game.Tests.Flow.Save;
 
-[Collection("Host")]
 public sealed class LayoutFileLoadTests : IDisposable
 {
     private readonly BoardHost _board = new(platformCount: 3);

@@ -4,7 +4,6 @@ using Ironhold.Platform.Hosting;
 namespace Ironhold.Game.Tests.Flow.Save;
 
 /// <summary>The one reader of the tower layout file, as the layout keeper and the wave spawner both use it.</summary>
-[Collection("Host")]
 public sealed class LayoutFileTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { InMemoryStorage = true, RethrowExceptions = true });

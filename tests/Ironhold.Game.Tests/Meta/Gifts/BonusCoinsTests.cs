@@ -1,6 +1,5 @@
 namespace Ironhold.Game.Tests.Meta.Gifts;
 
-[Collection("Host")]
 public sealed class BonusCoinsTests : IDisposable
 {
     private readonly GiftsHost _gifts = new();

@@ -2,7 +2,6 @@ using Ironhold.Game.Meta;
 
 namespace Ironhold.Game.Tests.Meta.Gifts;
 
-[Collection("Host")]
 public sealed class GiftBagTests : IDisposable
 {
     private readonly GiftsHost _gifts = new();

@@ -3,7 +3,6 @@ using Ironhold.Game.Meta;
 
 namespace Ironhold.Game.Tests.Meta.Gifts;
 
-[Collection("Host")]
 public sealed class UI_RandomForceTests : IDisposable
 {
     private const float Frame = 1f / 6f;

@@ -3,7 +3,6 @@ using Ironhold.Game.Meta;
 
 namespace Ironhold.Game.Tests.Meta;
 
-[Collection("Host")]
 public sealed class TaskCycleTests : IDisposable
 {
     private readonly TasksHost _board = new();

@@ -7,7 +7,6 @@ using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Game.Tests.Meta.Tutorials;
 
-[Collection("Host")]
 public sealed class HandManagerTests : IDisposable
 {
     private const int Hints = 5;

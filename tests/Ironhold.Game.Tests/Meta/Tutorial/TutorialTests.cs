@@ -4,7 +4,6 @@ using Ironhold.Game.Meta;
 
 namespace Ironhold.Game.Tests.Meta.Tutorials;
 
-[Collection("Host")]
 public sealed class TutorialTests : IDisposable
 {
     private readonly TutorialHost _fixture = new();

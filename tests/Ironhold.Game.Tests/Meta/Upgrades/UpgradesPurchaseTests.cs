@@ -4,7 +4,6 @@ using UpgradesShop = Ironhold.Game.Meta.Upgrades;
 namespace Ironhold.Game.Tests.Meta.Upgrades;
 
 // Upgrades are named as in the shop's widgets: AttackSpeed, TowersDamage, BonusCoins, TowerLevel.
-[Collection("Host")]
 public sealed class UpgradesPurchaseTests : IDisposable
 {
     private readonly ShopHost _shop = new();

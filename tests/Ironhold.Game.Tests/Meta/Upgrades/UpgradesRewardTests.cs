@@ -2,7 +2,6 @@ using VeskSDK;
 
 namespace Ironhold.Game.Tests.Meta.Upgrades;
 
-[Collection("Host")]
 public sealed class UpgradesRewardTests
 {
     private static void Answer(string code) => VeskSDKManager._veskSDKInterface.OnRewardVideo!.Invoke(code);

@@ -1,7 +1,6 @@
 namespace Ironhold.Game.Tests.Towers.Manager;
 
 /// <summary>A game lost without its quit path (a crash, a kill) comes back with the board that it last showed.</summary>
-[Collection("Host")]
 public sealed class BoardCrashTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ironhold-crash-" + Guid.NewGuid().ToString("N"));

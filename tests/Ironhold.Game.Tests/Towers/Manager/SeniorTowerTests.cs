@@ -2,7 +2,6 @@ using VeskSDK;
 
 namespace Ironhold.Game.Tests.Towers.Manager;
 
-[Collection("Host")]
 public sealed class SeniorTowerTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Ironhold.Game.Tests.Towers.Manager;
 
-[Collection("Host")]
 public sealed class TowerHighlightAndBonusTests : IDisposable
 {
     private readonly BoardHost _board = new(platformCount: 5);

@@ -1,6 +1,5 @@
 namespace Ironhold.Game.Tests.Towers.Manager;
 
-[Collection("Host")]
 public sealed class TowerPlacementWindowTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Ironhold.Game.Towers;
 
 namespace Ironhold.Game.Tests.Towers.Manager;
 
-[Collection("Host")]
 public sealed class TowerPurchaseTests : IDisposable
 {
     private readonly BoardHost _board = new(platformCount: 3);

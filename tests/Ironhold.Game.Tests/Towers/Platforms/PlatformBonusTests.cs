@@ -2,7 +2,6 @@ namespace Ironhold.Game.Tests.Towers.Platforms;
 
 using Platform = Ironhold.Game.Towers.Platform;
 
-[Collection("Host")]
 public sealed class PlatformBonusTests : IDisposable
 {
     private readonly PlatformFixture _board = new();

@@ -4,7 +4,6 @@ namespace Ironhold.Game.Tests.Towers.Platforms;
 
 using Platform = Ironhold.Game.Towers.Platform;
 
-[Collection("Host")]
 public sealed class PlatformColorTests : IDisposable
 {
     private readonly PlatformFixture _board = new();

@@ -2,7 +2,6 @@ using Ironhold.Game.Flow;
 
 namespace Ironhold.Game.Tests.Towers.Selection;
 
-[Collection("Host")]
 public sealed class PlayerSelectionDeleteTests : IDisposable
 {
     private readonly SelectionBoard _board = new();

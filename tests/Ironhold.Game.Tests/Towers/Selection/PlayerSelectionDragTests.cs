@@ -4,7 +4,6 @@ using Ironhold.Game.Towers;
 
 namespace Ironhold.Game.Tests.Towers.Selection;
 
-[Collection("Host")]
 public sealed class PlayerSelectionDragTests : IDisposable
 {
     private readonly SelectionBoard _board = new();

@@ -3,7 +3,6 @@ using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Tests.Towers.Selection;
 
-[Collection("Host")]
 public sealed class PlayerSelectionTapTests : IDisposable
 {
     private readonly SelectionBoard _board = new();

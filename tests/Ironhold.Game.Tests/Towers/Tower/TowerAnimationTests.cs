@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Ironhold.Game.Tests.Towers.TowerTests;
 
-[Collection("Host")]
 public sealed class TowerAnimationTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Ironhold.Platform.Physics;
 
 namespace Ironhold.Game.Tests.Towers.TowerTests;
 
-[Collection("Host")]
 public sealed class TowerFailTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Ironhold.Game.Towers;
 
 namespace Ironhold.Game.Tests.Towers.TowerTests;
 
-[Collection("Host")]
 public sealed class TowerFireTests
 {
     private static readonly Vector3 Near = new(0, 0, 10);

@@ -4,7 +4,6 @@ using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Tests.Towers.TowerTests;
 
-[Collection("Host")]
 public sealed class TowerLevelUpTests
 {
     [Fact]

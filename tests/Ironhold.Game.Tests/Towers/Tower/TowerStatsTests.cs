@@ -3,7 +3,6 @@ using Ironhold.Game.Towers;
 
 namespace Ironhold.Game.Tests.Towers.TowerTests;
 
-[Collection("Host")]
 public sealed class TowerStatsTests
 {
     [Theory]
