@@ -282,8 +282,8 @@ public sealed class Tower : Behaviour
         var prefs = Host.Prefs;
         AttackSpeed = stats.ReloadTime - prefs.GetFloat(ProgressKeys.TowerReloadTime, 0f);
         int damagePlus = prefs.GetInt(ProgressKeys.TowerDamagePlus, 0);
-        BulletDamage = stats.BulletDamage + damagePlus;
-        RocketDamage = stats.RocketDamage + damagePlus;
+        BulletDamage = TowerDamage.Computed(stats.BulletDamage, damagePlus);
+        RocketDamage = TowerDamage.Computed(stats.RocketDamage, damagePlus);
         // Also catches a NaN from a damaged store.
         if (!(AttackSpeed > stats.ShortestReloadTime)) AttackSpeed = stats.ShortestReloadTime;
     }
