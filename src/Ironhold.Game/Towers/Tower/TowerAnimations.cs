@@ -58,27 +58,22 @@ internal sealed class TowerAnimations
         return _tower.StartSequence(PlaceAnimator(rest, rest + new Vector3(0f, PlaceBounceHeight, 0f), PlaceBounceSeconds));
     }
 
-    private IEnumerator<Wait> SpawnAnimation(Vector3 origin, Vector3 target, float duration)
-    {
-        float elapsed = 0f;
-        while (elapsed < AnimationSeconds)
-        {
-            elapsed += _tower.Host.Time.DeltaTime;
-            _tower.Transform.LocalScale = Lerp(origin, target, _tower.BounceCurve, elapsed, duration);
-            yield return Wait.ForFrame;
-        }
-        _tower.GrownIn = true;
-    }
+    private IEnumerator<Wait> SpawnAnimation(Vector3 origin, Vector3 target, float duration) => Tween(scale: true, origin, target, duration);
 
-    private IEnumerator<Wait> PlaceAnimator(Vector3 origin, Vector3 target, float duration)
+    private IEnumerator<Wait> PlaceAnimator(Vector3 origin, Vector3 target, float duration) => Tween(scale: false, origin, target, duration);
+
+    /// <summary>The animation rule for the tower's scale (the grow-in, along its curve) or its body's place (the hop).</summary>
+    private IEnumerator<Wait> Tween(bool scale, Vector3 origin, Vector3 target, float duration)
     {
         float elapsed = 0f;
         while (elapsed < AnimationSeconds)
         {
             elapsed += _tower.Host.Time.DeltaTime;
-            if (_tower.MainTower != null) _tower.MainTower.LocalPosition = Lerp(origin, target, _tower.BouncePlace, elapsed, duration);
+            if (scale) _tower.Transform.LocalScale = Lerp(origin, target, _tower.BounceCurve, elapsed, duration);
+            else if (_tower.MainTower != null) _tower.MainTower.LocalPosition = Lerp(origin, target, _tower.BouncePlace, elapsed, duration);
             yield return Wait.ForFrame;
         }
+        if (scale) _tower.GrownIn = true;
     }
 
     /// <summary>The curve's factor is not clamped, so a curve above 1 overshoots.</summary>
