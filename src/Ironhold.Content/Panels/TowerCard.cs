@@ -161,7 +161,7 @@ public sealed class TowerCard : Behaviour
     {
         var prefs = Host.Prefs;
         int boost = Math.Max(1, prefs.GetInt(ProgressKeys.Hurt, Bullet.HurtDefault));
-        int damage = (int)Math.Clamp((long)tower.BulletDamage * boost, 0, int.MaxValue);
+        int damage = Math.Max(0, TowerDamage.Hit(tower.BulletDamage, boost));
         int plus = prefs.GetInt(ProgressKeys.TowerDamagePlus, 0);
         int multiplier = tower.platform?.Multiplier ?? 1;
         float reload = tower.ShotInterval;
@@ -203,8 +203,8 @@ public sealed class TowerCard : Behaviour
         int baseDamage = bullets ? stats.BulletDamage : stats.RocketDamage;
         int damage = bullets ? tower.BulletDamage : tower.RocketDamage;
         string text = Say("card.base") + baseDamage.ToString(culture);
-        if (plus > 0 && damage == (long)baseDamage + plus) text += Say("card.upgrade") + plus.ToString(culture);
-        if (multiplier > 1 && damage == (long)baseDamage * multiplier) text += Say("card.platform") + multiplier.ToString(culture);
+        if (plus > 0 && damage == TowerDamage.Computed(baseDamage, plus)) text += Say("card.upgrade") + plus.ToString(culture);
+        if (multiplier > 1 && damage == TowerDamage.Moved(baseDamage, multiplier)) text += Say("card.platform") + multiplier.ToString(culture);
         if (bullets && boost > 1) text += Say("card.boost") + boost.ToString(culture);
         return text;
     }

@@ -145,12 +145,8 @@ public sealed class AttemptRecorder
         if (dps > _bestDps) _bestDps = dps;
     }
 
-    /// <summary>One tower's damage per second against one enemy: its pattern's damage per shot over its reload time.</summary>
-    public static double DamagePerSecond(Tower tower)
-    {
-        double perShot = (double)tower.BulletsPerShot * tower.BulletDamage + (double)tower.RocketsPerShot * tower.RocketDamage;
-        return perShot / tower.ShotInterval;
-    }
+    /// <summary>One tower's damage per second against one enemy: its damage per shot over its reload time, without the passing boost.</summary>
+    public static double DamagePerSecond(Tower tower) => TowerDamage.PerShot(tower, boost: 1) / tower.ShotInterval;
 
     private LevelResult Finish(GameHost host, string outcome)
     {

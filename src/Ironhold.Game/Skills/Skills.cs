@@ -1,9 +1,8 @@
-// The battle screen's skills: the damage boost and missile strike buttons, the frozen area-skill offer, and the skill shop.
+// The battle screen's skills: the damage boost and missile strike buttons, the frozen area-skill offer (each skill's spawning in its own class), and the skill shop.
 using System.Numerics;
 using Ironhold.Game.Ads;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Scenes;
-using Ironhold.Platform.Timing;
 using Ironhold.Platform.Ui;
 
 namespace Ironhold.Game.Skills;
@@ -21,14 +20,11 @@ public sealed class Skills : Behaviour
     /// <summary>The offer is always the spikes.</summary>
     public const int OfferedIndex = 3;
 
-    public const int ObjectsPerBurst = 3;
-    public const float MineBurstSeconds = 20;
-    public const float AirBombBurstSeconds = 3;
-    public const float SpikeNearOffset = 10;
-    public const float SawFarGap = 19;
-    public const float SawNearOffset = 5;
-
-    private static readonly float[] AcidNearOffsets = { 2, 4, 7 };
+    /// <summary>The area skills in offer order: mine, air bomb, flame, spikes, acid, saw.</summary>
+    private static readonly IAreaSkill[] AreaSkills =
+    {
+        new MineSkill(), new AirBombSkill(), new FlameSkill(), new SpikeSkill(), new AcidSkill(), new SawSkill(),
+    };
 
     // Unlock order of the shop; the select buttons follow the same order.
     private static readonly string[] UnlockKeys =
@@ -281,90 +277,14 @@ public sealed class Skills : Behaviour
         // A reward that arrives after the battle scene is gone has nothing left to start.
         if (IsDestroyed) return;
         isSkill = true;
-        switch (index)
-        {
-            case 0: StartSequence(SpawnMines(timer)); break;
-            case 1: StartSequence(SpawnAirBomb(timer)); break;
-            case 2: StartSequence(SpawnFlames(timer)); break;
-            case 3: StartSequence(SpawnSpikes(timer)); break;
-            case 4: StartSequence(SpawnAcid(timer)); break;
-            case 5: StartSequence(SpawnSaw(timer)); break;
-            default: Host.Log.Warning($"Offer index {index} names no skill; nothing is spawned."); break;
-        }
+        if (index >= 0 && index < AreaSkills.Length) StartSequence(AreaSkills[index].Spawn(this, timer));
+        else Host.Log.Warning($"Offer index {index} names no skill; nothing is spawned.");
         Host.Time.TimeScale = 1;
         skillObj[0]?.Transform.Parent?.SceneObject.SetActive(false);
     }
 
-    private IEnumerator<Wait> SpawnMines(int timer)
-    {
-        while (timer - skillTimer > 0)
-        {
-            for (int i = 0; i < ObjectsPerBurst; i++)
-            {
-                Spawn(Mine, ScatterPoint(0), 0);
-                yield return Wait.ForFrame;
-            }
-            yield return Wait.ForSeconds(MineBurstSeconds);
-        }
-        skillTimer = 0;
-        isSkill = false;
-    }
-
-    private IEnumerator<Wait> SpawnAirBomb(int timer)
-    {
-        while (timer - skillTimer > 0)
-        {
-            for (int i = 0; i < ObjectsPerBurst; i++)
-            {
-                Spawn(AirBomb, ScatterPoint(BombDropHeight), 0);
-                yield return Wait.ForFrame;
-            }
-            yield return Wait.ForSeconds(AirBombBurstSeconds);
-        }
-        skillTimer = 0;
-        isSkill = false;
-    }
-
-    private IEnumerator<Wait> SpawnFlames(int timer)
-    {
-        for (int i = 0; i < ObjectsPerBurst; i++)
-        {
-            Spawn(FireTrover, ScatterPoint(0), timer);
-            yield return Wait.ForFrame;
-        }
-    }
-
-    private IEnumerator<Wait> SpawnSpikes(int timer)
-    {
-        float z = Host.Random.Range(minSpawnPos.Z + SpikeNearOffset, maxSpawnPos.Z);
-        Spawn(Spike, new Vector3(0, 0, z), timer);
-        yield break;
-    }
-
-    private IEnumerator<Wait> SpawnAcid(int timer)
-    {
-        for (int i = 0; i < AcidNearOffsets.Length; i++)
-        {
-            float x = Host.Random.Range(minSpawnPos.X, maxSpawnPos.X);
-            float z = Host.Random.Range(minSpawnPos.Z + AcidNearOffsets[i], maxSpawnPos.Z);
-            Spawn(Acid, new Vector3(x, 0, z), timer);
-            yield return Wait.ForFrame;
-        }
-    }
-
-    private IEnumerator<Wait> SpawnSaw(int timer)
-    {
-        float x = Host.Random.Range(minSpawnPos.X, maxSpawnPos.X);
-        float z = Host.Random.Range(minSpawnPos.Z, maxSpawnPos.Z - SawFarGap);
-        Spawn(Saw, new Vector3(x, 0, z), timer);
-        yield return Wait.ForFrame;
-        x = Host.Random.Range(minSpawnPos.X, maxSpawnPos.X);
-        z = Host.Random.Range(minSpawnPos.Z + SawNearOffset, maxSpawnPos.Z);
-        Spawn(Saw, new Vector3(x, 0, z), timer);
-    }
-
     /// <summary>Creates a skill object; a lifetime above 0 destroys it that many seconds later, 0 leaves it to itself.</summary>
-    private void Spawn(Template? template, Vector3 position, int lifetime)
+    internal void Spawn(Template? template, Vector3 position, int lifetime)
     {
         if (template == null)
         {
@@ -375,7 +295,8 @@ public sealed class Skills : Behaviour
         if (lifetime > 0) Destroy(created, lifetime);
     }
 
-    private Vector3 ScatterPoint(float height)
+    /// <summary>A uniform random point of the ground rectangle, at <paramref name="height"/>.</summary>
+    internal Vector3 ScatterPoint(float height)
     {
         float x = Host.Random.Range(minSpawnPos.X, maxSpawnPos.X);
         float z = Host.Random.Range(minSpawnPos.Z, maxSpawnPos.Z);

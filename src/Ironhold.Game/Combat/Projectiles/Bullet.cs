@@ -143,11 +143,7 @@ public sealed class Bullet : Behaviour
         SceneObject.SetActive(false);
     }
 
-    private int MultipliedBulletDamage()
-    {
-        long damage = (long)BulletDamage * Host.Prefs.GetInt(ProgressKeys.Hurt, HurtDefault);
-        return (int)Math.Clamp(damage, int.MinValue, int.MaxValue);
-    }
+    private int MultipliedBulletDamage() => Towers.TowerDamage.Hit(BulletDamage, Host.Prefs.GetInt(ProgressKeys.Hurt, HurtDefault));
 
     private void ShowEffect(Template? effect, Vector3 position)
     {

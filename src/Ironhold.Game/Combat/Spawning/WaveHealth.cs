@@ -16,8 +16,12 @@ public static class WaveHealth
         Saturate((long)health.TierFor(levelsWon).BossFactor * towerDamage);
 
     /// <summary>The damage one saved tower of <paramref name="towerLevel"/> adds: its base bullet damage, twice from level 3 on.</summary>
-    public static int TowerDamage(int towerLevel, int bulletDamage) =>
-        towerLevel <= 2 ? bulletDamage : Saturate(2L * bulletDamage);
+    public static int TowerDamage(int towerLevel, int bulletDamage)
+    {
+        // Only the level's base damage counts: no bought bonus, platform or boost.
+        int damage = Towers.TowerDamage.Of(bulletDamage, 0, 1, 1);
+        return towerLevel <= 2 ? damage : Saturate(2L * damage);
+    }
 
     public static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 }

@@ -242,8 +242,8 @@ public sealed class PlayerSelection : Behaviour
         var stats = tower.towerStats;
         if (stats != null)
         {
-            tower.BulletDamage = Multiply(stats.BulletDamage, place.Multiplier);
-            tower.RocketDamage = Multiply(stats.RocketDamage, place.Multiplier);
+            tower.BulletDamage = TowerDamage.Moved(stats.BulletDamage, place.Multiplier);
+            tower.RocketDamage = TowerDamage.Moved(stats.RocketDamage, place.Multiplier);
         }
         else
         {
@@ -282,9 +282,6 @@ public sealed class PlayerSelection : Behaviour
         && tower.TowerLevel == partner.TowerLevel;
 
     private static bool IsGone(Tower tower) => tower.IsDestroyed || BoardPositions.IsLeaving(tower.SceneObject);
-
-    private static int Multiply(int damage, int multiplier) =>
-        (int)Math.Clamp((long)damage * multiplier, int.MinValue, int.MaxValue);
 
     /// <summary>The tower a press at the pointer picks (<see cref="TowerPick.TowerPressed"/>).</summary>
     private Tower? TowerUnderPointer() =>

@@ -23,12 +23,12 @@ internal sealed class GunRecoil : IEnumerator<Wait>
     public bool MoveNext()
     {
         var gun = _tower.Gun;
-        if (_elapsed >= Tower.AnimationSeconds || gun == null) return false;
+        if (_elapsed >= TowerAnimations.AnimationSeconds || gun == null) return false;
         _elapsed += _tower.Host.Time.DeltaTime;
         if (_rested && gun.LocalPosition == _restPosition) return true;
-        var position = Tower.Lerp(_tower.GunStartPosition, _tower.GunRecoilPosition, _tower.GunRecoilCurve, _elapsed, Tower.RecoilSeconds);
+        var position = TowerAnimations.Lerp(_tower.GunStartPosition, _tower.GunRecoilPosition, _tower.GunRecoilCurve, _elapsed, TowerAnimations.RecoilSeconds);
         gun.LocalPosition = position;
-        if (_elapsed >= Tower.RecoilSeconds)
+        if (_elapsed >= TowerAnimations.RecoilSeconds)
         {
             _rested = true;
             _restPosition = position;

@@ -1,4 +1,4 @@
-// One tower on the board: stats from its level and the bought upgrades, aim at the common target, its fire pattern, level-up, topple and small animations.
+// One tower on the board: its fields, its life (start, aim, level-up, topple) and the pieces it hands its stats, shots and animations to.
 using System.Numerics;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
@@ -8,51 +8,31 @@ using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Timing;
 using Ironhold.Platform.Ui;
-using Projectile = Ironhold.Game.Combat.Bullet;
 using Ironhold.Platform.Services;
 
 namespace Ironhold.Game.Towers;
 
 public sealed class Tower : Behaviour
 {
-    public const float BulletAimHeight = 1.0f;
-    public const float RocketAimHeight = 0.0f;
-
-    public const float SpawnSeconds = 0.5f;
-    public const float PlaceBounceSeconds = 0.3f;
-    public const float PlaceBounceHeight = 1.0f;
-    public const float RecoilSeconds = 0.5f;
-
     /// <summary>Every animation runs this long whatever its own duration, holding the curve's end meanwhile.</summary>
-    public const float AnimationSeconds = 1.0f;
+    public const float AnimationSeconds = TowerAnimations.AnimationSeconds;
 
     public const float FailForce = 500f;
     public const float FailSideSpread = 1.1f;
     public const int FailTorqueBound = 500;
 
-    // Shot handlers made once, so composing and raising Fire allocates nothing.
-    private readonly Action _playGunShot;
-    private readonly Action _playRocketLaunch;
-    private readonly Action _fireOneBullet;
-    private readonly Action _fireTwoBullet;
-    private readonly Action _fireRocket;
-    private readonly Action _fireRocketPlusBullet;
+    private readonly TowerFiring _firing;
+    private readonly TowerAnimations _animations;
     private readonly Action _onFail;
     private readonly Action _onUpgrade;
 
     private UI? _subscribedUi;
     private bool _registered;
-    private bool _placeBounceHasRest;
-    private Vector3 _placeBounceRest;
 
     public Tower()
     {
-        _playGunShot = PlayGunShot;
-        _playRocketLaunch = PlayRocketLaunch;
-        _fireOneBullet = FireOneBullet;
-        _fireTwoBullet = FireTwoBullet;
-        _fireRocket = FireRocket;
-        _fireRocketPlusBullet = FireRocketPlusBullet;
+        _firing = new TowerFiring(this);
+        _animations = new TowerAnimations(this);
         _onFail = OnFail;
         _onUpgrade = OnUpgrade;
         OnSelect = new UiEvent(this);
@@ -120,7 +100,6 @@ public sealed class Tower : Behaviour
 
     public Sequence? RecoilAnimation { get; private set; }
 
-    private Sequence? _recoil;
     public Sequence? BounceplaceAnimation { get; private set; }
 
     /// <summary>
@@ -130,7 +109,7 @@ public sealed class Tower : Behaviour
     public bool GrowsIn { get; set; } = true;
 
     /// <summary>True once the tower stands at its full size: pointer rays find it whole, and hints may point at it.</summary>
-    public bool GrownIn { get; private set; }
+    public bool GrownIn { get; internal set; }
 
     public Curve BounceCurve { get; set; } = new(new CurveKey(0f, 0f), new CurveKey(0.6f, 1.15f), new CurveKey(1f, 1f));
     public Curve BouncePlace { get; set; } = new(new CurveKey(0f, 0f), new CurveKey(0.5f, 1f), new CurveKey(1f, 0f));
@@ -147,32 +126,7 @@ public sealed class Tower : Behaviour
         prefs.SetInt(ProgressKeys.TowerIndex, GameMath.SaturatingAdd(prefs.GetInt(ProgressKeys.TowerIndex, 0), 1));
         Index = prefs.GetInt(ProgressKeys.TowerIndex, 0);
 
-        switch (_TowerAttackType)
-        {
-            case TowerAttackType.SingleBullet:
-                Fire.Add(_playGunShot);
-                Fire.Add(_fireOneBullet);
-                break;
-            case TowerAttackType.DoubleBullet:
-                Fire.Add(_playGunShot);
-                Fire.Add(_fireTwoBullet);
-                break;
-            case TowerAttackType.Rocket:
-                Fire.Add(_playRocketLaunch);
-                Fire.Add(_fireRocket);
-                break;
-            case TowerAttackType.RockerPlusBullet:
-                Fire.Add(_playGunShot);
-                Fire.Add(_playGunShot);
-                Fire.Add(_fireRocketPlusBullet);
-                break;
-            case TowerAttackType.Laser:
-                // Aims but never fires.
-                break;
-            default:
-                Host.Log.Warning($"Tower \"{Name}\" has unknown attack type {(int)_TowerAttackType}; it will not fire.");
-                break;
-        }
+        _firing.Compose();
 
         if (towerStats != null) ComputeStats();
     }
@@ -198,17 +152,10 @@ public sealed class Tower : Behaviour
 
         platform = GetComponentInParent<Platform>();
         platform?.ChangeColor(TowerLevel);
-        if (Gun != null) _recoil = PrepareSequence(new GunRecoil(this));
+        _animations.PrepareRecoil();
 
-        if (GrowsIn)
-        {
-            var scale = Transform.LocalScale;
-            StartSequence(SpawnAnimation(Vector3.Zero, scale, SpawnSeconds));
-        }
-        else
-        {
-            GrownIn = true;
-        }
+        if (GrowsIn) _animations.StartGrowIn();
+        else GrownIn = true;
 
         var ui = UI.instance;
         if (ui != null)
@@ -232,21 +179,10 @@ public sealed class Tower : Behaviour
         EnemyPosition = aim;
         MainTower?.LookAt(aim);
 
-        Timer += Host.Time.DeltaTime;
-        if (Timer >= AttackSpeed)
+        if (_firing.Advance(Host.Time.DeltaTime))
         {
-            Fire.Raise();
             // The running recoil stops and a new one starts; the one handle and routine, made at Start, serve every shot.
-            if (Gun == null)
-            {
-                RecoilAnimation = null;
-            }
-            else
-            {
-                _recoil ??= PrepareSequence(new GunRecoil(this));
-                RestartSequence(_recoil);
-                RecoilAnimation = _recoil;
-            }
+            RecoilAnimation = _animations.Recoil();
             Timer = 0;
         }
     }
@@ -271,8 +207,7 @@ public sealed class Tower : Behaviour
     }
 
     /// <summary>Rockets aim at the ground, bullets at body height, whatever the enemy's own height.</summary>
-    public static float AimHeight(TowerAttackType attackType) =>
-        attackType is TowerAttackType.Rocket or TowerAttackType.RockerPlusBullet ? RocketAimHeight : BulletAimHeight;
+    public static float AimHeight(TowerAttackType attackType) => TowerFiring.AimHeight(attackType);
 
     /// <summary>Reload time and damage from the level's stats and the stored upgrades.</summary>
     public void ComputeStats()
@@ -280,16 +215,14 @@ public sealed class Tower : Behaviour
         var stats = towerStats;
         if (stats == null) return;
         var prefs = Host.Prefs;
-        AttackSpeed = stats.ReloadTime - prefs.GetFloat(ProgressKeys.TowerReloadTime, 0f);
+        AttackSpeed = TowerReload.Of(stats, prefs.GetFloat(ProgressKeys.TowerReloadTime, 0f));
         int damagePlus = prefs.GetInt(ProgressKeys.TowerDamagePlus, 0);
-        BulletDamage = stats.BulletDamage + damagePlus;
-        RocketDamage = stats.RocketDamage + damagePlus;
-        // Also catches a NaN from a damaged store.
-        if (!(AttackSpeed > stats.ShortestReloadTime)) AttackSpeed = stats.ShortestReloadTime;
+        BulletDamage = TowerDamage.Computed(stats.BulletDamage, damagePlus);
+        RocketDamage = TowerDamage.Computed(stats.RocketDamage, damagePlus);
     }
 
     /// <summary>Seconds between two shots for rates and reserves: the reload, never under the level's shortest one.</summary>
-    public float ShotInterval => MathF.Max(AttackSpeed, towerStats?.ShortestReloadTime ?? 0f);
+    public float ShotInterval => TowerReload.ShotInterval(AttackSpeed, towerStats);
 
     /// <summary>Replaces this tower on its position by a fresh copy of the next level.</summary>
     public void TowerLevelUP()
@@ -320,18 +253,7 @@ public sealed class Tower : Behaviour
     }
 
     /// <summary>Starts the hop of the body after a move.</summary>
-    public void SatartAnimationBounce()
-    {
-        var body = MainTower;
-        if (body == null) return;
-        bool interrupted = BounceplaceAnimation != null && BounceplaceAnimation.IsRunning;
-        if (BounceplaceAnimation != null) StopSequence(BounceplaceAnimation);
-        // A hop cut short would otherwise start from mid-air and leave the body floating.
-        if (!interrupted || !_placeBounceHasRest) _placeBounceRest = body.LocalPosition;
-        _placeBounceHasRest = true;
-        var rest = _placeBounceRest;
-        BounceplaceAnimation = StartSequence(PlaceAnimator(rest, rest + new Vector3(0f, PlaceBounceHeight, 0f), PlaceBounceSeconds));
-    }
+    public void SatartAnimationBounce() => BounceplaceAnimation = _animations.Bounce(BounceplaceAnimation);
 
     /// <summary>Handler of the controller's failure: stop, and throw the gun part off.</summary>
     public void OnFail()
@@ -365,15 +287,10 @@ public sealed class Tower : Behaviour
     }
 
     /// <summary>Rockets one shot fires.</summary>
-    public int RocketsPerShot => _TowerAttackType is TowerAttackType.Rocket or TowerAttackType.RockerPlusBullet ? 2 : 0;
+    public int RocketsPerShot => TowerFiring.RocketsPerShot(_TowerAttackType);
 
     /// <summary>Bullets one shot fires.</summary>
-    public int BulletsPerShot => _TowerAttackType switch
-    {
-        TowerAttackType.SingleBullet or TowerAttackType.RockerPlusBullet => 1,
-        TowerAttackType.DoubleBullet => 2,
-        _ => 0,
-    };
+    public int BulletsPerShot => TowerFiring.BulletsPerShot(_TowerAttackType);
 
     // A faster reload or one more rocket tower fires more rockets than the reserve was built for.
     private void TopUpRockets()
@@ -382,83 +299,7 @@ public sealed class Tower : Behaviour
     }
 
     /// <summary>One projectile from one muzzle, taken from this tower's pool.</summary>
-    public void FireBullet(Transform? positionToStawn, BulletType bulletType)
-    {
-        var pool = _BulletPool;
-        if (pool == null || positionToStawn == null) return;
-        Projectile projectile;
-        if (bulletType == BulletType.Rocket)
-        {
-            // Without a template the pool already said so once; a shot must not throw every frame.
-            if (pool.Rocket == null) return;
-            projectile = pool.GetRocket();
-            projectile.RocketDamage = RocketDamage;
-        }
-        else
-        {
-            if (pool.Bullet == null) return;
-            projectile = pool.GetBullet();
-            projectile.BulletDamage = BulletDamage;
-        }
-        projectile.Transform.Position = positionToStawn.Position;
-        projectile.Transform.Rotation = positionToStawn.Rotation;
-        projectile.SceneObject.SetActive(true);
-    }
-
-    private void PlayGunShot() => SoundPlayer.instance?.PlayGunShot();
-
-    private void PlayRocketLaunch() => SoundPlayer.instance?.PlayRocketLaunch();
-
-    private void FireOneBullet() => FireBullet(BulletSpawnPosition1, BulletType.Bullet);
-
-    private void FireTwoBullet()
-    {
-        FireBullet(BulletSpawnPosition1, BulletType.Bullet);
-        FireBullet(BulletSpawnPosition2, BulletType.Bullet);
-    }
-
-    private void FireRocket()
-    {
-        FireBullet(RocketSpawnPosition1, BulletType.Rocket);
-        FireBullet(RocketSpawnPosition2, BulletType.Rocket);
-    }
-
-    private void FireRocketPlusBullet()
-    {
-        FireBullet(RocketSpawnPosition1, BulletType.Rocket);
-        FireBullet(RocketSpawnPosition2, BulletType.Rocket);
-        FireBullet(BulletSpawnPosition1, BulletType.Bullet);
-    }
+    public void FireBullet(Transform? positionToStawn, BulletType bulletType) => _firing.FireBullet(positionToStawn, bulletType);
 
     private void SaveLayout() => BoardSaver.Save(Host, $"Tower \"{Name}\" levelled up");
-
-    private IEnumerator<Wait> SpawnAnimation(Vector3 origin, Vector3 target, float duration)
-    {
-        float elapsed = 0f;
-        while (elapsed < AnimationSeconds)
-        {
-            elapsed += Host.Time.DeltaTime;
-            Transform.LocalScale = Lerp(origin, target, BounceCurve, elapsed, duration);
-            yield return Wait.ForFrame;
-        }
-        GrownIn = true;
-    }
-
-    private IEnumerator<Wait> PlaceAnimator(Vector3 origin, Vector3 target, float duration)
-    {
-        float elapsed = 0f;
-        while (elapsed < AnimationSeconds)
-        {
-            elapsed += Host.Time.DeltaTime;
-            if (MainTower != null) MainTower.LocalPosition = Lerp(origin, target, BouncePlace, elapsed, duration);
-            yield return Wait.ForFrame;
-        }
-    }
-
-    /// <summary>The curve's factor is not clamped, so a curve above 1 overshoots.</summary>
-    internal static Vector3 Lerp(Vector3 from, Vector3 to, Curve curve, float elapsed, float duration)
-    {
-        float t = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
-        return from + (to - from) * curve.Evaluate(t);
-    }
 }

@@ -10,6 +10,7 @@ public sealed class TowerStatsTests
     [InlineData(1.0f, 0.3f, 10, 0.7f, 20, 15)]
     [InlineData(0.5f, 0.45f, 0, 0.1f, 10, 5)]
     [InlineData(0.3f, 0.5f, 3, 0.1f, 13, 8)]
+    [InlineData(1.0f, 0f, int.MaxValue, 1.0f, int.MaxValue, int.MaxValue)]
     public void Stats_come_from_the_level_and_the_stored_upgrades(float reload, float reloadUpgrade, int damagePlus, float attackSpeed, int bullet, int rocket)
     {
         using var range = new TowerRange(reloadTime: reload);
