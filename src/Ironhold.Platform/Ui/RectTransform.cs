@@ -18,6 +18,10 @@ public sealed class RectTransform : Component
     private RectPlacement _landscape;
     private bool _hasLandscape;
 
+    /// <summary>The frame last laid out for a widget under a screen canvas, and the layout version it holds for (-1: none).</summary>
+    internal UiFrame Frame;
+    internal long FrameVersion = -1;
+
     /// <summary>The placement in use: the landscape one while the screen is landscape and the widget has one.</summary>
     private ref RectPlacement Placement => ref _hasLandscape && Host.Screen.IsLandscape ? ref _landscape : ref _portrait;
 

@@ -6,7 +6,7 @@ using Ironhold.Platform.Ui;
 
 namespace Ironhold.Platform.Tests.Ui;
 
-/// <summary>The event system keeps the laid-out widgets between queries: every change to what lies where must show in the next one.</summary>
+/// <summary>The event system and the widgets keep what they laid out between queries: every change to what lies where must show in the next one.</summary>
 [Collection("Host")]
 public sealed class WidgetListCacheTests : IDisposable
 {
@@ -35,6 +35,15 @@ public sealed class WidgetListCacheTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     private string? HitName() => _host.EventSystem.RaycastAt(Centre)?.Name;
+
+    /// <summary>Each drawn widget's own rectangle (kept between calls) against the one the draw list lays out afresh.</summary>
+    private void AssertRectanglesAsLaidOut()
+    {
+        var draws = new List<WidgetDraw>();
+        new UiDrawList().Collect(_host, draws);
+        Assert.NotEmpty(draws);
+        foreach (var draw in draws) Assert.Equal(draw.Rect, draw.Widget.GetScreenRect());
+    }
 
     public static TheoryData<string, string?> Changes => new()
     {
@@ -65,6 +74,7 @@ public sealed class WidgetListCacheTests : IDisposable
         Assert.Equal("Above", HitName());
         _host.Step();
         Assert.Equal("Above", HitName());
+        AssertRectanglesAsLaidOut();
 
         switch (change)
         {
@@ -93,6 +103,7 @@ public sealed class WidgetListCacheTests : IDisposable
         }
 
         Assert.Equal(expected, HitName());
+        AssertRectanglesAsLaidOut();
         // The next frame still sees it so.
         _host.Step();
         Assert.Equal(expected, HitName());
