@@ -28,6 +28,8 @@ public static class BalanceFile
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // Shapes made at build time: the reflection-made ones cost a sim a tenth of its start.
+        TypeInfoResolver = BalanceJson.Default,
     };
 
     /// <summary>The balance the game ships with.</summary>
