@@ -28,7 +28,7 @@ public static class BalanceFile
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        // Shapes made at build time: the reflection-made ones cost a sim a tenth of its start.
+        // Shapes made at build time: made by reflection at run time, they held up every start by some 25 ms.
         TypeInfoResolver = BalanceJson.Default,
     };
 
