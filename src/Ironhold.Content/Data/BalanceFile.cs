@@ -37,6 +37,8 @@ public static class BalanceFile
         AllowTrailingCommas = true,
         // Patterns by name only ("single_bullet"): a number would name whatever the enumeration holds there.
         Converters = { new JsonStringEnumConverter<TowerAttackType>(JsonNamingPolicy.SnakeCaseLower, allowIntegerValues: false) },
+        // Shapes made at build time: made by reflection at run time, they held up every start by some 25 ms.
+        TypeInfoResolver = BalanceJson.Default,
     };
 
     /// <summary>The balance the game ships with.</summary>

@@ -15,11 +15,9 @@ public static class BattleView
     /// <summary>The live button named <paramref name="name"/> if a press on its centre would land on it (nothing covers it).</summary>
     public static Button? PressableButton(GameHost host, string name)
     {
-        var objects = host.World.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var world = host.World;
+        for (var obj = world.FindObject(name); obj != null; obj = world.FindObject(name, after: obj))
         {
-            var obj = objects[i];
-            if (obj.Name != name || obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
             var button = obj.GetComponent<Button>();
             if (button == null || !button.IsLive || !button.IsInteractableInHierarchy) continue;
             if (TakesPressAt(host, button, button.GetScreenRect().Center)) return button;

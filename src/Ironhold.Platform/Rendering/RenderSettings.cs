@@ -17,18 +17,23 @@ public sealed class RenderSettings
     public Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
 
-    /// <summary>The first live camera marked main, in creation order.</summary>
+    /// <summary>The first live camera marked main, in creation order of objects; an object's first camera speaks for it.</summary>
     public Camera? MainCamera
     {
         get
         {
-            var objects = _world.Objects;
-            for (int i = 0; i < objects.Count; i++)
+            // Asked many times a frame: the world keeps its cameras at hand.
+            var cameras = _world.OfType(typeof(Camera));
+            Camera? first = null;
+            for (int i = 0; i < cameras.Count; i++)
             {
-                var camera = objects[i].GetComponent<Camera>();
-                if (camera != null && camera.IsMain && camera.IsLive) return camera;
+                var camera = (Camera)cameras[i];
+                if (!camera.IsMain || !camera.IsLive) continue;
+                var obj = camera.SceneObject;
+                if (first != null && obj.WorldIndex >= first.SceneObject.WorldIndex) continue;
+                if (obj.GetComponent<Camera>() == camera) first = camera;
             }
-            return null;
+            return first;
         }
     }
 }

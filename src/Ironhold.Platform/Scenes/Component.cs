@@ -39,6 +39,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            // A canvas switched off on a hidden branch changes where the widgets below it lie, live or not.
+            LayoutChanged();
             RefreshLive();
         }
     }
@@ -76,7 +78,19 @@ public abstract class Component
         bool live = !IsDestroyed && _enabled && SceneObject.ActiveInHierarchy;
         if (live == IsLive) return;
         IsLive = live;
+        LayoutChanged();
         LiveChanged(live);
+    }
+
+    /// <summary>Tells the widget layout that something it reads changed; a component not attached yet has none to tell.</summary>
+    internal void LayoutChanged() => _sceneObject?.Host.EventSystem.LayoutChanged();
+
+    /// <summary>Sets a value the widget layout reads, telling it when the value really changes.</summary>
+    internal void SetLayoutValue<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        LayoutChanged();
     }
 
     /// <summary>Runs the one-time setup once the object is first active in the hierarchy.</summary>

@@ -12,7 +12,7 @@ public sealed class SceneObject
     public SceneObject(GameHost host, string name)
     {
         Host = host;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
         Serial = host.World.NextSerial();
         host.World.Add(this);
@@ -22,7 +22,19 @@ public sealed class SceneObject
 
     /// <summary>Position in the world's object list while the object is in it.</summary>
     internal int WorldIndex { get; set; }
-    public string Name { get; set; }
+    private string _name;
+
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (value == _name) return;
+            string old = _name;
+            _name = value;
+            Host.World.Renamed(this, old);
+        }
+    }
     public Transform Transform { get; }
     public long Serial { get; internal set; }
 
@@ -53,6 +65,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        Host.EventSystem.LayoutChanged();
         RefreshTree();
     }
 
@@ -71,11 +84,16 @@ public sealed class SceneObject
         component.SceneObject = this;
         component.Serial = Host.World.NextSerial();
         _components.Add(component);
+        Host.EventSystem.LayoutChanged();
         Host.World.Attached(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Host.EventSystem.LayoutChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

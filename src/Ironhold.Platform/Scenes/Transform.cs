@@ -32,6 +32,7 @@ public sealed class Transform
         if (Parent == null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        SceneObject.Host.EventSystem.LayoutChanged();
     }
 
     public Vector3 LocalPosition
@@ -56,7 +57,17 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            // A widget's local scale sizes it and everything below it.
+            if (value != _localScale) SceneObject.Host.EventSystem.LayoutChanged();
+            _localScale = value;
+            Moved();
+        }
+    }
 
     /// <summary>Both local parts at once, as the two setters would leave them, with one pose change instead of two (a model posed every frame).</summary>
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -215,6 +226,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneObject.Host.EventSystem.LayoutChanged();
         parent?.CountColliders(CollidersBeneath);
         _worldPositionAt = -1;
         _worldRotationAt = -1;
@@ -239,6 +251,7 @@ public sealed class Transform
         Parent?.CountColliders(-CollidersBeneath);
         Parent?._children.Remove(this);
         Parent = null;
+        SceneObject.Host.EventSystem.LayoutChanged();
         // Its world pose and those beneath it are now the local ones.
         PhysicsWorld.StructureChanged(this);
         Moved();

@@ -21,8 +21,20 @@ public sealed class World
     private readonly List<TimedDestroy> _timedDestroys = new(QueueRoom);
     private readonly HashSet<Behaviour> _registered = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The components of each sealed type looked up by <see cref="Find{T}"/> so far, kept as they come and go.</summary>
+    /// <summary>
+    /// The components of each type looked up so far (sealed types by <see cref="Find{T}"/>, any class by
+    /// <see cref="FindAll{T}"/>, that type or one derived from it), kept as they come and go.
+    /// </summary>
     private readonly Dictionary<Type, List<Component>> _byType = new();
+
+    /// <summary>For each component type attached since the last new entry of <see cref="_byType"/>, the lists there that take it.</summary>
+    private readonly Dictionary<Type, List<Component>[]> _typeLists = new();
+
+    /// <summary>Every object not yet torn down, by name: the bot and the host's messages look objects up by name many times a second.</summary>
+    private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
+
+    // Scratch of FindAll: the objects that hold what it looks for, put in list order.
+    private readonly List<SceneObject> _holders = new();
     // Scratch of Renew, sized for a large template so that renewing allocates nothing.
     private readonly List<SceneObject> _renewObjects = new(64);
     private readonly List<Component> _renewComponents = new(64);
@@ -56,8 +68,32 @@ public sealed class World
 
     internal void Add(SceneObject obj)
     {
+        Append(obj);
+        Named(obj.Name).Add(obj);
+    }
+
+    private void Append(SceneObject obj)
+    {
         obj.WorldIndex = _objects.Count;
         _objects.Add(obj);
+    }
+
+    /// <summary>The object's name changed from <paramref name="oldName"/>: it moves to its new name's list.</summary>
+    internal void Renamed(SceneObject obj, string oldName)
+    {
+        if (obj.IsDestroyed) return;
+        if (_byName.TryGetValue(oldName, out var old)) old.Remove(obj);
+        Named(obj.Name).Add(obj);
+    }
+
+    private List<SceneObject> Named(string name)
+    {
+        if (!_byName.TryGetValue(name, out var named))
+        {
+            named = new List<SceneObject>();
+            _byName.Add(name, named);
+        }
+        return named;
     }
 
     /// <summary>Components attached between Begin and End get their Awake and OnEnable only at End, in order.</summary>
@@ -142,13 +178,15 @@ public sealed class World
             else _renewComponents[k++].Serial = NextSerial();
         }
 
+        // New serials reorder canvases that tie on sort order.
+        _host.EventSystem.LayoutChanged();
         _vacated ??= Vacancy();
         for (int i = 0; i < _renewObjects.Count; i++)
         {
             var obj = _renewObjects[i];
             _firstDestroyed = Math.Min(_firstDestroyed, obj.WorldIndex);
             _objects[obj.WorldIndex] = _vacated;
-            Add(obj);
+            Append(obj);
         }
         _anyDestroyed = true;
 
@@ -186,7 +224,11 @@ public sealed class World
     {
         if (component is Behaviour behaviour) behaviour.Hooks = BehaviourHooks.For(behaviour.GetType());
         else _host.Physics.Held(component, 1);
-        if (_byType.Count > 0 && _byType.TryGetValue(component.GetType(), out var sameType)) sameType.Add(component);
+        if (_byType.Count > 0)
+        {
+            var lists = ListsTaking(component.GetType());
+            for (int i = 0; i < lists.Length; i++) lists[i].Add(component);
+        }
         if (IsBuilding)
         {
             _constructQueue.Add(component);
@@ -324,6 +366,8 @@ public sealed class World
     private void TearDown(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        _host.EventSystem.LayoutChanged();
+        if (_byName.TryGetValue(obj.Name, out var named)) named.Remove(obj);
         _firstDestroyed = Math.Min(_firstDestroyed, obj.WorldIndex);
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++) TearDown(components[i]);
@@ -338,10 +382,15 @@ public sealed class World
     {
         if (component.IsDestroyed) return;
         component.IsDestroyed = true;
+        _host.EventSystem.LayoutChanged();
         if (component.IsLive) component.RefreshLive();
         if (component.Constructed) component.Destroyed();
         if (component is Behaviour behaviour && _registered.Remove(behaviour)) _deadBehaviours++;
-        if (_byType.Count > 0 && _byType.TryGetValue(component.GetType(), out var sameType)) sameType.Remove(component);
+        if (_byType.Count > 0)
+        {
+            var lists = ListsTaking(component.GetType());
+            for (int i = 0; i < lists.Length; i++) lists[i].Remove(component);
+        }
         _anyDestroyed = true;
     }
 
@@ -404,6 +453,13 @@ public sealed class World
         TableSize.Shrink(_componentDestroyQueue, QueueRoom);
         TableSize.Shrink(_timedDestroys, QueueRoom);
         foreach (var sameType in _byType.Values) TableSize.Shrink(sameType);
+        foreach (var (name, named) in _byName)
+        {
+            // The old scene's names go with it; those of objects that survive it stay.
+            if (named.Count == 0) _byName.Remove(name);
+            else TableSize.Shrink(named);
+        }
+        TableSize.Shrink(_holders);
         _registered.TrimExcess();
     }
 
@@ -432,17 +488,7 @@ public sealed class World
 
     private T? FindSealed<T>(Type type, bool includeInactive) where T : class
     {
-        if (!_byType.TryGetValue(type, out var sameType))
-        {
-            sameType = new List<Component>();
-            for (int i = 0; i < _objects.Count; i++)
-            {
-                var components = _objects[i].Components;
-                for (int c = 0; c < components.Count; c++)
-                    if (components[c].GetType() == type && !components[c].IsDestroyed) sameType.Add(components[c]);
-            }
-            _byType.Add(type, sameType);
-        }
+        var sameType = OfType(type);
         SceneObject? first = null;
         for (int i = 0; i < sameType.Count; i++)
         {
@@ -454,24 +500,85 @@ public sealed class World
         return first?.GetComponent<T>();
     }
 
+    /// <summary>Appends every live component of type <typeparamref name="T"/>, objects in creation order, each object's in component order.</summary>
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        for (int i = 0; i < _objects.Count; i++)
+        var type = typeof(T);
+        if (type.IsInterface)
         {
-            var obj = _objects[i];
-            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
-            obj.GetComponents(results);
+            for (int i = 0; i < _objects.Count; i++)
+            {
+                var obj = _objects[i];
+                if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
+                obj.GetComponents(results);
+            }
+            return;
         }
+        // A class is looked up among the components of that type, not the whole world, and their objects put in list order.
+        var ofType = OfType(type);
+        _holders.Clear();
+        for (int i = 0; i < ofType.Count; i++)
+        {
+            var obj = ofType[i].SceneObject;
+            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
+            int at = _holders.Count;
+            while (at > 0 && _holders[at - 1].WorldIndex > obj.WorldIndex) at--;
+            // Two such components on one object: the object's own lookup below finds both.
+            if (at > 0 && _holders[at - 1] == obj) continue;
+            _holders.Insert(at, obj);
+        }
+        for (int i = 0; i < _holders.Count; i++) _holders[i].GetComponents(results);
+        _holders.Clear();
     }
 
-    public SceneObject? FindObject(string name)
+    /// <summary>The first active object named <paramref name="name"/> in creation order.</summary>
+    public SceneObject? FindObject(string name) => FindObject(name, null);
+
+    /// <summary>The first active object named <paramref name="name"/> that comes after <paramref name="after"/> in creation order (null: from the start).</summary>
+    public SceneObject? FindObject(string name, SceneObject? after)
     {
+        if (!_byName.TryGetValue(name, out var named)) return null;
+        int from = after?.WorldIndex ?? -1;
+        SceneObject? first = null;
+        for (int i = 0; i < named.Count; i++)
+        {
+            var obj = named[i];
+            if (obj.IsDestroyed || obj.WorldIndex <= from || (first != null && obj.WorldIndex > first.WorldIndex)) continue;
+            if (obj.ActiveInHierarchy) first = obj;
+        }
+        return first;
+    }
+
+    /// <summary>The live components of <paramref name="type"/> or a type derived from it, in no set order; kept up to date from the first call on.</summary>
+    internal List<Component> OfType(Type type)
+    {
+        if (_byType.TryGetValue(type, out var ofType)) return ofType;
+        ofType = new List<Component>();
         for (int i = 0; i < _objects.Count; i++)
         {
-            var obj = _objects[i];
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy && obj.Name == name) return obj;
+            var components = _objects[i].Components;
+            for (int c = 0; c < components.Count; c++)
+                if (!components[c].IsDestroyed && type.IsInstanceOfType(components[c])) ofType.Add(components[c]);
         }
-        return null;
+        _byType.Add(type, ofType);
+        // A component type seen before may belong in the new list too.
+        _typeLists.Clear();
+        return ofType;
+    }
+
+    /// <summary>The lists of <see cref="_byType"/> that a component of <paramref name="type"/> belongs in.</summary>
+    private List<Component>[] ListsTaking(Type type)
+    {
+        if (_typeLists.TryGetValue(type, out var lists)) return lists;
+        int count = 0;
+        foreach (var lookedUp in _byType.Keys)
+            if (lookedUp.IsAssignableFrom(type)) count++;
+        lists = count == 0 ? Array.Empty<List<Component>>() : new List<Component>[count];
+        int next = 0;
+        foreach (var (lookedUp, list) in _byType)
+            if (lookedUp.IsAssignableFrom(type)) lists[next++] = list;
+        _typeLists.Add(type, lists);
+        return lists;
     }
 
     private readonly record struct TimedDestroy(SceneObject Target, double At);

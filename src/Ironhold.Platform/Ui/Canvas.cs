@@ -21,10 +21,14 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.Screen;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.Screen;
+    private int _sortOrder;
+    private bool _fillsColumn;
+
+    public CanvasRenderMode RenderMode { get => _renderMode; set => SetLayoutValue(ref _renderMode, value); }
 
     /// <summary>Screen canvases draw and take the pointer in this order, higher on top; ties by creation order.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder { get => _sortOrder; set => SetLayoutValue(ref _sortOrder, value); }
 
     /// <summary>World-space size of one reference pixel, before the object's scale.</summary>
     public float WorldUnitsPerPixel { get; set; } = 0.01f;
@@ -43,7 +47,7 @@ public sealed class Canvas : Component
     /// Lays the canvas out in the window's portrait column down to the window's bottom edge, at the column's portrait
     /// scale, instead of in the view: for the strip (a banner) that the view's bottom inset keeps free.
     /// </summary>
-    public bool FillsColumn { get; set; }
+    public bool FillsColumn { get => _fillsColumn; set => SetLayoutValue(ref _fillsColumn, value); }
 
     /// <summary>Screen pixels per reference pixel now (for a world canvas, at its current distance; 0 when hidden).</summary>
     public float ScaleFactor => TryGetRootFrame(null, out var frame) ? frame.Scale.Y : 0f;

@@ -22,7 +22,12 @@ public sealed class EventSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<CanvasRoot> _roots = new();
     private readonly List<WidgetNode> _nodes = new();
-    private bool _nodesFresh;
+
+    // Widgets are laid out again only after something that places, shows, hides or orders them changed: the bot
+    // and the game ask where things are many times a frame, and most frames change nothing on the canvases.
+    private long _layoutVersion;
+    private long _screenVersion;
+    private long _nodesVersion = -1;
 
     private bool _pressActive;
     private Widget? _pressed;
@@ -53,7 +58,6 @@ public sealed class EventSystem
             long frame = _host.Time.FrameCount;
             if (_pointerOverFrame != frame)
             {
-                _nodesFresh = false;
                 _pointerOverWidget = OverWidget(_host.Input.PointerPosition);
                 _pointerOverFrame = frame;
             }
@@ -82,7 +86,6 @@ public sealed class EventSystem
     /// <summary>The topmost raycast target of the screen canvases at a screen point, laid out as things stand now.</summary>
     public Widget? RaycastAt(Vector2 screen)
     {
-        _nodesFresh = false;
         int index = RaycastIndex(screen);
         return index < 0 ? null : _nodes[index].Widget;
     }
@@ -93,7 +96,6 @@ public sealed class EventSystem
     /// </summary>
     public bool ClickFromKey(Button button)
     {
-        _nodesFresh = false;
         if (!button.IsLive || !button.IsInteractableInHierarchy) return false;
         if (HandlerAt(button.GetScreenRect().Center) != button) return false;
         Click(button);
@@ -105,7 +107,6 @@ public sealed class EventSystem
         button.LastClickNumber = ++ClickCount;
         LastClicked = button;
         button.OnClick.Invoke();
-        _nodesFresh = false;
     }
 
     /// <summary>After a scene load: whatever pointed at the old scene's widgets lets go, so nothing here keeps that scene alive.</summary>
@@ -121,7 +122,7 @@ public sealed class EventSystem
         TableSize.Shrink(_nodes);
         TableSize.Shrink(_roots);
         TableSize.Shrink(_canvases);
-        _nodesFresh = false;
+        LayoutChanged();
     }
 
     /// <summary>Gives typing to <paramref name="field"/> (null: to nobody); the field losing focus ends its edit.</summary>
@@ -143,13 +144,17 @@ public sealed class EventSystem
     internal void AddCanvas(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        LayoutChanged();
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        LayoutChanged();
+    }
 
     internal void Process()
     {
-        _nodesFresh = false;
         var input = _host.Input;
         var pointer = input.PointerPosition;
         bool moved = pointer != _lastPointer;
@@ -199,7 +204,6 @@ public sealed class EventSystem
         if (_pressed is Slider slider && slider.IsLive && slider.IsInteractableInHierarchy)
         {
             slider.SetFromPointer(pointer.X, slider.GetScreenRect());
-            _nodesFresh = false;
         }
         var surface = _dragSurface;
         if (surface == null || surface.IsDestroyed) return;
@@ -212,14 +216,12 @@ public sealed class EventSystem
             var begin = new DragEvent(pointer, _pressPosition, pointer - _pressPosition);
             surface.OnBeginDrag.Invoke(begin);
             surface.OnDrag.Invoke(begin);
-            _nodesFresh = false;
             return;
         }
         if (pointer == _lastDragPosition) return;
         var step = new DragEvent(pointer, _pressPosition, pointer - _lastDragPosition);
         _lastDragPosition = pointer;
         surface.OnDrag.Invoke(step);
-        _nodesFresh = false;
     }
 
     private void Release(Vector2 pointer)
@@ -253,7 +255,6 @@ public sealed class EventSystem
         _dragSurface = null;
         if (surface == null || surface.IsDestroyed) return;
         surface.OnEndDrag.Invoke(new DragEvent(pointer, _pressPosition, pointer - _lastDragPosition));
-        _nodesFresh = false;
     }
 
     private void Type(IReadOnlyList<TextInput> typed)
@@ -274,7 +275,6 @@ public sealed class EventSystem
         _focused = null;
         if (field == null || field.IsDestroyed) return;
         field.OnEndEdit.Invoke(field.Text);
-        _nodesFresh = false;
     }
 
     private bool OverWidget(Vector2 pointer)
@@ -315,12 +315,34 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Something that lays widgets out or picks which ones take part changed (an object shown, hidden, moved in the tree
+    /// or destroyed, a component switched, a rectangle, group or canvas set): screen layouts worked out before are stale.
+    /// </summary>
+    internal void LayoutChanged() => _layoutVersion++;
+
+    /// <summary>Rises with every layout change, the screen's included; equal readings mean the screen widgets lie where they lay.</summary>
+    internal long LayoutVersion
+    {
+        get
+        {
+            long screen = _host.Screen.Version;
+            if (screen != _screenVersion)
+            {
+                _screenVersion = screen;
+                _layoutVersion++;
+            }
+            return _layoutVersion;
+        }
+    }
+
     private void EnsureNodes()
     {
-        if (_nodesFresh) return;
+        long version = LayoutVersion;
+        if (_nodesVersion == version) return;
         _nodes.Clear();
         WidgetTree.GatherRoots(_canvases, null, includeWorld: false, _roots);
         for (int i = 0; i < _roots.Count; i++) WidgetTree.Collect(_roots[i], _nodes);
-        _nodesFresh = true;
+        _nodesVersion = version;
     }
 }

@@ -35,7 +35,10 @@ public sealed class InputField : Widget
     public float FontSize { get; set; } = 40f;
     public Color TextColor { get; set; } = Color.Black;
     public Color PlaceholderColor { get; set; } = new(0.5f, 0.5f, 0.5f);
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleLeft;
+    private TextAnchor _alignment = TextAnchor.MiddleLeft;
+
+    /// <summary>Also the side a larger text size grows the field's box from.</summary>
+    public TextAnchor Alignment { get => _alignment; set => SetLayoutValue(ref _alignment, value); }
 
     /// <summary>Setting the text moves the caret to its end.</summary>
     public string Text

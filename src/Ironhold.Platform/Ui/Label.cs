@@ -86,7 +86,11 @@ public sealed class Label : Widget
     public float FontSize { get; set; } = 40f;
 
     public Color Color { get; set; } = Color.White;
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    private TextAnchor _alignment = TextAnchor.MiddleCenter;
+
+    /// <summary>Also the side a larger text size grows the label's box from.</summary>
+    public TextAnchor Alignment { get => _alignment; set => SetLayoutValue(ref _alignment, value); }
+
     public bool Bold { get; set; }
 
     /// <summary>Break lines at the rectangle's width (at spaces, or anywhere in CJK text); off keeps one line per line break.</summary>

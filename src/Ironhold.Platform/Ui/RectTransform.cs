@@ -18,14 +18,18 @@ public sealed class RectTransform : Component
     private RectPlacement _landscape;
     private bool _hasLandscape;
 
+    /// <summary>The frame last laid out for a widget under a screen canvas, and the layout version it holds for (-1: none).</summary>
+    internal UiFrame Frame;
+    internal long FrameVersion = -1;
+
     /// <summary>The placement in use: the landscape one while the screen is landscape and the widget has one.</summary>
     private ref RectPlacement Placement => ref _hasLandscape && Host.Screen.IsLandscape ? ref _landscape : ref _portrait;
 
-    public Vector2 AnchorMin { get => Placement.AnchorMin; set => Placement.AnchorMin = value; }
-    public Vector2 AnchorMax { get => Placement.AnchorMax; set => Placement.AnchorMax = value; }
-    public Vector2 Pivot { get => Placement.Pivot; set => Placement.Pivot = value; }
-    public Vector2 AnchoredPosition { get => Placement.AnchoredPosition; set => Placement.AnchoredPosition = value; }
-    public Vector2 SizeDelta { get => Placement.SizeDelta; set => Placement.SizeDelta = value; }
+    public Vector2 AnchorMin { get => Placement.AnchorMin; set => SetLayoutValue(ref Placement.AnchorMin, value); }
+    public Vector2 AnchorMax { get => Placement.AnchorMax; set => SetLayoutValue(ref Placement.AnchorMax, value); }
+    public Vector2 Pivot { get => Placement.Pivot; set => SetLayoutValue(ref Placement.Pivot, value); }
+    public Vector2 AnchoredPosition { get => Placement.AnchoredPosition; set => SetLayoutValue(ref Placement.AnchoredPosition, value); }
+    public Vector2 SizeDelta { get => Placement.SizeDelta; set => SetLayoutValue(ref Placement.SizeDelta, value); }
 
     /// <summary>True when the widget has a placement of its own for a landscape screen.</summary>
     public bool HasLandscapePlacement => _hasLandscape;
@@ -45,6 +49,7 @@ public sealed class RectTransform : Component
             SizeDelta = size,
         };
         _hasLandscape = true;
+        LayoutChanged();
     }
 
     /// <summary>Both anchors at one point of the parent (a fixed-size widget pinned there).</summary>

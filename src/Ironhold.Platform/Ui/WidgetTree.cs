@@ -8,36 +8,66 @@ internal static class WidgetTree
 {
     private static readonly Comparison<CanvasRoot> ByDrawOrder = CompareRoots;
 
-    public static bool TryGetFrame(SceneObject obj, Camera? camera, out UiFrame frame)
+    public static bool TryGetFrame(SceneObject obj, Camera? camera, out UiFrame frame) => TryGetFrame(obj, camera, out frame, out _);
+
+    /// <summary>The frame a widget is laid out in; a root canvas has none, a tree outside any canvas gets the screen's.</summary>
+    public static bool TryGetParentFrame(SceneObject obj, Camera? camera, out UiFrame frame) => TryGetParentFrame(obj, camera, out frame, out _);
+
+    /// <summary>
+    /// <paramref name="onScreen"/>: the frame hangs from a screen canvas or the screen itself, so only a layout change
+    /// moves it (a world canvas follows its object and the camera). Such frames are kept on their RectTransform
+    /// until the layout changes: hints and drivers ask for the same few rectangles many times a frame.
+    /// </summary>
+    private static bool TryGetFrame(SceneObject obj, Camera? camera, out UiFrame frame, out bool onScreen)
     {
+        var rect = obj.GetComponent<RectTransform>();
+        long version = obj.Host.EventSystem.LayoutVersion;
+        if (rect != null && rect.FrameVersion == version)
+        {
+            frame = rect.Frame;
+            onScreen = true;
+            return true;
+        }
         var canvas = obj.GetComponent<Canvas>();
-        if (Canvas.IsUsable(canvas) && canvas!.IsRootCanvas) return canvas.TryGetRootFrame(camera, out frame);
-        if (!TryGetParentFrame(obj, camera, out var parent))
+        if (Canvas.IsUsable(canvas) && canvas!.IsRootCanvas)
+        {
+            onScreen = canvas.RenderMode == CanvasRenderMode.Screen;
+            if (!canvas.TryGetRootFrame(camera, out frame)) return false;
+        }
+        else if (TryGetParentFrame(obj, camera, out var parent, out onScreen))
+        {
+            frame = rect == null ? parent : parent.Child(rect);
+        }
+        else
         {
             frame = default;
             return false;
         }
-        var rect = obj.GetComponent<RectTransform>();
-        frame = rect == null ? parent : parent.Child(rect);
+        if (onScreen && rect != null)
+        {
+            rect.Frame = frame;
+            rect.FrameVersion = version;
+        }
         return true;
     }
 
-    /// <summary>The frame a widget is laid out in; a root canvas has none, a tree outside any canvas gets the screen's.</summary>
-    public static bool TryGetParentFrame(SceneObject obj, Camera? camera, out UiFrame frame)
+    private static bool TryGetParentFrame(SceneObject obj, Camera? camera, out UiFrame frame, out bool onScreen)
     {
         var canvas = obj.GetComponent<Canvas>();
         if (Canvas.IsUsable(canvas) && canvas!.IsRootCanvas)
         {
             frame = default;
+            onScreen = false;
             return false;
         }
         var parent = obj.Transform.Parent;
         if (parent == null)
         {
             frame = Canvas.ScreenFrame(obj.Host.Screen);
+            onScreen = true;
             return true;
         }
-        return TryGetFrame(parent.SceneObject, camera, out frame);
+        return TryGetFrame(parent.SceneObject, camera, out frame, out onScreen);
     }
 
     /// <summary>The live root canvases that can be placed, back to front: world-space far to near, then screen by sort order.</summary>

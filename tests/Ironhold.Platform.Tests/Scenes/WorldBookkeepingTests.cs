@@ -1,9 +1,10 @@
 using Ironhold.Platform.Hosting;
+using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Tests.Scenes;
 
-/// <summary>The world's shortcuts (lookups by sealed type, compaction from the first destroyed object) against plain walks.</summary>
+/// <summary>The world's shortcuts (lookups by type and by name, the main camera, compaction from the first destroyed object) against plain walks.</summary>
 public sealed class WorldBookkeepingTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -43,24 +44,85 @@ public sealed class WorldBookkeepingTests : IDisposable
 
         for (int round = 0; round < 300; round++)
         {
-            var obj = _all[random.Next(_all.Count)];
-            switch (random.Next(7))
-            {
-                case 0: if (!obj.IsDestroyed) obj.AddComponent<Manager>(); break;
-                case 1: obj.SetActive(!obj.ActiveSelf); break;
-                case 2: _host.World.Destroy(obj); break;
-                case 3: if (obj.GetComponent<Manager>() is { } manager) _host.World.Destroy(manager); break;
-                case 4:
-                    // Under another object (so its activity follows that one's), or back to the root.
-                    var parent = _all[random.Next(_all.Count)].Transform;
-                    if (obj.IsDestroyed) break;
-                    obj.Transform.SetParent(parent.SceneObject.IsDestroyed || IsBelow(parent, obj.Transform) ? null : parent);
-                    break;
-                case 5: _all.Add(new SceneObject(_host, $"n{round}")); break;
-                default: _host.Step(); break;
-            }
+            Churn(random, round, random.Next(7));
             Assert.Same(WalkFind(includeInactive: false), _host.World.Find<Manager>());
             Assert.Same(WalkFind(includeInactive: true), _host.World.Find<Manager>(includeInactive: true));
+        }
+    }
+
+    /// <summary>One random change to the world: <paramref name="change"/> below 7 touches managers, activity, parents and destruction only.</summary>
+    private void Churn(Random random, int round, int change)
+    {
+        var obj = _all[random.Next(_all.Count)];
+        switch (change)
+        {
+            case 0: if (!obj.IsDestroyed) obj.AddComponent<Manager>(); break;
+            case 1: obj.SetActive(!obj.ActiveSelf); break;
+            case 2: _host.World.Destroy(obj); break;
+            case 3: if (obj.GetComponent<Manager>() is { } manager) _host.World.Destroy(manager); break;
+            case 4:
+                // Under another object (so its activity follows that one's), or back to the root.
+                var parent = _all[random.Next(_all.Count)].Transform;
+                if (obj.IsDestroyed) break;
+                obj.Transform.SetParent(parent.SceneObject.IsDestroyed || IsBelow(parent, obj.Transform) ? null : parent);
+                break;
+            case 5: _all.Add(new SceneObject(_host, $"n{round}")); break;
+            case 6: _host.Step(); break;
+            case 7: obj.Name = Names[random.Next(Names.Length)]; break;
+            case 8:
+                if (obj.IsDestroyed) break;
+                if (random.Next(2) == 0) obj.AddComponent<RedPanel>();
+                else obj.AddComponent<BluePanel>();
+                break;
+            case 9:
+                if (obj.IsDestroyed) break;
+                var camera = obj.GetComponent<Camera>() ?? obj.AddComponent<Camera>();
+                camera.IsMain = random.Next(3) > 0;
+                if (random.Next(4) == 0) camera.Enabled = !camera.Enabled;
+                break;
+            default: _all.Add(new SceneObject(_host, Names[random.Next(Names.Length)])); break;
+        }
+    }
+
+    private static readonly string[] Names = ["Close", "Start", "Panel"];
+
+    private abstract class Panel : Behaviour { }
+
+    private sealed class RedPanel : Panel { }
+
+    private sealed class BluePanel : Panel { }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Lookups_by_name_by_base_class_and_of_the_main_camera_give_what_a_walk_over_the_world_gives(int seed)
+    {
+        var random = new Random(seed);
+        for (int i = 0; i < 40; i++) _all.Add(new SceneObject(_host, Names[i % Names.Length]));
+        var panels = new List<Panel>();
+
+        for (int round = 0; round < 400; round++)
+        {
+            Churn(random, round, random.Next(11));
+            var live = _host.World.Objects.Where(o => !o.IsDestroyed).ToList();
+            foreach (string name in Names)
+            {
+                var named = live.Where(o => o.Name == name && o.ActiveInHierarchy).ToList();
+                Assert.Same(named.FirstOrDefault(), _host.World.FindObject(name));
+                var chain = new List<SceneObject>();
+                for (var o = _host.World.FindObject(name); o != null; o = _host.World.FindObject(name, after: o)) chain.Add(o);
+                Assert.Equal(named, chain);
+            }
+            foreach (bool includeInactive in new[] { false, true })
+            {
+                panels.Clear();
+                _host.World.FindAll(panels, includeInactive);
+                var walked = live.Where(o => includeInactive || o.ActiveInHierarchy).SelectMany(o => o.Components.OfType<Panel>().Where(p => !p.IsDestroyed));
+                Assert.Equal(walked, panels);
+            }
+            var main = live.Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c != null && c.IsMain && c.IsLive);
+            Assert.Same(main, _host.Render.MainCamera);
         }
     }
 
