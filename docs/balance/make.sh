@@ -31,6 +31,14 @@ name_of() { if [ "$1" = shipped ]; then echo shipped; else basename "$1" .json; 
 balance_args() { if [ "$1" = shipped ]; then :; else printf '%s\n' --balance "$1"; fi; }
 # --compare wants a file (or a name --balance knows) on both sides.
 compare_arg() { if [ "$1" = shipped ]; then echo "$root/src/Ironhold.Content/Data/balance.json"; else echo "$1"; fi; }
+# The file behind a choice, to show what it changes.
+file_of() {
+  case "$1" in
+    shipped) echo "$root/src/Ironhold.Content/Data/balance.json" ;;
+    gentle) echo "$root/src/Ironhold.Content/Data/balance-gentle.json" ;;
+    *) echo "$1" ;;
+  esac
+}
 
 # Copies a sweep's combined files (not its run folders) into the docs.
 keep() {
@@ -192,7 +200,14 @@ EOF
 for b in "$@"; do
   [ "$b" = "$first" ] && continue
   n=$(name_of "$b")
-  printf '\n### %s against %s\n\n```\n' "$n" "$(name_of "$first")"
+  a_file=$(file_of "$first"); b_file=$(file_of "$b")
+  printf '\n### %s against %s\n\n' "$n" "$(name_of "$first")"
+  # The file's own opening comment says why it differs; the lines that differ say what.
+  awk 'NR > 1 && /^ *\/\// { sub(/^ *\/\/ ?/, ""); print; next } NR > 1 { exit }' "$b_file"
+  printf '\nThe values that differ (%s, then %s):\n\n```diff\n' "$(basename "$a_file")" "$(basename "$b_file")"
+  diff -U0 "$a_file" "$b_file" | grep -E '^[-+] ' | grep -vE '^[-+] *//' || true
+  printf '```\n\nThe two played side by side:\n\n```\n'
+
   cat "$docs/compare-$n/compare.txt"
   printf '```\n\n![Win rate by band](balance/compare-%s/compare-bands.png)\n![First-try win rate](balance/compare-%s/compare-first-try.png)\n' "$n" "$n"
 done
