@@ -16,7 +16,7 @@ public static class CommandLine
     public const string Usage =
         "usage: ironhold [--data-dir DIR] [--seed N] [--size WxH] [--scene NAME] [--channel NAME]\n" +
         "                [--sdk default|noad|android-sim] [--frames N [--screenshot FILE]] [--verbose]\n" +
-        "                [--autoplay greedy|random] [--record FILE] [--lang zh|en]\n" +
+        "                [--autoplay BOT] [--record FILE] [--lang zh|en]\n" +
         "       ironhold replay FILE [--frames N | --screenshot FILE] [--verbose]\n" +
         "       ironhold sim ...      headless play by a bot (ironhold sim --help)\n" +
         "       ironhold completion bash|zsh\n" +
@@ -35,8 +35,8 @@ public static class CommandLine
         "  --verbose           echo the log to stderr\n" +
         "  --lang LANG         zh or en: the language of the game's texts for this run (default: as chosen in\n" +
         "                      the settings, else zh)\n" +
-        "  --autoplay BOT      greedy or random: the sim's bot plays the battle (an attract mode); it plays\n" +
-        "                      from a profile kept in memory unless --data-dir is given\n" +
+        "  --autoplay BOT      greedy, random or expert: the sim's bot plays the battle (an attract mode);\n" +
+        "                      it plays from a profile kept in memory unless --data-dir is given\n" +
         "  --record FILE       write the seed, the starting data and every input of the run to FILE (outside\n" +
         "                      the data folder; an existing FILE is replaced only when it is a recording)\n" +
         "\n" +
@@ -172,7 +172,7 @@ public static class CommandLine
                 return null;
             case "--autoplay":
                 // The idle bot only presses 开始: nothing to watch in a window.
-                if (!Sim.BotKinds.TryParse(value, out var bot) || bot == Sim.BotKind.Idle) return $"--autoplay wants greedy or random, not {ErrorText.Quote(value)}";
+                if (!Sim.BotKinds.TryParse(value, out var bot) || bot == Sim.BotKind.Idle) return $"--autoplay wants greedy, random or expert, not {ErrorText.Quote(value)}";
                 options = options with { Autoplay = bot };
                 return null;
             case "--frames":

@@ -8,7 +8,7 @@ namespace Ironhold.Desktop.Sim;
 public static class SimCommandLine
 {
     public const string Usage =
-        "usage: ironhold sim [--levels N] [--seed S] [--bot greedy|random|idle] [--balance FILE]\n" +
+        "usage: ironhold sim [--levels N] [--seed S] [--bot KIND] [--balance FILE]\n" +
         "                    [--out DIR] [--data-dir DIR] [--runs K [--jobs J]] [--verbose]\n" +
         "\n" +
         "  Plays the battle headless, through the same buttons and drags a player uses, as fast as the\n" +
@@ -18,8 +18,10 @@ public static class SimCommandLine
         "\n" +
         "  --levels N      levels to play, wins and losses alike (default 20)\n" +
         "  --seed S        seed of the game and of the bot (default 1)\n" +
-        "  --bot KIND      greedy (buys, merges, takes free boosts, videos and gifts), random, or idle\n" +
-        "                  (presses 开始 and only what it takes to go on); default greedy\n" +
+        "  --bot KIND      greedy (buys, merges, takes free boosts, videos and gifts), random, idle\n" +
+        "                  (presses 开始 and only what it takes to go on), or expert (also spends\n" +
+        "                  crystals on upgrades and skills, uses the X2 places, chooses its merges and\n" +
+        "                  pays for the damage boost when the battle turns); default greedy\n" +
         "  --balance FILE  play with this balance file instead of the shipped one\n" +
         "  --out DIR       write DIR/levels.csv, DIR/summary.json and PNG charts\n" +
         "  --data-dir DIR  play on the real profile in DIR, locked as a window locks it (default: a fresh\n" +
@@ -80,7 +82,7 @@ public static class SimCommandLine
                 return error;
             }
             case "--bot":
-                if (!BotKinds.TryParse(value, out var bot)) return $"--bot wants greedy, random or idle, not {ErrorText.Quote(value)}";
+                if (!BotKinds.TryParse(value, out var bot)) return $"--bot wants greedy, random, idle or expert, not {ErrorText.Quote(value)}";
                 options = options with { Bot = bot };
                 return null;
             case "--balance":

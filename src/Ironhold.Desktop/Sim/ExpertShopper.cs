@@ -1,0 +1,146 @@
+// The expert at the two crystal shops: it reads the prices off the panels, buys attack speed first, and unlocks skills from what is left.
+using Ironhold.Content.Panels;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Towers;
+using Ironhold.Platform;
+
+namespace Ironhold.Desktop.Sim;
+
+public sealed class ExpertShopper
+{
+    // The upgrades panel's rows, in the order it shows them.
+    public const int SpeedRow = 0;
+    public const int DamageRow = 1;
+    public const int CoinsRow = 2;
+    public const int LevelRow = 3;
+    public const int Rows = 4;
+
+    /// <summary>The bought-tower level is worth its price while that is at most this many bonus-coin prices; coins go first.</summary>
+    public const int LevelOverCoinsPrice = 5;
+
+    /// <summary>Decisions to wait after a shop did not open (another panel had its turn) before trying again.</summary>
+    public const int RetryDecisions = 50;
+
+    public const string UpgradesButtonName = "UpgradesButton";
+    public const string UpgradesCloseName = "UpgradesClose";
+    public const string UpgradeBuyPrefix = "UpgradeBuy";
+    public const string UpgradeCostPrefix = "UpgradeCost";
+    public const string UpgradeValuePrefix = "UpgradeValue";
+    public const string SkillShopButtonName = "SkillShopButton";
+    public const string UnlockPriceName = SkillShopPanelBuilder.BuyButtonName + "Price";
+
+    // The skill shop's tiles in unlock order: "Select" + name + "Button", with a "Chosen" mark inside.
+    private static readonly string[] SkillTiles =
+        ["SelectMineButton", "SelectAirBombButton", "SelectFrameButton", "SelectSpikeButton", "SelectAcidButton", "SelectSawButton"];
+
+    private static readonly string[] BuyNames = RowNames(UpgradeBuyPrefix);
+    private static readonly string[] CostNames = RowNames(UpgradeCostPrefix);
+
+    // Prices as last read off the panels; unknown until the bot has looked.
+    private readonly int[] _prices = [-1, -1, -1, -1];
+    private int _unlockPrice = -1;
+    private int _boughtLevel = 1;
+    private bool _everySkillUnlocked;
+    private bool _choiceOutOfDate = true;
+    private int _upgradesRetry;
+    private int _shopRetry;
+
+    /// <summary>Whether attack speed still shortens the reload of the strongest tower: until then nothing else is bought.</summary>
+    public static bool SpeedHelps(Tower strongest) => strongest.AttackSpeed > Tower.MinAttackSpeed + 1e-4f;
+
+    /// <summary>The row worth buying next for the board's <paramref name="strongest"/> tower, or −1 while no tower is ready to judge by.</summary>
+    public int WantedRow(Tower? strongest, int highestLevel)
+    {
+        if (strongest == null) return -1;
+        if (SpeedHelps(strongest)) return SpeedRow;
+        bool levelHelps = _boughtLevel < highestLevel;
+        if (levelHelps && (_prices[LevelRow] < 0 || _prices[CoinsRow] < 0 || _prices[LevelRow] <= LevelOverCoinsPrice * _prices[CoinsRow])) return LevelRow;
+        return CoinsRow;
+    }
+
+    /// <summary>Opens the upgrades panel when the crystals cover what it wants next, or to read the prices the first time.</summary>
+    public bool OpenUpgrades(GameHost host, BotHands hands, int row)
+    {
+        if (row < 0 || --_upgradesRetry > 0) return false;
+        int crystals = Crystals(host);
+        if (_prices[row] >= 0 && crystals < _prices[row]) return false;
+        if (_prices[row] < 0 && crystals <= 0) return false;
+        _upgradesRetry = RetryDecisions;
+        return hands.Press(host, UpgradesButtonName);
+    }
+
+    /// <summary>Inside the open upgrades panel: buys the wanted row if the crystals cover it, else closes.</summary>
+    public bool InUpgrades(GameHost host, BotHands hands, int row)
+    {
+        _upgradesRetry = 0;
+        for (int i = 0; i < Rows; i++)
+        {
+            if (BattleView.ShownNumber(host, CostNames[i]) is int price) _prices[i] = price;
+        }
+        if (ReadBoughtLevel(host) is int level) _boughtLevel = level;
+        if (row >= 0 && _prices[row] >= 0 && Crystals(host) >= _prices[row] && hands.Press(host, BuyNames[row])) return true;
+        _upgradesRetry = RetryDecisions;
+        return hands.Press(host, UpgradesCloseName);
+    }
+
+    /// <summary>
+    /// Opens the skill shop once attack speed is done: to read its price, to unlock a skill once that costs no more than the
+    /// next upgrade, or to choose the newest skill. The battle offers the same skill whatever is unlocked, so skills come last.
+    /// </summary>
+    public bool OpenSkillShop(GameHost host, BotHands hands, int row)
+    {
+        if (row < 0 || row == SpeedRow || --_shopRetry > 0) return false;
+        if (!UnlockWorth(host, row) && !_choiceOutOfDate) return false;
+        _shopRetry = RetryDecisions;
+        return hands.Press(host, SkillShopButtonName);
+    }
+
+    /// <summary>Inside the open skill shop: unlocks the next skill if the crystals allow, chooses the newest one, then closes.</summary>
+    public bool InSkillShop(GameHost host, BotHands hands, int row)
+    {
+        _shopRetry = 0;
+        if (BattleView.ShownNumber(host, UnlockPriceName) is int price) _unlockPrice = price;
+        int newest = -1;
+        for (int i = 0; i < SkillTiles.Length; i++)
+        {
+            if (BattleView.Shown(host, SkillTiles[i])) newest = i;
+        }
+        _everySkillUnlocked = newest == SkillTiles.Length - 1;
+        if (_unlockPrice >= 0 && UnlockWorth(host, row) && hands.Press(host, SkillShopPanelBuilder.BuyButtonName))
+        {
+            _choiceOutOfDate = true;
+            return true;
+        }
+        if (newest >= 0 && !BattleView.Shown(host, SkillTiles[newest] + "Chosen") && hands.Press(host, SkillTiles[newest])) return true;
+        _choiceOutOfDate = false;
+        _shopRetry = RetryDecisions;
+        return hands.Press(host, SkillShopPanelBuilder.CloseName);
+    }
+
+    /// <summary>An unlock is due when its price (unknown: worth a look) is covered and no more than the wanted upgrade's.</summary>
+    private bool UnlockWorth(GameHost host, int row)
+    {
+        if (_everySkillUnlocked || row < 0 || row == SpeedRow) return false;
+        if (_unlockPrice < 0) return true;
+        return Crystals(host) >= _unlockPrice && (_prices[row] < 0 || _unlockPrice <= _prices[row]);
+    }
+
+    private static int Crystals(GameHost host) => host.Prefs.GetInt(ProgressKeys.Crystals, 0);
+
+    /// <summary>The bought-tower level the panel shows: the number at the end of its value label.</summary>
+    private static int? ReadBoughtLevel(GameHost host)
+    {
+        string? text = BattleView.ShownText(host, UpgradeValuePrefix + LevelRow);
+        if (text == null) return null;
+        int start = text.Length;
+        while (start > 0 && char.IsAsciiDigit(text[start - 1])) start--;
+        return BattleView.Number(text[start..]);
+    }
+
+    private static string[] RowNames(string prefix)
+    {
+        var names = new string[Rows];
+        for (int i = 0; i < Rows; i++) names[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return names;
+    }
+}
