@@ -97,17 +97,24 @@ public static class BattleView
         return false;
     }
 
-    /// <summary>Heights above a platform's foot at which the bot aims a drop on it, its top first.</summary>
-    private static readonly float[] PlatformAimHeights = [0.5f, 0.3f, 0f];
+    /// <summary>
+    /// Points on a platform at which the bot aims a drop, its top's centre first, then towards its far side and corners:
+    /// a tall tower on the row nearer the camera hides the near half.
+    /// </summary>
+    private static readonly Vector3[] PlatformAimPoints =
+    [
+        new(0, 0.5f, 0), new(0, 0.5f, 0.7f), new(-0.7f, 0.5f, 0.7f), new(0.7f, 0.5f, 0.7f),
+        new(-0.7f, 0.5f, 0), new(0.7f, 0.5f, 0), new(0, 0.5f, -0.7f), new(0, 0.2f, 0.9f),
+    ];
 
     /// <summary>A screen point where a drop lands on <paramref name="platform"/>: the pointer ray meets it before anything else. Null when there is none.</summary>
     public static Vector2? PlatformPoint(GameHost host, BoardPlatform platform)
     {
         var camera = host.Render.MainCamera;
         if (camera == null) return null;
-        foreach (float height in PlatformAimHeights)
+        foreach (var offset in PlatformAimPoints)
         {
-            if (!OpenBoardPoint(host, camera, platform.Transform.Position + new Vector3(0, height, 0), out var screen)) continue;
+            if (!OpenBoardPoint(host, camera, platform.Transform.Position + offset, out var screen)) continue;
             if (host.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, TowerPick.BoardLayers) && hit.SceneObject == platform.SceneObject) return screen;
         }
         return null;

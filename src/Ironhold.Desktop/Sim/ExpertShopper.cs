@@ -45,8 +45,23 @@ public sealed class ExpertShopper
     private int _upgradesRetry;
     private int _shopRetry;
 
-    /// <summary>Whether attack speed still shortens the reload of the strongest tower: until then nothing else is bought.</summary>
-    public static bool SpeedHelps(Tower strongest) => strongest.AttackSpeed > Tower.MinAttackSpeed + 1e-4f;
+    // Levels whose towers a bought speed step left as fast as they were.
+    private readonly bool[] _floored = new bool[TowerLevels.Highest + 8];
+
+    // The last speed step pressed: the tower it was meant for, its reload then, and the price the panel showed.
+    private Tower? _speedTower;
+    private float _speedReload;
+    private int _speedPrice;
+
+    /// <summary>
+    /// Whether attack speed may still shorten the reload of <paramref name="strongest"/>: until a bought step has left a
+    /// tower of its level as fast as before (its reload is at the floor), nothing else is bought.
+    /// </summary>
+    public bool SpeedHelps(Tower strongest)
+    {
+        int level = strongest.TowerLevel;
+        return level < 0 || level >= _floored.Length || !_floored[level];
+    }
 
     /// <summary>The row worth buying next for the board's <paramref name="strongest"/> tower, or −1 while no tower is ready to judge by.</summary>
     public int WantedRow(Tower? strongest, int highestLevel)
@@ -69,8 +84,8 @@ public sealed class ExpertShopper
         return hands.Press(host, UpgradesButtonName);
     }
 
-    /// <summary>Inside the open upgrades panel: buys the wanted row if the crystals cover it, else closes.</summary>
-    public bool InUpgrades(GameHost host, BotHands hands, int row)
+    /// <summary>Inside the open upgrades panel: buys the row worth buying for <paramref name="strongest"/> if the crystals cover it, else closes.</summary>
+    public bool InUpgrades(GameHost host, BotHands hands, Tower? strongest, int highestLevel)
     {
         _upgradesRetry = 0;
         for (int i = 0; i < Rows; i++)
@@ -78,7 +93,14 @@ public sealed class ExpertShopper
             if (BattleView.ShownNumber(host, CostNames[i]) is int price) _prices[i] = price;
         }
         if (ReadBoughtLevel(host) is int level) _boughtLevel = level;
-        if (row >= 0 && _prices[row] >= 0 && Crystals(host) >= _prices[row] && hands.Press(host, BuyNames[row])) return true;
+        JudgeSpeedStep();
+        int row = WantedRow(strongest, highestLevel);
+        // A skill now due is bought in the other shop first.
+        if (row >= 0 && !UnlockWorth(host, row) && _prices[row] >= 0 && Crystals(host) >= _prices[row] && hands.Press(host, BuyNames[row]))
+        {
+            if (row == SpeedRow && strongest != null) (_speedTower, _speedReload, _speedPrice) = (strongest, strongest.AttackSpeed, _prices[row]);
+            return true;
+        }
         _upgradesRetry = RetryDecisions;
         return hands.Press(host, UpgradesCloseName);
     }
@@ -123,6 +145,16 @@ public sealed class ExpertShopper
         if (_everySkillUnlocked || row < 0 || row == SpeedRow) return false;
         if (_unlockPrice < 0) return true;
         return Crystals(host) >= _unlockPrice && (_prices[row] < 0 || _unlockPrice <= _prices[row]);
+    }
+
+    /// <summary>Once the price has moved on, the last speed step went through: a tower it did not make faster is at its floor.</summary>
+    private void JudgeSpeedStep()
+    {
+        var tower = _speedTower;
+        if (tower == null || _prices[SpeedRow] == _speedPrice) return;
+        _speedTower = null;
+        int level = tower.TowerLevel;
+        if (!tower.IsDestroyed && tower.AttackSpeed >= _speedReload - 1e-5f && level >= 0 && level < _floored.Length) _floored[level] = true;
     }
 
     private static int Crystals(GameHost host) => host.Prefs.GetInt(ProgressKeys.Crystals, 0);

@@ -19,6 +19,7 @@ public sealed class ExpertStrategy : IBotStrategy
     private readonly ExpertShopper _shopper = new();
     private readonly List<Tower> _ready = new();
     private readonly List<BoardPlatform> _bonusPlaces = new();
+    private readonly List<BoardPlatform> _freePlain = new();
 
     // Damage per second last seen of a tower of each level (index = level), 0 before one was seen.
     private readonly double[] _levelValue = new double[TowerLevels.Highest + 2];
@@ -42,9 +43,9 @@ public sealed class ExpertStrategy : IBotStrategy
         int boost = host.Prefs.GetInt(ProgressKeys.Hurt, 1);
         if (manager != null) CollectReady(manager, boost);
         int highest = manager?.TowersGameObjects.Length ?? TowerLevels.Highest;
-        int row = _shopper.WantedRow(Strongest(boost), highest);
-
-        if (BattleView.Shown(host, UpgradesPanelBuilder.PanelName)) return _shopper.InUpgrades(host, hands, row);
+        var strongest = Strongest(boost);
+        if (BattleView.Shown(host, UpgradesPanelBuilder.PanelName)) return _shopper.InUpgrades(host, hands, strongest, highest);
+        int row = _shopper.WantedRow(strongest, highest);
         if (BattleView.Shown(host, SkillShopPanelBuilder.PanelName)) return _shopper.InSkillShop(host, hands, row);
         if (host.Time.TimeScale <= 0 || manager == null) return false;
 
@@ -106,14 +107,14 @@ public sealed class ExpertStrategy : IBotStrategy
     private bool ToBonusPlace(GameHost host, BotHands hands, TowerManager manager, int boost)
     {
         _bonusPlaces.Clear();
+        _freePlain.Clear();
         var positions = manager.TowerPositions;
-        BoardPlatform? freePlain = null;
         for (int i = 0; i < positions.Count; i++)
         {
             var platform = positions[i].SceneObject.GetComponent<BoardPlatform>();
             if (platform == null) continue;
             if (platform.Multiplier > 1) _bonusPlaces.Add(platform);
-            else if (freePlain == null && BoardPositions.IsFree(positions[i])) freePlain = platform;
+            else if (BoardPositions.IsFree(positions[i])) _freePlain.Add(platform);
         }
         if (_bonusPlaces.Count == 0) return false;
 
@@ -131,10 +132,14 @@ public sealed class ExpertStrategy : IBotStrategy
                 }
                 continue;
             }
-            if (!_ready.Contains(holder) || freePlain == null) continue;
+            if (!_ready.Contains(holder)) continue;
             bool keeps = TowerValue.HasMultiplier(holder, place)
                 && (candidate == null || TowerValue.BaseDamagePerSecond(candidate, boost) <= TowerValue.BaseDamagePerSecond(holder, boost));
-            if (!keeps && Move(host, hands, holder, freePlain)) return true;
+            if (keeps) continue;
+            for (int k = 0; k < _freePlain.Count; k++)
+            {
+                if (Move(host, hands, holder, _freePlain[k])) return true;
+            }
         }
         return false;
     }

@@ -13,7 +13,8 @@ public static class TowerValue
         double bullet = stats?.BulletDamage ?? tower.BulletDamage;
         double rocket = stats?.RocketDamage ?? tower.RocketDamage;
         double perShot = tower.BulletsPerShot * bullet * bulletBoost + tower.RocketsPerShot * rocket;
-        return perShot / Math.Max(tower.AttackSpeed, Tower.MinAttackSpeed);
+        // The tower keeps its reload above its floor; the guard only stops a division by nothing.
+        return perShot / Math.Max(tower.AttackSpeed, 1e-3f);
     }
 
     /// <summary>Whether the tower fires with <paramref name="platform"/>'s multiplier: a move onto the place gave it, anything since took it back.</summary>

@@ -83,7 +83,7 @@ public sealed class ExpertStrategyTests
         host.Prefs.SetFloat(ProgressKeys.TowerReloadTime, 1f);
         var bot = new BotPlayer(BotKind.Expert, 5);
 
-        Assert.True(PlayUntil(host, bot, 60, h => h.Prefs.GetInt(ProgressKeys.SelectedSkill, 0) > 0), "no skill was chosen");
+        Assert.True(PlayUntil(host, bot, 60, h => h.Prefs.GetInt(ProgressKeys.SelectedSkill, 0) > 0), $"no skill was chosen: speed {host.Prefs.GetInt(ProgressKeys.AttackSpeedCost, 0)}, coins {host.Prefs.GetInt(ProgressKeys.BonusCoinsCost, 0)}, level {host.Prefs.GetInt(ProgressKeys.TowerLevelCost, 0)}, crystals {host.Prefs.GetInt(ProgressKeys.Crystals, 0)}, mine {host.Prefs.GetInt(ProgressKeys.Mine, 0)}");
         PlayUntil(host, bot, 5, _ => false);
 
         // Skills unlock in shop order, so the newest is the last of the run of unlocked ones.
