@@ -73,6 +73,9 @@ public sealed class ExpertShopper
         return CoinsRow;
     }
 
+    /// <summary>The last price seen of <paramref name="row"/>; 0 for none or not seen yet.</summary>
+    public int PriceOf(int row) => row >= 0 && row < Rows ? Math.Max(0, _prices[row]) : 0;
+
     /// <summary>Opens the upgrades panel when the crystals cover what it wants next, or to read the prices the first time.</summary>
     public bool OpenUpgrades(GameHost host, BotHands hands, int row)
     {

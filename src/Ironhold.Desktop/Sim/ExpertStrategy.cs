@@ -53,7 +53,7 @@ public sealed class ExpertStrategy : IBotStrategy
         if (gifts?.HaveRevard != null && gifts.HaveRevard.ActiveInHierarchy && hands.Press(host, "GiftBagButton")) return true;
         if (_shopper.OpenSkillShop(host, hands, row)) return true;
         if (_shopper.OpenUpgrades(host, hands, row)) return true;
-        if (Boost(host, hands, boost)) return true;
+        if (Boost(host, hands, boost, _shopper.PriceOf(row))) return true;
         if (ToBonusPlace(host, hands, manager, boost)) return true;
         if (host.Prefs.GetInt(ProgressKeys.Coins, 0) >= manager.TowerSapawnCost && BattleView.HasFreePosition(manager)
             && hands.Press(host, HudBuilder.BuyButtonName)) return true;
@@ -61,10 +61,11 @@ public sealed class ExpertStrategy : IBotStrategy
     }
 
     /// <summary>
-    /// Boosts while they are free; once they cost crystals, the damage boost only when an enemy is half-way down the road
-    /// or the boss is out, and only once a battle, since it lasts to the end.
+    /// Boosts while they are free. A paid damage boost lasts one battle and an upgrade all of them, so it is paid only from
+    /// crystals beyond <paramref name="reserve"/> (the next upgrade's price), when an enemy is half-way down the road or
+    /// the boss is out, and once a battle, since it lasts to the end.
     /// </summary>
-    private bool Boost(GameHost host, BotHands hands, int boost)
+    private bool Boost(GameHost host, BotHands hands, int boost, int reserve)
     {
         var skills = host.World.Find<SkillManager>();
         if (skills == null) return false;
@@ -72,7 +73,7 @@ public sealed class ExpertStrategy : IBotStrategy
         int? missilePrice = BattleView.Number(skills.missileText?.Text);
         if (boost <= 1 && skills.hurtTime <= 0)
         {
-            bool worth = hurtPrice == null || (host.Prefs.GetInt(ProgressKeys.Crystals, 0) >= hurtPrice && InDanger(host));
+            bool worth = hurtPrice == null || (host.Prefs.GetInt(ProgressKeys.Crystals, 0) >= hurtPrice + reserve && InDanger(host));
             if (worth && hands.Press(host, SkillsPanelBuilder.HurtButtonName)) return true;
         }
         // Four bombs at random spots rarely meet the enemy that matters: only worth it for nothing.
