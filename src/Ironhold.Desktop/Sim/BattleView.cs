@@ -127,6 +127,6 @@ public static class BattleView
     public static string? ShownText(GameHost host, string name) => host.World.FindObject(name)?.GetComponentInChildren<Label>()?.Text;
 
     /// <summary>The whole number <paramref name="text"/> reads, or null.</summary>
-    public static int? Number(string? text) =>
+    public static int? Number(ReadOnlySpan<char> text) =>
         int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value) ? value : null;
 }

@@ -21,6 +21,9 @@ public sealed class ExpertShopper
     /// <summary>Decisions to wait after a shop did not open (another panel had its turn) before trying again.</summary>
     public const int RetryDecisions = 50;
 
+    /// <summary>Decisions in an open shop without the crystals changing before the bot gives up and closes it.</summary>
+    public const int StaleDecisions = 10;
+
     public const string UpgradesButtonName = "UpgradesButton";
     public const string UpgradesCloseName = "UpgradesClose";
     public const string UpgradeBuyPrefix = "UpgradeBuy";
@@ -44,9 +47,11 @@ public sealed class ExpertShopper
     private bool _choiceOutOfDate = true;
     private int _upgradesRetry;
     private int _shopRetry;
+    private int _stale;
+    private int _crystalsSeen = -1;
 
     // Levels whose towers a bought speed step left as fast as they were.
-    private readonly bool[] _floored = new bool[TowerLevels.Highest + 8];
+    private readonly bool[] _floored = new bool[TowerLevels.Highest + 1];
 
     // The last speed step pressed: the tower it was meant for, its reload then, and the price the panel showed.
     private Tower? _speedTower;
@@ -84,6 +89,7 @@ public sealed class ExpertShopper
         if (_prices[row] >= 0 && crystals < _prices[row]) return false;
         if (_prices[row] < 0 && crystals <= 0) return false;
         _upgradesRetry = RetryDecisions;
+        _stale = 0;
         return hands.Press(host, UpgradesButtonName);
     }
 
@@ -91,6 +97,7 @@ public sealed class ExpertShopper
     public bool InUpgrades(GameHost host, BotHands hands, Tower? strongest, int highestLevel)
     {
         _upgradesRetry = 0;
+        bool stale = Stale(host);
         for (int i = 0; i < Rows; i++)
         {
             if (BattleView.ShownNumber(host, CostNames[i]) is int price) _prices[i] = price;
@@ -99,7 +106,7 @@ public sealed class ExpertShopper
         JudgeSpeedStep();
         int row = WantedRow(strongest, highestLevel);
         // A skill now due is bought in the other shop first.
-        if (row >= 0 && !UnlockWorth(host, row) && _prices[row] >= 0 && Crystals(host) >= _prices[row] && hands.Press(host, BuyNames[row]))
+        if (!stale && row >= 0 && !UnlockWorth(host, row) && _prices[row] >= 0 && Crystals(host) >= _prices[row] && hands.Press(host, BuyNames[row]))
         {
             if (row == SpeedRow && strongest != null) (_speedTower, _speedReload, _speedPrice) = (strongest, strongest.AttackSpeed, _prices[row]);
             return true;
@@ -117,6 +124,7 @@ public sealed class ExpertShopper
         if (row < 0 || row == SpeedRow || --_shopRetry > 0) return false;
         if (!UnlockWorth(host, row) && !_choiceOutOfDate) return false;
         _shopRetry = RetryDecisions;
+        _stale = 0;
         return hands.Press(host, SkillShopButtonName);
     }
 
@@ -124,6 +132,7 @@ public sealed class ExpertShopper
     public bool InSkillShop(GameHost host, BotHands hands, int row)
     {
         _shopRetry = 0;
+        bool stale = Stale(host);
         if (BattleView.ShownNumber(host, UnlockPriceName) is int price) _unlockPrice = price;
         int newest = -1;
         for (int i = 0; i < SkillTiles.Length; i++)
@@ -131,12 +140,12 @@ public sealed class ExpertShopper
             if (BattleView.Shown(host, SkillTiles[i])) newest = i;
         }
         _everySkillUnlocked = newest == SkillTiles.Length - 1;
-        if (_unlockPrice >= 0 && UnlockWorth(host, row) && hands.Press(host, SkillShopPanelBuilder.BuyButtonName))
+        if (!stale && _unlockPrice >= 0 && UnlockWorth(host, row) && hands.Press(host, SkillShopPanelBuilder.BuyButtonName))
         {
             _choiceOutOfDate = true;
             return true;
         }
-        if (newest >= 0 && !BattleView.Shown(host, SkillTiles[newest] + "Chosen") && hands.Press(host, SkillTiles[newest])) return true;
+        if (!stale && newest >= 0 && !BattleView.Shown(host, SkillTiles[newest] + "Chosen") && hands.Press(host, SkillTiles[newest])) return true;
         _choiceOutOfDate = false;
         _shopRetry = RetryDecisions;
         return hands.Press(host, SkillShopPanelBuilder.CloseName);
@@ -160,6 +169,18 @@ public sealed class ExpertShopper
         if (!tower.IsDestroyed && tower.AttackSpeed >= _speedReload - 1e-5f && level >= 0 && level < _floored.Length) _floored[level] = true;
     }
 
+    /// <summary>
+    /// Whether the open shop has stopped taking the bot's presses: the crystals have not changed for a while. A choice of
+    /// skill changes none, but takes one press.
+    /// </summary>
+    private bool Stale(GameHost host)
+    {
+        int crystals = Crystals(host);
+        _stale = crystals == _crystalsSeen ? _stale + 1 : 0;
+        _crystalsSeen = crystals;
+        return _stale > StaleDecisions;
+    }
+
     private static int Crystals(GameHost host) => host.Prefs.GetInt(ProgressKeys.Crystals, 0);
 
     /// <summary>The bought-tower level the panel shows: the number at the end of its value label.</summary>
@@ -169,7 +190,7 @@ public sealed class ExpertShopper
         if (text == null) return null;
         int start = text.Length;
         while (start > 0 && char.IsAsciiDigit(text[start - 1])) start--;
-        return BattleView.Number(text[start..]);
+        return BattleView.Number(text.AsSpan(start));
     }
 
     private static string[] RowNames(string prefix)

@@ -24,11 +24,6 @@ public sealed class ExpertStrategy : IBotStrategy
     // Damage per second last seen of a tower of each level (index = level), 0 before one was seen.
     private readonly double[] _levelValue = new double[TowerLevels.Highest + 2];
 
-    /// <summary>Moves that put a tower onto an X2 place.</summary>
-    public int BonusMoves { get; private set; }
-
-    public ExpertShopper Shopper => _shopper;
-
     public bool AfterVictory(GameHost host, BotHands hands) =>
         hands.Press(host, VictoryPanelBuilder.WatchButtonName) || hands.Press(host, VictoryPanelBuilder.ClaimButtonName);
 
@@ -126,11 +121,7 @@ public sealed class ExpertStrategy : IBotStrategy
             var holder = BoardPositions.Occupant(place.Transform);
             if (holder == null)
             {
-                if (BoardPositions.IsFree(place.Transform) && candidate != null && Move(host, hands, candidate, place))
-                {
-                    BonusMoves++;
-                    return true;
-                }
+                if (BoardPositions.IsFree(place.Transform) && candidate != null && Move(host, hands, candidate, place)) return true;
                 continue;
             }
             if (!_ready.Contains(holder)) continue;
