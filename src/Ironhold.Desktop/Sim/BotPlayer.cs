@@ -104,10 +104,7 @@ public sealed class BotPlayer
             return;
         }
         // The strategy goes before the closers: a side panel it opened freezes the battle too.
-        if (_strategy != null)
-        {
-            if (_strategy.Play(host, _hands)) return;
-        }
+        if (_strategy != null && _strategy.Play(host, _hands)) return;
         if (host.Time.TimeScale <= 0)
         {
             // Something the bot does not know froze the battle: close whatever is open.
@@ -130,24 +127,16 @@ public sealed class BotPlayer
 
     private void AfterVictory(GameHost host)
     {
-        if (_strategy != null)
-        {
-            if (_strategy.AfterVictory(host, _hands)) return;
-        }
-        else switch (Kind)
-        {
-            case BotKind.Greedy:
-                if (Press(host, VictoryPanelBuilder.WatchButtonName) || Press(host, VictoryPanelBuilder.ClaimButtonName)) return;
-                break;
-            case BotKind.Random:
-                if (Press(host, Pick(VictoryPanelBuilder.WatchButtonName, VictoryPanelBuilder.ClaimButtonName, VictoryPanelBuilder.NoThanksButtonName))) return;
-                break;
-            default:
-                if (Press(host, VictoryPanelBuilder.NoThanksButtonName)) return;
-                break;
-        }
+        if (_strategy != null ? _strategy.AfterVictory(host, _hands) : TakeVictoryReward(host)) return;
         if (!Press(host, VictoryPanelBuilder.NextButtonName)) Press(host, "VictoryClose");
     }
+
+    private bool TakeVictoryReward(GameHost host) => Kind switch
+    {
+        BotKind.Greedy => Press(host, VictoryPanelBuilder.WatchButtonName) || Press(host, VictoryPanelBuilder.ClaimButtonName),
+        BotKind.Random => Press(host, Pick(VictoryPanelBuilder.WatchButtonName, VictoryPanelBuilder.ClaimButtonName, VictoryPanelBuilder.NoThanksButtonName)),
+        _ => Press(host, VictoryPanelBuilder.NoThanksButtonName),
+    };
 
     private void PlayGreedy(GameHost host)
     {
