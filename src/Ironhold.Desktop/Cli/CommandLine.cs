@@ -16,7 +16,7 @@ public static class CommandLine
     public const string Usage =
         "usage: ironhold [--data-dir DIR] [--seed N] [--size WxH] [--scene NAME] [--channel NAME]\n" +
         "                [--sdk default|noad|android-sim] [--frames N [--screenshot FILE]] [--verbose]\n" +
-        "                [--autoplay greedy|random] [--record FILE] [--lang zh|en] [--balance FILE|gentle]\n" +
+        "                [--autoplay BOT] [--record FILE] [--lang zh|en] [--balance FILE|gentle]\n" +
         "       ironhold replay FILE [--frames N | --screenshot FILE] [--verbose]\n" +
         "       ironhold sim ...      headless play by a bot (ironhold sim --help)\n" +
         "       ironhold completion bash|zsh\n" +
@@ -35,8 +35,8 @@ public static class CommandLine
         "  --verbose           echo the log to stderr\n" +
         "  --lang LANG         zh or en: the language of the game's texts for this run (default: as chosen in\n" +
         "                      the settings, else zh)\n" +
-        "  --autoplay BOT      greedy or random: the sim's bot plays the battle (an attract mode); it plays\n" +
-        "                      from a profile kept in memory unless --data-dir is given\n" +
+        "  --autoplay BOT      greedy, random or expert: the sim's bot plays the battle (an attract mode);\n" +
+        "                      it plays from a profile kept in memory unless --data-dir is given\n" +
         "  --balance FILE      play with this balance file instead of the shipped one; the game reads it again\n" +
         "                      when it changes, and the next level plays the edit (a damaged edit is refused and\n" +
         "                      the last good one plays on); gentle plays the gentle variant built into the game\n" +
@@ -176,7 +176,7 @@ public static class CommandLine
                 return null;
             case "--autoplay":
                 // The idle bot only presses 开始: nothing to watch in a window.
-                if (!Sim.BotKinds.TryParse(value, out var bot) || bot == Sim.BotKind.Idle) return $"--autoplay wants greedy or random, not {ErrorText.Quote(value)}";
+                if (!Sim.BotKinds.TryParse(value, out var bot) || bot == Sim.BotKind.Idle) return $"--autoplay wants greedy, random or expert, not {ErrorText.Quote(value)}";
                 options = options with { Autoplay = bot };
                 return null;
             case "--frames":

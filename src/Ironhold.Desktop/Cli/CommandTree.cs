@@ -36,12 +36,12 @@ public sealed class CommandTree
         Root = new RootCommand("Ironhold, a merge tower-defence game");
         Add(Root, Valued("--data-dir", "DIR"), Valued("--seed", "N"), Valued("--size", "WxH", "540x960"), Valued("--scene", "NAME"),
             Valued("--channel", "NAME", Enum.GetNames<VeskSDK.ChannelType>()), Valued("--sdk", "MODE", "default", "noad", "android-sim"),
-            Valued("--frames", "N"), Valued("--screenshot", "FILE"), Flag("--verbose"), Valued("--autoplay", "BOT", "greedy", "random"),
+            Valued("--frames", "N"), Valued("--screenshot", "FILE"), Flag("--verbose"), Valued("--autoplay", "BOT", "greedy", "random", "expert"),
             Valued("--record", "FILE"), Valued("--lang", "LANG", "zh", "en"));
         Add(Root, Valued(BalanceOption.Name, "FILE", Ironhold.Content.Data.BalanceFile.GentleChoice));
 
         Sim = new Command("sim", "headless play by a bot");
-        Add(Sim, Valued("--levels", "N"), Valued("--seed", "S"), Valued("--bot", "KIND", "greedy", "random", "idle"),
+        Add(Sim, Valued("--levels", "N"), Valued("--seed", "S"), Valued("--bot", "KIND", "greedy", "random", "idle", "expert"),
             Valued("--balance", "FILE"), Valued("--out", "DIR"), Valued("--data-dir", "DIR"), Valued("--runs", "K"), Valued("--jobs", "J"),
             Flag("--verbose"));
         // A sweep split over machines, and two balances side by side.

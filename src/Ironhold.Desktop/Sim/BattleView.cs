@@ -2,8 +2,10 @@
 using System.Numerics;
 using Ironhold.Game.Towers;
 using Ironhold.Platform;
+using Ironhold.Platform.Rendering;
 using Ironhold.Platform.Scenes;
 using Ironhold.Platform.Ui;
+using BoardPlatform = Ironhold.Game.Towers.Platform;
 
 namespace Ironhold.Desktop.Sim;
 
@@ -52,15 +54,21 @@ public static class BattleView
         if (camera == null) return null;
         foreach (float height in AimHeights)
         {
-            var point = camera.WorldToScreenPoint(tower.Transform.Position + new Vector3(0, height, 0));
-            if (point.Z <= 0 || point.X < 0 || point.Y < 0 || point.X >= host.Screen.Width || point.Y >= host.Screen.Height) continue;
-            var screen = new Vector2(point.X, point.Y);
-            var widget = host.EventSystem.RaycastAt(screen);
-            if (widget != null && widget is not DragSurface) continue;
+            if (!OpenBoardPoint(host, camera, tower.Transform.Position + new Vector3(0, height, 0), out var screen)) continue;
             // The game's own rule for a press.
             if (TowerPick.TowerPressed(host.Physics, camera.ScreenPointToRay(screen)) == tower) return screen;
         }
         return null;
+    }
+
+    /// <summary>Where <paramref name="world"/> shows on the screen, if it shows there with no widget but the board's drag surface above it.</summary>
+    private static bool OpenBoardPoint(GameHost host, Camera camera, Vector3 world, out Vector2 screen)
+    {
+        var point = camera.WorldToScreenPoint(world);
+        screen = new Vector2(point.X, point.Y);
+        if (point.Z <= 0 || point.X < 0 || point.Y < 0 || point.X >= host.Screen.Width || point.Y >= host.Screen.Height) return false;
+        var widget = host.EventSystem.RaycastAt(screen);
+        return widget == null || widget is DragSurface;
     }
 
     /// <summary>Whether the board has a position without a tower.</summary>
@@ -86,4 +94,37 @@ public static class BattleView
         }
         return false;
     }
+
+    /// <summary>
+    /// Points on a platform at which the bot aims a drop, its top's centre first, then towards its far side and corners:
+    /// a tall tower on the row nearer the camera hides the near half.
+    /// </summary>
+    private static readonly Vector3[] PlatformAimPoints =
+    [
+        new(0, 0.5f, 0), new(0, 0.5f, 0.7f), new(-0.7f, 0.5f, 0.7f), new(0.7f, 0.5f, 0.7f),
+        new(-0.7f, 0.5f, 0), new(0.7f, 0.5f, 0), new(0, 0.5f, -0.7f), new(0, 0.2f, 0.9f),
+    ];
+
+    /// <summary>A screen point where a drop lands on <paramref name="platform"/>: the pointer ray meets it before anything else. Null when there is none.</summary>
+    public static Vector2? PlatformPoint(GameHost host, BoardPlatform platform)
+    {
+        var camera = host.Render.MainCamera;
+        if (camera == null) return null;
+        foreach (var offset in PlatformAimPoints)
+        {
+            if (!OpenBoardPoint(host, camera, platform.Transform.Position + offset, out var screen)) continue;
+            if (host.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, TowerPick.BoardLayers) && hit.SceneObject == platform.SceneObject) return screen;
+        }
+        return null;
+    }
+
+    /// <summary>The whole number the shown text named <paramref name="name"/> reads (its label may sit on a child), or null.</summary>
+    public static int? ShownNumber(GameHost host, string name) => Number(ShownText(host, name));
+
+    /// <summary>What the shown text named <paramref name="name"/> reads (its label may sit on a child), or null.</summary>
+    public static string? ShownText(GameHost host, string name) => host.World.FindObject(name)?.GetComponentInChildren<Label>()?.Text;
+
+    /// <summary>The whole number <paramref name="text"/> reads, or null.</summary>
+    public static int? Number(ReadOnlySpan<char> text) =>
+        int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value) ? value : null;
 }

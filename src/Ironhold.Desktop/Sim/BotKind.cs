@@ -1,4 +1,4 @@
-// The three ways the bot plays a battle.
+// The ways the bot plays a battle.
 namespace Ironhold.Desktop.Sim;
 
 public enum BotKind
@@ -11,4 +11,7 @@ public enum BotKind
 
     /// <summary>Presses 开始 and only what it takes to go on to the next attempt.</summary>
     Idle,
+
+    /// <summary>Plays as a seasoned player: crystals on upgrades, the X2 places, chosen merges, boosts when they help.</summary>
+    Expert,
 }

@@ -10,6 +10,7 @@ public static class BotKinds
             case "greedy": kind = BotKind.Greedy; return true;
             case "random": kind = BotKind.Random; return true;
             case "idle": kind = BotKind.Idle; return true;
+            case "expert": kind = BotKind.Expert; return true;
             default: kind = default; return false;
         }
     }

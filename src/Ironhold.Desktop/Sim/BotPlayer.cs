@@ -23,22 +23,15 @@ public sealed class BotPlayer
     /// <summary>A new tower grows in from nothing; pointer rays find it only once it has its full size.</summary>
     public const float GrowInSeconds = 1.2f;
 
-    public const int DragSteps = 12;
-
-    /// <summary>How far past the press the pointer first moves: beyond the event system's drag threshold.</summary>
-    public const float PickUpPixels = 12f;
-
-    public const int PickUpFrames = 2;
-
     private static readonly string[] ClosersWhenFrozen =
         ["PauseClose", "UpgradesClose", "TasksClose", "SeniorClose", BattleSelection.DeleteCancelName, "Close"];
 
-    private readonly Queue<PointerFrame> _gesture = new();
+    private readonly BotHands _hands = new();
+    private readonly IBotStrategy? _strategy;
     private readonly Random _random;
     private readonly Dictionary<int, float> _towerSeenAt = new();
     private readonly List<Tower> _ready = new();
     private readonly List<MockAdvertPanel> _adverts = new();
-    private Vector2 _pointer;
     private int _wait;
     private UI? _battle;
     private float _clock;
@@ -48,12 +41,13 @@ public sealed class BotPlayer
     {
         Kind = kind;
         _random = new Random(seed);
+        _strategy = kind == BotKind.Expert ? new ExpertStrategy() : null;
     }
 
     public BotKind Kind { get; }
 
     /// <summary>Gestures the bot has made so far (clicks and drags).</summary>
-    public long Gestures { get; private set; }
+    public long Gestures => _hands.Gestures;
 
     /// <summary>Feeds the pointer for the coming frame; call it once before every step of the host.</summary>
     public void BeforeFrame(GameHost host)
@@ -67,21 +61,12 @@ public sealed class BotPlayer
             // Its pointer rests where it acted: a card there would only cover the battle it shows off.
             if (host.World.Find<TowerCard>() is { } card) card.PointerIsBot = true;
         }
-        if (_gesture.Count == 0 && --_wait <= 0)
+        if (!_hands.Busy && --_wait <= 0)
         {
             _wait = Kind == BotKind.Random ? RandomThinkFrames : ThinkFrames;
             Decide(host);
         }
-        if (_gesture.Count > 0)
-        {
-            var frame = _gesture.Dequeue();
-            _pointer = frame.Position;
-            host.Input.SetPointer(frame.Position, frame.Held);
-        }
-        else
-        {
-            host.Input.SetPointer(_pointer, false);
-        }
+        _hands.Feed(host);
     }
 
     private void Decide(GameHost host)
@@ -102,7 +87,7 @@ public sealed class BotPlayer
         }
         if (BattleView.Shown(host, SkillsPanelBuilder.OfferPanelName))
         {
-            string choice = Kind switch
+            string choice = _strategy != null ? _strategy.SkillOfferChoice(host) : Kind switch
             {
                 BotKind.Greedy => SkillsPanelBuilder.LongUseName,
                 BotKind.Random => Pick(SkillsPanelBuilder.ShortUseName, SkillsPanelBuilder.LongUseName, SkillsPanelBuilder.OfferCloseName),
@@ -113,10 +98,13 @@ public sealed class BotPlayer
         }
         if (BattleView.Shown(host, BattleTowers.SeniorOfferName))
         {
-            string choice = Kind == BotKind.Greedy || (Kind == BotKind.Random && _random.Next(2) == 0) ? "SeniorWatchButton" : "SeniorClose";
+            bool watch = _strategy != null ? _strategy.TakesSeniorOffer(host) : Kind == BotKind.Greedy || (Kind == BotKind.Random && _random.Next(2) == 0);
+            string choice = watch ? "SeniorWatchButton" : "SeniorClose";
             Press(host, choice);
             return;
         }
+        // The strategy goes before the closers: a side panel it opened freezes the battle too.
+        if (_strategy != null && _strategy.Play(host, _hands)) return;
         if (host.Time.TimeScale <= 0)
         {
             // Something the bot does not know froze the battle: close whatever is open.
@@ -139,20 +127,16 @@ public sealed class BotPlayer
 
     private void AfterVictory(GameHost host)
     {
-        switch (Kind)
-        {
-            case BotKind.Greedy:
-                if (Press(host, VictoryPanelBuilder.WatchButtonName) || Press(host, VictoryPanelBuilder.ClaimButtonName)) return;
-                break;
-            case BotKind.Random:
-                if (Press(host, Pick(VictoryPanelBuilder.WatchButtonName, VictoryPanelBuilder.ClaimButtonName, VictoryPanelBuilder.NoThanksButtonName))) return;
-                break;
-            default:
-                if (Press(host, VictoryPanelBuilder.NoThanksButtonName)) return;
-                break;
-        }
+        if (_strategy != null ? _strategy.AfterVictory(host, _hands) : TakeVictoryReward(host)) return;
         if (!Press(host, VictoryPanelBuilder.NextButtonName)) Press(host, "VictoryClose");
     }
+
+    private bool TakeVictoryReward(GameHost host) => Kind switch
+    {
+        BotKind.Greedy => Press(host, VictoryPanelBuilder.WatchButtonName) || Press(host, VictoryPanelBuilder.ClaimButtonName),
+        BotKind.Random => Press(host, Pick(VictoryPanelBuilder.WatchButtonName, VictoryPanelBuilder.ClaimButtonName, VictoryPanelBuilder.NoThanksButtonName)),
+        _ => Press(host, VictoryPanelBuilder.NoThanksButtonName),
+    };
 
     private void PlayGreedy(GameHost host)
     {
@@ -222,7 +206,7 @@ public sealed class BotPlayer
                 if (from == null) break;
                 var to = BattleView.TowerPoint(host, b);
                 if (to == null) continue;
-                Drag(from.Value, to.Value);
+                _hands.Drag(from.Value, to.Value);
                 return;
             }
         }
@@ -237,7 +221,7 @@ public sealed class BotPlayer
         if (a == b) return;
         var from = BattleView.TowerPoint(host, a);
         var to = BattleView.TowerPoint(host, b);
-        if (from != null && to != null) Drag(from.Value, to.Value);
+        if (from != null && to != null) _hands.Drag(from.Value, to.Value);
     }
 
     /// <summary>The live towers that have finished growing in, in registration order.</summary>
@@ -271,20 +255,13 @@ public sealed class BotPlayer
             if (close == null || !close.IsLive) continue;
             var centre = close.GetScreenRect().Center;
             if (!BattleView.TakesPressAt(host, close, centre)) continue;
-            Click(centre);
+            _hands.Click(centre);
             return true;
         }
         return false;
     }
 
-    private bool Press(GameHost host, string name, bool allowed = true)
-    {
-        if (!allowed) return false;
-        var button = BattleView.PressableButton(host, name);
-        if (button == null) return false;
-        Click(button.GetScreenRect().Center);
-        return true;
-    }
+    private bool Press(GameHost host, string name, bool allowed = true) => allowed && _hands.Press(host, name);
 
     private string Pick(string a, string b, string c) => _random.Next(3) switch
     {
@@ -292,26 +269,4 @@ public sealed class BotPlayer
         1 => b,
         _ => c,
     };
-
-    private void Click(Vector2 at)
-    {
-        Gestures++;
-        _gesture.Enqueue(new PointerFrame(at, false));
-        _gesture.Enqueue(new PointerFrame(at, true));
-        _gesture.Enqueue(new PointerFrame(at, false));
-    }
-
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        Gestures++;
-        _gesture.Enqueue(new PointerFrame(from, false));
-        _gesture.Enqueue(new PointerFrame(from, true));
-        // Just past the drag threshold, still on the tower, so the drag picks it up before it travels.
-        var lift = from + Vector2.Normalize(to - from) * PickUpPixels;
-        for (int i = 0; i < PickUpFrames; i++) _gesture.Enqueue(new PointerFrame(lift, true));
-        for (int i = 1; i <= DragSteps; i++) _gesture.Enqueue(new PointerFrame(Vector2.Lerp(lift, to, i / (float)DragSteps), true));
-        // Resting over the partner lets the pointer ray name it before the release.
-        for (int i = 0; i < PickUpFrames; i++) _gesture.Enqueue(new PointerFrame(to, true));
-        _gesture.Enqueue(new PointerFrame(to, false));
-    }
 }

@@ -8,7 +8,7 @@ namespace Ironhold.Desktop.Sim;
 public static class SimCommandLine
 {
     public const string Usage =
-        "usage: ironhold sim [--levels N] [--seed S] [--bot greedy|random|idle] [--balance FILE|gentle]\n" +
+        "usage: ironhold sim [--levels N] [--seed S] [--bot KIND] [--balance FILE|gentle]\n" +
         "                    [--out DIR] [--data-dir DIR] [--runs K [--jobs J]] [--shard I/N] [--verbose]\n" +
         "       ironhold sim --compare A.json B.json [--runs K] [--levels N] [--seed S] [--bot KIND] [--jobs J] [--out DIR]\n" +
         "       ironhold sim merge DIR... --out DIR\n" +
@@ -20,8 +20,10 @@ public static class SimCommandLine
         "\n" +
         "  --levels N      levels to play, wins and losses alike (default 20)\n" +
         "  --seed S        seed of the game and of the bot (default 1)\n" +
-        "  --bot KIND      greedy (buys, merges, takes free boosts, videos and gifts), random, or idle\n" +
-        "                  (presses 开始 and only what it takes to go on); default greedy\n" +
+        "  --bot KIND      greedy (buys, merges, takes free boosts, videos and gifts), random, idle\n" +
+        "                  (presses 开始 and only what it takes to go on), or expert (also spends\n" +
+        "                  crystals on upgrades and skills, uses the X2 places, chooses its merges and\n" +
+        "                  pays for the damage boost when the battle turns); default greedy\n" +
         "  --balance FILE  play with this balance file instead of the shipped one; gentle plays the gentle\n" +
         "                  variant built into the game (a file named gentle: ./gentle)\n" +
         "  --out DIR       write DIR/levels.csv, levels-summary.csv, summary.json and PNG charts\n" +
@@ -130,7 +132,7 @@ public static class SimCommandLine
                 return error;
             }
             case "--bot":
-                if (!BotKinds.TryParse(value, out var bot)) return $"--bot wants greedy, random or idle, not {ErrorText.Quote(value)}";
+                if (!BotKinds.TryParse(value, out var bot)) return $"--bot wants greedy, random, idle or expert, not {ErrorText.Quote(value)}";
                 options = options with { Bot = bot };
                 return null;
             case BalanceOption.Name:

@@ -112,7 +112,7 @@ public sealed class CommandLineTests
     [InlineData("--channel", "taptap", "unknown channel \"taptap\"; the channels are XiaoMi")]
     [InlineData("--screenshot", "shot.jpg", "must end in .png")]
     [InlineData("--scene", " ", "--scene needs a scene name")]
-    [InlineData("--autoplay", "idle", "--autoplay wants greedy or random, not \"idle\"")]
+    [InlineData("--autoplay", "idle", "--autoplay wants greedy, random or expert, not \"idle\"")]
     [InlineData("--lang", "fr", "--lang wants zh or en, not \"fr\"")]
     public void Bad_values_name_the_option_and_what_it_wants(string option, string value, string message)
     {
@@ -274,7 +274,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("ironhold sim --bot ", "greedy\nidle\nrandom\n")]
+    [InlineData("ironhold sim --bot ", "expert\ngreedy\nidle\nrandom\n")]
     [InlineData("ironhold --sdk ", "android-sim\ndefault\nnoad\n")]
     [InlineData("ironhold sim --lev", "--levels\n")]
     [InlineData("ironhold --sc", "--scene\n--screenshot\n")]

@@ -31,7 +31,7 @@ public sealed class SimCommandLineTests
 
     [Theory]
     [InlineData(new[] { "--levels", "0" }, "--levels wants a whole number of at least 1")]
-    [InlineData(new[] { "--bot", "smart" }, "--bot wants greedy, random or idle")]
+    [InlineData(new[] { "--bot", "smart" }, "--bot wants greedy, random, idle or expert")]
     [InlineData(new[] { "--runs", "-1" }, "--runs wants a whole number of at least 1")]
     [InlineData(new[] { "--jobs", "4" }, "--jobs goes with --runs K")]
     [InlineData(new[] { "--runs", "3", "--data-dir", "/tmp/p" }, "--data-dir plays one profile")]

@@ -142,7 +142,7 @@ public sealed class CommandLineProcessTests
     }
 
     [Theory]
-    [InlineData("--bot", "clever", "--bot wants greedy, random or idle")]
+    [InlineData("--bot", "clever", "--bot wants greedy, random, idle or expert")]
     [InlineData("--levels", "0", "--levels wants a whole number of at least 1")]
     [InlineData("--jobs", "2", "--jobs goes with --runs K")]
     public void Sim_refuses_a_wrong_argument_with_exit_2(string option, string value, string message)
