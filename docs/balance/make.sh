@@ -49,10 +49,13 @@ keep() {
   done
 }
 
+# The first balance is also played by the expert bot, to show how far skill carries a player.
+bots_of() { if [ "$1" = "$first" ]; then echo greedy random expert; else echo greedy random; fi; }
+first=$1
 for b in "$@"; do
   n=$(name_of "$b")
   # shellcheck disable=SC2046
-  for bot in greedy random; do
+  for bot in $(bots_of "$b"); do
     sim --levels "$levels" --runs "$seeds" --jobs "$jobs" --bot "$bot" $(balance_args "$b") --out "$work/$n/$bot" >/dev/null
     keep "$work/$n/$bot" "$docs/$n/$bot"
   done
@@ -118,7 +121,7 @@ fifth level (5, 10, 15…), as on the player's road.
 EOF
 for b in "$@"; do
   n=$(name_of "$b")
-  for bot in greedy random; do
+  for bot in $(bots_of "$b"); do
     s="$docs/$n/$bot/summary.json"
     echo "| $n ($(jq -r '.balance.sha256[0:12]' "$s")) | $bot | $(band_pct .win_rate "$s") | $(band .highest_level "$s") | $(band .first_loss_level "$s") | $(jq -r '.longest_losing_streak.median | round' "$s"), $(jq -r .worst_losing_streak "$s") | $(pct .win_rate_after_a_loss "$s") % | $(jq -r .stuck "$s") |"
   done
@@ -180,6 +183,21 @@ first attempt at each level.
 The random bot's and the idle bot's charts are in \`docs/balance/$n/random/\` and \`docs/balance/$n/idle/\`.
 
 ![Enemy health against board damage, greedy bot](balance/$n/greedy/health-vs-dps.png)
+
+## The expert bot
+
+\`--bot expert\` plays as a player who knows the game: it spends its crystals on upgrades (attack speed first, until
+a step no longer speeds its strongest tower up), keeps its two strongest towers on the X2 places, merges the pair
+that adds the most damage per second, takes what greedy takes and unlocks and uses the skill shop's skills when
+they cost no more than its next upgrade; like the others it acts only through presses and drags. On the $n
+balance, the same $seeds seeds × $levels attempts:
+
+| bot | win rate (median of seeds, 10–90 %) | level reached |
+|---|---|---|
+| greedy | $(band_pct .win_rate "$docs/$n/greedy/summary.json") | $(band .highest_level "$docs/$n/greedy/summary.json") |
+| expert | $(band_pct .win_rate "$docs/$n/expert/summary.json") | $(band .highest_level "$docs/$n/expert/summary.json") |
+
+The expert wins $(jq -n --slurpfile e "$docs/$n/expert/summary.json" --slurpfile g "$docs/$n/greedy/summary.json" '(($e[0].win_rate.median - $g[0].win_rate.median) * 100) | round') points more than greedy (medians of the seeds).
 
 ## Comparing two balances
 
@@ -269,6 +287,28 @@ ironhold sim --levels 100 --runs 4096 --jobs "$SLURM_CPUS_PER_TASK" --balance tr
 
 submitted with `sbatch sweep.sh`, and merged after it with
 `sbatch --dependency=afterok:JOBID --wrap 'ironhold sim merge results/shard-* --out results/sweep'`.
+
+## Checking that a change leaves the game as it plays
+
+Every rule that shapes the difficulty is in the file: the towers (damage, reload, what each level fires, the
+shortest reload), the waves, the enemy health tiers and the boss factors, the growth of enemy health on a win and
+its easing after a loss, the coins (per kill, at a level's start, in the tutorial, the tower price and its step),
+the victory, the X2 places, the senior tower's offer, the boosts and the area skills, the road, the gifts, the tasks
+and the shops. When the rules moved out of the code into the file, `bench/same-levels.sh` showed that the shipped
+file plays exactly as the code did: it plays `ironhold sim --levels 50 --seed 1 --runs 8 --jobs 8` and compares
+each run's `levels.csv` byte for byte with a folder the same sweep wrote before the change:
+
+```
+$ bench/same-levels.sh before/
+run-1: same levels.csv
+…
+run-8: same levels.csv
+all 8 runs play as the reference
+```
+
+Make the reference folder (`before/` here) with the same sweep before a change that should not change play (a refactoring, a
+rule moved into the file), and run the script after it; a second argument plays a balance file instead of the
+shipped one.
 
 ## Stuck attempts
 
