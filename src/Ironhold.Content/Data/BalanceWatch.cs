@@ -28,6 +28,15 @@ public sealed class BalanceWatch : Behaviour
     /// <summary>Says whether an edit waits for the next level, was taken, or was refused; empty otherwise.</summary>
     public Label? StatusLabel { get; set; }
 
+    /// <summary>The note's card: up while a level waits for its start and for a while after its text changed, and
+    /// out of the way of the road while a battle runs.</summary>
+    public SceneObject? Card { get; set; }
+
+    /// <summary>Real seconds a changed status stays up in a running battle.</summary>
+    public const float StatusSeconds = 5f;
+
+    private float _sinceStatus = float.PositiveInfinity;
+
     /// <summary>A changed file read cleanly, waiting for the next level attempt.</summary>
     public bool HasPending => _pending != null;
 
@@ -47,6 +56,8 @@ public sealed class BalanceWatch : Behaviour
 
     protected override void Update()
     {
+        _sinceStatus += Host.Time.UnscaledDeltaTime;
+        ShowOrHide();
         _sinceCheck += Host.Time.UnscaledDeltaTime;
         if (_sinceCheck < CheckSeconds) return;
         _sinceCheck = 0;
@@ -87,6 +98,16 @@ public sealed class BalanceWatch : Behaviour
     private void Status(string text)
     {
         if (StatusLabel != null) StatusLabel.Text = text;
+        if (text.Length > 0) _sinceStatus = 0;
+    }
+
+    private void ShowOrHide()
+    {
+        if (Card == null) return;
+        var start = UI.instance?.StartCanvas;
+        bool waiting = start == null || start.ActiveInHierarchy;
+        bool show = waiting || _sinceStatus < StatusSeconds;
+        if (Card.ActiveSelf != show) Card.SetActive(show);
     }
 
     private string Say(string key, string fallback) => Host.Texts.Get(key, fallback);

@@ -23,7 +23,7 @@ public static class BalanceNoteBuilder
     {
         var root = PanelKit.Canvas(host, Name, SortOrder);
         host.World.SurviveSceneLoads(root);
-        // At the right edge below the start card, beside the road, clear of the HUD's texts.
+        // At the right edge above the start card, clear of the HUD's texts; it steps aside while a battle runs.
         var card = WidgetFactory.Pinned(root, "BalanceNoteCard", new Vector2(1, 1), new Vector2(-12, -690), CardSize);
         WidgetFactory.Face(card, Palette.PanelFace.WithAlpha(1f), 18).RaycastTarget = false;
         var name = PanelKit.Text(card, "BalanceNoteName", "", 38, Color.White, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(CardSize.X - 24, 52));
@@ -32,6 +32,7 @@ public static class BalanceNoteBuilder
         watch.Choice = choice;
         watch.NameLabel = name;
         watch.StatusLabel = status;
+        watch.Card = card;
         watch.Loaded();
         return watch;
     }

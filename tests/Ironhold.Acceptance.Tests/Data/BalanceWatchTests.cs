@@ -148,4 +148,25 @@ public sealed class BalanceWatchTests : IDisposable
         Assert.Equal("", note.StatusLabel!.Text);
         Assert.False(note.HasPending);
     }
+
+    [Fact]
+    public void The_note_steps_aside_while_the_battle_runs_and_comes_back_for_a_changed_status()
+    {
+        var card = _watch.Card!;
+        _host.Step();
+        Assert.True(card.ActiveInHierarchy);
+
+        UI.instance!.StartGame();
+        _host.Step();
+        Assert.False(card.ActiveInHierarchy);
+
+        Save(WithWave(3));
+        Assert.True(card.ActiveInHierarchy);
+        _host.StepSeconds(BalanceWatch.StatusSeconds);
+        Assert.False(card.ActiveInHierarchy);
+
+        NextAttempt();
+        _host.Step();
+        Assert.True(card.ActiveInHierarchy);
+    }
 }
