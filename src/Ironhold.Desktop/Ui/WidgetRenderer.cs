@@ -22,6 +22,7 @@ internal sealed class WidgetRenderer : IDisposable
     private readonly TextDrawing _text;
     private readonly SpriteTextures _sprites;
     private readonly WidgetBatch _batch = new();
+    private readonly TextShader _textShader = new();
     private readonly WidgetOrder _order = new(Capacity);
 
     /// <summary>Where a counter label's digits are written each frame instead of into a new string.</summary>
@@ -72,6 +73,7 @@ internal sealed class WidgetRenderer : IDisposable
         for (int p = 0; p < _order.Count; p++)
         {
             var draw = _draws[_order[p]];
+            _batch.UseShader(draw.Widget is Label or InputField ? _textShader.Shader : null);
             switch (draw.Widget)
             {
                 case EngineImage image: DrawImage(image, draw); break;
@@ -87,7 +89,8 @@ internal sealed class WidgetRenderer : IDisposable
     /// <summary>The texture a widget draws from (or a state of its own) and the screen area it may touch.</summary>
     private long KeyOf(in WidgetDraw draw, int index, out ScreenRect bounds)
     {
-        long atlas = _text.Atlas.Texture.Id;
+        // Shapes come from the plain white texel, so the rasteriser need not filter the atlas' mipmaps for a flat colour.
+        long white = Rlgl.GetTextureIdDefault();
         bounds = draw.Rect;
         switch (draw.Widget)
         {
@@ -95,18 +98,18 @@ internal sealed class WidgetRenderer : IDisposable
                 return _sprites.Get(sprite).Id;
             case Label label:
                 bounds = _text.Bounds(TextOf(label), draw.Rect, label.FontSize * draw.Scale, label.Alignment, label.Wrap);
-                return atlas;
+                return _text.Atlas.Texture.Id;
             case Slider slider when slider.ShowHandle:
                 // The handle's disc and its shadow stand out of the bar.
                 var handle = slider.GetHandleRect(draw.Rect);
                 float reach = handle.Height * 0.5f + 3f;
                 var centre = handle.Center;
                 bounds = Union(draw.Rect, new ScreenRect(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach));
-                return atlas;
+                return white;
             case InputField:
                 return OwnStateKeys + index;
             default:
-                return atlas;
+                return white;
         }
     }
 
@@ -132,13 +135,12 @@ internal sealed class WidgetRenderer : IDisposable
         }
 
         float radius = image.CornerRadius * draw.Scale;
-        var atlasTexture = _text.Atlas.Texture;
         switch (image.FillMethod)
         {
             case FillMethod.Radial360:
                 if (image.FillAmount <= 0) return;
                 image.GetRadialSweep(out float start, out float sweep);
-                DrawFan(atlasTexture.Id, rect, SolidUv(), start, sweep, color);
+                DrawFan(Rlgl.GetTextureIdDefault(), rect, new Rectangle(0, 0, 1, 1), start, sweep, color);
                 return;
             case FillMethod.Horizontal:
             case FillMethod.Vertical:
@@ -266,14 +268,6 @@ internal sealed class WidgetRenderer : IDisposable
         Raylib.DrawRectangleRounded(ToRectangle(rect), roundness, 0, color);
     }
 
-    /// <summary>The atlas' white patch in texture coordinates: a single colour that batches with the text.</summary>
-    private Rectangle SolidUv()
-    {
-        var texture = _text.Atlas.Texture;
-        var source = _text.Atlas.SolidSource;
-        return new Rectangle(source.X / texture.Width, source.Y / texture.Height, source.Width / texture.Width, source.Height / texture.Height);
-    }
-
     /// <summary>A pie slice of <paramref name="rect"/>, textured with the matching part of the picture.</summary>
     private static void DrawFan(uint textureId, ScreenRect rect, Rectangle uv, float startDegrees, float sweepDegrees, Color color)
     {
@@ -324,5 +318,9 @@ internal sealed class WidgetRenderer : IDisposable
 
     private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
-    public void Dispose() => _batch.Dispose();
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _textShader.Dispose();
+    }
 }
