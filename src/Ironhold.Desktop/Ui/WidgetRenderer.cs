@@ -23,6 +23,7 @@ internal sealed class WidgetRenderer : IDisposable
     private readonly SpriteTextures _sprites;
     private readonly WidgetBatch _batch = new();
     private readonly TextShader _textShader = new();
+    private readonly FlatShader _flatShader = new();
     private readonly WidgetOrder _order = new(Capacity);
 
     /// <summary>Where a counter label's digits are written each frame instead of into a new string.</summary>
@@ -73,7 +74,7 @@ internal sealed class WidgetRenderer : IDisposable
         for (int p = 0; p < _order.Count; p++)
         {
             var draw = _draws[_order[p]];
-            _batch.UseShader(draw.Widget is Label or InputField ? _textShader.Shader : null);
+            _batch.UseShader(draw.Widget is Label or InputField ? _textShader.Shader : IsFlat(draw.Widget) ? _flatShader.Shader : null);
             switch (draw.Widget)
             {
                 case EngineImage image: DrawImage(image, draw); break;
@@ -112,6 +113,11 @@ internal sealed class WidgetRenderer : IDisposable
                 return white;
         }
     }
+
+    /// <summary>Widgets drawn in flat colours only, from the plain white texel.</summary>
+    private static bool IsFlat(Widget widget) => widget is Slider || widget is EngineImage image && !HasPicture(image);
+
+    private static bool HasPicture(EngineImage image) => image.Sprite is { Width: > 0, Height: > 0 };
 
     private static ScreenRect Union(ScreenRect a, ScreenRect b)
     {
@@ -322,5 +328,6 @@ internal sealed class WidgetRenderer : IDisposable
     {
         _batch.Dispose();
         _textShader.Dispose();
+        _flatShader.Dispose();
     }
 }
