@@ -24,6 +24,7 @@ internal sealed class WidgetRenderer : IDisposable
     private readonly WidgetBatch _batch = new();
     private readonly TextShader _textShader = new();
     private readonly FlatShader _flatShader = new();
+    private bool _prepared;
     private readonly WidgetOrder _order = new(Capacity);
 
     /// <summary>Where a counter label's digits are written each frame instead of into a new string.</summary>
@@ -43,10 +44,16 @@ internal sealed class WidgetRenderer : IDisposable
     /// <summary>Draw calls the last frame's widgets took.</summary>
     public int DrawCalls => _batch.DrawCalls;
 
-    public void Draw(GameHost host)
+    /// <summary>Rows from the top of the window that the prepared widgets hide for certain (<see cref="OpaqueCover"/>).</summary>
+    public int CoveredTop { get; private set; }
+
+    /// <summary>Collects and orders the frame's widgets; called before the scene is drawn, so it can skip what they hide.</summary>
+    public void Prepare(GameHost host)
     {
         _drawList.Collect(host, _draws);
         WidgetsDrawn = _draws.Count;
+        CoveredTop = OpaqueCover.Top(_draws, host.Screen.ViewLeft, host.Screen.ViewWidth);
+        _prepared = true;
 
         // Every glyph this frame needs is baked before the first one is drawn.
         var atlas = _text.Atlas;
@@ -68,7 +75,13 @@ internal sealed class WidgetRenderer : IDisposable
             _order.Add(key, bounds);
         }
         _order.Sort();
+    }
 
+    /// <summary>Draws the widgets <see cref="Prepare"/> collected this frame (collecting them first if it was not called).</summary>
+    public void Draw(GameHost host)
+    {
+        if (!_prepared) Prepare(host);
+        _prepared = false;
         double time = host.Time.RealTime;
         _batch.Begin();
         for (int p = 0; p < _order.Count; p++)
