@@ -24,6 +24,7 @@ internal sealed unsafe class WidgetBatch : IDisposable
     private readonly RenderBatch* _batch;
     private bool _active;
     private uint _shader;
+    private bool _unblended;
 
     public WidgetBatch()
     {
@@ -74,6 +75,18 @@ internal sealed unsafe class WidgetBatch : IDisposable
         else Raylib.EndShaderMode();
     }
 
+    /// <summary>Blends what is drawn from here on, or replaces the picture under it; a change sends what is pending.</summary>
+    public void UseBlending(bool blend)
+    {
+        if (blend != _unblended) return;
+        Count();
+        // raylib switches blending at once, not with the batch: what is pending goes first.
+        Rlgl.DrawRenderBatchActive();
+        _unblended = !blend;
+        if (blend) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
+
     /// <summary>Everything drawn until <see cref="EndClip"/> is cut to the rectangle (in window pixels).</summary>
     public void BeginClip(int x, int y, int width, int height)
     {
@@ -92,6 +105,7 @@ internal sealed unsafe class WidgetBatch : IDisposable
     {
         if (!_active) return;
         UseShader(null);
+        UseBlending(true);
         Count();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetRenderBatchActive(null);

@@ -33,6 +33,9 @@ internal sealed class WidgetRenderer : IDisposable
     /// <summary>Keys of widgets with a clip of their own (input fields): above every texture id, one each.</summary>
     private const long OwnStateKeys = 1L << 40;
 
+    /// <summary>Key of the opaque flat widgets, drawn without blending: a state of their own, below every widget's own.</summary>
+    private const long OpaqueKey = OwnStateKeys - 1;
+
     public WidgetRenderer(FontAtlas atlas, SpriteTextures sprites)
     {
         _text = new TextDrawing(atlas);
@@ -88,6 +91,8 @@ internal sealed class WidgetRenderer : IDisposable
         {
             var draw = _draws[_order[p]];
             _batch.UseShader(draw.Widget is Label or InputField ? _textShader.Shader : IsFlat(draw.Widget) ? _flatShader.Shader : null);
+            // An opaque colour replaces what is under it: without blending the rasteriser need not read the picture back.
+            _batch.UseBlending(!OpaqueCover.IsOpaqueFlat(draw));
             switch (draw.Widget)
             {
                 case EngineImage image: DrawImage(image, draw); break;
@@ -106,6 +111,8 @@ internal sealed class WidgetRenderer : IDisposable
         // Shapes come from the plain white texel, so the rasteriser need not filter the atlas' mipmaps for a flat colour.
         long white = Rlgl.GetTextureIdDefault();
         bounds = draw.Rect;
+        // Blended or not, an opaque colour paints the same pixels the same.
+        if (OpaqueCover.IsOpaqueFlat(draw)) return OpaqueKey;
         switch (draw.Widget)
         {
             case EngineImage { Sprite: { Width: > 0, Height: > 0 } sprite }:
