@@ -410,7 +410,9 @@ internal sealed class DesktopApp
             long stepped = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            sceneRenderer.Draw(host, width, height);
+            // The widgets are collected first: the scene leaves out what their opaque bars hide.
+            widgets.Prepare(host);
+            sceneRenderer.Draw(host, width, height, widgets.CoveredTop);
             long sceneDrawn = Stopwatch.GetTimestamp();
             // World-space labels of things beside the view stay off the letterbox bars.
             bool letterboxed = host.Screen.ViewWidth < width;

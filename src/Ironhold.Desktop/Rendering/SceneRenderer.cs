@@ -71,8 +71,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the last frame's parts took.</summary>
     public int DrawCalls => _batch.DrawCalls;
 
-    /// <summary>Clears to the camera's background and draws the scene; without a main camera only clears.</summary>
-    public void Draw(GameHost host, int width, int height)
+    /// <summary>
+    /// Clears to the camera's background and draws the scene; without a main camera only clears. The top
+    /// <paramref name="coveredTop"/> rows of the window, hidden by opaque widgets drawn later, are left out of the scene.
+    /// </summary>
+    public void Draw(GameHost host, int width, int height, int coveredTop = 0)
     {
         PartsDrawn = 0;
         var camera = host.Render.MainCamera;
@@ -93,6 +96,13 @@ internal sealed class SceneRenderer : IDisposable
         _focalPixels = viewHeight / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
         Begin3D(view);
         Rlgl.Viewport(viewLeft, height - viewHeight, viewWidth, viewHeight);
+        // The scissor drops the hidden rows before they are rasterised at all.
+        bool cut = coveredTop > 0;
+        if (cut)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(viewLeft, height - viewHeight, viewWidth, Math.Max(0, viewHeight - coveredTop));
+        }
         var settings = host.Render;
         _shader.SetScene(settings.SunDirection, settings.Ambient.ToVector3(), view.Eye, settings.FogColor.ToVector3(), settings.Fog, settings.FogStart, settings.FogEnd);
 
@@ -134,6 +144,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         End3D();
+        if (cut) Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, width, height);
     }
 

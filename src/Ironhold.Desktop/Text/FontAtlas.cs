@@ -22,7 +22,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// <summary>Drawn for code points the font lacks, so a missing glyph shows as a box instead of vanishing.</summary>
     public const int MissingGlyph = 0x25A1;
 
-    /// <summary>A solid glyph; its middle serves as the white texel that shapes are drawn with.</summary>
+    /// <summary>A solid glyph, baked for texts that show it.</summary>
     public const int SolidGlyph = 0x2588;
 
     /// <summary>Width of a text outline as a share of the font size.</summary>
@@ -71,9 +71,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public int GlyphCount => _baked.Count;
     public int Rebuilds { get; private set; }
     public Texture2D Texture => _font.Texture;
-
-    /// <summary>Texels of the atlas that are plain opaque white, in texels; shapes drawn from them batch with the text.</summary>
-    public Rectangle SolidSource { get; private set; }
 
     /// <summary>Notes every code point of <paramref name="text"/> that is not baked yet.</summary>
     public void Require(ReadOnlySpan<char> text)
@@ -124,7 +121,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         _glyphIndex.Clear();
         _outlineOffset = font.GlyphCount / 2;
         for (int i = 0; i < _outlineOffset; i++) _glyphIndex[font.Glyphs[i].Value] = i;
-        UseForShapes();
         Rebuilds++;
         _log.Info($"Font atlas baked: {_outlineOffset} glyphs with their outlines, {font.Texture.Width}×{font.Texture.Height}, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
         return true;
@@ -132,7 +128,9 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     /// <summary>
     /// Rasterises the baked code points and packs each glyph and its outline (<see cref="GlyphOutline"/>) into one
-    /// texture: glyph i has its outline at i + GlyphCount / 2, so outlined text never switches texture.
+    /// grey-and-alpha texture: glyph i has its outline at i + GlyphCount / 2. The grey channel holds the glyph's coverage,
+    /// in its own picture and again centred in its outline's, whose alpha is the widened coverage: so
+    /// <see cref="TextShader"/> draws outlined text from one texel, and text without an outline from the glyph's own picture.
     /// </summary>
     private bool TryBake(out Font font)
     {
@@ -151,19 +149,27 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             all[i] = glyphs[i];
             all[count + i] = Outlined(glyphs[i]);
         }
-        Raylib.MemFree(glyphs);
 
         Rectangle* recs = null;
         // raylib sizes the atlas by rows of the size it is given, so it is told the outlines' height; the
         // skyline packer then places every picture by its own size.
-        int tallest = BakeSize + 2 * GlyphOutline.Margin(OutlineRadius) + 2;
+        int margin = GlyphOutline.Margin(OutlineRadius);
+        int tallest = BakeSize + 2 * margin + 2;
         var atlas = Raylib.GenImageFontAtlas(all, &recs, 2 * count, tallest, Padding, 1);
+        if (atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha)
+            WriteFills(atlas, all, recs, count, margin);
+        else if (atlas.Data != null)
+        {
+            Raylib.UnloadImage(atlas);
+            atlas = default;
+        }
         // The packed atlas holds every pixel now; the glyphs keep only their metrics.
         for (int i = 0; i < 2 * count; i++)
         {
             Raylib.UnloadImage(all[i].Image);
             all[i].Image = default;
         }
+        Raylib.MemFree(glyphs);
         var texture = atlas.Data == null ? default : Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         font = new Font
@@ -179,6 +185,30 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         Raylib.UnloadFont(font);
         font = default;
         return false;
+    }
+
+    /// <summary>Clears the grey channel and writes each glyph's coverage into it: in the glyph's picture and <paramref name="margin"/> inside its outline's.</summary>
+    private static void WriteFills(Image atlas, GlyphInfo* glyphs, Rectangle* recs, int count, int margin)
+    {
+        var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        for (int p = 0; p < pixels.Length; p += 2) pixels[p] = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0) continue;
+            var fill = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+            WriteGrey(pixels, atlas.Width, (int)recs[i].X, (int)recs[i].Y, fill, image.Width, image.Height);
+            WriteGrey(pixels, atlas.Width, (int)recs[count + i].X + margin, (int)recs[count + i].Y + margin, fill, image.Width, image.Height);
+        }
+    }
+
+    private static void WriteGrey(Span<byte> pixels, int atlasWidth, int left, int top, ReadOnlySpan<byte> fill, int width, int height)
+    {
+        for (int y = 0; y < height; y++)
+        {
+            int row = ((top + y) * atlasWidth + left) * 2;
+            for (int x = 0; x < width; x++) pixels[row + 2 * x] = fill[y * width + x];
+        }
     }
 
     /// <summary>Widens every glyph not widened before, side by side: the first bake has hundreds.</summary>
@@ -220,19 +250,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         };
     }
 
-    /// <summary>
-    /// Points raylib's shape drawing at a 2×2 texel patch inside the solid glyph, so rectangles, rounded
-    /// panels, circles and text all come from one texture and share draw calls.
-    /// </summary>
-    private void UseForShapes()
-    {
-        if (!_glyphIndex.TryGetValue(SolidGlyph, out int index)) return;
-        var rec = _font.Recs[index];
-        float x = MathF.Floor(rec.X + rec.Width * 0.5f) - 1, y = MathF.Floor(rec.Y + rec.Height * 0.5f) - 1;
-        SolidSource = new Rectangle(x, y, 2, 2);
-        Raylib.SetShapesTexture(_font.Texture, SolidSource);
-    }
-
     public float Advance(int codepoint, float fontSize)
     {
         if (codepoint == '\t') return Advance(' ', fontSize) * 4;
@@ -244,10 +261,11 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     }
 
     /// <summary>
-    /// Draws one glyph, or with <paramref name="outline"/> its baked outline (<see cref="OutlineShare"/> of the font
-    /// size wide), with its pen at <paramref name="pen"/> (top of the line box), and returns the advance.
+    /// Draws one glyph with its pen at <paramref name="pen"/> (top of the line box) and returns the advance: its fill
+    /// in <paramref name="fill"/> over its baked outline (<see cref="OutlineShare"/> of the font size wide) in
+    /// <paramref name="outline"/>, either left out where its alpha is 0. Needs <see cref="TextShader"/>.
     /// </summary>
-    public float DrawGlyph(int codepoint, Vector2 pen, float fontSize, Color tint, bool outline = false)
+    public float DrawGlyph(int codepoint, Vector2 pen, float fontSize, Color fill, Color outline)
     {
         int index = IndexOf(codepoint);
         if (index < 0) return 0;
@@ -255,20 +273,35 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         var rec = _font.Recs[index];
         float scale = fontSize / _font.BaseSize;
         float advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
-        if (TextLayout.IsSpace(codepoint) || codepoint == '\t') return advance;
-        if (outline)
+        if (TextLayout.IsSpace(codepoint) || codepoint == '\t' || fill.A == 0 && outline.A == 0) return advance;
+        // Without an outline the glyph's own, smaller picture is drawn: fewer pixels to fill.
+        if (outline.A > 0)
         {
             glyph = _font.Glyphs[index + _outlineOffset];
             rec = _font.Recs[index + _outlineOffset];
         }
         float padding = _font.GlyphPadding;
-        var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
-        var target = new Rectangle(
-            pen.X + (glyph.OffsetX - padding) * scale,
-            pen.Y + (glyph.OffsetY - padding) * scale,
-            source.Width * scale,
-            source.Height * scale);
-        Raylib.DrawTexturePro(_font.Texture, source, target, Vector2.Zero, 0, tint);
+        float sx = rec.X - padding, sy = rec.Y - padding;
+        float sw = rec.Width + 2 * padding, sh = rec.Height + 2 * padding;
+        float x = pen.X + (glyph.OffsetX - padding) * scale, y = pen.Y + (glyph.OffsetY - padding) * scale;
+        float w = sw * scale, h = sh * scale;
+        float tw = _font.Texture.Width, th = _font.Texture.Height;
+        var packed = TextShader.PackOutline(outline);
+
+        Rlgl.SetTexture(_font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(packed.X, packed.Y, packed.Z);
+        Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+        Rlgl.TexCoord2f(sx / tw, sy / th);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(sx / tw, (sy + sh) / th);
+        Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f((sx + sw) / tw, (sy + sh) / th);
+        Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f((sx + sw) / tw, sy / th);
+        Rlgl.Vertex2f(x + w, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         return advance;
     }
 
@@ -284,7 +317,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public void Dispose()
     {
         if (!_loaded) return;
-        Raylib.SetShapesTexture(default, default);
         Raylib.UnloadFont(_font);
         _loaded = false;
     }

@@ -38,18 +38,25 @@ internal sealed class TextDrawing
                 {
                     float angle = (d * 2 + 1) * MathF.PI / 4;
                     var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
-                    DrawLine(text, line, pen + offset, fontSize, outline);
-                    if (bold) DrawLine(text, line, pen + offset + new Vector2(boldOffset, 0), fontSize, outline);
+                    DrawLine(text, line, pen + offset, fontSize, outline, default);
+                    if (bold) DrawLine(text, line, pen + offset + new Vector2(boldOffset, 0), fontSize, outline, default);
                 }
             }
             else if (outline.A > 0)
             {
                 var baked = BakedOutlineColor(outline);
-                DrawLine(text, line, pen, fontSize, baked, outlined: true);
-                if (bold) DrawLine(text, line, pen + new Vector2(boldOffset, 0), fontSize, baked, outlined: true);
+                if (!bold)
+                {
+                    // Fill and outline in one pass: each glyph's quad lays both.
+                    DrawLine(text, line, pen, fontSize, color, baked);
+                    continue;
+                }
+                // The bold copy's outline must stay under the first copy's fill: outlines first, as two layers.
+                DrawLine(text, line, pen, fontSize, default, baked);
+                DrawLine(text, line, pen + new Vector2(boldOffset, 0), fontSize, default, baked);
             }
-            DrawLine(text, line, pen, fontSize, color);
-            if (bold) DrawLine(text, line, pen + new Vector2(boldOffset, 0), fontSize, color);
+            DrawLine(text, line, pen, fontSize, color, default);
+            if (bold) DrawLine(text, line, pen + new Vector2(boldOffset, 0), fontSize, color, default);
         }
     }
 
@@ -104,15 +111,18 @@ internal sealed class TextDrawing
 
     private static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize * 0.035f);
 
-    /// <summary>Draws one line of text from <paramref name="pen"/> (top-left of its line box); returns its width.</summary>
-    public float DrawRun(ReadOnlySpan<char> text, int start, int end, Vector2 pen, float fontSize, Color color, bool outlined = false)
+    /// <summary>
+    /// Draws one line of text from <paramref name="pen"/> (top-left of its line box), in <paramref name="color"/> over the
+    /// baked outline in <paramref name="outline"/> (none where its alpha is 0); returns its width.
+    /// </summary>
+    public float DrawRun(ReadOnlySpan<char> text, int start, int end, Vector2 pen, float fontSize, Color color, Color outline = default)
     {
         float x = pen.X;
         for (int i = start; i < end;)
         {
             int cp = TextLayout.Decode(text, i, out int units);
             i += units;
-            x += _atlas.DrawGlyph(cp, new Vector2(x, pen.Y), fontSize, color, outlined);
+            x += _atlas.DrawGlyph(cp, new Vector2(x, pen.Y), fontSize, color, outline);
         }
         return x - pen.X;
     }
@@ -130,8 +140,8 @@ internal sealed class TextDrawing
         return width;
     }
 
-    private void DrawLine(ReadOnlySpan<char> text, TextLine line, Vector2 pen, float fontSize, Color color, bool outlined = false) =>
-        DrawRun(text, line.Start, line.End, pen, fontSize, color, outlined);
+    private void DrawLine(ReadOnlySpan<char> text, TextLine line, Vector2 pen, float fontSize, Color color, Color outline) =>
+        DrawRun(text, line.Start, line.End, pen, fontSize, color, outline);
 
     /// <summary>0 upper, 1 middle, 2 lower.</summary>
     public static int Vertical(TextAnchor anchor) => (int)anchor / 3;

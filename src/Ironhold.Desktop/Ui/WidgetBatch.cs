@@ -18,13 +18,38 @@ internal sealed unsafe class WidgetBatch : IDisposable
 
     public const int Buffers = 3;
 
+    /// <summary>Where raylib binds a shader's vertexNormal.</summary>
+    private const uint NormalLocation = 2;
+
     private readonly RenderBatch* _batch;
     private bool _active;
+    private uint _shader;
+    private bool _unblended;
 
     public WidgetBatch()
     {
         _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *_batch = Rlgl.LoadRenderBatch(Buffers, QuadCapacity);
+        BindNormals();
+    }
+
+    /// <summary>
+    /// raylib lays its batch out for its default shader, which reads no normals, so their buffer is left unbound;
+    /// the text shader reads the outline's colour from them.
+    /// </summary>
+    private void BindNormals()
+    {
+        const int Float = 0x1406;
+        for (int i = 0; i < _batch->BufferCount; i++)
+        {
+            ref var buffer = ref _batch->VertexBuffer[i];
+            if (!Rlgl.EnableVertexArray(buffer.VaoId)) continue;
+            Rlgl.EnableVertexBuffer(buffer.VboId[2]);
+            Rlgl.SetVertexAttribute(NormalLocation, 3, Float, false, 0, 0);
+            Rlgl.EnableVertexAttribute(NormalLocation);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
     }
 
     /// <summary>Draw calls the widgets took since <see cref="Begin"/>.</summary>
@@ -37,6 +62,29 @@ internal sealed unsafe class WidgetBatch : IDisposable
         Rlgl.SetRenderBatchActive(_batch);
         _active = true;
         DrawCalls = 0;
+    }
+
+    /// <summary>Draws with <paramref name="shader"/> from here on, or with raylib's own where null; a change sends what is pending.</summary>
+    public void UseShader(Shader? shader)
+    {
+        uint id = shader?.Id ?? 0;
+        if (id == _shader) return;
+        Count();
+        _shader = id;
+        if (shader is { } own) Raylib.BeginShaderMode(own);
+        else Raylib.EndShaderMode();
+    }
+
+    /// <summary>Blends what is drawn from here on, or replaces the picture under it; a change sends what is pending.</summary>
+    public void UseBlending(bool blend)
+    {
+        if (blend != _unblended) return;
+        Count();
+        // raylib switches blending at once, not with the batch: what is pending goes first.
+        Rlgl.DrawRenderBatchActive();
+        _unblended = !blend;
+        if (blend) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     /// <summary>Everything drawn until <see cref="EndClip"/> is cut to the rectangle (in window pixels).</summary>
@@ -56,6 +104,8 @@ internal sealed unsafe class WidgetBatch : IDisposable
     public void End()
     {
         if (!_active) return;
+        UseShader(null);
+        UseBlending(true);
         Count();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetRenderBatchActive(null);

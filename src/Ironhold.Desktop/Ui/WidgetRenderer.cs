@@ -22,6 +22,9 @@ internal sealed class WidgetRenderer : IDisposable
     private readonly TextDrawing _text;
     private readonly SpriteTextures _sprites;
     private readonly WidgetBatch _batch = new();
+    private readonly TextShader _textShader = new();
+    private readonly FlatShader _flatShader = new();
+    private bool _prepared;
     private readonly WidgetOrder _order = new(Capacity);
 
     /// <summary>Where a counter label's digits are written each frame instead of into a new string.</summary>
@@ -29,6 +32,9 @@ internal sealed class WidgetRenderer : IDisposable
 
     /// <summary>Keys of widgets with a clip of their own (input fields): above every texture id, one each.</summary>
     private const long OwnStateKeys = 1L << 40;
+
+    /// <summary>Key of the opaque flat widgets, drawn without blending: a state of their own, below every widget's own.</summary>
+    private const long OpaqueKey = OwnStateKeys - 1;
 
     public WidgetRenderer(FontAtlas atlas, SpriteTextures sprites)
     {
@@ -41,10 +47,16 @@ internal sealed class WidgetRenderer : IDisposable
     /// <summary>Draw calls the last frame's widgets took.</summary>
     public int DrawCalls => _batch.DrawCalls;
 
-    public void Draw(GameHost host)
+    /// <summary>Rows from the top of the window that the prepared widgets hide for certain (<see cref="OpaqueCover"/>).</summary>
+    public int CoveredTop { get; private set; }
+
+    /// <summary>Collects and orders the frame's widgets; called before the scene is drawn, so it can skip what they hide.</summary>
+    public void Prepare(GameHost host)
     {
         _drawList.Collect(host, _draws);
         WidgetsDrawn = _draws.Count;
+        CoveredTop = OpaqueCover.Top(_draws, host.Screen.ViewLeft, host.Screen.ViewWidth);
+        _prepared = true;
 
         // Every glyph this frame needs is baked before the first one is drawn.
         var atlas = _text.Atlas;
@@ -66,12 +78,21 @@ internal sealed class WidgetRenderer : IDisposable
             _order.Add(key, bounds);
         }
         _order.Sort();
+    }
 
+    /// <summary>Draws the widgets <see cref="Prepare"/> collected this frame (collecting them first if it was not called).</summary>
+    public void Draw(GameHost host)
+    {
+        if (!_prepared) Prepare(host);
+        _prepared = false;
         double time = host.Time.RealTime;
         _batch.Begin();
         for (int p = 0; p < _order.Count; p++)
         {
             var draw = _draws[_order[p]];
+            _batch.UseShader(draw.Widget is Label or InputField ? _textShader.Shader : IsFlat(draw.Widget) ? _flatShader.Shader : null);
+            // An opaque colour replaces what is under it: without blending the rasteriser need not read the picture back.
+            _batch.UseBlending(!OpaqueCover.IsOpaqueFlat(draw));
             switch (draw.Widget)
             {
                 case EngineImage image: DrawImage(image, draw); break;
@@ -87,28 +108,36 @@ internal sealed class WidgetRenderer : IDisposable
     /// <summary>The texture a widget draws from (or a state of its own) and the screen area it may touch.</summary>
     private long KeyOf(in WidgetDraw draw, int index, out ScreenRect bounds)
     {
-        long atlas = _text.Atlas.Texture.Id;
+        // Shapes come from the plain white texel, so the rasteriser need not filter the atlas' mipmaps for a flat colour.
+        long white = Rlgl.GetTextureIdDefault();
         bounds = draw.Rect;
+        // Blended or not, an opaque colour paints the same pixels the same.
+        if (OpaqueCover.IsOpaqueFlat(draw)) return OpaqueKey;
         switch (draw.Widget)
         {
             case EngineImage { Sprite: { Width: > 0, Height: > 0 } sprite }:
                 return _sprites.Get(sprite).Id;
             case Label label:
                 bounds = _text.Bounds(TextOf(label), draw.Rect, label.FontSize * draw.Scale, label.Alignment, label.Wrap);
-                return atlas;
+                return _text.Atlas.Texture.Id;
             case Slider slider when slider.ShowHandle:
                 // The handle's disc and its shadow stand out of the bar.
                 var handle = slider.GetHandleRect(draw.Rect);
                 float reach = handle.Height * 0.5f + 3f;
                 var centre = handle.Center;
                 bounds = Union(draw.Rect, new ScreenRect(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach));
-                return atlas;
+                return white;
             case InputField:
                 return OwnStateKeys + index;
             default:
-                return atlas;
+                return white;
         }
     }
+
+    /// <summary>Widgets drawn in flat colours only, from the plain white texel.</summary>
+    private static bool IsFlat(Widget widget) => widget is Slider || widget is EngineImage image && !HasPicture(image);
+
+    private static bool HasPicture(EngineImage image) => image.Sprite is { Width: > 0, Height: > 0 };
 
     private static ScreenRect Union(ScreenRect a, ScreenRect b)
     {
@@ -132,13 +161,12 @@ internal sealed class WidgetRenderer : IDisposable
         }
 
         float radius = image.CornerRadius * draw.Scale;
-        var atlasTexture = _text.Atlas.Texture;
         switch (image.FillMethod)
         {
             case FillMethod.Radial360:
                 if (image.FillAmount <= 0) return;
                 image.GetRadialSweep(out float start, out float sweep);
-                DrawFan(atlasTexture.Id, rect, SolidUv(), start, sweep, color);
+                DrawFan(Rlgl.GetTextureIdDefault(), rect, new Rectangle(0, 0, 1, 1), start, sweep, color);
                 return;
             case FillMethod.Horizontal:
             case FillMethod.Vertical:
@@ -266,14 +294,6 @@ internal sealed class WidgetRenderer : IDisposable
         Raylib.DrawRectangleRounded(ToRectangle(rect), roundness, 0, color);
     }
 
-    /// <summary>The atlas' white patch in texture coordinates: a single colour that batches with the text.</summary>
-    private Rectangle SolidUv()
-    {
-        var texture = _text.Atlas.Texture;
-        var source = _text.Atlas.SolidSource;
-        return new Rectangle(source.X / texture.Width, source.Y / texture.Height, source.Width / texture.Width, source.Height / texture.Height);
-    }
-
     /// <summary>A pie slice of <paramref name="rect"/>, textured with the matching part of the picture.</summary>
     private static void DrawFan(uint textureId, ScreenRect rect, Rectangle uv, float startDegrees, float sweepDegrees, Color color)
     {
@@ -324,5 +344,10 @@ internal sealed class WidgetRenderer : IDisposable
 
     private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
-    public void Dispose() => _batch.Dispose();
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _textShader.Dispose();
+        _flatShader.Dispose();
+    }
 }
