@@ -98,8 +98,9 @@ cat <<EOF
 
 The numbers of the battle live in \`src/Ironhold.Content/Data/balance.json\`. This page is what the headless bot
 makes of them, written by \`docs/balance/make.sh\` from the files of the sweeps it plays, so it cannot go stale:
-run it again after a change and the page, its tables and its charts follow. Each balance is played by two bots,
-$seeds seeds × $levels attempts each (retries count as attempts), and by the idle bot for 5 attempts:
+run it again after a change and the page, its tables and its charts follow. Each balance is played by two bots
+(the first also by the expert bot, below), $seeds seeds × $levels attempts each (retries count as attempts), and by the
+idle bot for 5 attempts:
 
 \`\`\`
 ironhold sim --levels $levels --runs $seeds --bot greedy [--balance FILE] --out DIR
