@@ -16,8 +16,6 @@ public static class StringsFile
 
     public static string Code(GameLanguage language) => language == GameLanguage.En ? "en" : "zh";
 
-    public static GameLanguage LanguageOf(string code) => code == "en" ? GameLanguage.En : GameLanguage.Zh;
-
     /// <summary>The shipped table of <paramref name="language"/> ("zh" or "en").</summary>
     public static TextTable Shipped(string language) => Read.GetOrAdd(language, static code => new TextTable(code, Parse(Text(code))));
 

@@ -305,8 +305,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         return advance;
     }
 
-    public bool IsBaked(int codepoint) => _glyphIndex.ContainsKey(codepoint);
-
     private int IndexOf(int codepoint)
     {
         if (_glyphIndex.TryGetValue(codepoint, out int index)) return index;

@@ -81,10 +81,6 @@ public sealed class InputState
         if (key != TextEditKey.None) _rawText.Add(new TextInput('\0', key));
     }
 
-    public void PressBackspace() => PressEditKey(TextEditKey.Backspace);
-
-    public void PressEnter() => PressEditKey(TextEditKey.Enter);
-
     internal void Latch()
     {
         if (_edges.TryDequeue(out var edge))

@@ -96,9 +96,6 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>Goes back to the inertia worked out from the colliders.</summary>
-    public void ResetInertiaTensor() => _inertiaTensor = null;
-
     internal Vector3 PendingForce { get; private set; }
     internal Vector3 PendingTorque { get; private set; }
     internal int RegistryIndex { get; set; } = -1;

@@ -11,7 +11,6 @@ public sealed class Animator : Behaviour
     private string[] _names = new string[4];
     private float[] _values = new float[4];
     private int _count;
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
 
     public string CurrentState { get; private set; } = "";
 
@@ -56,13 +55,6 @@ public sealed class Animator : Behaviour
     public void SetBool(string name, bool value) => SetFloat(name, value ? 1f : 0f);
 
     public bool GetBool(string name) => GetFloat(name) != 0f;
-
-    public void SetTrigger(string name) => _triggers.Add(name);
-
-    public void ResetTrigger(string name) => _triggers.Remove(name);
-
-    /// <summary>True once per trigger set; the reader consumes it.</summary>
-    public bool ConsumeTrigger(string name) => _triggers.Remove(name);
 
     private int IndexOf(string name)
     {

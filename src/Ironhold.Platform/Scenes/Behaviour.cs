@@ -80,8 +80,6 @@ public abstract class Behaviour : Component
         Host.Scheduler.Restart(sequence);
     }
 
-    public void StopAllSequences() => Host.Scheduler.StopSequences(this);
-
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
     public void Invoke(Action action, float seconds) => Host.Scheduler.Invoke(this, action, seconds);
 
