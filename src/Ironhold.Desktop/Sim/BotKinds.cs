@@ -1,4 +1,4 @@
-// The bots' names on the command line, one spelling for `sim --bot` and `--autoplay`.
+// The bots' names on the command line, one spelling for `sim --bot` and `--autoplay`, and the strategy each name plays.
 namespace Ironhold.Desktop.Sim;
 
 public static class BotKinds
@@ -14,4 +14,14 @@ public static class BotKinds
             default: kind = default; return false;
         }
     }
+
+    /// <summary>The way of playing <paramref name="kind"/> names; <paramref name="towers"/> is what the bot has watched of the board.</summary>
+    public static IBotStrategy NewStrategy(BotKind kind, int seed, ReadyTowers towers) => kind switch
+    {
+        BotKind.Greedy => new GreedyStrategy(towers),
+        BotKind.Random => new RandomStrategy(seed, towers),
+        BotKind.Idle => new IdleStrategy(),
+        BotKind.Expert => new ExpertStrategy(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no bot plays this way"),
+    };
 }

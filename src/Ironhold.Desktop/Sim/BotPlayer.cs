@@ -1,14 +1,10 @@
 // A player made of code: it looks at the battle between gestures and acts only through the pointer, as a person would.
-using System.Numerics;
+// This is the routine every bot shares (adverts, 开始, the victory and fail panels, offers, frozen panels); how it plays is its strategy's.
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
 using Ironhold.Game.Flow;
-using Ironhold.Game.Meta;
-using Ironhold.Game.Towers;
 using Ironhold.Platform;
-using Ironhold.Platform.Ui;
 using VeskSDK;
-using SkillManager = Ironhold.Game.Skills.Skills;
 
 namespace Ironhold.Desktop.Sim;
 
@@ -17,31 +13,20 @@ public sealed class BotPlayer
     /// <summary>Frames between two decisions: about a tenth of a second, a quick player's pace.</summary>
     public const int ThinkFrames = 6;
 
-    /// <summary>The random bot acts about this often, so it does not hammer one control.</summary>
-    public const int RandomThinkFrames = 20;
-
-    /// <summary>A new tower grows in from nothing; pointer rays find it only once it has its full size.</summary>
-    public const float GrowInSeconds = 1.2f;
-
     private static readonly string[] ClosersWhenFrozen =
         ["PauseClose", "UpgradesClose", "TasksClose", "SeniorClose", BattleSelection.DeleteCancelName, "Close"];
 
     private readonly BotHands _hands = new();
-    private readonly IBotStrategy? _strategy;
-    private readonly Random _random;
-    private readonly Dictionary<int, float> _towerSeenAt = new();
-    private readonly List<Tower> _ready = new();
+    private readonly ReadyTowers _towers = new();
+    private readonly IBotStrategy _strategy;
     private readonly List<MockAdvertPanel> _adverts = new();
     private int _wait;
     private UI? _battle;
-    private float _clock;
-    private int _mergeStart;
 
     public BotPlayer(BotKind kind, int seed)
     {
         Kind = kind;
-        _random = new Random(seed);
-        _strategy = kind == BotKind.Expert ? new ExpertStrategy() : null;
+        _strategy = BotKinds.NewStrategy(kind, seed, _towers);
     }
 
     public BotKind Kind { get; }
@@ -52,18 +37,17 @@ public sealed class BotPlayer
     /// <summary>Feeds the pointer for the coming frame; call it once before every step of the host.</summary>
     public void BeforeFrame(GameHost host)
     {
-        _clock += host.Time.UnscaledDeltaTime;
+        _towers.Tick(host.Time.UnscaledDeltaTime);
         if (!ReferenceEquals(UI.instance, _battle))
         {
-            // A new attempt: towers of the old scene are gone.
             _battle = UI.instance;
-            _towerSeenAt.Clear();
+            _towers.Forget();
             // Its pointer rests where it acted: a card there would only cover the battle it shows off.
             if (host.World.Find<TowerCard>() is { } card) card.PointerIsBot = true;
         }
         if (!_hands.Busy && --_wait <= 0)
         {
-            _wait = Kind == BotKind.Random ? RandomThinkFrames : ThinkFrames;
+            _wait = _strategy.ThinkFrames;
             Decide(host);
         }
         _hands.Feed(host);
@@ -87,159 +71,28 @@ public sealed class BotPlayer
         }
         if (BattleView.Shown(host, SkillsPanelBuilder.OfferPanelName))
         {
-            string choice = _strategy != null ? _strategy.SkillOfferChoice(host) : Kind switch
-            {
-                BotKind.Greedy => SkillsPanelBuilder.LongUseName,
-                BotKind.Random => Pick(SkillsPanelBuilder.ShortUseName, SkillsPanelBuilder.LongUseName, SkillsPanelBuilder.OfferCloseName),
-                _ => SkillsPanelBuilder.OfferCloseName,
-            };
-            if (!Press(host, choice)) Press(host, SkillsPanelBuilder.OfferCloseName);
+            if (!Press(host, _strategy.SkillOfferChoice(host))) Press(host, SkillsPanelBuilder.OfferCloseName);
             return;
         }
         if (BattleView.Shown(host, BattleTowers.SeniorOfferName))
         {
-            bool watch = _strategy != null ? _strategy.TakesSeniorOffer(host) : Kind == BotKind.Greedy || (Kind == BotKind.Random && _random.Next(2) == 0);
-            string choice = watch ? "SeniorWatchButton" : "SeniorClose";
-            Press(host, choice);
+            Press(host, _strategy.TakesSeniorOffer(host) ? "SeniorWatchButton" : "SeniorClose");
             return;
         }
         // The strategy goes before the closers: a side panel it opened freezes the battle too.
-        if (_strategy != null && _strategy.Play(host, _hands)) return;
-        if (host.Time.TimeScale <= 0)
+        if (_strategy.Play(host, _hands)) return;
+        if (host.Time.TimeScale > 0) return;
+        // Something the bot does not know froze the battle: close whatever is open.
+        foreach (string closer in ClosersWhenFrozen)
         {
-            // Something the bot does not know froze the battle: close whatever is open.
-            foreach (string closer in ClosersWhenFrozen)
-            {
-                if (Press(host, closer)) return;
-            }
-            return;
-        }
-        switch (Kind)
-        {
-            case BotKind.Greedy:
-                PlayGreedy(host);
-                break;
-            case BotKind.Random:
-                PlayRandom(host);
-                break;
+            if (Press(host, closer)) return;
         }
     }
 
     private void AfterVictory(GameHost host)
     {
-        if (_strategy != null ? _strategy.AfterVictory(host, _hands) : TakeVictoryReward(host)) return;
+        if (_strategy.AfterVictory(host, _hands)) return;
         if (!Press(host, VictoryPanelBuilder.NextButtonName)) Press(host, "VictoryClose");
-    }
-
-    private bool TakeVictoryReward(GameHost host) => Kind switch
-    {
-        BotKind.Greedy => Press(host, VictoryPanelBuilder.WatchButtonName) || Press(host, VictoryPanelBuilder.ClaimButtonName),
-        BotKind.Random => Press(host, Pick(VictoryPanelBuilder.WatchButtonName, VictoryPanelBuilder.ClaimButtonName, VictoryPanelBuilder.NoThanksButtonName)),
-        _ => Press(host, VictoryPanelBuilder.NoThanksButtonName),
-    };
-
-    private void PlayGreedy(GameHost host)
-    {
-        var gifts = host.World.Find<GiftBag>();
-        if (gifts?.HaveRevard != null && gifts.HaveRevard.ActiveInHierarchy && Press(host, "GiftBagButton")) return;
-        if (FreeBoosts(host) && (Press(host, SkillsPanelBuilder.HurtButtonName, BoostReady(host, hurt: true))
-            || Press(host, SkillsPanelBuilder.MissileButtonName, BoostReady(host, hurt: false)))) return;
-        var manager = host.World.Find<TowerManager>();
-        if (manager == null) return;
-        if (host.Prefs.GetInt(ProgressKeys.Coins, 0) >= manager.TowerSapawnCost && BattleView.HasFreePosition(manager)
-            && Press(host, HudBuilder.BuyButtonName)) return;
-        MergeFirstPair(host, manager);
-    }
-
-    private void PlayRandom(GameHost host)
-    {
-        var manager = host.World.Find<TowerManager>();
-        switch (_random.Next(7))
-        {
-            case 0:
-            case 1:
-                Press(host, HudBuilder.BuyButtonName);
-                break;
-            case 2:
-                if (manager != null) DragAtRandom(host, manager);
-                break;
-            case 3:
-                Press(host, SkillsPanelBuilder.HurtButtonName);
-                break;
-            case 4:
-                Press(host, SkillsPanelBuilder.MissileButtonName);
-                break;
-            case 5:
-                Press(host, "GiftBagButton");
-                break;
-            default:
-                // A pause for thought.
-                break;
-        }
-    }
-
-    private bool FreeBoosts(GameHost host) => host.Prefs.GetInt(ProgressKeys.Level, 0) <= Ironhold.Content.Data.Balance.Data.Boosts.FreeUpToLevel;
-
-    private static bool BoostReady(GameHost host, bool hurt)
-    {
-        var skills = host.World.Find<SkillManager>();
-        if (skills == null) return false;
-        return hurt ? skills.hurtTime <= 0 : skills.missileTime <= 0;
-    }
-
-    private void MergeFirstPair(GameHost host, TowerManager manager)
-    {
-        CollectReady(host, manager);
-        // Pairs are tried from a rotating start, so one pair the pointer cannot reach does not block the others.
-        int count = _ready.Count;
-        if (count < 2) return;
-        _mergeStart = (_mergeStart + 1) % count;
-        for (int k = 0; k < count; k++)
-        {
-            var a = _ready[(_mergeStart + k) % count];
-            if (a.TowerLevel > TowerManager.HighestMergeLevel) continue;
-            for (int j = 0; j < count; j++)
-            {
-                var b = _ready[j];
-                if (b == a || b.TowerLevel != a.TowerLevel) continue;
-                var from = BattleView.TowerPoint(host, a);
-                if (from == null) break;
-                var to = BattleView.TowerPoint(host, b);
-                if (to == null) continue;
-                _hands.Drag(from.Value, to.Value);
-                return;
-            }
-        }
-    }
-
-    private void DragAtRandom(GameHost host, TowerManager manager)
-    {
-        CollectReady(host, manager);
-        if (_ready.Count < 2) return;
-        var a = _ready[_random.Next(_ready.Count)];
-        var b = _ready[_random.Next(_ready.Count)];
-        if (a == b) return;
-        var from = BattleView.TowerPoint(host, a);
-        var to = BattleView.TowerPoint(host, b);
-        if (from != null && to != null) _hands.Drag(from.Value, to.Value);
-    }
-
-    /// <summary>The live towers that have finished growing in, in registration order.</summary>
-    private void CollectReady(GameHost host, TowerManager manager)
-    {
-        _ready.Clear();
-        var towers = manager.Towers;
-        for (int i = 0; i < towers.Count; i++)
-        {
-            var tower = towers[i];
-            if (tower.IsDestroyed || tower.Fail) continue;
-            if (!_towerSeenAt.TryGetValue(tower.Index, out float seen))
-            {
-                _towerSeenAt[tower.Index] = _clock;
-                continue;
-            }
-            if (_clock - seen >= GrowInSeconds) _ready.Add(tower);
-        }
     }
 
     private bool CloseAdvert(GameHost host)
@@ -261,12 +114,5 @@ public sealed class BotPlayer
         return false;
     }
 
-    private bool Press(GameHost host, string name, bool allowed = true) => allowed && _hands.Press(host, name);
-
-    private string Pick(string a, string b, string c) => _random.Next(3) switch
-    {
-        0 => a,
-        1 => b,
-        _ => c,
-    };
+    private bool Press(GameHost host, string name) => _hands.Press(host, name);
 }

@@ -11,7 +11,7 @@ using BoardPlatform = Ironhold.Game.Towers.Platform;
 
 namespace Ironhold.Desktop.Sim;
 
-public sealed class ExpertStrategy : IBotStrategy
+public sealed class ExpertStrategy : RewardTakingStrategy
 {
     /// <summary>An enemy this far along its road (0 at the release, 1 at the fail line) makes the battle worth a paid boost.</summary>
     public const float DangerShare = 0.5f;
@@ -24,15 +24,7 @@ public sealed class ExpertStrategy : IBotStrategy
     // Damage per second last seen of a tower of each level (index = level), 0 before one was seen.
     private readonly double[] _levelValue = new double[TowerLevels.Highest + 2];
 
-    public bool AfterVictory(GameHost host, BotHands hands) =>
-        hands.Press(host, VictoryPanelBuilder.WatchButtonName) || hands.Press(host, VictoryPanelBuilder.ClaimButtonName);
-
-    // The long version costs only a video.
-    public string SkillOfferChoice(GameHost host) => SkillsPanelBuilder.LongUseName;
-
-    public bool TakesSeniorOffer(GameHost host) => true;
-
-    public bool Play(GameHost host, BotHands hands)
+    public override bool Play(GameHost host, BotHands hands)
     {
         var manager = host.World.Find<TowerManager>();
         int boost = host.Prefs.GetInt(ProgressKeys.Hurt, 1);

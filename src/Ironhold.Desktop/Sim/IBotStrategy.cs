@@ -5,6 +5,9 @@ namespace Ironhold.Desktop.Sim;
 
 public interface IBotStrategy
 {
+    /// <summary>Frames from one decision to the next.</summary>
+    int ThinkFrames { get; }
+
     /// <summary>On the victory panel, before the next level: true when it pressed something.</summary>
     bool AfterVictory(GameHost host, BotHands hands);
 
@@ -14,6 +17,9 @@ public interface IBotStrategy
     /// <summary>Whether to watch the video for the senior tower.</summary>
     bool TakesSeniorOffer(GameHost host);
 
-    /// <summary>One decision during the battle, side panels it opened included: true when it made a gesture.</summary>
+    /// <summary>
+    /// One decision during the battle, side panels it opened included: true when it made a gesture. False leaves a frozen
+    /// battle to the shared closers.
+    /// </summary>
     bool Play(GameHost host, BotHands hands);
 }
