@@ -1,9 +1,9 @@
 // The window: opens it, runs one GameHost step and one draw per frame, and leaves through the game's quit path.
 using System.Diagnostics;
-using Ironhold.Content;
+using Ironhold.Boot;
 using Ironhold.Content.Data;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
+using Ironhold.Game.Meta;
 using Ironhold.Desktop.Audio;
 using Ironhold.Desktop.Cli;
 using Ironhold.Desktop.Input;
@@ -44,6 +44,7 @@ internal sealed class DesktopApp
     private DesktopOptions _options;
     private ReplayFile? _replay;
     private ReplayRecorder? _recorder;
+    private BalanceData? _balance;
 
     /// <summary>Wall milliseconds since the operating system started the process: the runtime's own start counts too.</summary>
     private static double SinceProcessStart()
@@ -69,7 +70,7 @@ internal sealed class DesktopApp
             _error.WriteLine($"ironhold: the balance file is refused: {balanceError}");
             return 1;
         }
-        Balance.Use(balance!);
+        _balance = balance;
         using var quitSignal = new QuitSignal();
         JitWarmup.Start(Ironhold.Content.Sound.SoundBank.Prepare);
         string fontPath = Path.Combine(AppContext.BaseDirectory, FontFile);
@@ -177,19 +178,18 @@ internal sealed class DesktopApp
         {
             if (folderLock.Remark.Length > 0) host.Log.Warning(folderLock.Remark);
             string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
-            if (_options.Autoplay != null) StartAutoplayProfile(host, scene);
-            else if (_replay == null) StartDirectBattleProfile(host, scene);
-            if (_replay != null) ReplayPlayer.PrepareData(_replay, host);
-            else if (_options.Record != null && StartRecording(host, seed, scene) is string cannotRecord) return BadArgument(cannotRecord);
-            ContentCatalog.Register(host);
-            if (_options.Balance != null)
+            var boot = new BootSettings
             {
-                Ironhold.Content.Panels.BalanceNoteBuilder.Build(host, _options.Balance);
-                host.Log.Info(BalanceFile.IsFileChoice(_options.Balance)
-                    ? $"Playing the balance file {_options.Balance}; an edit saved there plays from the next level attempt on."
-                    : $"Playing the balance \"{_options.Balance}\" built into the game ({BalanceFile.GentleName}).");
-            }
-            if (!SdkSetup.TryConfigure(host, _options.Channel, _options.Sdk, out string? sdkError)) return BadArgument(sdkError!);
+                Balance = _balance,
+                BalanceNote = _options.Balance,
+                Sdk = _options.Sdk,
+                Channel = _options.Channel,
+                // A replay's recording brings the profile it started from.
+                Profile = _options.Autoplay != null ? ProfileStart.BotInBattle : _replay == null ? ProfileStart.BattleOpenedDirectly : ProfileStart.AsStored,
+                Scene = scene,
+                BeforeContent = h => PrepareData(h, seed, scene),
+            };
+            if (GameBoot.Start(host, boot) is string unfit) return BadArgument(unfit);
             if (!host.Scenes.Contains(scene))
             {
                 var known = new List<string>(host.Scenes.Names);
@@ -202,26 +202,12 @@ internal sealed class DesktopApp
         }
     }
 
-    /// <summary>
-    /// The bot in the window starts its battle where the sim's does, past the tutorial. Else a later start on the
-    /// same folder would find no finished tutorial and, as on a first launch, wipe every level the bot won.
-    /// </summary>
-    internal static void StartAutoplayProfile(GameHost host, string scene)
+    /// <summary>A replay's recorded data, or the start of a recording; null, or why the recording cannot be written.</summary>
+    private string? PrepareData(GameHost host, int seed, string scene)
     {
-        if (scene == BattleScene.Name && AfterTutorial.Write(host.Prefs))
-            host.Log.Info("A fresh profile for the bot: it starts where the tutorial's end leaves a new player.");
-    }
-
-    /// <summary>
-    /// A battle opened straight from the command line on a profile that never saw the tutorial: the profile is marked
-    /// past it, so a later plain start opens the battle too instead of the tutorial, which would reset the level and
-    /// coins won here. What the battle itself reads is left as it is.
-    /// </summary>
-    internal static void StartDirectBattleProfile(GameHost host, string scene)
-    {
-        if (scene != BattleScene.Name || host.Prefs.HasKey(ProgressKeys.Launch)) return;
-        host.Prefs.SetInt(ProgressKeys.Launch, 1);
-        host.Log.Info("The battle was opened directly: the profile is marked past the tutorial, so a later start keeps what is won here.");
+        if (_replay != null) ReplayPlayer.PrepareData(_replay, host);
+        else if (_options.Record != null) return StartRecording(host, seed, scene);
+        return null;
     }
 
     /// <summary>

@@ -1,9 +1,9 @@
 // Plays one seed: the real battle scene on the headless host, the bot at the pointer, one result per attempt.
 using System.Diagnostics;
-using Ironhold.Content;
+using Ironhold.Boot;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Desktop.App;
+using Ironhold.Game.Meta;
 using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Desktop.Sim;
@@ -44,11 +44,8 @@ public sealed class SimRun
             Verbose = _options.Verbose,
             FirstLogLine = GameVersion.LogLine,
         });
-        ContentCatalog.Register(host);
-        if (!SdkSetup.TryConfigure(host, null, SdkMode.Default, out string? sdkError))
-            throw new InvalidOperationException("the SDK cannot be set up: " + sdkError);
-
-        if (AfterTutorial.Write(host.Prefs)) host.Log.Info("A fresh profile: it starts where the tutorial's end leaves a new player.");
+        // The balance is the one the command put in place on this thread.
+        GameBoot.StartOrThrow(host, new BootSettings { Profile = ProfileStart.AfterTutorial, Scene = BattleScene.Name });
 
         var bot = new BotPlayer(_options.Bot, _options.Seed);
         var recorder = new AttemptRecorder();

@@ -1,6 +1,6 @@
 // The hosts every test scene starts from: a plain seeded one, one with its advert channel set, one that plays the
 // game's own scenes; and a screen canvas for a hand-built scene's widgets.
-using Ironhold.Content;
+using Ironhold.Boot;
 using Ironhold.Content.Sdk;
 using Ironhold.Platform;
 using Ironhold.Platform.Hosting;
@@ -31,8 +31,7 @@ internal static class TestHosts
     /// <summary>Registers the game's scenes on <paramref name="host"/> and sets its SDK up as the window does at start.</summary>
     public static HeadlessHost WithContent(HeadlessHost host, SdkMode mode = SdkMode.Default, string? channel = null)
     {
-        ContentCatalog.Register(host);
-        Assert.True(SdkSetup.TryConfigure(host, channel, mode, out var error), error);
+        Assert.Null(GameBoot.Start(host, new BootSettings { Sdk = mode, Channel = channel }));
         return host;
     }
 

@@ -1,26 +1,15 @@
 // The one configuration entry of the SDK for a run: the channel, the implementation, and what each needs in the world.
+using Ironhold.Content.Sdk;
 using Ironhold.HostSim;
 using Ironhold.Platform;
 using Ironhold.Platform.Scenes;
 using VeskSDK;
 
-namespace Ironhold.Content.Sdk;
+namespace Ironhold.Boot;
 
 public static class SdkSetup
 {
     public const string GameSettingObjectName = "GameSetting";
-
-    /// <summary>Reads <c>default</c>, <c>noad</c> or <c>android-sim</c>, in any letter case.</summary>
-    public static bool TryParseMode(string? text, out SdkMode mode)
-    {
-        switch (text?.ToLowerInvariant())
-        {
-            case "default": mode = SdkMode.Default; return true;
-            case "noad": mode = SdkMode.NoAd; return true;
-            case "android-sim": mode = SdkMode.AndroidSim; return true;
-            default: mode = SdkMode.Default; return false;
-        }
-    }
 
     /// <summary>A channel by its name (XiaoMi, Oppo, Vivo, TikTaok, _233, Ios, Huawei, HuaweiTest, NoAd), in any letter case.</summary>
     public static bool TryParseChannel(string text, out ChannelType channel)
