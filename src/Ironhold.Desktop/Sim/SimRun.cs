@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Ironhold.Boot;
 using Ironhold.Content.Scenes;
 using Ironhold.Desktop.App;
+using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Platform.Hosting;
 
@@ -32,6 +33,9 @@ public sealed class SimRun
     /// <summary>The balance played, for the summary; the command sets it once the file is in place.</summary>
     public BalanceIdentity Balance { get; init; } = BalanceIdentity.Shipped();
 
+    /// <summary>The numbers the run's host plays with (see <see cref="SimBalance.Load"/>); null keeps the balance in place on this thread.</summary>
+    public BalanceData? Numbers { get; init; }
+
     /// <summary>Plays until the levels are done or <paramref name="stop"/> is raised; <paramref name="onLevel"/> hears each result.</summary>
     public SimSummary Play(Func<bool> stop, Action<LevelResult> onLevel, Action<string>? progress)
     {
@@ -44,8 +48,7 @@ public sealed class SimRun
             Verbose = _options.Verbose,
             FirstLogLine = GameVersion.LogLine,
         });
-        // The balance is the one the command put in place on this thread.
-        GameBoot.StartOrThrow(host, new BootSettings { Profile = ProfileStart.AfterTutorial, Scene = BattleScene.Name });
+        GameBoot.StartOrThrow(host, new BootSettings { Balance = Numbers, Profile = ProfileStart.AfterTutorial, Scene = BattleScene.Name });
 
         var bot = new BotPlayer(_options.Bot, _options.Seed);
         var recorder = new AttemptRecorder();
