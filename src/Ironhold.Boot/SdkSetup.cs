@@ -27,6 +27,17 @@ public static class SdkSetup
     }
 
     /// <summary>
+    /// The game setting the SDK reads its channel from, once, at its first use: made before any scene loads and kept
+    /// across them.
+    /// </summary>
+    public static void SetChannel(GameHost host, ChannelType channel)
+    {
+        var setting = new SceneObject(host, GameSettingObjectName);
+        setting.AddComponent<GameSetting>().appChannelType = channel;
+        host.World.SurviveSceneLoads(setting);
+    }
+
+    /// <summary>
     /// Sets the channel and prepares the chosen implementation: the mock advert panels for the desktop one, the
     /// simulated host activity for <see cref="SdkMode.AndroidSim"/>. Call once per host, before the first scene
     /// loads: the SDK reads the channel once, at its first use. Without a channel the run is on XiaoMi, or on
@@ -50,9 +61,7 @@ public static class SdkSetup
             }
         }
 
-        var setting = new SceneObject(host, GameSettingObjectName);
-        setting.AddComponent<GameSetting>().appChannelType = channel;
-        host.World.SurviveSceneLoads(setting);
+        SetChannel(host, channel);
         SdkContent.BuildToast(host);
 
         // The no-advert channel needs neither: its implementation answers everything itself.

@@ -18,7 +18,7 @@ namespace Ironhold.Desktop.App;
 internal sealed class DesktopApp
 {
     /// <summary>The scene a plain `ironhold` starts in: the splash, then the tutorial or the battle.</summary>
-    public const string DefaultScene = "Launch";
+    public const string DefaultScene = LaunchScene.Name;
 
     public const string FontFile = "assets/fonts/WenQuanYiMicroHei.ttf";
 

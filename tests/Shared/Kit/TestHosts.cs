@@ -22,9 +22,7 @@ internal static class TestHosts
     public static HeadlessHost WithChannel(HostOptions options, ChannelType channel = ChannelType.NoAd)
     {
         var host = new HeadlessHost(options);
-        var setting = new SceneObject(host, "GameSetting");
-        setting.AddComponent<GameSetting>().appChannelType = channel;
-        host.World.SurviveSceneLoads(setting);
+        SdkSetup.SetChannel(host, channel);
         return host;
     }
 
