@@ -1,5 +1,5 @@
 // The battle scene as the benches start it: a full mid-game board saved, the level loaded and 开始 pressed.
-using Ironhold.Content;
+using Ironhold.Boot;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
@@ -22,8 +22,7 @@ public static class BenchBattle
     public static HeadlessHost Start(bool inMemory, int seed, int healthGrowth)
     {
         var host = new HeadlessHost(new HostOptions { InMemoryStorage = inMemory, LogToFile = false, Seed = seed });
-        ContentCatalog.Register(host);
-        if (!SdkSetup.TryConfigure(host, null, SdkMode.NoAd, out string? error)) throw new InvalidOperationException(error);
+        GameBoot.StartOrThrow(host, new BootSettings { Sdk = SdkMode.NoAd });
         host.Prefs.SetInt(ProgressKeys.Level, LevelsWon);
         host.Prefs.SetInt(ProgressKeys.BossLevel, 1);
         host.Prefs.SetInt(ProgressKeys.EnemyHeath, healthGrowth);

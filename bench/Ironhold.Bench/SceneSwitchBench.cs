@@ -1,7 +1,7 @@
 // The step that switches splash → tutorial, headless and without the window's JIT warm-up: the process's first
 // switch (code never run before) against later ones (warm code), which shows how much of it is first-time cost.
 using System.Diagnostics;
-using Ironhold.Content;
+using Ironhold.Boot;
 using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
 using Ironhold.Platform.Hosting;
@@ -38,8 +38,7 @@ public sealed class SceneSwitchBench : IBench
     private static (double Switching, double Next) Switch(string data)
     {
         using var host = new HeadlessHost(new HostOptions { DataDirectory = data, LogToFile = false, Seed = 1 });
-        ContentCatalog.Register(host);
-        if (!SdkSetup.TryConfigure(host, null, SdkMode.NoAd, out string? error)) throw new InvalidOperationException(error);
+        GameBoot.StartOrThrow(host, new BootSettings { Sdk = SdkMode.NoAd, Scene = LaunchScene.Name });
         host.LoadScene(LaunchScene.Name);
         double switching = 0;
         for (int frame = 0; frame < 600; frame++)

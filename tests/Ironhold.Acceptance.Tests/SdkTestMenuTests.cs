@@ -1,4 +1,3 @@
-using Ironhold.Content;
 using Ironhold.Content.Sdk;
 using Ironhold.Content.Scenes;
 using Ironhold.Content.SdkTest;
@@ -24,9 +23,8 @@ public sealed class SdkTestMenuTests : IDisposable
     {
         _host.Screen.Width = width;
         _host.Screen.Height = height;
-        Assert.True(SdkSetup.TryConfigure(_host, null, mode, out var error), error);
+        TestHosts.WithContent(_host, mode);
         _activity = _host.World.Find<SimulatedHostActivity>();
-        ContentCatalog.Register(_host);
         _host.LoadScene(SdkTestScene.Name);
         _host.StepFrames(2);
     }

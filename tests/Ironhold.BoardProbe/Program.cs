@@ -1,7 +1,7 @@
 // Plays the battle scene headless on a data folder, buying and merging towers every frame, until it is killed.
 // Usage: Ironhold.BoardProbe DATA_DIR SEED. Prints "ready" once the scene's first frame has run.
 using System.Globalization;
-using Ironhold.Content;
+using Ironhold.Boot;
 using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
@@ -14,8 +14,7 @@ if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.In
 }
 
 var host = new HeadlessHost(new HostOptions { DataDirectory = args[0], Seed = seed });
-ContentCatalog.Register(host);
-if (!SdkSetup.TryConfigure(host, null, SdkMode.NoAd, out string? error))
+if (GameBoot.Start(host, new BootSettings { Sdk = SdkMode.NoAd }) is string error)
 {
     Console.Error.WriteLine(error);
     return 1;

@@ -1,3 +1,4 @@
+using Ironhold.Boot;
 using Ironhold.Content.Sdk;
 using Ironhold.Game.Ads;
 using Ironhold.Platform.Hosting;

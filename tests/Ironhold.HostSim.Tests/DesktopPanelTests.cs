@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironhold.Boot;
 using Ironhold.Content.Sdk;
 using Ironhold.Game.Ads;
 using Ironhold.Platform.Hosting;

@@ -1,58 +1,33 @@
-// The window: opens it, runs one GameHost step and one draw per frame, and leaves through the game's quit path.
-using System.Diagnostics;
-using Ironhold.Content;
+// The start of a desktop run: checks the options, loads a replay, claims the data folder, builds and starts the host, then hands it to the window.
+using Ironhold.Boot;
 using Ironhold.Content.Data;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Audio;
 using Ironhold.Desktop.Cli;
 using Ironhold.Desktop.Input;
 using Ironhold.Desktop.Replay;
-using Ironhold.Desktop.Rendering;
-using Ironhold.Desktop.Sim;
-using Ironhold.Desktop.Text;
-using Ironhold.Desktop.Ui;
 using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
 using Ironhold.Platform;
 using Ironhold.Platform.Hosting;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
-using Raylib_cs;
 
 namespace Ironhold.Desktop.App;
 
 internal sealed class DesktopApp
 {
     /// <summary>The scene a plain `ironhold` starts in: the splash, then the tutorial or the battle.</summary>
-    public const string DefaultScene = "Launch";
+    public const string DefaultScene = LaunchScene.Name;
 
     public const string FontFile = "assets/fonts/WenQuanYiMicroHei.ttf";
-
-    /// <summary>Longest step the game is given: after a stall it slows down instead of jumping.</summary>
-    public const float MaxFrameTime = 1f / 20f;
-
-    public const int TargetFps = 60;
-
-    /// <summary>How long a lost display waits for the quit signal that may have ended the X server with the game.</summary>
-    private static readonly TimeSpan SignalGrace = TimeSpan.FromMilliseconds(250);
-
-    /// <summary>Most steps a replay plays per drawn frame, so a recorded run to the end of a wave still shows.</summary>
-    public const int MaxReplayStepsPerFrame = 2000;
 
     private readonly TextWriter _out;
     private readonly TextWriter _error;
     private DesktopOptions _options;
     private ReplayFile? _replay;
     private ReplayRecorder? _recorder;
-
-    /// <summary>Wall milliseconds since the operating system started the process: the runtime's own start counts too.</summary>
-    private static double SinceProcessStart()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
-    }
-
-    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+    private BalanceData? _balance;
 
     public DesktopApp(DesktopOptions options, TextWriter output, TextWriter error)
     {
@@ -69,7 +44,7 @@ internal sealed class DesktopApp
             _error.WriteLine($"ironhold: the balance file is refused: {balanceError}");
             return 1;
         }
-        Balance.Use(balance!);
+        _balance = balance;
         using var quitSignal = new QuitSignal();
         JitWarmup.Start(Ironhold.Content.Sound.SoundBank.Prepare);
         string fontPath = Path.Combine(AppContext.BaseDirectory, FontFile);
@@ -177,19 +152,18 @@ internal sealed class DesktopApp
         {
             if (folderLock.Remark.Length > 0) host.Log.Warning(folderLock.Remark);
             string scene = _options.Scene ?? (_options.Autoplay != null ? BattleScene.Name : DefaultScene);
-            if (_options.Autoplay != null) StartAutoplayProfile(host, scene);
-            else if (_replay == null) StartDirectBattleProfile(host, scene);
-            if (_replay != null) ReplayPlayer.PrepareData(_replay, host);
-            else if (_options.Record != null && StartRecording(host, seed, scene) is string cannotRecord) return BadArgument(cannotRecord);
-            ContentCatalog.Register(host);
-            if (_options.Balance != null)
+            var boot = new BootSettings
             {
-                Ironhold.Content.Panels.BalanceNoteBuilder.Build(host, _options.Balance);
-                host.Log.Info(BalanceFile.IsFileChoice(_options.Balance)
-                    ? $"Playing the balance file {_options.Balance}; an edit saved there plays from the next level attempt on."
-                    : $"Playing the balance \"{_options.Balance}\" built into the game ({BalanceFile.GentleName}).");
-            }
-            if (!SdkSetup.TryConfigure(host, _options.Channel, _options.Sdk, out string? sdkError)) return BadArgument(sdkError!);
+                Balance = _balance,
+                BalanceNote = _options.Balance,
+                Sdk = _options.Sdk,
+                Channel = _options.Channel,
+                // A replay's recording brings the profile it started from.
+                Profile = _options.Autoplay != null ? ProfileStart.BotInBattle : _replay == null ? ProfileStart.BattleOpenedDirectly : ProfileStart.AsStored,
+                Scene = scene,
+                BeforeContent = h => PrepareData(h, seed, scene),
+            };
+            if (GameBoot.Start(host, boot) is string unfit) return BadArgument(unfit);
             if (!host.Scenes.Contains(scene))
             {
                 var known = new List<string>(host.Scenes.Names);
@@ -198,30 +172,16 @@ internal sealed class DesktopApp
             }
             host.Log.Info($"Starting: scene \"{scene}\", seed {seed}, window {_options.Width}x{_options.Height}, SDK {_options.Sdk}, channel {_options.Channel ?? "(none)"}, data in {host.DataPath}.");
             if (_replay != null && _options.Frames != null) return ReplayHeadless(host, scene, _options.Frames.Value);
-            return RunWindow(host, audio, scene, fontPath, quitSignal);
+            return new GameWindow(_options, _replay, _recorder, _out, _error).Run(host, audio, scene, fontPath, quitSignal);
         }
     }
 
-    /// <summary>
-    /// The bot in the window starts its battle where the sim's does, past the tutorial. Else a later start on the
-    /// same folder would find no finished tutorial and, as on a first launch, wipe every level the bot won.
-    /// </summary>
-    internal static void StartAutoplayProfile(GameHost host, string scene)
+    /// <summary>A replay's recorded data, or the start of a recording; null, or why the recording cannot be written.</summary>
+    private string? PrepareData(GameHost host, int seed, string scene)
     {
-        if (scene == BattleScene.Name && AfterTutorial.Write(host.Prefs))
-            host.Log.Info("A fresh profile for the bot: it starts where the tutorial's end leaves a new player.");
-    }
-
-    /// <summary>
-    /// A battle opened straight from the command line on a profile that never saw the tutorial: the profile is marked
-    /// past it, so a later plain start opens the battle too instead of the tutorial, which would reset the level and
-    /// coins won here. What the battle itself reads is left as it is.
-    /// </summary>
-    internal static void StartDirectBattleProfile(GameHost host, string scene)
-    {
-        if (scene != BattleScene.Name || host.Prefs.HasKey(ProgressKeys.Launch)) return;
-        host.Prefs.SetInt(ProgressKeys.Launch, 1);
-        host.Log.Info("The battle was opened directly: the profile is marked past the tutorial, so a later start keeps what is won here.");
+        if (_replay != null) ReplayPlayer.PrepareData(_replay, host);
+        else if (_options.Record != null) return StartRecording(host, seed, scene);
+        return null;
     }
 
     /// <summary>
@@ -256,224 +216,8 @@ internal sealed class DesktopApp
         var player = new ReplayPlayer(_replay!, new Shortcuts(null));
         OpenFirstScene(host, scene);
         while (player.StepsPlayed < maxSteps && player.PlayStep(host)) { }
-        string verdict = player.Verdict(host);
+        int exitCode = ReplayVerdict.Print(player, host, _out, _error);
         host.Quit();
-        if (player.Failed)
-        {
-            _error.WriteLine("ironhold: " + verdict);
-            return 1;
-        }
-        _out.WriteLine(verdict);
-        return 0;
-    }
-
-    private int RunWindow(GameHost host, RaylibAudioBackend audio, string scene, string fontPath, QuitSignal quitSignal)
-    {
-        var probe = DisplayProbe.Open(out string? noDisplay);
-        if (probe == null)
-        {
-            _error.WriteLine($"ironhold: cannot open a window: {noDisplay} (run it on a desktop, or under xvfb-run).");
-            host.Quit();
-            return 1;
-        }
-        using var displayLoss = DisplayLoss.Watch(() => LeaveWithoutDisplay(host, quitSignal));
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        // A replay and a run of counted frames open as asked; a played window as it was left.
-        var memory = _replay == null && _options.Frames == null ? WindowMemory.Load(host) : null;
-        int width = _options.Width, height = _options.Height;
-        if (memory != null && !_options.SizeGiven) (width, height) = (memory.Width, memory.Height);
-        if (_replay != null && _replay.Inputs.Count > 0) (width, height) = (_replay.Inputs[0].Input.ScreenWidth, _replay.Inputs[0].Input.ScreenHeight);
-        // A default speed chosen in the settings wins over the speed the last run ended at.
-        if (Ironhold.Game.Meta.PlayerSettings.HasGameSpeed(host.Prefs)) host.FastForward.Set(Ironhold.Game.Meta.PlayerSettings.GameSpeed(host.Prefs, host.Log));
-        else if (memory != null) host.FastForward.Set(memory.Speed);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        using (probe) Raylib.InitWindow(width, height, "Ironhold");
-        if (!Raylib.IsWindowReady())
-        {
-            _error.WriteLine("ironhold: cannot open a window: a display with OpenGL 3.3 is needed (or run under xvfb-run).");
-            host.Quit();
-            return 1;
-        }
-
-        int exitCode = 0;
-        SceneRenderer? sceneRenderer = null;
-        FontAtlas? atlas = null;
-        SpriteTextures? sprites = null;
-        WidgetRenderer? widgets = null;
-        try
-        {
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(TargetFps);
-            Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
-            var window = new RaylibWindow(memory);
-            window.Restore();
-            host.Application.Window = window;
-            audio.Open(host.Log);
-            sceneRenderer = new SceneRenderer();
-            sceneRenderer.Prewarm(width, height);
-            atlas = new FontAtlas(fontPath, host.Log, GameAssemblies.Find());
-            sprites = new SpriteTextures();
-            widgets = new WidgetRenderer(atlas, sprites);
-
-            OpenFirstScene(host, scene);
-            exitCode = Loop(host, sceneRenderer, widgets, window, quitSignal);
-            if (_replay == null && _options.Frames == null) window.Remember(host);
-        }
-        catch (Exception e)
-        {
-            // Whatever broke, the player's progress is still saved on the way out.
-            host.Log.Error($"Fatal error in the window: {e}");
-            _error.WriteLine($"ironhold: fatal error: {e.Message}");
-            exitCode = 1;
-        }
-        finally
-        {
-            _recorder?.Finish();
-            host.Quit();
-            host.Application.Window = null;
-            widgets?.Dispose();
-            sprites?.Dispose();
-            atlas?.Dispose();
-            sceneRenderer?.Dispose();
-            audio.Dispose();
-            Raylib.CloseWindow();
-        }
         return exitCode;
-    }
-
-    /// <summary>The quit path when the X server went away under the window (a terminal's Ctrl+C ends xvfb-run's with the game); returns the exit code.</summary>
-    private int LeaveWithoutDisplay(GameHost host, QuitSignal quitSignal)
-    {
-        if (host.HasQuit) return 0;
-        // A terminal's Ctrl+C reaches the X server and the game at once: give the signal a moment to be seen, then
-        // read it once, so that the exit code is the one the log explains.
-        string? reason = quitSignal.WaitForReason(SignalGrace);
-        if (reason != null) host.Log.Info($"Quit requested by {reason}.");
-        host.Log.Warning("The display went away under the window; saving and leaving.");
-        _error.WriteLine("ironhold: the display went away; the game saved and left.");
-        _recorder?.Finish();
-        host.Quit();
-        return reason != null ? 0 : 1;
-    }
-
-    private int Loop(GameHost host, SceneRenderer sceneRenderer, WidgetRenderer widgets, RaylibWindow window, QuitSignal quitSignal)
-    {
-        var shortcuts = new Shortcuts(window);
-        var input = new FrameInput();
-        // A replay brings its own input; the mouse is not listened to.
-        using var mouse = _replay == null ? DesktopInput.Open(host.Log) : null;
-        var stepper = new FrameStepper(_recorder);
-        var player = _replay == null ? null : new ReplayPlayer(_replay, shortcuts);
-        double replayOwed = 0;
-        var stats = new FrameStats();
-        int? plannedFrames = _options.Frames;
-        stats.Start(plannedFrames ?? 0);
-        long previous = Stopwatch.GetTimestamp();
-        int frame = 0;
-        var bot = _options.Autoplay is BotKind kind ? new BotPlayer(kind, host.Options.Seed) : null;
-        while (true)
-        {
-            if (quitSignal.IsRaised)
-            {
-                host.Log.Info($"Quit requested by {quitSignal.Reason}.");
-                break;
-            }
-            if (Raylib.WindowShouldClose())
-            {
-                host.Log.Info("Window closed.");
-                break;
-            }
-
-            long top = Stopwatch.GetTimestamp();
-            double frameMilliseconds = Stopwatch.GetElapsedTime(previous, top).TotalMilliseconds;
-            previous = top;
-
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            if (player != null)
-            {
-                if (player.IsOver) break;
-                replayOwed = PlayReplayFrame(host, player, replayOwed + Raylib.GetFrameTime());
-                // The recorded run's window size is the one its widgets and pointer were laid out for.
-                if (host.Screen.Width != width || host.Screen.Height != height) Raylib.SetWindowSize(host.Screen.Width, host.Screen.Height);
-            }
-            else
-            {
-                mouse!.Read(input);
-                // The bot's pointer is the one the game sees; the keys stay the player's.
-                input.ApplyTo(host, shortcuts, pointer: bot == null);
-                _recorder?.InputApplied(input);
-                bot?.BeforeFrame(host);
-                stepper.RunFrame(host, Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
-            }
-            if (host.HasQuit) break;
-
-            long stepped = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            // The widgets are collected first: the scene leaves out what their opaque bars hide.
-            widgets.Prepare(host);
-            sceneRenderer.Draw(host, width, height, widgets.CoveredTop);
-            long sceneDrawn = Stopwatch.GetTimestamp();
-            // World-space labels of things beside the view stay off the letterbox bars.
-            bool letterboxed = host.Screen.ViewWidth < width;
-            // The full height: the banner's strip under the view is drawn by a canvas of its own.
-            if (letterboxed) Raylib.BeginScissorMode(host.Screen.ViewLeft, 0, host.Screen.ViewWidth, height);
-            widgets.Draw(host);
-            if (letterboxed) Raylib.EndScissorMode();
-            // Flush raylib's 2D batch here so its cost counts as the widgets' and not as presenting.
-            Rlgl.DrawRenderBatchActive();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            long drawn = Stopwatch.GetTimestamp();
-            frame++;
-            bool last = plannedFrames != null && frame >= plannedFrames.Value || player is { IsOver: true };
-            if (plannedFrames != null)
-            {
-                stats.Add(frameMilliseconds, Milliseconds(top, stepped), Milliseconds(stepped, sceneDrawn), Milliseconds(sceneDrawn, drawn), allocated);
-                stats.MarkProcessorTime(Environment.CpuUsage.TotalTime.TotalMilliseconds);
-            }
-            if (last && _options.Screenshot != null)
-            {
-                string? error = Screenshot.Save(_options.Screenshot);
-                if (error != null)
-                {
-                    Raylib.EndDrawing();
-                    _error.WriteLine($"ironhold: cannot save the screenshot: {error}");
-                    return 1;
-                }
-            }
-            Raylib.EndDrawing();
-            if (frame == 1) host.Log.Info($"First frame drawn {SinceProcessStart():F0} ms after the process started.");
-            if (last) break;
-        }
-        if (player != null)
-        {
-            string verdict = player.Verdict(host);
-            if (player.Failed)
-            {
-                _error.WriteLine("ironhold: " + verdict);
-                return 1;
-            }
-            _out.WriteLine(verdict);
-        }
-        if (plannedFrames != null)
-        {
-            _out.WriteLine(stats.Summary());
-            _out.WriteLine($"last frame: {sceneRenderer.PartsDrawn} parts in {sceneRenderer.DrawCalls} draw calls, {widgets.WidgetsDrawn} widgets in {widgets.DrawCalls} draw calls");
-        }
-        return 0;
-    }
-
-    /// <summary>Plays the recorded steps whose real time has come, keeping the recording's pace; returns the time still owed.</summary>
-    private static double PlayReplayFrame(GameHost host, ReplayPlayer player, double owed)
-    {
-        owed = Math.Min(owed, MaxFrameTime);
-        for (int steps = 0; steps < MaxReplayStepsPerFrame && !player.IsOver; steps++)
-        {
-            float real = player.NextRealSeconds;
-            if (real > owed + FrameStepper.Step * 0.1) break;
-            owed -= real;
-            player.PlayStep(host);
-        }
-        return owed;
     }
 }

@@ -162,7 +162,7 @@ public static class CommandLine
                 return null;
             case "--channel":
                 if (string.IsNullOrWhiteSpace(value)) return "--channel needs a name";
-                if (!SdkSetup.TryParseChannel(value, out _))
+                if (!Ironhold.Boot.SdkSetup.TryParseChannel(value, out _))
                     return $"unknown channel {ErrorText.Quote(value)}; the channels are {string.Join(", ", Enum.GetNames<VeskSDK.ChannelType>())}";
                 options = options with { Channel = value };
                 return null;
@@ -171,7 +171,7 @@ public static class CommandLine
                 options = options with { Language = value };
                 return null;
             case "--sdk":
-                if (!SdkSetup.TryParseMode(value, out var mode)) return $"--sdk wants default, noad or android-sim, not {ErrorText.Quote(value)}";
+                if (!SdkModeName.TryParse(value, out var mode)) return $"--sdk wants default, noad or android-sim, not {ErrorText.Quote(value)}";
                 options = options with { Sdk = mode };
                 return null;
             case "--autoplay":

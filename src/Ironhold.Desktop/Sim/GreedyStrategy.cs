@@ -29,7 +29,7 @@ public sealed class GreedyStrategy : RewardTakingStrategy
         return MergeFirstPair(host, hands, manager);
     }
 
-    private bool FreeBoosts(GameHost host) => host.Prefs.GetInt(ProgressKeys.Level, 0) <= Ironhold.Content.Data.Balance.Data.Boosts.FreeUpToLevel;
+    private static bool FreeBoosts(GameHost host) => Ironhold.Content.Data.Balance.Data.Boosts.BoostsFree(host.Prefs.GetInt(ProgressKeys.Level, 0));
 
     private static bool BoostReady(GameHost host, bool hurt)
     {

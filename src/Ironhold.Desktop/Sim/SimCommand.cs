@@ -1,6 +1,7 @@
 // `ironhold sim`: one seed played here, or a sweep of seeds played by child processes, then the files and charts.
 using System.Globalization;
 using Ironhold.Desktop.App;
+using Ironhold.Game.Flow;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
 
@@ -42,7 +43,7 @@ public static class SimCommand
             using var stopCompare = new QuitSignal();
             return SimCompare.Run(options, output, error, stopCompare);
         }
-        string? balanceProblem = SimBalance.Apply(options.BalanceFile, out var balance);
+        string? balanceProblem = SimBalance.Load(options.BalanceFile, out var numbers, out var balance);
         if (balanceProblem != null)
         {
             error.WriteLine($"ironhold sim: {balanceProblem}");
@@ -53,7 +54,7 @@ public static class SimCommand
         {
             return options.Runs > 1 || options.Shard != null
                 ? SimSweep.Run(options, balance, output, error, stop)
-                : RunOne(options, balance, output, error, stop);
+                : RunOne(options, balance, numbers, output, error, stop);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,10 +88,10 @@ public static class SimCommand
         }
     }
 
-    private static int RunOne(SimOptions options, BalanceIdentity balance, TextWriter output, TextWriter error, QuitSignal stop)
+    private static int RunOne(SimOptions options, BalanceIdentity balance, BalanceData? numbers, TextWriter output, TextWriter error, QuitSignal stop)
     {
         bool showProgress = !Console.IsErrorRedirected;
-        var run = new SimRun(options) { Balance = balance };
+        var run = new SimRun(options) { Balance = balance, Numbers = numbers };
         var summary = run.Play(
             () => stop.IsRaised,
             level =>

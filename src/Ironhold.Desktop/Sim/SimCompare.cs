@@ -22,7 +22,7 @@ public static class SimCompare
         // Both files are checked before either sweep plays.
         for (int i = 0; i < 2; i++)
         {
-            string? problem = SimBalance.Apply(files[i], out identities[i]);
+            string? problem = SimBalance.Load(files[i], out _, out identities[i]);
             if (problem != null)
             {
                 error.WriteLine($"ironhold sim: {problem}");

@@ -1,9 +1,10 @@
 // Plays one seed: the real battle scene on the headless host, the bot at the pointer, one result per attempt.
 using System.Diagnostics;
-using Ironhold.Content;
+using Ironhold.Boot;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Desktop.App;
+using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
 using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Desktop.Sim;
@@ -32,6 +33,9 @@ public sealed class SimRun
     /// <summary>The balance played, for the summary; the command sets it once the file is in place.</summary>
     public BalanceIdentity Balance { get; init; } = BalanceIdentity.Shipped();
 
+    /// <summary>The numbers the run's host plays with (see <see cref="SimBalance.Load"/>); null keeps the balance in place on this thread.</summary>
+    public BalanceData? Numbers { get; init; }
+
     /// <summary>Plays until the levels are done or <paramref name="stop"/> is raised; <paramref name="onLevel"/> hears each result.</summary>
     public SimSummary Play(Func<bool> stop, Action<LevelResult> onLevel, Action<string>? progress)
     {
@@ -44,11 +48,7 @@ public sealed class SimRun
             Verbose = _options.Verbose,
             FirstLogLine = GameVersion.LogLine,
         });
-        ContentCatalog.Register(host);
-        if (!SdkSetup.TryConfigure(host, null, SdkMode.Default, out string? sdkError))
-            throw new InvalidOperationException("the SDK cannot be set up: " + sdkError);
-
-        if (AfterTutorial.Write(host.Prefs)) host.Log.Info("A fresh profile: it starts where the tutorial's end leaves a new player.");
+        GameBoot.StartOrThrow(host, new BootSettings { Balance = Numbers, Profile = ProfileStart.AfterTutorial, Scene = BattleScene.Name });
 
         var bot = new BotPlayer(_options.Bot, _options.Seed);
         var recorder = new AttemptRecorder();

@@ -13,6 +13,9 @@ public sealed class UI : Behaviour
 {
     public const float TipSeconds = 2f;
 
+    /// <summary>The boss cycle's place on a profile that never stored one.</summary>
+    public const int UnsetBossLevel = 1;
+
     public const string NotEnoughCrystalsTip = "钻石不足";
     public const string GiftNotReadyTip = "未到时间领取";
     public const string NotEnoughCrystalsKey = "tips.no_crystals";
@@ -196,7 +199,7 @@ public sealed class UI : Behaviour
         if (RefuseLateOutcome(isFail, "won")) return;
         isVictory = true;
         Prefs.SetInt(ProgressKeys.Level, GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.Level, 1), 1));
-        Prefs.SetInt(ProgressKeys.BossLevel, GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.BossLevel, 1), 1));
+        Prefs.SetInt(ProgressKeys.BossLevel, GameMath.SaturatingAdd(Prefs.GetInt(ProgressKeys.BossLevel, UnsetBossLevel), 1));
         SaveLayout();
         VictoryCanvas?.SetActive(true);
         OnVictoryEvent.Invoke();

@@ -11,4 +11,11 @@ namespace Ironhold.Game.Skills;
 /// <param name="MissileCount">Air bombs one missile strike drops over the field.</param>
 public sealed record BoostBalance(
     int Price, int FreeUpToLevel, float DamageLockSeconds, float MissileLockSeconds,
-    int AutomaticMergePrice, int AutomaticMergeFreeUpToLevel, int DamageFactor, int MissileCount);
+    int AutomaticMergePrice, int AutomaticMergeFreeUpToLevel, int DamageFactor, int MissileCount)
+{
+    /// <summary>Whether the damage boost and the missile strike cost nothing at <paramref name="levelsWon"/> ("Level").</summary>
+    public bool BoostsFree(int levelsWon) => levelsWon <= FreeUpToLevel;
+
+    /// <summary>Whether automatic merging costs nothing at <paramref name="levelsWon"/> ("Level").</summary>
+    public bool AutomaticMergeFree(int levelsWon) => levelsWon <= AutomaticMergeFreeUpToLevel;
+}

@@ -141,7 +141,7 @@ public sealed class Skills : Behaviour
     public void Hurt()
     {
         if (hurtTime > 0 || BoostsOrWarn() is not { } boosts) return;
-        if (LevelsWon() > boosts.FreeUpToLevel && !CanBuygain(boosts.Price)) return;
+        if (!boosts.BoostsFree(LevelsWon()) && !CanBuygain(boosts.Price)) return;
         Host.Prefs.SetInt(ProgressKeys.Hurt, boosts.DamageFactor);
         hurtTime = boosts.DamageLockSeconds;
     }
@@ -150,7 +150,7 @@ public sealed class Skills : Behaviour
     public void Missile()
     {
         if (missileTime > 0 || BoostsOrWarn() is not { } boosts) return;
-        if (LevelsWon() > boosts.FreeUpToLevel && !CanBuygain(boosts.Price)) return;
+        if (!boosts.BoostsFree(LevelsWon()) && !CanBuygain(boosts.Price)) return;
         if (AirBomb == null) Host.Log.Warning("The skill manager has no air bomb template; the missile strike drops nothing.");
         else
         {

@@ -1,4 +1,3 @@
-using Ironhold.Content;
 using Ironhold.Content.Sdk;
 using Ironhold.Content.Templates;
 using Ironhold.Game.Combat;
@@ -16,8 +15,7 @@ public sealed class ProjectileReserveTests : IDisposable
 
     public ProjectileReserveTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.NoAd, out var error), error);
+        TestHosts.WithContent(_host, SdkMode.NoAd);
         // A rocket tower beside a bullet tower, against enemies that last a few volleys.
         _host.Prefs.SetInt(ProgressKeys.EnemyHeath, 2000);
         var board = new PlatformsData();

@@ -1,7 +1,5 @@
-using Ironhold.Content;
 using Ironhold.Content.Hints;
 using Ironhold.Content.Panels;
-using Ironhold.Content.Sdk;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Platform.Hosting;
@@ -16,8 +14,7 @@ public sealed class FirstLevelHintRowTests : IDisposable
 
     public FirstLevelHintRowTests()
     {
-        ContentCatalog.Register(_host);
-        Assert.True(SdkSetup.TryConfigure(_host, null, SdkMode.Default, out var error), error);
+        TestHosts.WithContent(_host);
         _player = new RoadPlayer(_host);
     }
 

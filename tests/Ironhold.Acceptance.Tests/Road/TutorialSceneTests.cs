@@ -1,6 +1,7 @@
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
 using Ironhold.Content.TutorialLevel;
+using Ironhold.Game.Meta;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;

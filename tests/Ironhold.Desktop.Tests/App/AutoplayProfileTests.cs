@@ -1,8 +1,8 @@
 using Ironhold.Content.Scenes;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.App;
-using Ironhold.Desktop.Sim;
 using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
 using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Desktop.Tests.App;
@@ -17,8 +17,7 @@ public sealed class AutoplayProfileTests
     public void A_later_plain_start_on_a_folder_that_began_in_the_battle_opens_it_and_keeps_what_was_won(bool bot)
     {
         using var host = NewHost();
-        if (bot) DesktopApp.StartAutoplayProfile(host, BattleScene.Name);
-        else DesktopApp.StartDirectBattleProfile(host, BattleScene.Name);
+        TutorialProgress.Apply(host, bot ? ProfileStart.BotInBattle : ProfileStart.BattleOpenedDirectly, BattleScene.Name);
         // What a few levels leave behind.
         host.Prefs.SetInt(ProgressKeys.Level, 8);
         host.Prefs.SetInt(ProgressKeys.Crystals, 370);
@@ -42,7 +41,7 @@ public sealed class AutoplayProfileTests
         host.Prefs.SetInt(ProgressKeys.Level, 6);
         host.Prefs.SetInt(ProgressKeys.BossLevel, 2);
 
-        DesktopApp.StartAutoplayProfile(host, BattleScene.Name);
+        TutorialProgress.Apply(host, ProfileStart.BotInBattle, BattleScene.Name);
 
         Assert.Equal(6, host.Prefs.GetInt(ProgressKeys.Level, 0));
         Assert.Equal(2, host.Prefs.GetInt(ProgressKeys.BossLevel, 0));
@@ -54,7 +53,7 @@ public sealed class AutoplayProfileTests
         using var host = NewHost();
         host.Prefs.SetInt(ProgressKeys.Level, 7);
 
-        DesktopApp.StartAutoplayProfile(host, BattleScene.Name);
+        TutorialProgress.Apply(host, ProfileStart.BotInBattle, BattleScene.Name);
 
         Assert.Equal(7, host.Prefs.GetInt(ProgressKeys.Level, 0));
         Assert.Equal(1, host.Prefs.GetInt(ProgressKeys.Launch, 0));

@@ -6,7 +6,7 @@ namespace Ironhold.Desktop.Tests.Sim;
 public sealed class BotPlayerTests
 {
     // The tutorial is level 1 of the strip; a fresh profile starts after it.
-    private const int FirstMainLevel = AfterTutorial.LevelsWon + 1;
+    private const int FirstMainLevel = Ironhold.Game.Meta.TutorialProgress.LevelsWon + 1;
 
     private static List<LevelResult> Play(BotKind bot, int levels, int seed = 1)
     {
@@ -81,7 +81,7 @@ public sealed class BotPlayerTests
         host.Prefs.SetInt(Ironhold.Game.Flow.ProgressKeys.Launch, 1);
         host.Prefs.SetInt(Ironhold.Game.Flow.ProgressKeys.Level, 7);
 
-        Assert.False(AfterTutorial.Write(host.Prefs));
+        Assert.False(Ironhold.Game.Meta.TutorialProgress.WriteAfterTutorial(host.Prefs));
         Assert.Equal(7, host.Prefs.GetInt(Ironhold.Game.Flow.ProgressKeys.Level, 0));
     }
 }

@@ -1,8 +1,8 @@
-using Ironhold.Content;
+using Ironhold.Boot;
 using Ironhold.Content.Scenes;
-using Ironhold.Content.Sdk;
 using Ironhold.Desktop.Sim;
 using Ironhold.Game.Flow;
+using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Hosting;
 using BoardPlatform = Ironhold.Game.Towers.Platform;
@@ -16,9 +16,7 @@ public sealed class ExpertStrategyTests
     private static HeadlessHost Battle(int seed, int crystals)
     {
         var host = new HeadlessHost(new HostOptions { Seed = seed, InMemoryStorage = true, LogToFile = false });
-        ContentCatalog.Register(host);
-        Assert.True(SdkSetup.TryConfigure(host, null, SdkMode.Default, out var error), error);
-        AfterTutorial.Write(host.Prefs);
+        GameBoot.StartOrThrow(host, new BootSettings { Profile = ProfileStart.AfterTutorial, Scene = BattleScene.Name });
         host.Prefs.SetInt(ProgressKeys.Crystals, crystals);
         host.LoadScene(BattleScene.Name);
         return host;

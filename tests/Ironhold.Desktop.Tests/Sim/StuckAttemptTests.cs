@@ -22,7 +22,7 @@ public sealed class StuckAttemptTests
 
         Assert.Equal([LevelResult.Stuck, LevelResult.Stuck], levels.Select(l => l.Outcome));
         Assert.Equal([1, 2], levels.Select(l => l.Attempt));
-        Assert.All(levels, l => Assert.Equal(AfterTutorial.LevelsWon + 1, l.Level));
+        Assert.All(levels, l => Assert.Equal(Ironhold.Game.Meta.TutorialProgress.LevelsWon + 1, l.Level));
         Assert.All(levels, l => Assert.InRange(l.GameSeconds, Limit, Limit + 0.5));
         Assert.Equal((0, 0, 2), (summary.Wins, summary.Losses, summary.Stuck));
         Assert.Equal(SimRun.StoppedByLevels, summary.StoppedBy);

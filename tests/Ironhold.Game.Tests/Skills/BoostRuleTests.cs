@@ -34,6 +34,19 @@ public sealed class BoostRuleTests : IDisposable
         Assert.Equal(!mergeFree, _battle.AutoDiamonds.ActiveSelf);
     }
 
+    // The bot asks the same rule the skill bar plays by: free up to the free level, the free level included.
+    [Theory]
+    [InlineData(0, 3, true)]
+    [InlineData(3, 3, true)]
+    [InlineData(4, 3, false)]
+    public void Boosts_and_automatic_merging_are_free_up_to_their_own_free_level(int levelsWon, int freeUpTo, bool free)
+    {
+        var boosts = TestBalance.Shipped.Boosts with { FreeUpToLevel = freeUpTo, AutomaticMergeFreeUpToLevel = freeUpTo + 1 };
+
+        Assert.Equal(free, boosts.BoostsFree(levelsWon));
+        Assert.Equal(free, boosts.AutomaticMergeFree(levelsWon + 1));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(5, 7)]

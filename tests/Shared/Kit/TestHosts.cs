@@ -1,6 +1,6 @@
 // The hosts every test scene starts from: a plain seeded one, one with its advert channel set, one that plays the
 // game's own scenes; and a screen canvas for a hand-built scene's widgets.
-using Ironhold.Content;
+using Ironhold.Boot;
 using Ironhold.Content.Sdk;
 using Ironhold.Platform;
 using Ironhold.Platform.Hosting;
@@ -22,17 +22,14 @@ internal static class TestHosts
     public static HeadlessHost WithChannel(HostOptions options, ChannelType channel = ChannelType.NoAd)
     {
         var host = new HeadlessHost(options);
-        var setting = new SceneObject(host, "GameSetting");
-        setting.AddComponent<GameSetting>().appChannelType = channel;
-        host.World.SurviveSceneLoads(setting);
+        SdkSetup.SetChannel(host, channel);
         return host;
     }
 
     /// <summary>Registers the game's scenes on <paramref name="host"/> and sets its SDK up as the window does at start.</summary>
     public static HeadlessHost WithContent(HeadlessHost host, SdkMode mode = SdkMode.Default, string? channel = null)
     {
-        ContentCatalog.Register(host);
-        Assert.True(SdkSetup.TryConfigure(host, channel, mode, out var error), error);
+        Assert.Null(GameBoot.Start(host, new BootSettings { Sdk = mode, Channel = channel }));
         return host;
     }
 

@@ -23,7 +23,7 @@ public sealed class LoadGame : Behaviour
     /// <summary>Routes by "Launch": set once the tutorial has been finished.</summary>
     public void LoadScene()
     {
-        if (Host.Prefs.GetInt(ProgressKeys.Launch, 0) != 0)
+        if (Ironhold.Game.Meta.TutorialProgress.IsFinished(Host.Prefs))
         {
             Host.Scenes.LoadScene(MainScene);
             return;

@@ -46,7 +46,7 @@ public sealed class Tutorial : Behaviour
 
     private void WriteStartProgress()
     {
-        Host.Prefs.SetInt(ProgressKeys.Level, 0);
+        Host.Prefs.SetInt(ProgressKeys.Level, TutorialProgress.TutorialLevel);
         if (Coins != null) Host.Prefs.SetInt(ProgressKeys.Coins, Coins.TutorialScript);
     }
 
@@ -129,6 +129,6 @@ public sealed class Tutorial : Behaviour
     public void LoadGame()
     {
         Host.Scenes.LoadScene(Ironhold.Game.Flow.LoadGame.MainScene);
-        Host.Prefs.SetInt(ProgressKeys.Launch, 1);
+        TutorialProgress.MarkFinished(Host.Prefs);
     }
 }

@@ -124,7 +124,7 @@ public sealed class TowerManager : Behaviour
         }
         var prefs = Host.Prefs;
         var ui = UI.instance;
-        if (prefs.GetInt(ProgressKeys.Level, 0) > boosts.AutomaticMergeFreeUpToLevel)
+        if (!boosts.AutomaticMergeFree(prefs.GetInt(ProgressKeys.Level, 0)))
         {
             if (!Wallet.TrySpendCrystals(prefs, boosts.AutomaticMergePrice))
             {

@@ -3,7 +3,7 @@ using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Scenes;
 
-namespace Ironhold.Content.TutorialLevel;
+namespace Ironhold.Game.Meta;
 
 public sealed class StarterTower : Behaviour
 {

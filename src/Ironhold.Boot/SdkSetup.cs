@@ -1,26 +1,15 @@
 // The one configuration entry of the SDK for a run: the channel, the implementation, and what each needs in the world.
+using Ironhold.Content.Sdk;
 using Ironhold.HostSim;
 using Ironhold.Platform;
 using Ironhold.Platform.Scenes;
 using VeskSDK;
 
-namespace Ironhold.Content.Sdk;
+namespace Ironhold.Boot;
 
 public static class SdkSetup
 {
     public const string GameSettingObjectName = "GameSetting";
-
-    /// <summary>Reads <c>default</c>, <c>noad</c> or <c>android-sim</c>, in any letter case.</summary>
-    public static bool TryParseMode(string? text, out SdkMode mode)
-    {
-        switch (text?.ToLowerInvariant())
-        {
-            case "default": mode = SdkMode.Default; return true;
-            case "noad": mode = SdkMode.NoAd; return true;
-            case "android-sim": mode = SdkMode.AndroidSim; return true;
-            default: mode = SdkMode.Default; return false;
-        }
-    }
 
     /// <summary>A channel by its name (XiaoMi, Oppo, Vivo, TikTaok, _233, Ios, Huawei, HuaweiTest, NoAd), in any letter case.</summary>
     public static bool TryParseChannel(string text, out ChannelType channel)
@@ -35,6 +24,17 @@ public static class SdkSetup
         }
         channel = ChannelType.XiaoMi;
         return false;
+    }
+
+    /// <summary>
+    /// The game setting the SDK reads its channel from, once, at its first use: made before any scene loads and kept
+    /// across them.
+    /// </summary>
+    public static void SetChannel(GameHost host, ChannelType channel)
+    {
+        var setting = new SceneObject(host, GameSettingObjectName);
+        setting.AddComponent<GameSetting>().appChannelType = channel;
+        host.World.SurviveSceneLoads(setting);
     }
 
     /// <summary>
@@ -61,9 +61,7 @@ public static class SdkSetup
             }
         }
 
-        var setting = new SceneObject(host, GameSettingObjectName);
-        setting.AddComponent<GameSetting>().appChannelType = channel;
-        host.World.SurviveSceneLoads(setting);
+        SetChannel(host, channel);
         SdkContent.BuildToast(host);
 
         // The no-advert channel needs neither: its implementation answers everything itself.
