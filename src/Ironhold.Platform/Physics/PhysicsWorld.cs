@@ -548,7 +548,12 @@ public sealed class PhysicsWorld
     private void PrepareQueries()
     {
         if (_grid.QueryReady) return;
-        RefreshColliders();
+        // Only the bounds: a query asks nothing of bodies or sweeps.
+        for (int i = 0; i < _colliderCount; i++)
+        {
+            ref readonly var shape = ref _colliders[i].Shape;
+            _slots[i] = new ColliderSlot { Min = shape.Min, Max = shape.Max, Body = -1, Flags = shape.IsFinite ? (byte)0 : ColliderSlot.Invalid };
+        }
         _grid.LayForQueries(_slots, _colliderCount);
     }
 

@@ -20,6 +20,12 @@ internal sealed class SpatialGrid
     /// <summary>A query spanning more cells than this (a huge sphere) walks every collider instead.</summary>
     private const int MaxQueryCells = 4096;
 
+    /// <summary>
+    /// For queries each collider also goes into the cells within this share of a cell past its bounds, far more than
+    /// a ray walk's rounding, so the walk finds every collider the ray touches in the cells it passes through alone.
+    /// </summary>
+    private const float QueryMargin = 0.01f;
+
     /// <summary>A collider spanning more cells than this is tested against everything instead.</summary>
     private const int LargeCellLimit = 64;
 
@@ -67,6 +73,9 @@ internal sealed class SpatialGrid
     private int _visit;
     private float _cellSize;
 
+    /// <summary>How far past its bounds a collider is entered in cells, in world units: 0 for the pairs, <see cref="QueryMargin"/> of a cell for queries.</summary>
+    private float _margin;
+
     public int PairCount => _pairCount;
 
     public bool QueryReady => _queryReady;
@@ -112,7 +121,7 @@ internal sealed class SpatialGrid
         // Kinematic solids alone, with no trigger or dynamic body anywhere, can make no pair at all.
         if (_moverCount == 0 || (moversSeeingStaticSolids == 0 && staticTriggers == 0)) return;
 
-        Lay(slots, min, max, extentSum, moversSeeingStaticSolids);
+        Lay(slots, min, max, extentSum, moversSeeingStaticSolids, 0f);
         MoversAgainstMovers(slots);
         LargeAgainstAll(slots);
         StaticsAgainstMovers(slots, moversSeeingStaticSolids);
@@ -123,9 +132,10 @@ internal sealed class SpatialGrid
     /// <paramref name="moversSeeingStaticSolids"/> leaves some, into cell lists of their own); those covering too
     /// many cells into the large list.
     /// </summary>
-    private void Lay(ColliderSlot[] slots, Vector3 min, Vector3 max, float extentSum, int moversSeeingStaticSolids)
+    private void Lay(ColliderSlot[] slots, Vector3 min, Vector3 max, float extentSum, int moversSeeingStaticSolids, float margin)
     {
         int cellCount = SizeGrid(min, max, extentSum / _moverCount);
+        _margin = margin * _cellSize;
         EnsureLength(ref _cellStart, cellCount + 1);
         EnsureLength(ref _cursor, cellCount);
         Array.Clear(_cellStart, 0, cellCount + 1);
@@ -144,7 +154,9 @@ internal sealed class SpatialGrid
         for (int k = 0; k < _moverCount; k++)
         {
             int index = _movers[k];
-            Range(slots[index], out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            ref readonly var bounds = ref slots[index];
+            var pad = new Vector3(_margin);
+            Range(bounds.Min - pad, bounds.Max + pad, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
             bool passive = _anyPassive && IsPassive(slots[index]);
             long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
             if (cells > LargeCellLimit)
@@ -363,7 +375,7 @@ internal sealed class SpatialGrid
             extentSum += MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         }
         // Every collider in the same lists: a query asks nothing of how it may pair.
-        if (_moverCount > 0) Lay(slots, min, max, extentSum, _moverCount);
+        if (_moverCount > 0) Lay(slots, min, max, extentSum, _moverCount, QueryMargin);
         _queryReady = true;
     }
 
@@ -432,83 +444,58 @@ internal sealed class SpatialGrid
         float length = leave - enter;
         if (!float.IsFinite(length) || length * _inverseCell > MaxQueryCells) return false;
 
-        // Whole cells stepped along the ray, each with its neighbours, so that rounding at a cell
-        // boundary can never skip a collider the ray touches.
+        // Whole cells stepped along the ray; each boundary's distance is worked out afresh rather than summed, so
+        // rounding stays within a few units in the last place, well inside the margin colliders are entered with.
         var start = origin + direction * enter;
         int x = CellIndexAlong(start.X - _origin.X), y = CellIndexAlong(start.Y - _origin.Y), z = CellIndexAlong(start.Z - _origin.Z);
         int stepX = direction.X >= 0 ? 1 : -1, stepY = direction.Y >= 0 ? 1 : -1, stepZ = direction.Z >= 0 ? 1 : -1;
-        float nextX = Boundary(x, stepX, origin.X - _origin.X, direction.X);
-        float nextY = Boundary(y, stepY, origin.Y - _origin.Y, direction.Y);
-        float nextZ = Boundary(z, stepZ, origin.Z - _origin.Z, direction.Z);
+        float firstX = Boundary(x, stepX, origin.X - _origin.X, direction.X);
+        float firstY = Boundary(y, stepY, origin.Y - _origin.Y, direction.Y);
+        float firstZ = Boundary(z, stepZ, origin.Z - _origin.Z, direction.Z);
         float deltaX = Delta(direction.X), deltaY = Delta(direction.Y), deltaZ = Delta(direction.Z);
+        float nextX = firstX, nextY = firstY, nextZ = firstZ;
+        int stepsX = 0, stepsY = 0, stepsZ = 0;
         float cellEnter = enter;
         int guard = 3 * (int)(length * _inverseCell) + 8;
-        // The first cell's whole neighbourhood; after a step along one axis only the slab of neighbours new on
-        // that side (9 of the 27), since the rest were visited from the cell before.
-        int steppedAxis = -1;
         while (guard-- > 0)
         {
             // Anything this cell can show is found; a hit nearer than this cell's entry cannot be beaten further on.
             if (cellEnter > visitor.NearestDistance + _cellSize) return true;
-            switch (steppedAxis)
-            {
-                case 0: VisitNeighbours(colliders, x, y, z, stepX, stepX, -1, 1, -1, 1, ref visitor); break;
-                case 1: VisitNeighbours(colliders, x, y, z, -1, 1, stepY, stepY, -1, 1, ref visitor); break;
-                case 2: VisitNeighbours(colliders, x, y, z, -1, 1, -1, 1, stepZ, stepZ, ref visitor); break;
-                default: VisitNeighbours(colliders, x, y, z, -1, 1, -1, 1, -1, 1, ref visitor); break;
-            }
+            VisitCell(colliders, x, y, z, ref visitor);
             if (nextX <= nextY && nextX <= nextZ)
             {
                 cellEnter = nextX;
-                nextX += deltaX;
+                nextX = firstX + ++stepsX * deltaX;
                 x += stepX;
-                steppedAxis = 0;
             }
             else if (nextY <= nextZ)
             {
                 cellEnter = nextY;
-                nextY += deltaY;
+                nextY = firstY + ++stepsY * deltaY;
                 y += stepY;
-                steppedAxis = 1;
             }
             else
             {
                 cellEnter = nextZ;
-                nextZ += deltaZ;
+                nextZ = firstZ + ++stepsZ * deltaZ;
                 z += stepZ;
-                steppedAxis = 2;
             }
             if (cellEnter > leave) return true;
         }
         return true;
     }
 
-    /// <summary>The cells at the given offsets around (x, y, z) that lie in the grid, each collider in them handed on once per walk.</summary>
-    private void VisitNeighbours<TVisitor>(Collider[] colliders, int x, int y, int z, int x0, int x1, int y0, int y1, int z0, int z1, ref TVisitor visitor)
-        where TVisitor : struct, IQueryVisitor
+    /// <summary>Every collider in cell (x, y, z), when it lies in the grid, handed on once per walk.</summary>
+    private void VisitCell<TVisitor>(Collider[] colliders, int x, int y, int z, ref TVisitor visitor) where TVisitor : struct, IQueryVisitor
     {
-        for (int dz = z0; dz <= z1; dz++)
+        if ((uint)x >= (uint)_nx || (uint)y >= (uint)_ny || (uint)z >= (uint)_nz) return;
+        int c = CellIndex(x, y, z);
+        for (int i = _cellStart[c], end = _cellStart[c + 1]; i < end; i++)
         {
-            int cz = z + dz;
-            if ((uint)cz >= (uint)_nz) continue;
-            for (int dy = y0; dy <= y1; dy++)
-            {
-                int cy = y + dy;
-                if ((uint)cy >= (uint)_ny) continue;
-                for (int dx = x0; dx <= x1; dx++)
-                {
-                    int cx = x + dx;
-                    if ((uint)cx >= (uint)_nx) continue;
-                    int c = CellIndex(cx, cy, cz);
-                    for (int i = _cellStart[c], end = _cellStart[c + 1]; i < end; i++)
-                    {
-                        int index = _entries[i];
-                        if (_visited[index] == _visit) continue;
-                        _visited[index] = _visit;
-                        visitor.Visit(colliders[index]);
-                    }
-                }
-            }
+            int index = _entries[i];
+            if (_visited[index] == _visit) continue;
+            _visited[index] = _visit;
+            visitor.Visit(colliders[index]);
         }
     }
 
