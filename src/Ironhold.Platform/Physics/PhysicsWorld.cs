@@ -166,7 +166,7 @@ public sealed class PhysicsWorld
     internal void PoseChanged(Transform transform)
     {
         transform.PoseStamp = ++_poseClock;
-        if (transform.CollidersBeneath != 0) _grid.Changed();
+        if (_grid.QueryReady && transform.CollidersBeneath != 0) _grid.Changed();
     }
 
     /// <summary>A collider's size or centre changed.</summary>

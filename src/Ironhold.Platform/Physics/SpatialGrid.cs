@@ -12,7 +12,7 @@ namespace Ironhold.Platform.Physics;
 /// go into cell lists of their own, which are only ever read against the other movers' lists and the static
 /// triggers, so a crowd of them costs no pair tests among itself.</para>
 /// <para>A query lays it again over every collider when anything moved, changed or came and went since it was
-/// last laid (a battle moves nearly everything each frame, so laying anew costs about what updating would), then
+/// last laid (a battle moves nearly everything each frame, so nearly all of it would be placed again anyway), then
 /// hands the colliders near it to a visitor that makes the exact test, as a walk over every collider would.</para>
 /// </summary>
 internal sealed class SpatialGrid
