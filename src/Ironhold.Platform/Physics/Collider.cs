@@ -20,9 +20,6 @@ public abstract class Collider : Component
     /// <summary>Slot in the world's list while live; -1 otherwise.</summary>
     internal int RegistryIndex { get; set; } = -1;
 
-    /// <summary>The query grid's mark: equal to its epoch while this collider waits to be placed again.</summary>
-    internal int QueryEpoch { get; set; }
-
     /// <summary>Counts the times it went live, so pairs remembered from an earlier life are told apart.</summary>
     internal int LiveGeneration { get; private set; }
 

@@ -1,4 +1,4 @@
-// What the broad phase needs of one live collider this step: its bounds, its body and how it may pair.
+// What the grid needs of one live collider: its bounds, its body and how it may pair (a query's laying reads the bounds alone).
 using System.Numerics;
 
 namespace Ironhold.Platform.Physics;

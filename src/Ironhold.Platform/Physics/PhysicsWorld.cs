@@ -26,8 +26,7 @@ public sealed class PhysicsWorld
 
     private readonly GameHost _host;
     private readonly BodyInertia _inertia = new();
-    private readonly BroadPhase _broadPhase = new();
-    private readonly QueryGrid _queryGrid = new();
+    private readonly SpatialGrid _grid = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly Dictionary<PairKey, PairRecord> _pairs = new();
     private readonly List<ContactEvent> _events = new();
@@ -71,7 +70,7 @@ public sealed class PhysicsWorld
         collider.RegistryIndex = _colliderCount;
         _colliders[_colliderCount++] = collider;
         collider.Transform.CountColliders(1);
-        _queryGrid.Added(collider, collider.RegistryIndex);
+        _grid.Changed();
     }
 
     internal void Unregister(Collider collider)
@@ -80,7 +79,7 @@ public sealed class PhysicsWorld
         if (index < 0) return;
         collider.Transform.CountColliders(-1);
         int last = --_colliderCount;
-        _queryGrid.Removed(index, last);
+        _grid.Changed();
         var moved = _colliders[last];
         _colliders[index] = moved;
         moved.RegistryIndex = index;
@@ -128,8 +127,7 @@ public sealed class PhysicsWorld
             Array.Resize(ref _colliders, colliders);
             Array.Resize(ref _slots, colliders);
         }
-        _broadPhase.EnsureRoom(colliders);
-        _queryGrid.Expect(colliders);
+        _grid.EnsureRoom(colliders);
         _pairs.EnsureCapacity(colliders);
         _events.EnsureCapacity(colliders);
         _contacts.EnsureCapacity(Math.Min(colliders, 4 * bodies));
@@ -155,9 +153,8 @@ public sealed class PhysicsWorld
         TableSize.Shrink(ref _bodies, _bodyCount, 16);
         TableSize.Shrink(_events);
         TableSize.Shrink(_contacts);
-        _broadPhase.Shrink();
+        _grid.Shrink();
         _stepTablesFor = 0;
-        _queryGrid.Reset();
     }
 
     /// <summary>Ticks at every pose change; colliders compare their shape's age with the stamps of their transform chain.</summary>
@@ -169,11 +166,11 @@ public sealed class PhysicsWorld
     internal void PoseChanged(Transform transform)
     {
         transform.PoseStamp = ++_poseClock;
-        _queryGrid.PoseChanged(transform);
+        if (_grid.QueryReady && transform.CollidersBeneath != 0) _grid.Changed();
     }
 
     /// <summary>A collider's size or centre changed.</summary>
-    internal void ShapeChanged(Collider collider) => _queryGrid.ShapeChanged(collider);
+    internal void ShapeChanged(Collider collider) => _grid.Changed();
 
     /// <summary>A transform changed parent: colliders on and beneath it look for their body again.</summary>
     internal void StructureChanged(Transform transform) => transform.StructureStamp = ++_poseClock;
@@ -216,8 +213,8 @@ public sealed class PhysicsWorld
             SizeStepTables(Math.Max(_colliderCount, _heldColliders), Math.Max(_bodyCount, _heldBodies));
             IntegrateBodies(dt);
             RefreshColliders();
-            _broadPhase.FindPairs(_slots, _colliderCount);
-            candidates = _broadPhase.PairCount;
+            _grid.FindPairs(_slots, _colliderCount);
+            candidates = _grid.PairCount;
             NarrowPhase();
             ResolveContacts(dt);
             ForgetStalePairs();
@@ -328,7 +325,7 @@ public sealed class PhysicsWorld
 
     private void NarrowPhase()
     {
-        var pairs = _broadPhase.Pairs;
+        var pairs = _grid.Pairs;
         for (int p = 0; p < pairs.Length; p += 2)
         {
             int ia = pairs[p], ib = pairs[p + 1];
@@ -499,8 +496,8 @@ public sealed class PhysicsWorld
         var visitor = new NearestHitVisitor { Origin = ray.Origin, Direction = direction, LayerMask = layerMask, NearestDistance = maxDistance };
         if (IsFinite(ray.Origin) && IsFinite(direction))
         {
-            _queryGrid.Refresh(_colliders, _colliderCount);
-            if (!_queryGrid.VisitRay(ray.Origin, direction, maxDistance, ref visitor)) VisitAll(ref visitor);
+            PrepareQueries();
+            if (!_grid.VisitRay(_colliders, ray.Origin, direction, maxDistance, ref visitor)) VisitAll(ref visitor);
         }
         else
         {
@@ -535,9 +532,9 @@ public sealed class PhysicsWorld
         var visitor = new SphereOverlapVisitor { Center = center, Radius = radius, Results = results };
         if (IsFinite(center))
         {
-            _queryGrid.Refresh(_colliders, _colliderCount);
+            PrepareQueries();
             var reach = new Vector3(radius);
-            if (!_queryGrid.VisitBox(center - reach, center + reach, ref visitor)) VisitAll(ref visitor);
+            if (!_grid.VisitBox(_colliders, _slots, center - reach, center + reach, ref visitor)) VisitAll(ref visitor);
         }
         else
         {
@@ -545,6 +542,19 @@ public sealed class PhysicsWorld
         }
         SpanSort.Sort(CollectionsMarshal.AsSpan(results), default(CreationOrder));
         return results.Count;
+    }
+
+    /// <summary>The grid laid over every collider as it now stands, unless nothing changed since it last was.</summary>
+    private void PrepareQueries()
+    {
+        if (_grid.QueryReady) return;
+        // Only the bounds: a query asks nothing of bodies or sweeps.
+        for (int i = 0; i < _colliderCount; i++)
+        {
+            ref readonly var shape = ref _colliders[i].Shape;
+            _slots[i] = new ColliderSlot { Min = shape.Min, Max = shape.Max, Body = -1, Flags = shape.IsFinite ? (byte)0 : ColliderSlot.Invalid };
+        }
+        _grid.LayForQueries(_slots, _colliderCount);
     }
 
     /// <summary>The walk over every live collider that the grid stands in for; kept for queries the grid cannot take, and as the tests' reference.</summary>

@@ -77,9 +77,6 @@ public sealed class Transform
         Moved();
     }
 
-    /// <summary>The physics query grid's mark: equal to its epoch while the colliders beneath wait to be placed again.</summary>
-    internal int QueryEpoch;
-
     /// <summary>The physics pose clock's reading at this transform's last change; whatever was worked out from the pose before it is out of date.</summary>
     internal long PoseStamp;
 

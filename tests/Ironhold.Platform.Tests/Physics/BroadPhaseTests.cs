@@ -134,7 +134,7 @@ public sealed class BroadPhaseTests : PhysicsFixture
                 if (ColliderSlot.Overlap(slots[i], slots[j]) && ColliderSlot.MayPair(slots[i], slots[j])) expected.Add((i, j));
             }
         }
-        var broadPhase = new BroadPhase();
+        var broadPhase = new SpatialGrid();
 
         broadPhase.FindPairs(slots, count);
 

@@ -155,4 +155,114 @@ public sealed class QueryGridTests : PhysicsFixture
         Assert.True(Host.Physics.Raycast(new Ray(new Vector3(30, 10, 1), -Vector3.UnitY), out var hit));
         Assert.Equal("child", hit.Collider.SceneObject.Name);
     }
+
+    [Fact]
+    public void A_query_from_a_contact_callback_sees_the_static_colliders_the_step_left_out()
+    {
+        var wall = Object("wall", new Vector3(3, 0, 0));
+        Box(wall, Vector3.One);
+        var mine = Object("mine", new Vector3(0, 0, 0));
+        Sphere(mine, 0.5f, trigger: true);
+        var shot = Object("shot", new Vector3(0, 0, 0.2f));
+        Kinematic(shot);
+        Sphere(shot, 0.2f, trigger: true);
+        var found = new List<string>();
+        Recorder(shot).OnEnter = _ =>
+        {
+            Host.Physics.OverlapSphere(new Vector3(3, 0, 0), 0.1f, _found);
+            foreach (var collider in _found) found.Add(collider.SceneObject.Name);
+            if (Host.Physics.Raycast(new Ray(new Vector3(3, 5, 0), -Vector3.UnitY), out var hit)) found.Add("ray:" + hit.Collider.SceneObject.Name);
+        };
+        // A query first, so the grid is laid over everything before the step lays it over the movers alone.
+        Assert.Equal(1, Host.Physics.OverlapSphere(new Vector3(3, 0, 0), 0.1f, _found));
+
+        Host.Step();
+
+        Assert.Equal(["wall", "ray:wall"], found);
+    }
+
+    /// <summary>
+    /// Unit boxes on a lattice of whole numbers, one in three left out, so their faces fall on cell boundaries;
+    /// rays along those boundaries and spheres centred on them must find what a walk over every collider finds.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(1.5f, -0.5f)]
+    public void Rays_and_spheres_on_cell_boundaries_find_what_a_walk_over_every_collider_finds(float offsetY, float offsetZ)
+    {
+        for (int x = 0; x < 12; x++)
+            for (int y = 0; y < 3; y++)
+                for (int z = 0; z < 12; z++)
+                    if ((x * 7 + y * 5 + z * 3) % 3 != 0) Box(Object($"b{x}.{y}.{z}", new Vector3(x, y, z)), Vector3.One);
+        var physics = Host.Physics;
+        for (int line = -1; line < 14; line++)
+        {
+            // Along x, through whole and half coordinates, from outside the lattice on both sides.
+            var origin = new Vector3(-5, offsetY, line + offsetZ);
+            CheckRay(physics, origin, Vector3.UnitX);
+            CheckRay(physics, origin + new Vector3(25, 0, 0), -Vector3.UnitX);
+            // Down onto the lattice and slanting across it.
+            CheckRay(physics, new Vector3(line * 0.5f, 10, line + offsetZ), -Vector3.UnitY);
+            CheckRay(physics, new Vector3(-3, 4 + offsetY, line - 0.5f), new Vector3(1, -0.25f, 0.5f));
+
+            var center = new Vector3(line + 0.5f, offsetY, line * 0.5f + offsetZ);
+            foreach (float radius in new[] { 0f, 0.5f, 1.5f })
+            {
+                physics.OverlapSphere(center, radius, _found);
+                var sphere = new SphereOverlapVisitor { Center = center, Radius = radius, Results = _expected };
+                _expected.Clear();
+                physics.VisitAll(ref sphere);
+                _expected.Sort((a, b) => a.Serial.CompareTo(b.Serial));
+                Assert.Equal(_expected, _found);
+            }
+        }
+    }
+
+    private static void CheckRay(PhysicsWorld physics, Vector3 origin, Vector3 direction)
+    {
+        bool hit = physics.Raycast(new Ray(origin, direction), out var found);
+        var nearest = new NearestHitVisitor { Origin = origin, Direction = Vector3.Normalize(direction), LayerMask = PhysicsWorld.AllLayers, NearestDistance = float.PositiveInfinity };
+        physics.VisitAll(ref nearest);
+        Assert.Equal(nearest.Nearest != null, hit);
+        if (hit) Assert.Same(nearest.Nearest, found.Collider);
+    }
+
+    [Fact]
+    public void Queries_between_steps_of_a_moving_crowd_allocate_nothing_once_warm()
+    {
+        var movers = new List<SceneObject>();
+        for (int i = 0; i < 300; i++)
+        {
+            var mover = Object($"m{i}", new Vector3(i % 15, 0, i / 15));
+            Kinematic(mover);
+            Sphere(mover, 0.3f, trigger: i % 3 == 0);
+            movers.Add(mover);
+        }
+        for (int i = 0; i < 50; i++) Box(Object($"t{i}", new Vector3(i % 10 * 2, 0, -3 - i / 10)), Vector3.One);
+        Box(Object("ground", new Vector3(7, -1, 10)), new Vector3(40, 1, 40));
+        int found = 0, hits = 0;
+
+        void Frame(int frame)
+        {
+            Host.Physics.Step(1f / 60f);
+            for (int i = 0; i < movers.Count; i++)
+                movers[i].Transform.Position = new Vector3(i % 15, 0, (i / 15 + frame * 0.1f) % 25);
+            for (int q = 0; q < 5; q++)
+            {
+                found += Host.Physics.OverlapSphere(new Vector3(q * 3, 0, frame % 20), 1.5f, _found);
+                if (Host.Physics.Raycast(new Ray(new Vector3(q * 3, 10, -5), new Vector3(0, -1, 1)), out _)) hits++;
+            }
+        }
+
+        for (int frame = 0; frame < 60; frame++) Frame(frame);
+        found = hits = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 60; frame < 160; frame++) Frame(frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(found > 0 && hits > 0, "the queries found something while measured");
+        Assert.Equal(0, allocated);
+    }
 }
