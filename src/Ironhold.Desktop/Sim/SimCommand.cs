@@ -1,5 +1,6 @@
-// `ironhold sim`: one seed played here, or a sweep of seeds played by child processes, then the files and charts.
+// `ironhold sim`: one seed played here, or a sweep of seeds played on threads of this process, then the files and charts.
 using System.Globalization;
+using Ironhold.Content.Data;
 using Ironhold.Desktop.App;
 using Ironhold.Platform.Services;
 using Ironhold.Platform.Storage;
@@ -52,7 +53,7 @@ public static class SimCommand
         try
         {
             return options.Runs > 1 || options.Shard != null
-                ? SimSweep.Run(options, balance, output, error, stop)
+                ? SimSweep.Run(options, balance, Balance.Data, output, error, stop)
                 : RunOne(options, balance, output, error, stop);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -87,11 +88,18 @@ public static class SimCommand
         }
     }
 
-    private static int RunOne(SimOptions options, BalanceIdentity balance, TextWriter output, TextWriter error, QuitSignal stop)
+    private static int RunOne(SimOptions options, BalanceIdentity balance, TextWriter output, TextWriter error, QuitSignal stop) =>
+        PlayAndWrite(options, balance, output, error, stop, showProgress: !Console.IsErrorRedirected, out _);
+
+    /// <summary>
+    /// Plays one seed on this thread, prints its level lines and writes its files; the exit code it earns.
+    /// A sweep plays each of its runs through here, on a thread of its own.
+    /// </summary>
+    internal static int PlayAndWrite(SimOptions options, BalanceIdentity balance, TextWriter output, TextWriter error, QuitSignal stop,
+        bool showProgress, out SimSummary summary)
     {
-        bool showProgress = !Console.IsErrorRedirected;
         var run = new SimRun(options) { Balance = balance };
-        var summary = run.Play(
+        summary = run.Play(
             () => stop.IsRaised,
             level =>
             {

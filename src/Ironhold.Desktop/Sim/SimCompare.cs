@@ -3,7 +3,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Ironhold.Content.Data;
 using Ironhold.Desktop.App;
+using Ironhold.Game.Flow;
 
 namespace Ironhold.Desktop.Sim;
 
@@ -19,7 +21,8 @@ public static class SimCompare
         var files = options.Compare!;
         string[] sides = [FolderA, FolderB];
         var identities = new BalanceIdentity[2];
-        // Both files are checked before either sweep plays.
+        var balances = new BalanceData[2];
+        // Both files are checked before either sweep plays; each side's runs then play the numbers read here.
         for (int i = 0; i < 2; i++)
         {
             string? problem = SimBalance.Apply(files[i], out identities[i]);
@@ -28,6 +31,7 @@ public static class SimCompare
                 error.WriteLine($"ironhold sim: {problem}");
                 return SimCommand.Failure;
             }
+            balances[i] = Balance.Data;
         }
         var clock = Stopwatch.StartNew();
         var setups = new SweepSetup[2];
@@ -37,7 +41,7 @@ public static class SimCompare
         {
             var side = options with { BalanceFile = files[i], Compare = null, OutDirectory = Path.Combine(outDirectory, sides[i]) };
             var said = new StringWriter();
-            int sideExit = SimSweep.Run(side, identities[i], said, error, stop);
+            int sideExit = SimSweep.Run(side, identities[i], balances[i], said, error, stop);
             if (sideExit != SimCommand.Success) exit = sideExit;
             foreach (string line in said.ToString().Split('\n'))
                 if (line.StartsWith("summary:", StringComparison.Ordinal)) output.WriteLine($"{sides[i].ToUpperInvariant()}: {line.TrimEnd('\r')}");
