@@ -89,17 +89,17 @@ public static class SimCommand
     }
 
     private static int RunOne(SimOptions options, BalanceIdentity balance, TextWriter output, TextWriter error, QuitSignal stop) =>
-        PlayAndWrite(options, balance, output, error, stop, showProgress: !Console.IsErrorRedirected, out _);
+        PlayAndWrite(options, balance, output, error, stop, showProgress: !Console.IsErrorRedirected);
 
     /// <summary>
     /// Plays one seed on this thread, prints its level lines and writes its files; the exit code it earns.
     /// A sweep plays each of its runs through here, on a thread of its own.
     /// </summary>
     internal static int PlayAndWrite(SimOptions options, BalanceIdentity balance, TextWriter output, TextWriter error, QuitSignal stop,
-        bool showProgress, out SimSummary summary)
+        bool showProgress)
     {
         var run = new SimRun(options) { Balance = balance };
-        summary = run.Play(
+        var summary = run.Play(
             () => stop.IsRaised,
             level =>
             {

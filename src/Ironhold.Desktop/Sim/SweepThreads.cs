@@ -67,7 +67,7 @@ internal sealed class SweepThreads(SimOptions options, BalanceIdentity balance, 
             // The balance is the thread's, and the host made next on this thread keeps it.
             Balance.Use(data);
             exit = SimCommand.PlayAndWrite(SimSweep.OptionsForRun(options, seed, SimSweep.RunFolder(outDirectory, seed)), balance,
-                said, notes, stop, showProgress: false, out _);
+                said, notes, stop, showProgress: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
