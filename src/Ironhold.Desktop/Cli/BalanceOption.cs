@@ -13,7 +13,4 @@ public static class BalanceOption
         if (string.IsNullOrWhiteSpace(value)) return $"{Name} needs a file, or {BalanceFile.GentleChoice}";
         return value == BalanceFile.GentleChoice ? null : PathCheck.FileToRead(Name, value);
     }
-
-    /// <summary>The value as a process started elsewhere reads it: a file by its full path, the gentle variant by name.</summary>
-    public static string ForChild(string value) => BalanceFile.IsFileChoice(value) ? Path.GetFullPath(value) : value;
 }

@@ -1,4 +1,4 @@
-// `ironhold sim`: one seed played here, or a sweep of seeds played by child processes, then the files and charts.
+// `ironhold sim`: one seed played here, or a sweep of seeds played on threads of this process, then the files and charts.
 using System.Globalization;
 using Ironhold.Desktop.App;
 using Ironhold.Game.Flow;
@@ -53,7 +53,7 @@ public static class SimCommand
         try
         {
             return options.Runs > 1 || options.Shard != null
-                ? SimSweep.Run(options, balance, output, error, stop)
+                ? SimSweep.Run(options, balance, numbers!, output, error, stop)
                 : RunOne(options, balance, numbers, output, error, stop);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -88,9 +88,16 @@ public static class SimCommand
         }
     }
 
-    private static int RunOne(SimOptions options, BalanceIdentity balance, BalanceData? numbers, TextWriter output, TextWriter error, QuitSignal stop)
+    private static int RunOne(SimOptions options, BalanceIdentity balance, BalanceData? numbers, TextWriter output, TextWriter error, QuitSignal stop) =>
+        PlayAndWrite(options, balance, numbers, output, error, stop, showProgress: !Console.IsErrorRedirected);
+
+    /// <summary>
+    /// Plays one seed on this thread, prints its level lines and writes its files; the exit code it earns.
+    /// A sweep plays each of its runs through here, on a thread of its own.
+    /// </summary>
+    internal static int PlayAndWrite(SimOptions options, BalanceIdentity balance, BalanceData? numbers, TextWriter output, TextWriter error,
+        QuitSignal stop, bool showProgress)
     {
-        bool showProgress = !Console.IsErrorRedirected;
         var run = new SimRun(options) { Balance = balance, Numbers = numbers };
         var summary = run.Play(
             () => stop.IsRaised,

@@ -29,7 +29,7 @@ public static class SimCommandLine
         "  --out DIR       write DIR/levels.csv, levels-summary.csv, summary.json and PNG charts\n" +
         "  --data-dir DIR  play on the real profile in DIR, locked as a window locks it (default: a fresh\n" +
         "                  profile kept in memory)\n" +
-        "  --runs K        play K seeds (S, S+1, …), each in its own process, into DIR/run-<seed>/,\n" +
+        "  --runs K        play K seeds (S, S+1, …), each on a thread of its own, into DIR/run-<seed>/,\n" +
         "                  with a combined summary (median and 10-90 % band)\n" +
         "  --jobs J        runs played at once (default: one per core)\n" +
         "  --shard I/N     play only this machine's share of the runs: run k (0 for seed S) when k mod N = I;\n" +
@@ -167,24 +167,5 @@ public static class SimCommandLine
             default:
                 return $"unknown option {ErrorText.Cut(name)}";
         }
-    }
-
-    /// <summary>The command line that plays one seed of a sweep in its own process.</summary>
-    public static List<string> ForOneRun(SimOptions options, int seed, string outDirectory)
-    {
-        var args = new List<string>
-        {
-            "sim",
-            "--levels", options.Levels.ToString(CultureInfo.InvariantCulture),
-            "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--bot", options.Bot.ToString().ToLowerInvariant(),
-            "--out", outDirectory,
-        };
-        if (options.BalanceFile != null)
-        {
-            args.Add("--balance");
-            args.Add(BalanceOption.ForChild(options.BalanceFile));
-        }
-        return args;
     }
 }

@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Ironhold.Desktop.App;
+using Ironhold.Game.Flow;
 
 namespace Ironhold.Desktop.Sim;
 
@@ -19,15 +20,17 @@ public static class SimCompare
         var files = options.Compare!;
         string[] sides = [FolderA, FolderB];
         var identities = new BalanceIdentity[2];
-        // Both files are checked before either sweep plays.
+        var balances = new BalanceData[2];
+        // Both files are checked before either sweep plays; each side's runs then play the numbers read here.
         for (int i = 0; i < 2; i++)
         {
-            string? problem = SimBalance.Load(files[i], out _, out identities[i]);
+            string? problem = SimBalance.Load(files[i], out var data, out identities[i]);
             if (problem != null)
             {
                 error.WriteLine($"ironhold sim: {problem}");
                 return SimCommand.Failure;
             }
+            balances[i] = data!;
         }
         var clock = Stopwatch.StartNew();
         var setups = new SweepSetup[2];
@@ -37,7 +40,7 @@ public static class SimCompare
         {
             var side = options with { BalanceFile = files[i], Compare = null, OutDirectory = Path.Combine(outDirectory, sides[i]) };
             var said = new StringWriter();
-            int sideExit = SimSweep.Run(side, identities[i], said, error, stop);
+            int sideExit = SimSweep.Run(side, identities[i], balances[i], said, error, stop);
             if (sideExit != SimCommand.Success) exit = sideExit;
             foreach (string line in said.ToString().Split('\n'))
                 if (line.StartsWith("summary:", StringComparison.Ordinal)) output.WriteLine($"{sides[i].ToUpperInvariant()}: {line.TrimEnd('\r')}");

@@ -1,10 +1,10 @@
-// `--runs K`: plays seeds S … S+K−1, each in a child process of its own (the game keeps process-wide single
-// instances, so one host per process), at most J at once, then combines their files into medians and bands.
+// `--runs K`: plays seeds S … S+K−1, each on a thread of this process with a host of its own, at most J at once,
+// then combines their files into medians and bands.
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.Text;
 using Ironhold.Desktop.App;
+using Ironhold.Game.Flow;
 
 namespace Ironhold.Desktop.Sim;
 
@@ -15,48 +15,19 @@ public static class SimSweep
     public static string RunFolder(string outDirectory, int seed) =>
         Path.Combine(outDirectory, "run-" + seed.ToString(CultureInfo.InvariantCulture));
 
-    internal static int Run(SimOptions options, BalanceIdentity balance, TextWriter output, TextWriter error, QuitSignal stop)
+    internal static int Run(SimOptions options, BalanceIdentity balance, BalanceData data, TextWriter output, TextWriter error, QuitSignal stop)
     {
         string outDirectory = options.OutDirectory ?? Path.Combine(Path.GetTempPath(), "ironhold-sim-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(outDirectory);
         bool showProgress = !Console.IsErrorRedirected;
         var clock = Stopwatch.StartNew();
 
-        var pending = new Queue<int>();
+        var seeds = new List<int>();
         for (int k = 0; k < options.Runs; k++)
-            if (options.Shard?.Plays(k) ?? true) pending.Enqueue(options.Seed + k);
-        var mine = pending.ToArray();
+            if (options.Shard?.Plays(k) ?? true) seeds.Add(options.Seed + k);
+        var mine = seeds.ToArray();
         int jobs = Math.Clamp(options.Jobs ?? Environment.ProcessorCount, 1, Math.Max(mine.Length, 1));
-        var running = new List<(int Seed, Process Process, Task<string> Output)>();
-        var failed = new List<int>();
-        int done = 0;
-        while (pending.Count > 0 || running.Count > 0)
-        {
-            while (!stop.IsRaised && pending.Count > 0 && running.Count < jobs)
-            {
-                int seed = pending.Dequeue();
-                var process = Start(options, seed, RunFolder(outDirectory, seed));
-                running.Add((seed, process, process.StandardOutput.ReadToEndAsync()));
-            }
-            if (stop.IsRaised) pending.Clear();
-            for (int i = running.Count - 1; i >= 0; i--)
-            {
-                var (seed, process, text) = running[i];
-                if (!process.HasExited) continue;
-                process.WaitForExit();
-                string lines = text.Result;
-                if (showProgress) error.Write("\r\x1b[K");
-                string summaryLine = LastLine(lines, "summary:");
-                output.WriteLine($"run-{seed}: {(summaryLine.Length > 0 ? summaryLine : "(no summary)")}");
-                if (process.ExitCode != SimCommand.Success) failed.Add(seed);
-                process.Dispose();
-                running.RemoveAt(i);
-                done++;
-            }
-            if (showProgress) error.Write($"\r\x1b[K{done}/{mine.Length} runs done, {running.Count} playing, {clock.Elapsed.TotalSeconds:F0} s");
-            Thread.Sleep(50);
-        }
-        if (showProgress) error.Write("\r\x1b[K");
+        var failed = new SweepThreads(options, balance, data, outDirectory, mine, output, error, stop, showProgress).Play(jobs, clock);
 
         var runs = ReadRuns(outDirectory, mine);
         var setup = SweepSetup.Of(options, balance);
@@ -107,32 +78,16 @@ public static class SimSweep
         : a == SimRun.StoppedStuck || b == SimRun.StoppedStuck ? SimRun.StoppedStuck
         : SimRun.StoppedByLevels;
 
-    private static Process Start(SimOptions options, int seed, string folder)
+    /// <summary>What one run of the sweep plays: its own seed and folder, the sweep's bot, levels and balance, nothing else of it.</summary>
+    public static SimOptions OptionsForRun(SimOptions options, int seed, string folder) => new()
     {
-        var start = new ProcessStartInfo
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = false,
-            UseShellExecute = false,
-        };
-        string self = Environment.ProcessPath ?? "dotnet";
-        start.FileName = self;
-        // Under `dotnet ironhold.dll` the process is the host, which needs the assembly named first.
-        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        foreach (string arg in SimCommandLine.ForOneRun(options, seed, folder)) start.ArgumentList.Add(arg);
-        return Process.Start(start) ?? throw new IOException("cannot start a run of the sim");
-    }
-
-    private static string LastLine(string text, string prefix)
-    {
-        string found = "";
-        foreach (string line in text.Split('\n'))
-        {
-            if (line.StartsWith(prefix, StringComparison.Ordinal)) found = line.TrimEnd('\r');
-        }
-        return found;
-    }
+        Levels = options.Levels,
+        Seed = seed,
+        Bot = options.Bot,
+        BalanceFile = options.BalanceFile,
+        OutDirectory = folder,
+        StuckAfterSeconds = options.StuckAfterSeconds,
+    };
 
     /// <summary>Attempt by attempt across the runs: only runs that got that far count.</summary>
     public static List<BandRow> Bands(IReadOnlyList<(int Seed, List<LevelResult> Levels)> runs)

@@ -61,8 +61,7 @@ public sealed class SimCommandLineTests
 
         Assert.Null(error);
         Assert.Equal("gentle", options!.BalanceFile);
-        var args = SimCommandLine.ForOneRun(options, 1, "/tmp/o/run-1");
-        Assert.Equal("gentle", args[args.IndexOf("--balance") + 1]);
+        Assert.Equal("gentle", SimSweep.OptionsForRun(options, 1, "/tmp/o/run-1").BalanceFile);
     }
 
     [Fact]
@@ -116,8 +115,10 @@ public sealed class SimCommandLineTests
     [Fact]
     public void A_sweep_run_is_told_its_own_seed_and_folder_and_nothing_of_the_sweep()
     {
-        var args = SimCommandLine.ForOneRun(new SimOptions { Levels = 7, Bot = BotKind.Random, Runs = 5, Jobs = 2 }, 12, "/tmp/o/run-12");
+        var sweep = new SimOptions { Levels = 7, Bot = BotKind.Random, Runs = 5, Jobs = 2, Shard = new Shard(1, 2), OutDirectory = "/tmp/o", Verbose = true };
 
-        Assert.Equal(["sim", "--levels", "7", "--seed", "12", "--bot", "random", "--out", "/tmp/o/run-12"], args);
+        var run = SimSweep.OptionsForRun(sweep, 12, "/tmp/o/run-12");
+
+        Assert.Equal(new SimOptions { Levels = 7, Seed = 12, Bot = BotKind.Random, OutDirectory = "/tmp/o/run-12" }, run);
     }
 }
