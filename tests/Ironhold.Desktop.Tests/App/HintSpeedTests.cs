@@ -75,10 +75,17 @@ public sealed class HintSpeedTests
         rig.PointAt(to);
         for (int i = 0; i < 120 && !tutorial.MergeSeen; i++) rig.Frame();
         Assert.True(tutorial.MergeSeen);
-        // The frame of the merge already runs at the chosen speed again: ▶▶ plays the rest of the wave at once.
+        // The frame of the merge already runs at the chosen speed again: ▶▶ plays the rest of the wave at once, in as
+        // many frames as the stepper's wall-clock budget per frame takes on this machine.
         if (speedKey == DesktopKey.Four)
         {
-            Assert.True(UI.instance!.isVictory && rig.Stepper.StepsLastFrame > 4, $"▶▶ did not come back after the merge: {rig.Stepper.StepsLastFrame} steps");
+            int most = rig.Stepper.StepsLastFrame;
+            for (int i = 0; i < 600 && !UI.instance!.isVictory; i++)
+            {
+                rig.Frame();
+                most = Math.Max(most, rig.Stepper.StepsLastFrame);
+            }
+            Assert.True(UI.instance!.isVictory && most > 4, $"▶▶ did not come back after the merge: at most {most} steps a frame");
         }
         else
         {
