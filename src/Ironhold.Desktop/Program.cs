@@ -1,7 +1,8 @@
 // The `ironhold` executable: reads the command line and opens the game's window.
 using Ironhold.Desktop.App;
 using Ironhold.Desktop.Cli;
-using Ironhold.Desktop.Sim;
+using Ironhold.Sim.App;
+using Ironhold.Sim;
 
 namespace Ironhold.Desktop;
 

@@ -2,9 +2,10 @@
 using System.Numerics;
 using Ironhold.Content.Sdk;
 using Ironhold.Desktop.App;
-using Ironhold.Desktop.Input;
 using Ironhold.Game.Flow;
 using Ironhold.Platform.Hosting;
+using Ironhold.Sim.App;
+using Ironhold.Sim.Input;
 
 namespace Ironhold.Desktop.Tests;
 

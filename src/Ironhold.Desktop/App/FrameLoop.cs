@@ -2,8 +2,10 @@
 using System.Diagnostics;
 using Ironhold.Desktop.Input;
 using Ironhold.Desktop.Rendering;
-using Ironhold.Desktop.Replay;
-using Ironhold.Desktop.Sim;
+using Ironhold.Sim.App;
+using Ironhold.Sim.Input;
+using Ironhold.Sim.Replay;
+using Ironhold.Sim;
 using Ironhold.Desktop.Ui;
 using Ironhold.Platform;
 using Raylib_cs;

@@ -2,7 +2,8 @@
 using Ironhold.Desktop.Audio;
 using Ironhold.Desktop.Cli;
 using Ironhold.Desktop.Rendering;
-using Ironhold.Desktop.Replay;
+using Ironhold.Sim.App;
+using Ironhold.Sim.Replay;
 using Ironhold.Desktop.Text;
 using Ironhold.Desktop.Ui;
 using Ironhold.Game.Meta;

@@ -1,7 +1,7 @@
 // The window's own state: full screen on F11 or Alt+Enter, and its place and size kept for the next run.
-using Ironhold.Desktop.Input;
 using Ironhold.Platform;
 using Raylib_cs;
+using Ironhold.Sim.Input;
 
 namespace Ironhold.Desktop.App;
 

@@ -1,5 +1,5 @@
 // How a replay ends on the command line: the verdict on stdout and exit code 0, or on stderr and 1 when it went apart.
-using Ironhold.Desktop.Replay;
+using Ironhold.Sim.Replay;
 using Ironhold.Platform;
 
 namespace Ironhold.Desktop.App;

@@ -3,7 +3,8 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
 using Ironhold.Content.Sdk;
-using Ironhold.Desktop.Replay;
+using Ironhold.Sim.Cli;
+using Ironhold.Sim.Replay;
 using Ironhold.Platform.Services;
 
 namespace Ironhold.Desktop.Cli;

@@ -1,6 +1,7 @@
 // Reads the window's mouse and keyboard once per drawn frame: the mouse is the finger, Escape the back key.
 using Ironhold.Platform.Services;
 using Raylib_cs;
+using Ironhold.Sim.Input;
 
 namespace Ironhold.Desktop.Input;
 

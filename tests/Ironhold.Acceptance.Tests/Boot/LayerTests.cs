@@ -1,10 +1,11 @@
 using Ironhold.Boot;
 using Ironhold.Content;
 using Ironhold.Game.Flow;
+using Ironhold.Sim;
 
 namespace Ironhold.Acceptance.Tests.Boot;
 
-/// <summary>The arrows between the projects: content builds scenes and wires no host; the start-up and the game stay headless.</summary>
+/// <summary>The arrows between the projects: content builds scenes and wires no host; the start-up, the game and the sim stay headless.</summary>
 public sealed class LayerTests
 {
     public static TheoryData<Type, string> Forbidden => new()
@@ -12,6 +13,7 @@ public sealed class LayerTests
         { typeof(ContentCatalog), "Ironhold.HostSim" },
         { typeof(ContentCatalog), "Raylib-cs" },
         { typeof(GameBoot), "Raylib-cs" },
+        { typeof(SimCommand), "Raylib-cs" },
         { typeof(UI), "Ironhold.Content" },
         { typeof(UI), "Ironhold.HostSim" },
         { typeof(UI), "Raylib-cs" },

@@ -1,8 +1,8 @@
 using Ironhold.Content.Panels;
-using Ironhold.Desktop.App;
-using Ironhold.Desktop.Input;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
+using Ironhold.Sim.App;
+using Ironhold.Sim.Input;
 
 namespace Ironhold.Desktop.Tests.App;
 

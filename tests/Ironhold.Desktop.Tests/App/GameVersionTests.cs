@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Ironhold.Desktop.App;
-using Ironhold.Desktop.Sim;
+using Ironhold.Sim.App;
+using Ironhold.Sim;
 using Ironhold.Desktop.Tests.Text;
 
 namespace Ironhold.Desktop.Tests.App;

@@ -2,11 +2,11 @@ using System.Numerics;
 using Ironhold.Content.Hints;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Scenes;
-using Ironhold.Desktop.Input;
 using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;
+using Ironhold.Sim.Input;
 
 namespace Ironhold.Desktop.Tests.App;
 

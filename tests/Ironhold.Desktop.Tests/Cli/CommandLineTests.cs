@@ -154,9 +154,9 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("greedy", Ironhold.Desktop.Sim.BotKind.Greedy)]
-    [InlineData("random", Ironhold.Desktop.Sim.BotKind.Random)]
-    public void Autoplay_names_the_bot_that_plays_in_the_window(string value, Ironhold.Desktop.Sim.BotKind bot)
+    [InlineData("greedy", Ironhold.Sim.BotKind.Greedy)]
+    [InlineData("random", Ironhold.Sim.BotKind.Random)]
+    public void Autoplay_names_the_bot_that_plays_in_the_window(string value, Ironhold.Sim.BotKind bot)
     {
         var result = CommandLine.Parse(["--autoplay", value]);
 

@@ -2,6 +2,7 @@ using Ironhold.Content.Panels;
 using Ironhold.Desktop.Input;
 using Ironhold.Game.Towers;
 using Raylib_cs;
+using Ironhold.Sim.Input;
 
 namespace Ironhold.Desktop.Tests.Input;
 
@@ -183,7 +184,7 @@ public sealed class ShortcutsTests
         rig.Input.Keys.AddRange([DesktopKey.B, DesktopKey.Two, DesktopKey.Space]);
         rig.Input.Typed.AddRange(['b', '2', ' ']);
         rig.Input.ApplyTo(rig.Host, rig.Shortcuts);
-        rig.Stepper.RunFrame(rig.Host, Ironhold.Desktop.App.FrameStepper.Step);
+        rig.Stepper.RunFrame(rig.Host, Ironhold.Sim.App.FrameStepper.Step);
         rig.Frames(2);
 
         Assert.Equal("b2 ", field.Text);

@@ -1,5 +1,6 @@
 // Where `./ironhold publish` left the players' archives; .ci/run names the folder after publishing.
 using Ironhold.Desktop.App;
+using Ironhold.Sim.App;
 
 namespace Ironhold.Desktop.Tests.Release;
 

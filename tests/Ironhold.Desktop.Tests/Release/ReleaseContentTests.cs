@@ -2,6 +2,7 @@ using System.Formats.Tar;
 using System.IO.Compression;
 using System.Text.Json;
 using Ironhold.Desktop.App;
+using Ironhold.Sim.App;
 
 namespace Ironhold.Desktop.Tests.Release;
 

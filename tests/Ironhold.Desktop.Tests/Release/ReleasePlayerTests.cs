@@ -3,6 +3,7 @@ using System.Globalization;
 using Ironhold.Desktop.App;
 using Ironhold.Desktop.Tests.Window;
 using Xunit.Abstractions;
+using Ironhold.Sim.App;
 
 namespace Ironhold.Desktop.Tests.Release;
 

@@ -1,6 +1,6 @@
 using Ironhold.Content.Sdk;
-using Ironhold.Desktop.Input;
-using Ironhold.Desktop.Replay;
+using Ironhold.Sim.Input;
+using Ironhold.Sim.Replay;
 using Ironhold.Platform.Hosting;
 
 namespace Ironhold.Desktop.Tests.Replay;

@@ -1,5 +1,6 @@
 using Ironhold.Desktop.App;
-using Ironhold.Desktop.Replay;
+using Ironhold.Sim.App;
+using Ironhold.Sim.Replay;
 
 namespace Ironhold.Desktop.Tests.Replay;
 

@@ -1,5 +1,5 @@
 using Ironhold.Content.Data;
-using Ironhold.Desktop.Sim;
+using Ironhold.Sim;
 using Ironhold.Game.Flow;
 
 namespace Ironhold.Desktop.Tests.Sim;

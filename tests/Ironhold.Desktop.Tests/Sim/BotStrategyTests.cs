@@ -1,6 +1,6 @@
 using Ironhold.Content.Panels;
-using Ironhold.Desktop.Input;
-using Ironhold.Desktop.Sim;
+using Ironhold.Sim.Input;
+using Ironhold.Sim;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Scenes;
 

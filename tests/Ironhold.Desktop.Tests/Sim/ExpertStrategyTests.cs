@@ -1,6 +1,6 @@
 using Ironhold.Boot;
 using Ironhold.Content.Scenes;
-using Ironhold.Desktop.Sim;
+using Ironhold.Sim;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Game.Towers;

@@ -1,4 +1,4 @@
-using Ironhold.Desktop.Sim;
+using Ironhold.Sim;
 
 namespace Ironhold.Desktop.Tests.Sim;
 

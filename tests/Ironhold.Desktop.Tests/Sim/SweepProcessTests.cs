@@ -1,4 +1,4 @@
-using Ironhold.Desktop.Sim;
+using Ironhold.Sim;
 using Ironhold.Desktop.Tests.Window;
 
 namespace Ironhold.Desktop.Tests.Sim;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Ironhold.Content.Panels;
 using Ironhold.Desktop.App;
-using Ironhold.Desktop.Input;
-using Ironhold.Desktop.Sim;
+using Ironhold.Sim.App;
+using Ironhold.Sim.Input;
+using Ironhold.Sim;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Ui;

@@ -2,8 +2,8 @@
 using System.Numerics;
 using Ironhold.Content.Panels;
 using Ironhold.Content.Sdk;
-using Ironhold.Desktop.Input;
-using Ironhold.Desktop.Replay;
+using Ironhold.Sim.Input;
+using Ironhold.Sim.Replay;
 using Ironhold.Game.Flow;
 using Ironhold.Game.Towers;
 using Ironhold.Platform.Rendering;

@@ -1,7 +1,7 @@
 using Ironhold.Content.Sdk;
-using Ironhold.Desktop.App;
-using Ironhold.Desktop.Input;
-using Ironhold.Desktop.Replay;
+using Ironhold.Sim.App;
+using Ironhold.Sim.Input;
+using Ironhold.Sim.Replay;
 
 namespace Ironhold.Desktop.Tests.Window;
 

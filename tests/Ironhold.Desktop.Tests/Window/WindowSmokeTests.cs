@@ -50,8 +50,8 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
         var result = Result();
 
         string first = result.Log.Split('\n')[0];
-        Assert.EndsWith(" INFO " + Ironhold.Desktop.App.GameVersion.LogLine, first);
-        Assert.Contains("Ironhold " + Ironhold.Desktop.App.GameVersion.Current + " (linux-x64, .NET 10.", first);
+        Assert.EndsWith(" INFO " + Ironhold.Sim.App.GameVersion.LogLine, first);
+        Assert.Contains("Ironhold " + Ironhold.Sim.App.GameVersion.Current + " (linux-x64, .NET 10.", first);
     }
 
     [WindowFact]

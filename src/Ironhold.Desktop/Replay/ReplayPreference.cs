@@ -1,4 +1,0 @@
-namespace Ironhold.Desktop.Replay;
-
-/// <summary>One stored preference as the run found it.</summary>
-public sealed record ReplayPreference(string Key, bool IsFloat, int Int, float Float);
