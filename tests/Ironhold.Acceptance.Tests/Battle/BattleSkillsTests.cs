@@ -90,7 +90,7 @@ public sealed class BattleSkillsTests : IDisposable
     public void The_first_enemy_on_the_road_opens_the_spike_offer_and_a_short_use_lays_the_spikes()
     {
         StartLevel(1, 0);
-        Assert.True(_host.StepUntil(() => _host.World.FindObject(SkillsPanelBuilder.OfferPanelName) != null, 40));
+        Assert.True(BattleLevel.StepUntilPastTheSeniorOffer(_host, () => _host.World.FindObject(SkillsPanelBuilder.OfferPanelName) != null, 40));
         Assert.Equal(0, _host.Time.TimeScale);
         Assert.NotNull(_host.World.FindObject("SkillOfferSpikes"));
         Assert.Equal("SkillSpikes", _host.World.FindObject("SkillOfferSpikesPicture")!.GetComponent<Image>()!.Sprite!.Name);

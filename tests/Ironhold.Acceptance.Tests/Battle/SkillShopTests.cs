@@ -133,7 +133,7 @@ public sealed class SkillShopTests : IDisposable
         _host.Prefs.SetInt(ProgressKeys.Mine, 1);
         BattleLevel.Open(_host, 1, 0);
         BattleLevel.PressStart(_host);
-        Assert.True(_host.StepUntil(() => Shown(SkillsPanelBuilder.OfferPanelName), 40));
+        Assert.True(BattleLevel.StepUntilPastTheSeniorOffer(_host, () => Shown(SkillsPanelBuilder.OfferPanelName), 40));
         Assert.True(_host.Click(SkillsPanelBuilder.ShortUseName));
         _host.StepFrames(3);
         // The short use comes after an interstitial, and the senior-tower offer may have come up on the way.
