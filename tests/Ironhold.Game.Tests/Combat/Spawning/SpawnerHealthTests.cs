@@ -13,6 +13,9 @@ public sealed class SpawnerHealthTests : IDisposable
 
     private static BalanceData Shipped => TestBalance.Shipped;
 
+    // The fixture leaves the spawner's own scene values as they are; the battle scene sets them from the balance.
+    private static readonly EnemySpawner Scene = new();
+
     /// <summary>The board's damage D: the base 1 plus each saved tower's shipped bullet damage, twice from level 3.</summary>
     private static int BoardDamage(params int[] levels)
     {
@@ -33,13 +36,13 @@ public sealed class SpawnerHealthTests : IDisposable
     private static int Boss(int levelsWon, int damage) => Shipped.EnemyHealth.TierFor(levelsWon).BossFactor * damage;
 
     /// <summary>No board on disk: the scene's values and the growth.</summary>
-    private static int NoBoard(int? growth) => Shipped.Waves.SceneEnemyHealth + (growth ?? Shipped.HealthGrowth.Start);
+    private static int NoBoard(int? growth) => Scene.EnemyHeath + (growth ?? Shipped.HealthGrowth.Start);
 
     public static TheoryData<string?, int, int?, int, int> Boards => new()
     {
         // layout, levels won, stored growth (null: never stored), enemy health, boss health
-        { null, 0, null, NoBoard(null), Shipped.Waves.SceneBossHealth },
-        { null, 7, 50, NoBoard(50), Shipped.Waves.SceneBossHealth },
+        { null, 0, null, NoBoard(null), Scene.BossHealth },
+        { null, 7, 50, NoBoard(50), Scene.BossHealth },
         { Layout(1), 3, null, Enemy(3, null, BoardDamage(1)), Boss(3, BoardDamage(1)) },
         { Layout(), 0, null, Enemy(0, null, 1), Boss(0, 1) }, // an empty board still counts the base 1
         { Layout(-1, 2, -1), 0, null, Enemy(0, null, BoardDamage(2)), Boss(0, BoardDamage(2)) }, // level 2 counts once
@@ -83,7 +86,7 @@ public sealed class SpawnerHealthTests : IDisposable
         _battle.Load();
 
         Assert.Equal(NoBoard(null), _battle.Spawner.EnemyHeath);
-        Assert.Equal(Shipped.Waves.SceneBossHealth, _battle.Spawner.BossHealth);
+        Assert.Equal(Scene.BossHealth, _battle.Spawner.BossHealth);
         Assert.Empty(_battle.Spawner.platformsData.PlatformTower);
         Assert.True(_battle.Host.Log.Contains("enemy health ignores the board"));
         Assert.Equal(damaged, File.ReadAllText(_battle.LayoutPath));
