@@ -49,8 +49,9 @@ public sealed class BattleControlsTests : IDisposable
     private TowerManager Manager() => _host.World.Find<TowerManager>()!;
 
     [Fact]
-    public void Every_level_shows_two_X2_places_once_the_battle_starts()
+    public void Every_level_shows_its_X2_places_once_the_battle_starts()
     {
+        var places = TestBalance.Shipped.BonusPlaces;
         for (int attempt = 0; attempt < 2; attempt++)
         {
             BattleLevel.Open(_host, 1, 0);
@@ -62,16 +63,24 @@ public sealed class BattleControlsTests : IDisposable
             _host.StepFrames(20);
 
             var bonus = BonusPlatforms();
-            Assert.Equal(2, bonus.Count);
-            Assert.All(bonus, p => Assert.Equal(2, p.Multiplier));
-            Assert.Equal(new[] { "X2", "X2" }, ShownMultiplierTexts());
-            Assert.Equal(2, ShownBonusFrames());
+            Assert.Equal(places.Count, bonus.Count);
+            Assert.All(bonus, p => Assert.InRange(p.Multiplier, places.MultiplierLowest, places.MultiplierHighest));
+            Assert.Equal(bonus.Select(p => "X" + p.Multiplier.ToString(CultureInfo.InvariantCulture)).Order(), ShownMultiplierTexts().Order());
+            Assert.Equal(places.Count, ShownBonusFrames());
         }
     }
 
+    private static Ironhold.Game.Skills.BoostBalance Boosts => TestBalance.Shipped.Boosts;
+
+    public static TheoryData<int, int, int, string, bool> MergeSwitches => new()
+    {
+        // levels won, crystals, crystals left, price shown, badge shown
+        { Boosts.AutomaticMergeFreeUpToLevel + 1, Boosts.AutomaticMergePrice + 30, 30, Boosts.AutomaticMergePrice.ToString(CultureInfo.InvariantCulture), true },
+        { 1, 100, 100, "免费", false },
+    };
+
     [Theory]
-    [InlineData(3, 100, 30, "70", true)]
-    [InlineData(1, 100, 100, "免费", false)]
+    [MemberData(nameof(MergeSwitches))]
     public void The_automatic_merge_button_switches_merging_on_and_merges_the_board(int levelsWon, int crystals, int crystalsLeft,
         string priceText, bool badgeShown)
     {
@@ -98,14 +107,15 @@ public sealed class BattleControlsTests : IDisposable
     [Fact]
     public void Without_crystals_the_automatic_merge_button_shows_the_tip_and_stays_off()
     {
-        BattleLevel.Open(_host, 3, 69);
+        int crystals = Boosts.AutomaticMergePrice - 1;
+        BattleLevel.Open(_host, Boosts.AutomaticMergeFreeUpToLevel + 1, crystals);
         BattleLevel.PressStart(_host);
 
         Assert.True(_host.Click(SkillsPanelBuilder.AutomaticSynthesisButtonName));
         _host.Step();
 
         Assert.False(Manager().isAutomaticSynthesis);
-        Assert.Equal(69, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+        Assert.Equal(crystals, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
         Assert.Equal(UI.NotEnoughCrystalsTip, Text("TipsText"));
     }
 }

@@ -52,9 +52,10 @@ public sealed class BattleSceneTests : IDisposable
         Assert.True(_host.StepUntil(() => Enemies() > 0, 3));
         var enemy = _host.World.Find<EnemyManager>()!.Enemies[0];
         float released = enemy.Transform.Position.Z;
-        Assert.InRange(released, 27f, 29f);
+        float releaseZ = TestBalance.Shipped.Road.ReleaseZ, walked = 2 * TestBalance.Shipped.Waves.EnemyWalkSpeed;
+        Assert.InRange(released, releaseZ - 1f, releaseZ + 1f);
         _host.StepSeconds(2);
-        Assert.InRange(enemy.Transform.Position.Z, released - 3f, released - 2f);
+        Assert.InRange(enemy.Transform.Position.Z, released - walked - 0.5f, released - walked + 0.5f);
         Assert.InRange(enemy.Transform.Position.X, -4f, 3f);
     }
 
@@ -72,7 +73,7 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Equal(coins - price, Number("CoinsLabel"));
         var tower = Assert.Single(_host.World.Find<TowerManager>()!.Towers);
         Assert.NotNull(tower.SceneObject.GetComponentInParent<Ironhold.Game.Towers.Platform>());
-        Assert.Equal(price + 1, Number("TowerPriceLabel"));
+        Assert.Equal(price + TestBalance.Shipped.Coins.TowerPriceStep, Number("TowerPriceLabel"));
     }
 
     [Fact]

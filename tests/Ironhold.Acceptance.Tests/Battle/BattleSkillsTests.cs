@@ -36,10 +36,18 @@ public sealed class BattleSkillsTests : IDisposable
         return bombs.Count;
     }
 
+    private static Ironhold.Game.Skills.BoostBalance Boosts => TestBalance.Shipped.Boosts;
+
+    public static TheoryData<int, int, int, string> HurtTaps => new()
+    {
+        // levels won, crystals, crystals left, price shown
+        { Boosts.FreeUpToLevel + 1, Boosts.Price + 150, 150, Boosts.Price.ToString(CultureInfo.InvariantCulture) },
+        { 1, 200, 200, Skills.FreeText },
+    };
+
     [Theory]
-    [InlineData(3, 200, 150, "50")]
-    [InlineData(1, 200, 200, Skills.FreeText)]
-    public void A_tap_on_the_damage_boost_doubles_damage_and_rests_the_button(int levelsWon, int crystals, int crystalsLeft, string priceText)
+    [MemberData(nameof(HurtTaps))]
+    public void A_tap_on_the_damage_boost_multiplies_damage_and_rests_the_button(int levelsWon, int crystals, int crystalsLeft, string priceText)
     {
         StartLevel(levelsWon, crystals);
         Assert.Equal(priceText, Text("HurtButtonPriceLabel"));
@@ -47,7 +55,7 @@ public sealed class BattleSkillsTests : IDisposable
         Assert.True(_host.Click(SkillsPanelBuilder.HurtButtonName));
         _host.Step();
 
-        Assert.Equal(2, _host.Prefs.GetInt(ProgressKeys.Hurt, 0));
+        Assert.Equal(Boosts.DamageFactor, _host.Prefs.GetInt(ProgressKeys.Hurt, 0));
         Assert.Equal(crystalsLeft, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
         Assert.Equal(crystalsLeft.ToString(CultureInfo.InvariantCulture), Text("CrystalsLabel"));
         Assert.True(Manager().hurtTime > 0);
@@ -57,12 +65,13 @@ public sealed class BattleSkillsTests : IDisposable
     [Fact]
     public void Without_crystals_the_damage_boost_is_refused_and_charges_nothing()
     {
-        StartLevel(3, 10);
+        int crystals = Boosts.Price - 1;
+        StartLevel(Boosts.FreeUpToLevel + 1, crystals);
         Assert.True(_host.Click(SkillsPanelBuilder.HurtButtonName));
         _host.Step();
 
         Assert.Equal(1, _host.Prefs.GetInt(ProgressKeys.Hurt, 0));
-        Assert.Equal(10, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+        Assert.Equal(crystals, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
         Assert.Equal(0, Manager().hurtTime);
     }
 
@@ -81,7 +90,7 @@ public sealed class BattleSkillsTests : IDisposable
     public void The_first_enemy_on_the_road_opens_the_spike_offer_and_a_short_use_lays_the_spikes()
     {
         StartLevel(1, 0);
-        Assert.True(_host.StepUntil(() => _host.World.FindObject(SkillsPanelBuilder.OfferPanelName) != null, 40));
+        Assert.True(BattleLevel.StepUntilPastTheSeniorOffer(_host, () => _host.World.FindObject(SkillsPanelBuilder.OfferPanelName) != null, 40));
         Assert.Equal(0, _host.Time.TimeScale);
         Assert.NotNull(_host.World.FindObject("SkillOfferSpikes"));
         Assert.Equal("SkillSpikes", _host.World.FindObject("SkillOfferSpikesPicture")!.GetComponent<Image>()!.Sprite!.Name);

@@ -39,7 +39,9 @@ public sealed class ProjectileReserveTests : IDisposable
         var spawner = _host.World.Find<EnemySpawner>()!;
         var tower = RocketTower;
         float seconds = spawner.SecondsLeftAtMost();
-        Assert.Equal(20 * 2f + (28f - 1.5f) / 1.2f, seconds, 3);
+        // The whole wave's releases, then the last enemy's walk from the release point to the fail line.
+        var shipped = TestBalance.Shipped;
+        Assert.Equal(shipped.Waves.WaveSize * shipped.Waves.SpawnSeconds + (shipped.Road.ReleaseZ - shipped.Road.FailLineZ) / shipped.Waves.EnemyWalkSpeed, seconds, 3);
 
         int shots = (int)MathF.Ceiling(seconds / tower.AttackSpeed);
         Assert.Equal(2 * shots, Reserve.Parked(ProjectileTemplates.Rocket));

@@ -72,8 +72,9 @@ public sealed class SkillShopTests : IDisposable
         _host.Step();
 
         Assert.Equal(1, _host.Prefs.GetInt(ProgressKeys.AirBomb, 0));
-        Assert.Equal(500, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
-        Assert.Equal("500", BattleLevel.Text(_host, "CrystalsLabel"));
+        int left = 1000 - TestBalance.Shipped.Skills.ShopPrice;
+        Assert.Equal(left, _host.Prefs.GetInt(ProgressKeys.Crystals, 0));
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), BattleLevel.Text(_host, "CrystalsLabel"));
         Assert.Equal(new[] { true, true, false, false, false, false }, UnlockedFaces());
         Assert.Equal(SkillShopView.NextPrefix + "火焰", BattleLevel.Text(_host, "SkillShopNextLabel"));
     }
@@ -132,7 +133,7 @@ public sealed class SkillShopTests : IDisposable
         _host.Prefs.SetInt(ProgressKeys.Mine, 1);
         BattleLevel.Open(_host, 1, 0);
         BattleLevel.PressStart(_host);
-        Assert.True(_host.StepUntil(() => Shown(SkillsPanelBuilder.OfferPanelName), 40));
+        Assert.True(BattleLevel.StepUntilPastTheSeniorOffer(_host, () => Shown(SkillsPanelBuilder.OfferPanelName), 40));
         Assert.True(_host.Click(SkillsPanelBuilder.ShortUseName));
         _host.StepFrames(3);
         // The short use comes after an interstitial, and the senior-tower offer may have come up on the way.

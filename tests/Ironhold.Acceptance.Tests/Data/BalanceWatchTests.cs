@@ -53,11 +53,13 @@ public sealed class BalanceWatchTests : IDisposable
         _host.StepSeconds(BalanceWatch.CheckSeconds + 0.1f);
     }
 
+    private static int ShippedWave => TestBalance.Shipped.Waves.WaveSize;
+
     private string WithWave(int size)
     {
-        const string Shipped = "\"wave_size\": 20";
-        Assert.Contains(Shipped, _shippedText);
-        return _shippedText.Replace(Shipped, $"\"wave_size\": {size}", StringComparison.Ordinal);
+        string shipped = $"\"wave_size\": {ShippedWave}";
+        Assert.Contains(shipped, _shippedText);
+        return _shippedText.Replace(shipped, $"\"wave_size\": {size}", StringComparison.Ordinal);
     }
 
     private void NextAttempt() => BattleLevel.Load(_host);
@@ -65,11 +67,11 @@ public sealed class BalanceWatchTests : IDisposable
     [Fact]
     public void An_edit_saved_during_a_level_plays_from_the_next_attempt()
     {
-        Assert.Equal(20, WaveInPlay);
+        Assert.Equal(ShippedWave, WaveInPlay);
         Save(WithWave(3));
 
-        Assert.Equal(20, WaveInPlay);
-        Assert.Equal(20, Balance.WaveSize);
+        Assert.Equal(ShippedWave, WaveInPlay);
+        Assert.Equal(ShippedWave, Balance.WaveSize);
         Assert.True(_watch.HasPending);
         Assert.Equal("已更新，下一关生效", Status);
         Assert.True(_host.Log.Contains("changed; the next level attempt plays with it"));
@@ -108,7 +110,7 @@ public sealed class BalanceWatchTests : IDisposable
         _host.StepSeconds(BalanceWatch.CheckSeconds + 0.1f);
         Assert.Equal("文件有错误，用上一版", Status);
         NextAttempt();
-        Assert.Equal(20, WaveInPlay);
+        Assert.Equal(ShippedWave, WaveInPlay);
 
         Save(WithWave(4));
         NextAttempt();

@@ -125,7 +125,7 @@ public sealed class BoardKillTests : IDisposable
         Assert.True(added >= paid, $"{paid} towers paid for on disk, the board on disk grew by {added} level-1 units");
     }
 
-    /// <summary>Purchases in one run cost the stored price, then one more each; the run's start may also have granted the level's coins.</summary>
+    /// <summary>Purchases in one run cost the stored price, then a price step more each; the run's start may also have granted the level's coins.</summary>
     private static int TowersPaid(DiskState before, DiskState after, int lane, int kill)
     {
         long spentWithGrant = (long)before.Coins + Ironhold.Content.Data.Balance.Data.Coins.LevelStart - after.Coins;
@@ -135,7 +135,7 @@ public sealed class BoardKillTests : IDisposable
         for (int towers = 0; spent <= spentWithGrant; towers++)
         {
             if (spent == spentWithGrant || spent == spentWithoutGrant) found = towers;
-            spent += before.Price + towers;
+            spent += before.Price + (long)towers * Ironhold.Content.Data.Balance.Data.Coins.TowerPriceStep;
         }
         Assert.True(found >= 0, $"lane {lane} kill {kill}: coins went from {before.Coins} to {after.Coins}, which no number of purchases at {before.Price}+ explains");
         return found;
@@ -147,7 +147,7 @@ public sealed class BoardKillTests : IDisposable
         using (var prefs = new PreferenceStore(Path.Combine(folder, "prefs.db"), new Log(null, echoToStderr: false)))
         {
             coins = prefs.GetInt(ProgressKeys.Coins, 0);
-            price = prefs.GetInt(ProgressKeys.TowerSpawnCost, 20);
+            price = prefs.GetInt(ProgressKeys.TowerSpawnCost, Ironhold.Content.Data.Balance.Data.Coins.FirstTowerPrice);
         }
         int units = 0;
         string board = Path.Combine(folder, "Save.txt");

@@ -22,7 +22,7 @@ public sealed class BotPlayerTests
 
         Assert.Equal(LevelResult.Won, first.Outcome);
         Assert.Equal(FirstMainLevel, first.Level);
-        Assert.Equal(20, first.Kills);
+        Assert.Equal(TestBalance.Shipped.Waves.WaveSize, first.Kills);
         // Some tower above level 1 stands on the board only if the bot merged.
         Assert.Contains(first.TowersByLevel[1..], count => count > 0);
         Assert.True(first.BoardDps > 0);

@@ -53,8 +53,13 @@ public sealed class ExpertStrategyTests
         using var host = Battle(seed: 3, crystals: 100);
         var bot = new BotPlayer(BotKind.Expert, 3);
 
-        // 20 + 25 + 30 of the 100 crystals buy three steps at least (a gift may add some); then the next one is out of reach.
-        Assert.True(PlayUntil(host, bot, 30, h => h.Prefs.GetFloat(ProgressKeys.TowerReloadTime, 0) > 0.14f), "no attack speed bought");
+        // The 100 crystals buy as many steps as the price track allows (a gift may add some); then the next one is out of reach.
+        var upgrades = TestBalance.Shipped.Upgrades;
+        int steps = 0;
+        for (int spent = upgrades.ReloadStartPrice; spent <= 100; spent += upgrades.ReloadStartPrice + steps * upgrades.ReloadPriceStep) steps++;
+        Assert.True(steps > 0, "the first attack-speed step costs more than the crystals given");
+        float bought = (steps - 0.5f) * upgrades.ReloadStepSeconds;
+        Assert.True(PlayUntil(host, bot, 30, h => h.Prefs.GetFloat(ProgressKeys.TowerReloadTime, 0) > bought), "no attack speed bought");
         PlayUntil(host, bot, 5, _ => false);
 
         Assert.True(host.Prefs.GetInt(ProgressKeys.Crystals, -1) < host.Prefs.GetInt(ProgressKeys.AttackSpeedCost, 0), "crystals left unspent");

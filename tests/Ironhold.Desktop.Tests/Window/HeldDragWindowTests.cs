@@ -59,7 +59,7 @@ public sealed class HeldDragWindowTests : IDisposable
         return host;
     }
 
-    /// <summary>Whether the offer rolls with <paramref name="seed"/> when nobody touches the battle for its first 10.5 s.</summary>
+    /// <summary>Whether the offer rolls with <paramref name="seed"/> when nobody touches the battle until half a second past its delay.</summary>
     private static bool RollsHeadless(int seed)
     {
         using var host = Battle(seed);
@@ -70,9 +70,9 @@ public sealed class HeldDragWindowTests : IDisposable
 
     private static bool RollSucceeds(int seed, int draw)
     {
-        var random = new Random(seed);
-        for (int i = 0; i < draw; i++) random.Next();
-        return random.Next(0, 10) <= 2;
+        var random = new Ironhold.Platform.Services.GameRandom(seed);
+        for (int i = 0; i < draw; i++) random.Range(0, int.MaxValue);
+        return Ironhold.Content.Data.Balance.Data.SeniorOffer.Roll(random);
     }
 
     /// <summary>

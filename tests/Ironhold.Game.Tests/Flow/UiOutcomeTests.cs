@@ -54,7 +54,7 @@ public sealed class UiOutcomeTests : IDisposable
         Assert.True(ui.FailCanvas!.ActiveSelf);
         Assert.False(ui.VictoryCanvas!.ActiveSelf);
         Assert.Equal(new[] { "save", "OnFail", "OnFailEvent" }, _flow.Journal);
-        Assert.Equal(600, _flow.Host.Prefs.GetInt("EnemyHeath"));
+        Assert.Equal(TestBalance.EasedAfterLoss(1000), _flow.Host.Prefs.GetInt("EnemyHeath"));
         Assert.Equal(4, _flow.Host.Prefs.GetInt("Level"));
         Assert.Equal(1, _flow.Host.Time.TimeScale);
     }
@@ -66,7 +66,7 @@ public sealed class UiOutcomeTests : IDisposable
         var ui = _flow.Load();
         ui.Fail();
         ui.Fail();
-        Assert.Equal(360, _flow.Host.Prefs.GetInt("EnemyHeath"));
+        Assert.Equal(TestBalance.EasedAfterLoss(TestBalance.EasedAfterLoss(1000)), _flow.Host.Prefs.GetInt("EnemyHeath"));
         Assert.Equal(2, _flow.Journal.FindAll(e => e == "save").Count);
     }
 
@@ -112,7 +112,7 @@ public sealed class UiOutcomeTests : IDisposable
         Assert.Equal(wonFirst ? 0 : 1, fails);
         Assert.Equal(wonFirst ? 5 : 4, _flow.Host.Prefs.GetInt("Level"));
         Assert.Equal(wonFirst ? 3 : 2, _flow.Host.Prefs.GetInt("BossLevel"));
-        Assert.Equal(wonFirst ? 1000 : 600, _flow.Host.Prefs.GetInt("EnemyHeath"));
+        Assert.Equal(wonFirst ? 1000 : TestBalance.EasedAfterLoss(1000), _flow.Host.Prefs.GetInt("EnemyHeath"));
         Assert.Single(_flow.Journal, e => e == "save");
         Assert.True(_flow.Host.Log.Contains(wonFirst ? "already won" : "already lost"));
     }

@@ -1,3 +1,4 @@
+using Ironhold.Game.Flow;
 using Ironhold.Platform.Rendering;
 
 namespace Ironhold.Game.Tests.Flow;
@@ -8,13 +9,20 @@ public sealed class UiStartTests : IDisposable
 
     public void Dispose() => _flow.Dispose();
 
+    private static CoinBalance Coins => TestBalance.Shipped.Coins;
+
+    public static TheoryData<string, int?, int> Loads => new()
+    {
+        { FlowScene.Name, null, Coins.LevelStart },
+        { FlowScene.Name, 100, 100 + Coins.LevelStart },
+        { FlowScene.Name, -30, -30 + Coins.LevelStart },
+        { FlowScene.TutorialName, 100, Coins.Tutorial },
+        { FlowScene.TutorialName, null, Coins.Tutorial },
+    };
+
     [Theory]
-    [InlineData(FlowScene.Name, null, 20)]
-    [InlineData(FlowScene.Name, 100, 120)]
-    [InlineData(FlowScene.Name, -30, -10)]
-    [InlineData(FlowScene.TutorialName, 100, 40)]
-    [InlineData(FlowScene.TutorialName, null, 40)]
-    public void Loading_grants_twenty_coins_or_sets_the_tutorial_forty(string scene, int? stored, int expected)
+    [MemberData(nameof(Loads))]
+    public void Loading_grants_the_level_start_coins_or_sets_the_tutorial_coins(string scene, int? stored, int expected)
     {
         if (stored is int coins) _flow.Host.Prefs.SetInt("Coins", coins);
         var ui = _flow.Load(scene);
@@ -28,8 +36,9 @@ public sealed class UiStartTests : IDisposable
         _flow.Load();
         _flow.Host.Click("ResetButton");
         _flow.Host.Step();
-        Assert.Equal(40, _flow.Host.Prefs.GetInt("Coins"));
-        Assert.Equal("40", _flow.Ui.CoinText!.Text);
+        int twice = 2 * Coins.LevelStart;
+        Assert.Equal(twice, _flow.Host.Prefs.GetInt("Coins"));
+        Assert.Equal(twice.ToString(), _flow.Ui.CoinText!.Text);
     }
 
     [Theory]
@@ -44,10 +53,11 @@ public sealed class UiStartTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, 20)]
-    [InlineData(45, 45)]
-    public void Loading_shows_and_stores_the_tower_price(int? stored, int expected)
+    [InlineData(null)]
+    [InlineData(45)]
+    public void Loading_shows_and_stores_the_tower_price(int? stored)
     {
+        int expected = stored ?? Coins.FirstTowerPrice;
         if (stored is int cost) _flow.Host.Prefs.SetInt("TowerSpawnCost", cost);
         var ui = _flow.Load();
         Assert.Equal(expected.ToString(), ui.TowerSapawnCostText!.Text);

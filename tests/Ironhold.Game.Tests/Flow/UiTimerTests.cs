@@ -69,19 +69,20 @@ public sealed class UiTimerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Senior_tower_offer_rolls_once_ten_seconds_into_play(int seed)
+    public void Senior_tower_offer_rolls_once_its_delay_into_play(int seed)
     {
         _flow.Dispose();
         _flow = new FlowHost(seed);
+        var offer = TestBalance.Shipped.SeniorOffer;
         // The controller is the scene's only user of the random source, so the roll is the first draw.
-        bool expected = new GameRandom(seed).Range(0, 10) <= 2;
+        bool expected = offer.Roll(new GameRandom(seed));
         var ui = Started(level: 3);
 
-        _flow.Host.StepSeconds(9.9f);
+        _flow.Host.StepSeconds(offer.DelaySeconds - 0.1f);
         Assert.False(ui.SeniorTower!.ActiveSelf);
         _flow.Host.StepSeconds(0.2f);
         Assert.Equal(expected, ui.SeniorTower.ActiveSelf);
-        Assert.True(ui.SeniorTowerTimer >= 10);
+        Assert.True(ui.SeniorTowerTimer >= offer.DelaySeconds);
 
         ui.SeniorTower.SetActive(false);
         _flow.Host.StepSeconds(30);
@@ -93,7 +94,7 @@ public sealed class UiTimerTests : IDisposable
     {
         // Keeps the seed table above honest: it covers both outcomes.
         int shown = 0;
-        foreach (int seed in Seeds) if (new GameRandom(seed).Range(0, 10) <= 2) shown++;
+        foreach (int seed in Seeds) if (TestBalance.Shipped.SeniorOffer.Roll(new GameRandom(seed))) shown++;
         Assert.InRange(shown, 1, Seeds.Count - 1);
     }
 

@@ -7,6 +7,9 @@ public sealed class WalletTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
+    // The test's own easing rule, so the cases below keep their halves and bounds whatever the shipped file says.
+    private static readonly HealthGrowthBalance FortyPercentOff = TestBalance.Shipped.HealthGrowth with { LossCut = 0.4f, Floor = 20, Ceiling = 100_000 };
+
     public void Dispose() => _host.Dispose();
 
     [Theory]
@@ -68,7 +71,7 @@ public sealed class WalletTests : IDisposable
     {
         if (bonus is int b) _host.Prefs.SetInt("BonusCoins", b);
         _host.Prefs.SetInt("Coins", coins);
-        Assert.Equal(expected, Wallet.PayEnemyKill(_host.Prefs, TestBalance.Shipped.Coins.PerKill));
+        Assert.Equal(expected, Wallet.PayEnemyKill(_host.Prefs, 10));
         Assert.Equal(expected, _host.Prefs.GetInt("Coins"));
     }
 
@@ -97,14 +100,14 @@ public sealed class WalletTests : IDisposable
     public void Loss_lowers_enemy_health_growth_by_forty_percent_within_bounds(int growth, int expected)
     {
         _host.Prefs.SetInt("EnemyHeath", growth);
-        Assert.Equal(expected, EnemyHealthGrowth.EaseAfterLoss(_host.Prefs, TestBalance.Shipped.HealthGrowth));
+        Assert.Equal(expected, EnemyHealthGrowth.EaseAfterLoss(_host.Prefs, FortyPercentOff));
         Assert.Equal(expected, _host.Prefs.GetInt("EnemyHeath"));
     }
 
     [Fact]
     public void Loss_with_no_growth_key_eases_from_twenty_and_stays_twenty()
     {
-        Assert.Equal(20, EnemyHealthGrowth.EaseAfterLoss(_host.Prefs, TestBalance.Shipped.HealthGrowth));
+        Assert.Equal(20, EnemyHealthGrowth.EaseAfterLoss(_host.Prefs, FortyPercentOff));
         Assert.Equal(20, _host.Prefs.GetInt("EnemyHeath"));
     }
 

@@ -13,12 +13,18 @@ public sealed class SkillManagerTests : IDisposable
 
     private Platform.Storage.PreferenceStore Prefs => _battle.Host.Prefs;
 
+    private static BoostBalance Boosts => TestBalance.Shipped.Boosts;
+
+    /// <summary>The last level at which the boosts and automatic merging are all free, and the first at which none is.</summary>
+    private static int AllFreeUpTo => Math.Min(Boosts.FreeUpToLevel, Boosts.AutomaticMergeFreeUpToLevel);
+    private static int NoneFreeFrom => Math.Max(Boosts.FreeUpToLevel, Boosts.AutomaticMergeFreeUpToLevel) + 1;
+
+    // At "Level" 0 the boosts are free but keep their price badges.
+    public static TheoryData<int, bool> BadgeLevels => new() { { 0, true }, { 1, false }, { AllFreeUpTo, false }, { NoneFreeFrom, true } };
+
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    [InlineData(2, false)]
-    [InlineData(3, true)]
-    public void Boost_price_badges_give_way_to_free_labels_only_at_levels_one_and_two(int level, bool badges)
+    [MemberData(nameof(BadgeLevels))]
+    public void Boost_price_badges_give_way_to_free_labels_only_at_the_free_levels(int level, bool badges)
     {
         Prefs.SetInt("Level", level);
         Prefs.SetInt("Hurt", 2);
@@ -26,16 +32,23 @@ public sealed class SkillManagerTests : IDisposable
 
         Assert.Equal(1, Prefs.GetInt("Hurt", 0));
         Assert.All(new[] { _battle.HurtDiamonds, _battle.MissileDiamonds, _battle.AutoDiamonds }, d => Assert.Equal(badges, d.ActiveSelf));
-        var prices = badges ? new[] { "50", "50", "70" } : new[] { "免费", "免费", "免费" };
+        string Shown(int price) => price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var prices = badges ? new[] { Shown(Boosts.Price), Shown(Boosts.Price), Shown(Boosts.AutomaticMergePrice) } : new[] { "免费", "免费", "免费" };
         Assert.Equal(prices, new[] { _battle.HurtText.Text, _battle.MissileText.Text, _battle.AutoText.Text });
     }
 
+    public static TheoryData<int, int, bool, int> HurtPurchases => new()
+    {
+        // level, crystals, boosted, crystals left
+        { 0, 0, true, 0 },
+        { Boosts.FreeUpToLevel, 0, true, 0 },
+        { Boosts.FreeUpToLevel + 1, Boosts.Price, true, 0 },
+        { Boosts.FreeUpToLevel + 1, Boosts.Price - 1, false, Boosts.Price - 1 },
+    };
+
     [Theory]
-    [InlineData(0, 0, true, 0)]
-    [InlineData(2, 0, true, 0)]
-    [InlineData(3, 50, true, 0)]
-    [InlineData(3, 49, false, 49)]
-    public void The_damage_boost_is_free_up_to_level_two_and_costs_fifty_crystals_after(int level, int crystals, bool boosted, int crystalsLeft)
+    [MemberData(nameof(HurtPurchases))]
+    public void The_damage_boost_is_free_up_to_the_free_level_and_costs_its_price_after(int level, int crystals, bool boosted, int crystalsLeft)
     {
         Prefs.SetInt("Level", level);
         Prefs.SetInt("Crystals", crystals);
@@ -43,18 +56,24 @@ public sealed class SkillManagerTests : IDisposable
 
         _battle.Skills.Hurt();
 
-        Assert.Equal(boosted ? 2 : 1, Prefs.GetInt("Hurt", 0));
-        Assert.Equal(boosted ? 30f : 0f, _battle.Skills.hurtTime);
+        Assert.Equal(boosted ? Boosts.DamageFactor : 1, Prefs.GetInt("Hurt", 0));
+        Assert.Equal(boosted ? Boosts.DamageLockSeconds : 0f, _battle.Skills.hurtTime);
         Assert.Equal(crystalsLeft, _battle.Crystals);
         Assert.Equal(!boosted, _battle.Tips.ActiveSelf);
         if (!boosted) Assert.Equal("钻石不足", _battle.TipsText.Text);
     }
 
+    public static TheoryData<int, int, int> MissilePurchases => new()
+    {
+        // level, crystals, bombs dropped
+        { Boosts.FreeUpToLevel + 1, Boosts.Price, Boosts.MissileCount },
+        { Boosts.FreeUpToLevel + 1, Boosts.Price - 1, 0 },
+        { 1, 0, Boosts.MissileCount },
+    };
+
     [Theory]
-    [InlineData(3, 50, 4)]
-    [InlineData(3, 49, 0)]
-    [InlineData(1, 0, 4)]
-    public void The_missile_strike_drops_four_bombs_from_height_ten_over_the_field(int level, int crystals, int bombs)
+    [MemberData(nameof(MissilePurchases))]
+    public void The_missile_strike_drops_its_bombs_from_height_ten_over_the_field(int level, int crystals, int bombs)
     {
         Prefs.SetInt("Level", level);
         Prefs.SetInt("Crystals", crystals);
@@ -65,7 +84,7 @@ public sealed class SkillManagerTests : IDisposable
         var dropped = _battle.Live("AirBomb");
         Assert.Equal(bombs, dropped.Count);
         Assert.All(dropped, b => AssertInField(b.Transform.Position, 10));
-        Assert.Equal(bombs > 0 ? 3f : 0f, _battle.Skills.missileTime);
+        Assert.Equal(bombs > 0 ? Boosts.MissileLockSeconds : 0f, _battle.Skills.missileTime);
     }
 
     [Fact]
@@ -74,7 +93,7 @@ public sealed class SkillManagerTests : IDisposable
         Prefs.SetInt("Level", 2);
         Prefs.SetInt("Crystals", 7);
         _battle.Load();
-        _battle.Skills.Boosts = TestBalance.Shipped.Boosts with { Price = 7, FreeUpToLevel = 1, DamageLockSeconds = 12 };
+        _battle.Skills.Boosts = TestBalance.Shipped.Boosts with { Price = 7, FreeUpToLevel = 1, DamageLockSeconds = 12, DamageFactor = 2 };
 
         _battle.Skills.Hurt();
 
@@ -99,26 +118,28 @@ public sealed class SkillManagerTests : IDisposable
     [Fact]
     public void Boosts_rest_during_their_cooldown_and_charge_again_after_it()
     {
-        Prefs.SetInt("Level", 3);
-        Prefs.SetInt("Crystals", 200);
+        Prefs.SetInt("Level", Boosts.FreeUpToLevel + 1);
+        Prefs.SetInt("Crystals", 4 * Boosts.Price);
         _battle.Load();
+        float halfRest = Boosts.DamageLockSeconds / 2;
+        Assert.True(Boosts.MissileLockSeconds < halfRest, "the missile strike rests for less than half the damage boost's rest");
 
         _battle.Skills.Hurt();
         _battle.Skills.Missile();
         _battle.Skills.Hurt();
         _battle.Skills.Missile();
-        Assert.Equal(100, _battle.Crystals);
-        Assert.Equal(4, _battle.Live("AirBomb").Count);
+        Assert.Equal(2 * Boosts.Price, _battle.Crystals);
+        Assert.Equal(Boosts.MissileCount, _battle.Live("AirBomb").Count);
 
-        _battle.Host.StepSeconds(15);
+        _battle.Host.StepSeconds(halfRest);
         Assert.InRange(_battle.HurtMask.FillAmount, 0.49f, 0.51f);
         Assert.Equal(0f, _battle.MissileMask.FillAmount);
 
-        _battle.Host.StepSeconds(15.1f);
+        _battle.Host.StepSeconds(halfRest + 0.1f);
         Assert.Equal(0f, _battle.HurtMask.FillAmount);
         _battle.Skills.Hurt();
-        Assert.Equal(50, _battle.Crystals);
-        Assert.Equal(2, Prefs.GetInt("Hurt", 0));
+        Assert.Equal(Boosts.Price, _battle.Crystals);
+        Assert.Equal(Boosts.DamageFactor, Prefs.GetInt("Hurt", 0));
     }
 
     [Fact]
@@ -129,7 +150,7 @@ public sealed class SkillManagerTests : IDisposable
         _battle.Host.Time.TimeScale = 0;
         _battle.Host.StepSeconds(5);
 
-        Assert.Equal(30f, _battle.Skills.hurtTime);
+        Assert.Equal(Boosts.DamageLockSeconds, _battle.Skills.hurtTime);
     }
 
     [Fact]
@@ -265,14 +286,15 @@ public sealed class SkillManagerTests : IDisposable
     [Fact]
     public void Buying_unlocks_skills_in_order_and_the_sixth_hides_the_unlock_button()
     {
-        Prefs.SetInt("Crystals", 1000);
+        int price = TestBalance.Shipped.Skills.ShopPrice;
+        Prefs.SetInt("Crystals", 2 * price);
         _battle.Load();
         Assert.True(_battle.LockedButtons[0].ActiveSelf);
 
         _battle.Skills.BuyGain();
         Assert.Equal(1, Prefs.GetInt("Mine", 0));
         Assert.Equal(0, Prefs.GetInt("AirBomb", 0));
-        Assert.Equal(500, _battle.Crystals);
+        Assert.Equal(price, _battle.Crystals);
         Assert.True(_battle.SelectButtons[0].ActiveSelf);
         Assert.False(_battle.LockedButtons[0].ActiveSelf);
 
@@ -284,10 +306,12 @@ public sealed class SkillManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(499, 499)]
-    [InlineData(500, 0)]
-    public void Buying_needs_the_full_price_in_crystals(int crystals, int left)
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Buying_needs_the_full_price_in_crystals(int missing)
     {
+        int crystals = TestBalance.Shipped.Skills.ShopPrice - missing;
+        int left = missing == 0 ? 0 : crystals;
         Prefs.SetInt("Crystals", crystals);
         _battle.Load();
 

@@ -33,8 +33,8 @@ internal sealed class SkillsBattle : IDisposable
 
         Explosion = new Template(ExplosionName, static h => new SceneObject(h, ExplosionName));
         EnemyTemplate = TestEnemies.Template();
-        // The shares of enemy health come from the shipped balance, as the game's own templates take them.
-        var shares = TestBalance.Shipped.AreaSkills;
+        // The tests' own shares of enemy health, so their damages stay whole numbers whatever the shipped file says.
+        var shares = Shares;
         MineTemplate = new Template("Mine", h => Trigger<Mine>(h, "Mine", 0.5f, m =>
         {
             m.ExplosionEffect = Explosion;
@@ -173,6 +173,9 @@ internal sealed class SkillsBattle : IDisposable
         Skills = skills;
     }
 
+    /// <summary>Mine, air bomb and spikes a tenth of the enemy health, flame a twentieth, acid 3 % and the saw 4 %.</summary>
+    public static readonly AreaSkillBalance Shares = new(0.1f, 0.1f, 0.05f, 0.1f, 0.03f, 0.04f, 10, 30);
+
     private SceneObject BuildAirBomb(Platform.GameHost host)
     {
         var root = new SceneObject(host, "AirBomb");
@@ -180,7 +183,7 @@ internal sealed class SkillsBattle : IDisposable
         root.AddComponent<SphereCollider>().Radius = 0.3f;
         var bomb = root.AddComponent<AirBomb>();
         bomb.ExplosionEffect = Explosion;
-        bomb.DamageFraction = TestBalance.Shipped.AreaSkills.AirBombDamageFraction;
+        bomb.DamageFraction = Shares.AirBombDamageFraction;
         return root;
     }
 

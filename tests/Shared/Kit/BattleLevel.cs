@@ -45,5 +45,16 @@ internal static class BattleLevel
         host.StepSeconds(4);
     }
 
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds, turning the senior-tower offer down whenever it comes up: whether
+    /// its roll shows it depends on every draw before it, so on the whole balance, not on what the test plays for.
+    /// </summary>
+    public static bool StepUntilPastTheSeniorOffer(HeadlessHost host, Func<bool> condition, float maxSeconds) =>
+        host.StepUntil(() =>
+        {
+            if (host.World.FindObject(Ironhold.Content.Scenes.BattleTowers.SeniorOfferName) != null) host.Click("SeniorClose");
+            return condition();
+        }, maxSeconds);
+
     public static string Text(HeadlessHost host, string labelObject) => host.World.FindObject(labelObject)!.GetComponent<Label>()!.Text;
 }

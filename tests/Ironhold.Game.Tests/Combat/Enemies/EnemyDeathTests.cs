@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironhold.Game.Flow;
 using Ironhold.Game.Meta;
 using Ironhold.Platform.Services;
 
@@ -48,7 +49,7 @@ public sealed class EnemyDeathTests : IDisposable
         enemy.TakeDamage(30);
         enemy.Death();
 
-        Assert.Equal(125, Prefs.GetInt("Coins"));
+        Assert.Equal(100 + TestBalance.Shipped.Coins.PerKill + 15, Prefs.GetInt("Coins"));
         Assert.Equal(1, coinRaises);
         Assert.Equal(1, deaths);
         Assert.Equal(new[] { (TaskType.KillEnemy, 1) }, kills);
@@ -72,11 +73,12 @@ public sealed class EnemyDeathTests : IDisposable
     }
 
     [Theory]
-    [InlineData(40, 80)]
-    [InlineData(null, 20)]
-    [InlineData(int.MaxValue, int.MaxValue)]
-    public void A_boss_death_wins_the_level_and_doubles_the_health_growth(int? growth, int growthAfter)
+    [InlineData(40)]
+    [InlineData(null)]
+    [InlineData(int.MaxValue)]
+    public void A_boss_death_wins_the_level_and_raises_the_health_growth(int? growth)
     {
+        int growthAfter = TestBalance.RaisedAfterWin(growth ?? EnemyHealthGrowth.AfterBossDefault);
         if (growth is int g) Prefs.SetInt("EnemyHeath", g);
         Prefs.SetInt("BossLevel", 5);
         Prefs.SetInt("Level", 9);

@@ -9,24 +9,26 @@ public sealed class EnemyManagerTests : IDisposable
 
     public void Dispose() => _battle.Dispose();
 
+    private static float Range => TestBalance.Shipped.Road.TargetRange;
+
     public static TheoryData<float[], int> NearestCases => new()
     {
         // x, z pairs per enemy (registration order), index of the expected target or -1 for none.
         { new float[0], -1 },
-        { new[] { 0f, 25f }, -1 },
-        { new[] { 15f, 20f }, -1 },
-        { new[] { 0f, 30f, 0f, 26f }, -1 },
-        { new[] { 0f, 24.99f }, 0 },
-        { new[] { 0f, 25f, 0f, 24.9f }, 1 },
-        { new[] { 0f, 20f, 0f, 10f, 0f, 15f }, 1 },
+        { new[] { 0f, Range }, -1 },
+        { new[] { 0.6f * Range, 0.8f * Range + 0.01f }, -1 }, // beyond the range off the road's axis
+        { new[] { 0f, Range + 5, 0f, Range + 1 }, -1 },
+        { new[] { 0f, Range - 0.01f }, 0 },
+        { new[] { 0f, Range, 0f, Range - 0.1f }, 1 },
+        { new[] { 0f, 0.8f * Range, 0f, 0.4f * Range, 0f, 0.6f * Range }, 1 },
         { new[] { 3f, 4f, 0f, 5f }, 0 },
         { new[] { 0f, 5f, -3f, 4f }, 0 },
-        { new[] { 0f, -12f, 0f, 12f }, 0 },
+        { new[] { 0f, -0.48f * Range, 0f, 0.48f * Range }, 0 },
     };
 
     [Theory]
     [MemberData(nameof(NearestCases))]
-    public void Target_is_the_earliest_registered_of_the_nearest_and_only_strictly_inside_25(float[] xz, int expected)
+    public void Target_is_the_earliest_registered_of_the_nearest_and_only_strictly_inside_the_target_range(float[] xz, int expected)
     {
         var spawned = new List<Enemy>();
         for (int i = 0; i < xz.Length; i += 2) spawned.Add(_battle.Spawn(new Vector3(xz[i], 0, xz[i + 1])));

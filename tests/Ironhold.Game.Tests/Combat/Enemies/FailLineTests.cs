@@ -36,7 +36,7 @@ public sealed class FailLineTests : IDisposable
         Assert.True(_battle.Host.StepUntil(() => _battle.Ui.isFail, 2));
         _battle.Host.Step();
 
-        Assert.Equal(600, _battle.Host.Prefs.GetInt("EnemyHeath"));
+        Assert.Equal(TestBalance.EasedAfterLoss(1000), _battle.Host.Prefs.GetInt("EnemyHeath"));
         foreach (var enemy in new[] { runner, follower })
         {
             Assert.Equal(0, enemy.WalkSpeed);
@@ -60,7 +60,7 @@ public sealed class FailLineTests : IDisposable
         _battle.Host.StepSeconds(0.5f);
 
         Assert.Equal(2, fails);
-        Assert.Equal(360, _battle.Host.Prefs.GetInt("EnemyHeath"));
+        Assert.Equal(TestBalance.EasedAfterLoss(TestBalance.EasedAfterLoss(1000)), _battle.Host.Prefs.GetInt("EnemyHeath"));
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed class FailLineTests : IDisposable
         Assert.Equal(bossFirst ? 10 : 9, prefs.GetInt("Level"));
         // A lost boss level stays a boss level; its health growth is eased once and not doubled.
         Assert.Equal(bossFirst ? 1 : 5, prefs.GetInt("BossLevel"));
-        Assert.Equal(bossFirst ? 2000 : 600, prefs.GetInt("EnemyHeath"));
+        Assert.Equal(bossFirst ? TestBalance.RaisedAfterWin(1000) : TestBalance.EasedAfterLoss(1000), prefs.GetInt("EnemyHeath"));
     }
 
     [Fact]

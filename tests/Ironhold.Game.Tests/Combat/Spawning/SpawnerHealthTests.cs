@@ -1,3 +1,4 @@
+using Ironhold.Game.Combat;
 using Ironhold.Game.Flow;
 
 namespace Ironhold.Game.Tests.Combat.Spawning;
@@ -10,21 +11,47 @@ public sealed class SpawnerHealthTests : IDisposable
 
     private static string Layout(params int[] levels) => TestTowers.LayoutText(levels);
 
+    private static BalanceData Shipped => TestBalance.Shipped;
+
+    // The fixture leaves the spawner's own scene values as they are; the battle scene sets them from the balance.
+    private static readonly EnemySpawner Scene = new();
+
+    /// <summary>The board's damage D: the base 1 plus each saved tower's shipped bullet damage, twice from level 3.</summary>
+    private static int BoardDamage(params int[] levels)
+    {
+        int damage = 1;
+        foreach (int level in levels)
+        {
+            if (level < 1 || level > Shipped.Towers.Levels.Count) continue;
+            int bullet = Shipped.Towers.Levels[level - 1].BulletDamage;
+            damage += level >= 3 ? 2 * bullet : bullet;
+        }
+        return damage;
+    }
+
+    /// <summary>The scene's enemy health and the growth (the shipped start when none is stored), plus D and D × the tier's board share.</summary>
+    private static int Enemy(int levelsWon, int? growth, int damage) =>
+        NoBoard(growth) + WaveHealth.AddedEnemyHealth(Shipped.EnemyHealth, damage, levelsWon);
+
+    private static int Boss(int levelsWon, int damage) => Shipped.EnemyHealth.TierFor(levelsWon).BossFactor * damage;
+
+    /// <summary>No board on disk: the scene's values and the growth.</summary>
+    private static int NoBoard(int? growth) => Scene.EnemyHeath + (growth ?? Shipped.HealthGrowth.Start);
+
     public static TheoryData<string?, int, int?, int, int> Boards => new()
     {
-        // layout, levels won, stored growth (null: never stored), enemy health, boss health;
-        // D is the board's damage: the base 1 plus each saved tower's shipped bullet damage (10, 22, 48 … 58432 by level)
-        { null, 0, null, 130, 40 },
-        { null, 7, 50, 150, 40 },
-        { Layout(1), 3, null, 147, 231 }, // D = 11: 130 + 11 + round(5.5)
-        { Layout(), 0, null, 131, 21 }, // an empty board still counts the base 1
-        { Layout(-1, 2, -1), 0, null, 165, 483 }, // D = 23: level 2 counts once; 130 + 23 + round(11.5)
-        { Layout(3), 0, null, 275, 2037 }, // D = 97: level 3 counts twice; 130 + 97 + round(48.5)
-        { Layout(1, 1), 15, null, 172, 525 }, // D = 21 in the middle tier
-        { Layout(12, 4), 21, 30, 130 + 117077 + 175616, 30 * 117077 }, // D = 1 + 2 × 58432 + 2 × 106; round(175615.5)
-        { Layout(0, -1, 13, -7), 0, null, 131, 21 }, // levels outside 1 to 12 add nothing
-        { "{\"PlatformTower\":[{\"Towerlevel\":1},null,{\"Extra\":true,\"PlaceIndex\":9}]}", 3, null, 147, 231 },
-        { " {\n \"PlatformTower\" : [ { \"Towerlevel\" : 2 , \"PlaceIndex\" : 0 } ] } ", 0, null, 165, 483 },
+        // layout, levels won, stored growth (null: never stored), enemy health, boss health
+        { null, 0, null, NoBoard(null), Scene.BossHealth },
+        { null, 7, 50, NoBoard(50), Scene.BossHealth },
+        { Layout(1), 3, null, Enemy(3, null, BoardDamage(1)), Boss(3, BoardDamage(1)) },
+        { Layout(), 0, null, Enemy(0, null, 1), Boss(0, 1) }, // an empty board still counts the base 1
+        { Layout(-1, 2, -1), 0, null, Enemy(0, null, BoardDamage(2)), Boss(0, BoardDamage(2)) }, // level 2 counts once
+        { Layout(3), 0, null, Enemy(0, null, BoardDamage(3)), Boss(0, BoardDamage(3)) }, // level 3 counts twice
+        { Layout(1, 1), 15, null, Enemy(15, null, BoardDamage(1, 1)), Boss(15, BoardDamage(1, 1)) }, // the middle tier
+        { Layout(12, 4), 21, 30, Enemy(21, 30, BoardDamage(12, 4)), Boss(21, BoardDamage(12, 4)) },
+        { Layout(0, -1, 13, -7), 0, null, Enemy(0, null, 1), Boss(0, 1) }, // levels outside 1 to 12 add nothing
+        { "{\"PlatformTower\":[{\"Towerlevel\":1},null,{\"Extra\":true,\"PlaceIndex\":9}]}", 3, null, Enemy(3, null, BoardDamage(1)), Boss(3, BoardDamage(1)) },
+        { " {\n \"PlatformTower\" : [ { \"Towerlevel\" : 2 , \"PlaceIndex\" : 0 } ] } ", 0, null, Enemy(0, null, BoardDamage(2)), Boss(0, BoardDamage(2)) },
     };
 
     [Theory]
@@ -58,8 +85,8 @@ public sealed class SpawnerHealthTests : IDisposable
 
         _battle.Load();
 
-        Assert.Equal(130, _battle.Spawner.EnemyHeath);
-        Assert.Equal(40, _battle.Spawner.BossHealth);
+        Assert.Equal(NoBoard(null), _battle.Spawner.EnemyHeath);
+        Assert.Equal(Scene.BossHealth, _battle.Spawner.BossHealth);
         Assert.Empty(_battle.Spawner.platformsData.PlatformTower);
         Assert.True(_battle.Host.Log.Contains("enemy health ignores the board"));
         Assert.Equal(damaged, File.ReadAllText(_battle.LayoutPath));
@@ -72,7 +99,7 @@ public sealed class SpawnerHealthTests : IDisposable
 
         _battle.Load();
 
-        Assert.Equal(130, _battle.Spawner.EnemyHeath);
+        Assert.Equal(NoBoard(null), _battle.Spawner.EnemyHeath);
         Assert.True(_battle.Host.Log.Contains("cannot be read"));
     }
 
@@ -83,7 +110,7 @@ public sealed class SpawnerHealthTests : IDisposable
 
         _battle.Load(spawner => spawner.towerStats = SpawnerBattle.StatsFor(new[] { 10, 20 }));
 
-        Assert.Equal(147, _battle.Spawner.EnemyHeath); // only the level-1 tower counts
+        Assert.Equal(Enemy(0, null, 1 + 10), _battle.Spawner.EnemyHeath); // only the level-1 tower counts
         Assert.True(_battle.Host.Log.Contains("no tower stats for level 5"));
     }
 

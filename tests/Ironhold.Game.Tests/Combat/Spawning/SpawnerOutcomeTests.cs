@@ -45,11 +45,14 @@ public sealed class SpawnerOutcomeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, 60)]
-    [InlineData(45, 90)]
-    [InlineData(int.MaxValue, int.MaxValue)]
-    public void An_ordinary_victory_reports_the_level_once_and_doubles_the_stored_growth(int? storedGrowth, int growthAfter)
+    [InlineData(null)]
+    [InlineData(45)]
+    [InlineData(int.MaxValue)]
+    public void An_ordinary_victory_reports_the_level_once_and_multiplies_the_stored_growth_by_the_win_factor(int? storedGrowth)
     {
+        var growthRule = TestBalance.Shipped.HealthGrowth;
+        double raised = Math.Round((storedGrowth ?? growthRule.Start) * (double)growthRule.WinFactor, MidpointRounding.ToEven);
+        int growthAfter = raised >= int.MaxValue ? int.MaxValue : (int)raised;
         if (storedGrowth is int growth) Prefs.SetInt(ProgressKeys.EnemyHeath, growth);
         LoadShortWave(count: 1);
         _battle.Ui.StartGame();
@@ -122,7 +125,8 @@ public sealed class SpawnerOutcomeTests : IDisposable
         var landing = SpawnerBattle.LandingPoint;
 
         Assert.True(boss.IsBoss);
-        Assert.Equal(231, boss.Health);
+        var shipped = TestBalance.Shipped;
+        Assert.Equal(shipped.EnemyHealth.TierFor(0).BossFactor * (1 + shipped.Towers.Levels[0].BulletDamage), boss.Health);
         Assert.Equal(SpawnerBattle.SpawnRotation, boss.Transform.Rotation);
         Assert.InRange(boss.Transform.Position.Y, 19f, 20f); // the first frame's fall, taken before the start panel froze time
 
@@ -143,7 +147,8 @@ public sealed class SpawnerOutcomeTests : IDisposable
         Assert.Equal(1, _battle.Host.CameraShake.ActiveShakes);
         Assert.False(_battle.Ui.isVictory);
         Assert.Empty(_battle.LevelReports);
-        Assert.Equal(30, Prefs.GetInt(ProgressKeys.EnemyHeath, 30)); // the boss's death doubles it, not the drop
+        int start = shipped.HealthGrowth.Start;
+        Assert.Equal(start, Prefs.GetInt(ProgressKeys.EnemyHeath, start)); // the boss's death raises the growth, not the drop
 
         _battle.Host.StepSeconds(5f);
         Assert.Equal(1, _battle.LiveEffects()); // the landing effect stays

@@ -56,7 +56,7 @@ public sealed class SpawnerReleaseTests : IDisposable
             Assert.Equal(SpawnerBattle.SpawnPoint.Y, position.Y);
             Assert.Equal(SpawnerBattle.SpawnPoint.Z, position.Z);
             Assert.Equal(SpawnerBattle.SpawnRotation, enemy.Transform.Rotation);
-            Assert.Equal(130, enemy.Health);
+            Assert.Equal(new EnemySpawner().EnemyHeath + TestBalance.Shipped.HealthGrowth.Start, enemy.Health); // no board on disk, the spawner's own scene value
             lanes.Add(position.X);
         }
         Assert.Equal(8, lanes.Count);

@@ -4,6 +4,9 @@ namespace Ironhold.Game.Tests.Combat.Spawning;
 
 public sealed class WaveHealthTests
 {
+    // The test's own tiers, so that the halves below stay halves whatever the shipped file says.
+    private static readonly EnemyHealthBalance Tiers = new([new HealthTierBalance(0, 0.5f, 21), new HealthTierBalance(11, 1.0f, 25), new HealthTierBalance(21, 1.5f, 30)]);
+
     [Theory]
     [InlineData(11, 3, 17, 231)]
     [InlineData(5, 1, 7, 105)] // round(2.5) = 2
@@ -17,9 +20,8 @@ public sealed class WaveHealthTests
     [InlineData(3, 30, 7, 90)] // round(4.5) = 4
     public void Board_damage_and_levels_won_set_the_added_health_and_the_boss_health(int damage, int levelsWon, int added, int boss)
     {
-        var shipped = TestBalance.Shipped.EnemyHealth;
-        Assert.Equal(added, WaveHealth.AddedEnemyHealth(shipped, damage, levelsWon));
-        Assert.Equal(boss, WaveHealth.BossHealth(shipped, damage, levelsWon));
+        Assert.Equal(added, WaveHealth.AddedEnemyHealth(Tiers, damage, levelsWon));
+        Assert.Equal(boss, WaveHealth.BossHealth(Tiers, damage, levelsWon));
     }
 
     [Theory]

@@ -58,7 +58,7 @@ public sealed class LayoutFileFormatTests
     public void A_bought_tower_is_on_disk_at_once_and_quitting_saves_it_again()
     {
         using var board = new BoardHost(platformCount: 2);
-        board.Load(coins: 20).SpawnTower();
+        board.Load(coins: TestBalance.Shipped.Coins.FirstTowerPrice).SpawnTower();
         Assert.Contains("\"Towerlevel\":1", board.SavedText());
 
         board.Host.Quit();

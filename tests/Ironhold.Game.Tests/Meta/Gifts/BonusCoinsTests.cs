@@ -24,7 +24,7 @@ public sealed class BonusCoinsTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_video_swaps_the_buttons_and_the_claim_pays_bonus_and_fifty_crystals()
+    public void A_watched_video_swaps_the_buttons_and_the_claim_pays_bonus_and_the_victory_crystals()
     {
         var bonus = _gifts.Bonus;
         bonus.SetBonusCoins(120);
@@ -42,7 +42,7 @@ public sealed class BonusCoinsTests : IDisposable
         bonus.GetReward();
 
         Assert.Equal(coins + 120, _gifts.Coins);
-        Assert.Equal(crystals + 50, _gifts.Crystals);
+        Assert.Equal(crystals + TestBalance.Shipped.Victory.Crystals, _gifts.Crystals);
         Assert.Equal(["coins", "crystals", "OnGetReward"], _gifts.Journal);
         Assert.Equal((coins + 120).ToString(), _gifts.Ui.CoinText!.Text);
         Assert.True(bonus.getReward.ActiveSelf);
@@ -104,7 +104,7 @@ public sealed class BonusCoinsTests : IDisposable
         _gifts.Bonus.GetReward();
 
         Assert.Equal(coins + 70, _gifts.Coins);
-        Assert.Equal(crystals + 50, _gifts.Crystals);
+        Assert.Equal(crystals + TestBalance.Shipped.Victory.Crystals, _gifts.Crystals);
         Assert.Equal(["OnGetReward"], _gifts.Journal);
     }
 

@@ -8,16 +8,19 @@ public sealed class GiftBagTests : IDisposable
 
     public void Dispose() => _gifts.Dispose();
 
-    [Fact]
-    public void A_bag_the_scene_gives_no_table_keeps_its_own_which_is_the_shipped_one()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bag_takes_the_table_the_scene_gives_and_keeps_its_own_without_one(bool withShippedGifts)
     {
-        using var gifts = new GiftsHost(withShippedGifts: false);
+        using var gifts = new GiftsHost(withShippedGifts: withShippedGifts);
         var bag = gifts.Load();
+        var own = new GiftBag();
         var shipped = TestBalance.Shipped.Gifts;
 
-        Assert.Equal(shipped.Seconds, bag.timers);
-        Assert.Equal(shipped.Coins, bag.coins);
-        Assert.Equal(shipped.Crystals, bag.diamondss);
+        Assert.Equal(withShippedGifts ? shipped.Seconds : own.timers, bag.timers);
+        Assert.Equal(withShippedGifts ? shipped.Coins : own.coins, bag.coins);
+        Assert.Equal(withShippedGifts ? shipped.Crystals : own.diamondss, bag.diamondss);
     }
 
     [Fact]

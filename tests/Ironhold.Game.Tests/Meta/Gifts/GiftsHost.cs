@@ -20,10 +20,11 @@ internal sealed class GiftsHost : IDisposable
     public const float CoinSpeed = 0.25f;
 
     /// <summary>
-    /// The SDK channel is read at its first use, so it is set before any scene loads. The bag gets the shipped gift table,
-    /// as the battle scene hands it, unless <paramref name="withShippedGifts"/> is false: then it keeps its own.
+    /// The SDK channel is read at its first use, so it is set before any scene loads. The bag keeps its own gift table, so
+    /// the tests' numbers stay theirs whatever the shipped file says, unless <paramref name="withShippedGifts"/>: then it
+    /// gets the shipped one, as the battle scene hands it.
     /// </summary>
-    public GiftsHost(bool withShippedGifts = true)
+    public GiftsHost(bool withShippedGifts = false)
     {
         Host = TestHosts.WithChannel(new HostOptions { RethrowExceptions = true });
         Host.Scenes.Register(SceneName, h => Build(h, withController: true, withShippedGifts));

@@ -9,16 +9,21 @@ public sealed class TaskCycleTests : IDisposable
 
     public void Dispose() => _board.Dispose();
 
-    [Fact]
-    public void A_row_the_scene_gives_no_numbers_keeps_its_own_which_are_the_shipped_ones()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_row_takes_the_numbers_the_scene_gives_and_keeps_its_own_without_them(bool withShippedRows)
     {
-        using var board = new TasksHost(withShippedRows: false);
+        using var board = new TasksHost(withShippedRows: withShippedRows);
         var list = board.Load();
         var shipped = TestBalance.Shipped.Tasks.Rows;
 
         Assert.Equal(shipped.Count, list.tasks.Count);
         for (int i = 0; i < shipped.Count; i++)
-            Assert.Equal((shipped[i].Target, shipped[i].Reward), (list.tasks[i].ValueToDoneTask, list.tasks[i].RewardValue));
+        {
+            var expected = withShippedRows ? (shipped[i].Target, shipped[i].Reward) : (Ironhold.Game.Meta.Task.DefaultValueToDoneTask, Ironhold.Game.Meta.Task.DefaultRewardValue);
+            Assert.Equal(expected, (list.tasks[i].ValueToDoneTask, list.tasks[i].RewardValue));
+        }
     }
 
     [Theory]

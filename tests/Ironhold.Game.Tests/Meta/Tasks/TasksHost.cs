@@ -20,10 +20,10 @@ internal sealed class TasksHost : IDisposable
         + "{\"taskType\":2,\"Progres\":0,\"ValueToDoneTask\":1,\"RewardValue\":10,\"ClaimReward\":false}]}";
 
     /// <summary>
-    /// The rows get their targets and rewards from the shipped task table, as the battle scene hands them, unless
-    /// <paramref name="withShippedRows"/> is false: then they keep their own.
+    /// The rows keep their own targets and rewards, so the tests' numbers stay theirs whatever the shipped file says,
+    /// unless <paramref name="withShippedRows"/>: then they get the shipped task table's, as the battle scene hands them.
     /// </summary>
-    public TasksHost(int rows = 3, bool withController = true, bool withShippedRows = true)
+    public TasksHost(int rows = 3, bool withController = true, bool withShippedRows = false)
     {
         Host = TestHosts.Strict(1);
         Host.Scenes.Register(Name, h => Build(h, rows, withController, withShippedRows));

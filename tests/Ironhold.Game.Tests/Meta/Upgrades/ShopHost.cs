@@ -15,14 +15,20 @@ internal sealed class ShopHost : IDisposable
     public const string EmptySceneName = "Empty";
 
     /// <summary>The SDK channel is read at its first use, so it is set before any scene loads.</summary>
-    /// <summary><paramref name="balance"/> stands in for the shipped upgrade numbers; <paramref name="withoutBalance"/> leaves the shop without any.</summary>
+    /// <summary><paramref name="balance"/> stands in for <see cref="Table"/>; <paramref name="withoutBalance"/> leaves the shop without any.</summary>
     public ShopHost(ChannelType channel = ChannelType.NoAd, Ironhold.Game.Meta.UpgradeBalance? balance = null, bool withoutBalance = false)
     {
-        _balance = withoutBalance ? null : balance ?? TestBalance.Shipped.Upgrades;
+        _balance = withoutBalance ? null : balance ?? Table;
         Host = TestHosts.WithChannel(new HostOptions { RethrowExceptions = true }, channel);
         Host.Scenes.Register(SceneName, h => Build(h, _balance));
         Host.Scenes.Register(EmptySceneName, static h => _ = new SceneObject(h, "Nothing"));
     }
+
+    /// <summary>
+    /// The tests' own upgrade numbers, so their prices and labels stay theirs whatever the shipped file says: 5 % or
+    /// 0.05 s a purchase from 20 crystals rising by 5, a tower level a purchase from 300 rising by 100, 300 for the video.
+    /// </summary>
+    public static readonly Ironhold.Game.Meta.UpgradeBalance Table = new(0.05f, 5, 5, 1, 20, 20, 20, 300, 5, 5, 5, 100, 300);
 
     private readonly Ironhold.Game.Meta.UpgradeBalance? _balance;
 

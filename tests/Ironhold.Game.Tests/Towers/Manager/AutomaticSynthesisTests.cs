@@ -31,11 +31,20 @@ public sealed class AutomaticSynthesisTests : IDisposable
         Assert.Single(manager.Towers);
     }
 
+    private static int MergePrice => TestBalance.Shipped.Boosts.AutomaticMergePrice;
+    private static int FreeUpTo => TestBalance.Shipped.Boosts.AutomaticMergeFreeUpToLevel;
+
+    public static TheoryData<int, int, bool, int, bool> Switches => new()
+    {
+        // level, crystals, switched on, crystals after, tip shown
+        { FreeUpTo + 1, MergePrice - 1, false, MergePrice - 1, true },
+        { FreeUpTo + 1, MergePrice, true, 0, false },
+        { FreeUpTo, 0, true, 0, false },
+    };
+
     [Theory]
-    [InlineData(3, 69, false, 69, true)]
-    [InlineData(3, 70, true, 0, false)]
-    [InlineData(2, 0, true, 0, false)]
-    public void Switching_on_costs_seventy_crystals_above_level_two(int level, int crystals, bool on, int crystalsAfter, bool tipShown)
+    [MemberData(nameof(Switches))]
+    public void Switching_on_costs_the_merge_price_above_the_free_levels(int level, int crystals, bool on, int crystalsAfter, bool tipShown)
     {
         _board.Host.Prefs.SetInt("Level", level);
         _board.Host.Prefs.SetInt("Crystals", crystals);

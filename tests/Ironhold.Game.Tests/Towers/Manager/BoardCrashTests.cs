@@ -19,14 +19,17 @@ public sealed class BoardCrashTests : IDisposable
     }
 
     // Every main-scene load grants these coins, so the next start shows them on top of what was left.
-    private const int LevelStartCoins = 20;
+    private static int LevelStartCoins => TestBalance.Shipped.Coins.LevelStart;
 
     [Theory]
-    [InlineData(Change.Buy, new[] { 1, 1, 1 }, 100 - 20 - 21 - 22)]
-    [InlineData(Change.SeniorTower, new[] { 0 }, 100)]
-    [InlineData(Change.AutomaticMerge, new[] { 2 }, 100 - 20 - 21)]
-    public void A_board_change_is_on_disk_before_the_game_is_lost_without_quitting(Change change, int[] towers, int coins)
+    [InlineData(Change.Buy, new[] { 1, 1, 1 }, 3)]
+    [InlineData(Change.SeniorTower, new[] { 0 }, 0)]
+    [InlineData(Change.AutomaticMerge, new[] { 2 }, 2)]
+    public void A_board_change_is_on_disk_before_the_game_is_lost_without_quitting(Change change, int[] towers, int bought)
     {
+        var prices = TestBalance.Shipped.Coins;
+        int coins = 100;
+        for (int i = 0; i < bought; i++) coins -= prices.FirstTowerPrice + i * prices.TowerPriceStep;
         var lost = new BoardHost(dataDirectory: _folder);
         var manager = lost.Load(coins: 100);
         switch (change)
@@ -55,8 +58,9 @@ public sealed class BoardCrashTests : IDisposable
 
         Assert.Equal(shown, next.Levels());
         int[] standing = Array.FindAll(shown, l => l != 0);
-        // The senior tower's level is drawn (3 to 6): the table gives 0 for it.
-        if (change == Change.SeniorTower) Assert.InRange(Assert.Single(standing), 3, 6);
+        // The senior tower's level is drawn from the offer's levels: the table gives 0 for it.
+        var offer = TestBalance.Shipped.SeniorOffer;
+        if (change == Change.SeniorTower) Assert.InRange(Assert.Single(standing), offer.LowestLevel, offer.HighestLevel);
         else Assert.Equal(towers, standing);
         Assert.Equal(coins + LevelStartCoins, next.Coins);
         lost.Dispose();

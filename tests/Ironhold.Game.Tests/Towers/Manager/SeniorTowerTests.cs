@@ -5,7 +5,7 @@ namespace Ironhold.Game.Tests.Towers.Manager;
 public sealed class SeniorTowerTests
 {
     [Fact]
-    public void Watched_video_grants_a_free_tower_of_level_three_to_six_that_raises_the_price()
+    public void Watched_video_grants_a_free_tower_of_the_offered_levels_that_raises_the_price()
     {
         using var board = new BoardHost(platformCount: 3);
         var manager = board.Load(coins: 7);
@@ -20,9 +20,11 @@ public sealed class SeniorTowerTests
             board.Host.Step();
         }
 
-        Assert.Equal(new[] { 3, 4, 5, 6 }, levels.Order());
+        var offer = TestBalance.Shipped.SeniorOffer;
+        var coins = TestBalance.Shipped.Coins;
+        Assert.Equal(Enumerable.Range(offer.LowestLevel, offer.HighestLevel - offer.LowestLevel + 1), levels.Order());
         Assert.Equal(7, board.Coins);
-        Assert.Equal(20 + 40, manager.TowerSapawnCost);
+        Assert.Equal(coins.FirstTowerPrice + 40 * coins.TowerPriceStep, manager.TowerSapawnCost);
         Assert.Equal(40, board.Journal.Count(e => e == "TowerBuy 1"));
     }
 
@@ -40,6 +42,6 @@ public sealed class SeniorTowerTests
         board.Host.Step();
 
         Assert.Equal(new[] { 3, 0, 0 }, board.Levels());
-        Assert.Equal(20, manager.TowerSapawnCost);
+        Assert.Equal(TestBalance.Shipped.Coins.FirstTowerPrice, manager.TowerSapawnCost);
     }
 }

@@ -23,10 +23,12 @@ public sealed class TowerHighlightAndBonusTests : IDisposable
     }
 
     [Fact]
-    public void Bonus_sequence_turns_two_distinct_positions_into_places_with_multiplier_two()
+    public void Bonus_sequence_turns_the_balance_s_count_of_distinct_positions_into_places_with_its_multipliers()
     {
+        var places = TestBalance.Shipped.BonusPlaces;
         var manager = _board.Load();
-        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, manager.BonusPosition);
+        // The candidates on this board of five, in the balance's order.
+        Assert.Equal(places.Positions.Where(p => p < manager.TowerPositions.Count), manager.BonusPosition);
 
         manager.StartSequence(manager.ChangeBonusPlace());
         _board.Host.StepFrames(5);
@@ -37,9 +39,9 @@ public sealed class TowerHighlightAndBonusTests : IDisposable
             var platform = position.SceneObject.GetComponent<Ironhold.Game.Towers.Platform>()!;
             if (!platform.HaveBonus) continue;
             bonuses++;
-            Assert.Equal(2, platform.Multiplier);
+            Assert.InRange(platform.Multiplier, places.MultiplierLowest, places.MultiplierHighest);
         }
-        Assert.Equal(2, bonuses);
-        Assert.Equal(2, manager.BonusPosition.Count);
+        Assert.Equal(places.Count, bonuses);
+        Assert.Equal(places.Count, manager.BonusPosition.Count);
     }
 }

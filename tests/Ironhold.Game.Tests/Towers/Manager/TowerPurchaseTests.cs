@@ -8,12 +8,21 @@ public sealed class TowerPurchaseTests : IDisposable
 
     public void Dispose() => _board.Dispose();
 
+    private static int Price => TestBalance.Shipped.Coins.FirstTowerPrice;
+    private static int Step => TestBalance.Shipped.Coins.TowerPriceStep;
+
+    public static TheoryData<int, bool, int, int> Purchases => new()
+    {
+        // coins, placed, coins after, price after
+        { Price - 1, false, Price - 1, Price },
+        { Price, true, 0, Price + Step },
+        { 100, true, 100 - Price, Price + Step },
+        { 0, false, 0, Price },
+        { -5, false, 0, Price },
+    };
+
     [Theory]
-    [InlineData(19, false, 19, 20)]
-    [InlineData(20, true, 0, 21)]
-    [InlineData(100, true, 80, 21)]
-    [InlineData(0, false, 0, 20)]
-    [InlineData(-5, false, 0, 20)]
+    [MemberData(nameof(Purchases))]
     public void Buying_pays_the_price_only_when_the_coins_cover_it(int coins, bool placed, int coinsAfter, int priceAfter)
     {
         var manager = _board.Load(coins);
@@ -22,7 +31,7 @@ public sealed class TowerPurchaseTests : IDisposable
         Assert.Equal(placed ? 1 : 0, Array.FindAll(_board.Levels(), l => l == 1).Length);
         Assert.Equal(coinsAfter, _board.Coins);
         Assert.Equal(priceAfter, manager.TowerSapawnCost);
-        Assert.Equal(priceAfter, _board.Host.Prefs.GetInt("TowerSpawnCost", 20));
+        Assert.Equal(priceAfter, _board.Host.Prefs.GetInt("TowerSpawnCost", Price));
         Assert.Equal(placed ? new[] { "TowerBuy 1" } : Array.Empty<string>(), _board.Journal.ToArray());
     }
 
@@ -36,12 +45,12 @@ public sealed class TowerPurchaseTests : IDisposable
 
         Assert.Equal(new[] { 2, 2, 2 }, _board.Levels());
         Assert.Equal(100, _board.Coins);
-        Assert.Equal(20, manager.TowerSapawnCost);
+        Assert.Equal(Price, manager.TowerSapawnCost);
         Assert.Empty(_board.Journal);
     }
 
     [Fact]
-    public void Price_rises_by_one_coin_per_tower_and_starts_from_the_stored_price()
+    public void Price_rises_by_the_step_per_tower_and_starts_from_the_stored_price()
     {
         _board.Host.Prefs.SetInt("TowerSpawnCost", 30);
         var manager = _board.Load(coins: 100);
@@ -50,8 +59,8 @@ public sealed class TowerPurchaseTests : IDisposable
         manager.SpawnTower();
         manager.SpawnTower();
 
-        Assert.Equal(100 - 30 - 31 - 32, _board.Coins);
-        Assert.Equal(33, manager.TowerSapawnCost);
+        Assert.Equal(100 - 30 - (30 + Step) - (30 + 2 * Step), _board.Coins);
+        Assert.Equal(30 + 3 * Step, manager.TowerSapawnCost);
     }
 
     [Theory]
@@ -61,7 +70,7 @@ public sealed class TowerPurchaseTests : IDisposable
     public void Bought_level_follows_TowerLevel_clamped_to_the_templates(int storedLevel, int boughtLevel)
     {
         _board.Host.Prefs.SetInt("TowerLevel", storedLevel);
-        _board.Load(coins: 20).SpawnTower();
+        _board.Load(coins: Price).SpawnTower();
 
         Assert.Contains(boughtLevel, _board.Levels());
     }

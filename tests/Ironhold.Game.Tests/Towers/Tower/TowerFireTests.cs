@@ -84,11 +84,12 @@ public sealed class TowerFireTests
     }
 
     [Theory]
-    [InlineData(24.9f, true)]
-    [InlineData(25.0f, false)]
-    [InlineData(40f, false)]
-    public void Only_an_enemy_strictly_within_25_m_of_the_origin_is_shot(float distance, bool fires)
+    [InlineData(-0.1f, true)]
+    [InlineData(0f, false)]
+    [InlineData(15f, false)]
+    public void Only_an_enemy_strictly_within_the_target_range_of_the_origin_is_shot(float beyondRange, bool fires)
     {
+        float distance = TestBalance.Shipped.Road.TargetRange + beyondRange;
         using var range = new TowerRange(reloadTime: 0.5f);
         var tower = range.Place(1);
         range.Host.Step();

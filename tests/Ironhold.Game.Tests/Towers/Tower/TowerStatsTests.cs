@@ -8,11 +8,12 @@ public sealed class TowerStatsTests
     [Theory]
     [InlineData(1.0f, 0f, 0, 1.0f, 10, 5)]
     [InlineData(1.0f, 0.3f, 10, 0.7f, 20, 15)]
-    [InlineData(0.5f, 0.45f, 0, 0.1f, 10, 5)]
-    [InlineData(0.3f, 0.5f, 3, 0.1f, 13, 8)]
+    [InlineData(0.5f, 0.45f, 0, null, 10, 5)] // null: no faster than the balance's shortest reload
+    [InlineData(0.3f, 0.5f, 3, null, 13, 8)]
     [InlineData(1.0f, 0f, int.MaxValue, 1.0f, int.MaxValue, int.MaxValue)]
-    public void Stats_come_from_the_level_and_the_stored_upgrades(float reload, float reloadUpgrade, int damagePlus, float attackSpeed, int bullet, int rocket)
+    public void Stats_come_from_the_level_and_the_stored_upgrades(float reload, float reloadUpgrade, int damagePlus, float? expectedReload, int bullet, int rocket)
     {
+        float attackSpeed = expectedReload ?? TestBalance.Shipped.TowerRules.ShortestReloadSeconds;
         using var range = new TowerRange(reloadTime: reload);
         range.Host.Prefs.SetFloat(ProgressKeys.TowerReloadTime, reloadUpgrade);
         range.Host.Prefs.SetInt(ProgressKeys.TowerDamagePlus, damagePlus);
