@@ -11,7 +11,7 @@ namespace Ironhold.Desktop.Tests.Release;
 /// The linux-x64 archive as a player meets it: unpacked into an empty folder and started with nothing of .NET on the
 /// path, in a virtual display, the bot playing 600 frames.
 /// </summary>
-[Collection("Window")]
+[Collection("Window processes")]
 public sealed class ReleasePlayerTests : IDisposable
 {
     private const int Frames = 600;

@@ -4,7 +4,7 @@ using Ironhold.Desktop.Tests.Window;
 namespace Ironhold.Desktop.Tests.Sim;
 
 /// <summary>Sweeps of the real executable: shards merged into the whole sweep byte for byte, and two balances compared.</summary>
-[Collection("Window")]
+[Collection("Window processes")]
 public sealed class SweepProcessTests
 {
     /// <summary>Plays the command lines side by side and waits for them all; each must exit 0.</summary>

@@ -41,10 +41,13 @@ public sealed class HintCaptionFoldTests
 
     public static TheoryData<string> Captions()
     {
+        // The tutorial says some of the main hints' captions again; each is checked once.
+        var captions = new SortedSet<string>(MainHintsBuilder.Captions, StringComparer.Ordinal)
+        {
+            TutorialScene.StartCaption, TutorialScene.GuardCaption, TutorialScene.BuyCaption, TutorialScene.MergeCaption,
+        };
         var data = new TheoryData<string>();
-        foreach (var caption in MainHintsBuilder.Captions) data.Add(caption);
-        foreach (var caption in new[] { TutorialScene.StartCaption, TutorialScene.GuardCaption, TutorialScene.BuyCaption, TutorialScene.MergeCaption })
-            data.Add(caption);
+        foreach (var caption in captions) data.Add(caption);
         return data;
     }
 

@@ -7,7 +7,7 @@ namespace Ironhold.Desktop.Tests.Window;
 /// buttons, the level banner and the 3D board under them. Reference/battle-540x960.png is this run as the renderer
 /// drew it before the text and its outline were laid in one pass; the faster renderer must draw the same.
 /// </summary>
-[Collection("Window")]
+[Collection("Window processes")]
 public sealed class BattlePictureTests
 {
     private readonly ITestOutputHelper _output;

@@ -1,7 +1,7 @@
 namespace Ironhold.Desktop.Tests.Window;
 
 /// <summary>The executable's answers that come before any window opens.</summary>
-[Collection("Window")]
+[Collection("Window processes")]
 public sealed class CommandLineProcessTests
 {
     private static (int Exit, string Output, string Error) Run(params string[] args) => Run(args, []);

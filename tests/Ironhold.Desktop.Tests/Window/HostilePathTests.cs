@@ -4,7 +4,7 @@ using Ironhold.Platform.Storage;
 namespace Ironhold.Desktop.Tests.Window;
 
 /// <summary>The executable given paths that cannot serve, files that are not what they seem, and a folder another game holds.</summary>
-[Collection("Window")]
+[Collection("Window processes")]
 public sealed class HostilePathTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ironhold-hostile-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,7 @@ using Ironhold.Sim.Replay;
 namespace Ironhold.Desktop.Tests.Window;
 
 /// <summary>The version as the executable shows it.</summary>
-[Collection("Window")]
+[Collection("Window processes")]
 public sealed class VersionProcessTests
 {
     [Fact]

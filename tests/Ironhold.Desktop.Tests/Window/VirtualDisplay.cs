@@ -41,11 +41,11 @@ internal sealed class VirtualDisplay : IDisposable
         throw new InvalidOperationException("No free display number for Xvfb.");
     }
 
-    /// <summary>Ends the server at once, as when the terminal that ran it is interrupted.</summary>
-    public void Kill()
+    /// <summary>Ends the server at once, as when the terminal that ran it is interrupted; waits for it to be gone unless told not to.</summary>
+    public void Kill(bool waitForExit = true)
     {
         if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit();
+        if (waitForExit) _server.WaitForExit();
     }
 
     public void Dispose()

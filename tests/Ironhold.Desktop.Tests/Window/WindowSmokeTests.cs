@@ -4,7 +4,7 @@ using static Ironhold.Desktop.Tests.Window.RunningGame;
 
 namespace Ironhold.Desktop.Tests.Window;
 
-[Collection("Window")]
+[Collection("Window processes")]
 public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
 {
     private readonly ScreenshotRun _run;
@@ -165,8 +165,12 @@ public sealed class WindowSmokeTests : IClassFixture<ScreenshotRun>
             using var game = StartUntilLoaded(data, pidFile, log, display.Name);
             int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
 
+            // The signal goes out as the server dies, not after its exit has been waited for: on a busy machine that wait
+            // can outlast the moment the game gives a signal to arrive.
+            display.Kill(waitForExit: false);
+            int signalled = signalWithIt != 0 ? Kill(pid, signalWithIt) : 0;
             display.Kill();
-            if (signalWithIt != 0) Assert.Equal(0, Kill(pid, signalWithIt));
+            Assert.Equal(0, signalled);
             int exitCode = game.WaitForExit();
 
             _output.WriteLine(game.Error);
