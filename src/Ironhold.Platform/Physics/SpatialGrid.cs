@@ -182,10 +182,7 @@ internal sealed class SpatialGrid
                 counts[CellIndex(x0, y0, z0) + 1]++;
                 continue;
             }
-            for (int z = z0; z <= z1; z++)
-                for (int y = y0; y <= y1; y++)
-                    for (int x = x0; x <= x1; x++)
-                        counts[CellIndex(x, y, z) + 1]++;
+            for (var cell = Cells(x0, y0, z0, x1, y1, z1); cell.MoveNext();) counts[cell.Index + 1]++;
         }
         _moverCount = regular;
         for (int c = 0; c < cellCount; c++)
@@ -221,17 +218,11 @@ internal sealed class SpatialGrid
                 entrySlots[single] = slot;
                 continue;
             }
-            for (int z = _ranges[r + 2]; z <= _ranges[r + 5]; z++)
+            for (var cell = Cells(_ranges[r], _ranges[r + 1], _ranges[r + 2], _ranges[r + 3], _ranges[r + 4], _ranges[r + 5]); cell.MoveNext();)
             {
-                for (int y = _ranges[r + 1]; y <= _ranges[r + 4]; y++)
-                {
-                    for (int x = _ranges[r]; x <= _ranges[r + 3]; x++)
-                    {
-                        int entry = cursor[CellIndex(x, y, z)]++;
-                        entries[entry] = index;
-                        entrySlots[entry] = slot;
-                    }
-                }
+                int entry = cursor[cell.Index]++;
+                entries[entry] = index;
+                entrySlots[entry] = slot;
             }
         }
 
@@ -324,29 +315,23 @@ internal sealed class SpatialGrid
                 for (int k = 0; k < _moverCount; k++) TryEmit(slots, a, _movers[k]);
                 continue;
             }
-            for (int z = z0; z <= z1; z++)
+            for (var cell = Cells(x0, y0, z0, x1, y1, z1); cell.MoveNext();)
             {
-                for (int y = y0; y <= y1; y++)
+                int c = cell.Index;
+                for (int i = _cellStart[c], end = _cellStart[c + 1]; i < end; i++)
                 {
-                    for (int x = x0; x <= x1; x++)
-                    {
-                        int c = CellIndex(x, y, z);
-                        for (int i = _cellStart[c], end = _cellStart[c + 1]; i < end; i++)
-                        {
-                            ref readonly var slotB = ref _entrySlots[i];
-                            if (!ColliderSlot.Overlap(slotA, slotB) || !ColliderSlot.MayPair(slotA, slotB)) continue;
-                            if (!Owns(slotA, slotB, x, y, z)) continue;
-                            Emit(a, _entries[i]);
-                        }
-                        // A static solid never pairs with a kinematic solid.
-                        if (!trigger || !_anyPassive) continue;
-                        for (int i = _passiveStart[c], end = _passiveStart[c + 1]; i < end; i++)
-                        {
-                            ref readonly var slotB = ref _passiveSlots[i];
-                            if (!ColliderSlot.Overlap(slotA, slotB) || !Owns(slotA, slotB, x, y, z)) continue;
-                            Emit(a, _passiveEntries[i]);
-                        }
-                    }
+                    ref readonly var slotB = ref _entrySlots[i];
+                    if (!ColliderSlot.Overlap(slotA, slotB) || !ColliderSlot.MayPair(slotA, slotB)) continue;
+                    if (!Owns(slotA, slotB, cell.X, cell.Y, cell.Z)) continue;
+                    Emit(a, _entries[i]);
+                }
+                // A static solid never pairs with a kinematic solid.
+                if (!trigger || !_anyPassive) continue;
+                for (int i = _passiveStart[c], end = _passiveStart[c + 1]; i < end; i++)
+                {
+                    ref readonly var slotB = ref _passiveSlots[i];
+                    if (!ColliderSlot.Overlap(slotA, slotB) || !Owns(slotA, slotB, cell.X, cell.Y, cell.Z)) continue;
+                    Emit(a, _passiveEntries[i]);
                 }
             }
         }
@@ -392,21 +377,15 @@ internal sealed class SpatialGrid
             if (Touches(slots[index], min, max)) visitor.Visit(colliders[index]);
         }
         if (!inGrid) return true;
-        for (int z = z0; z <= z1; z++)
+        for (var cell = Cells(x0, y0, z0, x1, y1, z1); cell.MoveNext();)
         {
-            for (int y = y0; y <= y1; y++)
+            int c = cell.Index;
+            for (int i = _cellStart[c], end = _cellStart[c + 1]; i < end; i++)
             {
-                for (int x = x0; x <= x1; x++)
-                {
-                    int c = CellIndex(x, y, z);
-                    for (int i = _cellStart[c], end = _cellStart[c + 1]; i < end; i++)
-                    {
-                        ref readonly var slot = ref _entrySlots[i];
-                        // A collider over several of the box's cells is handed on from the one holding the low corner of the overlap.
-                        if (!Touches(slot, min, max) || !Owns(slot.Min, min, x, y, z)) continue;
-                        visitor.Visit(colliders[_entries[i]]);
-                    }
-                }
+                ref readonly var slot = ref _entrySlots[i];
+                // A collider over several of the box's cells is handed on from the one holding the low corner of the overlap.
+                if (!Touches(slot, min, max) || !Owns(slot.Min, min, cell.X, cell.Y, cell.Z)) continue;
+                visitor.Visit(colliders[_entries[i]]);
             }
         }
         return true;
@@ -591,6 +570,8 @@ internal sealed class SpatialGrid
     }
 
     private int CellIndex(int x, int y, int z) => (z * _ny + y) * _nx + x;
+
+    private GridCells Cells(int x0, int y0, int z0, int x1, int y1, int z1) => new(x0, y0, z0, x1, y1, z1, _nx, _ny);
 
     /// <summary>Room for a step over <paramref name="colliders"/> colliders, most of them small enough for a few cells each.</summary>
     public void EnsureRoom(int colliders)
