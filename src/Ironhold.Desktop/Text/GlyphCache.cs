@@ -10,7 +10,7 @@ namespace Ironhold.Desktop.Text;
 /// shapes its pixels (<see cref="GlyphCacheKey"/>), is drawn once with the glyphs' shader into this texture, unblended,
 /// at the same fraction of a pixel, and later frames copy its texels with nearest sampling. The colour a glyph pixel
 /// blends with is the same 8-bit value either way, so the picture stays as it was. Which labels it serves is
-/// <see cref="GlyphSlots"/>' call; a frame needing more than the texture holds draws its labels from the atlas.
+/// <see cref="GlyphSlots"/>' call; labels that find no room in the texture draw from the atlas.
 /// </summary>
 internal sealed unsafe class GlyphCache : IDisposable
 {
@@ -23,7 +23,7 @@ internal sealed unsafe class GlyphCache : IDisposable
     /// <summary>True while this frame's labels that <see cref="EndLabel"/> accepted are copied from the cache.</summary>
     public bool Active { get; private set; }
 
-    /// <summary>True when a glyph asked for since <see cref="BeginCollect"/> found no room.</summary>
+    /// <summary>True when a glyph asked for since <see cref="BeginCollect"/> found no room (its label draws from the atlas).</summary>
     public bool Overflowed => _slots.Overflowed;
 
     /// <summary>The texture the cached glyphs are copied from (0 while there is none).</summary>
@@ -79,12 +79,6 @@ internal sealed unsafe class GlyphCache : IDisposable
     public void DrawPending(FontAtlas atlas, Shader glyphShader, WidgetBatch batch)
     {
         if (_target.Id == 0) return;
-        if (_slots.Overflowed)
-        {
-            // Places were handed out for pictures that are not drawn now: they must not be found next frame.
-            Clear();
-            return;
-        }
         Active = true;
         var pending = _slots.Pending;
         if (pending.Count == 0) return;

@@ -4,8 +4,8 @@ namespace Ironhold.Desktop.Text;
 /// <summary>
 /// A picture is given a place only when the frame before drew it too: a label that moves or changes every frame (a
 /// pulsing caption, a label riding a tower) would only fill the cache, so it keeps drawing from the atlas. A label is
-/// served from the cache whole or not at all, since the two ways draw with different shaders. A full area is emptied
-/// and the frame's labels are noted again.
+/// served from the cache whole or not at all, since the two ways draw with different shaders. When the area is full the
+/// labels that found no room draw from the atlas; the caller may empty it and note the frame's labels again.
 /// </summary>
 internal sealed class GlyphSlots
 {
@@ -24,7 +24,7 @@ internal sealed class GlyphSlots
     /// <summary>Side of the square area the pictures are packed in.</summary>
     public int Size => _packer.Width;
 
-    /// <summary>True when a picture asked for since <see cref="BeginCollect"/> found no room.</summary>
+    /// <summary>True when a picture asked for since <see cref="BeginCollect"/> found no room (its label is left to the atlas).</summary>
     public bool Overflowed { get; private set; }
 
     /// <summary>Pictures placed since <see cref="BeginCollect"/> that still have to be drawn into the cache, with their places.</summary>
@@ -56,7 +56,13 @@ internal sealed class GlyphSlots
         _seenNow.Add(key);
         if (_slots.ContainsKey(key)) return;
         if (!_seenBefore.Contains(key)) _labelSettled = false;
-        if (!_labelSettled || Overflowed) return;
+        if (!_labelSettled) return;
+        // A picture larger than the whole area never fits: its label stays with the atlas, the others keep their places.
+        if (width + Gap > Size || height + Gap > Size)
+        {
+            _labelSettled = false;
+            return;
+        }
         if (!_packer.TryPlace(width + Gap, height + Gap, out int x, out int y))
         {
             Overflowed = true;
@@ -70,7 +76,7 @@ internal sealed class GlyphSlots
     /// <summary>True when the label just noted is served from the cache; otherwise the places it was given are taken back.</summary>
     public bool EndLabel()
     {
-        if (_labelSettled && !Overflowed) return true;
+        if (_labelSettled) return true;
         for (int i = _pending.Count - 1; i >= _labelFirstPending; i--)
         {
             _slots.Remove(_pending[i].Key);

@@ -28,6 +28,9 @@ internal sealed class WidgetRenderer : IDisposable
     private bool _prepared;
     private readonly WidgetOrder _order = new(Capacity);
 
+    /// <summary>True while the frame's labels do not all fit in the glyph cache even emptied.</summary>
+    private bool _glyphsCrowded;
+
     /// <summary>Per collected widget: a label copied from the glyph cache this frame.</summary>
     private bool[] _fromCache = new bool[Capacity];
 
@@ -86,8 +89,9 @@ internal sealed class WidgetRenderer : IDisposable
     }
 
     /// <summary>
-    /// Notes every glyph the frame's labels draw and has the cache draw the ones it lacks, before anything else is drawn;
-    /// when they do not fit even in an emptied cache, this frame's labels draw from the atlas.
+    /// Notes every glyph the frame's labels draw and has the cache draw the ones it lacks, before anything else is drawn.
+    /// A full cache is emptied of pictures no longer shown and the labels noted again; if it is still full, the labels
+    /// without room draw from the atlas, and the cache is not emptied again until a frame fits.
     /// </summary>
     private void CacheGlyphs(GameHost host)
     {
@@ -104,7 +108,16 @@ internal sealed class WidgetRenderer : IDisposable
                 DrawLabel(label, _draws[i]);
                 _fromCache[i] = _glyphs.EndLabel();
             }
-            if (!_glyphs.Overflowed) break;
+            if (!_glyphs.Overflowed)
+            {
+                _glyphsCrowded = false;
+                break;
+            }
+            if (attempt == 1 || _glyphsCrowded)
+            {
+                _glyphsCrowded = true;
+                break;
+            }
             _glyphs.Clear();
         }
         _text.Route = GlyphRoute.Direct;

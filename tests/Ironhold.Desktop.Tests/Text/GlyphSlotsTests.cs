@@ -84,4 +84,45 @@ public sealed class GlyphSlotsTests
         Assert.True(slots.EndLabel());
         Assert.False(slots.Overflowed);
     }
+
+    [Fact]
+    public void When_the_area_is_full_only_the_labels_without_room_are_left_to_the_atlas()
+    {
+        var slots = new GlyphSlots(64);
+        var first = Key(10.5f, 0.25f);
+        var second = Key(10.5f, 0.25f, new Color(9, 9, 9, 255));
+        for (int frame = 0; frame < 2; frame++)
+        {
+            slots.NextFrame();
+            slots.BeginCollect();
+            var served = new List<bool>();
+            foreach (var key in new[] { first, second })
+            {
+                slots.BeginLabel();
+                slots.Request(key, 32, 43);
+                served.Add(slots.EndLabel());
+            }
+            slots.PendingDrawn();
+            if (frame == 1) Assert.Equal([true, false], served);
+        }
+        Assert.True(slots.Overflowed);
+        Assert.True(slots.TryGet(first, out _));
+        Assert.False(slots.TryGet(second, out _));
+    }
+
+    [Fact]
+    public void A_picture_larger_than_the_whole_area_leaves_its_label_to_the_atlas_without_filling_it()
+    {
+        var slots = new GlyphSlots(64);
+        var huge = Key(0.5f, 0.5f);
+        for (int frame = 0; frame < 2; frame++)
+        {
+            slots.NextFrame();
+            slots.BeginCollect();
+            slots.BeginLabel();
+            slots.Request(huge, 80, 20);
+            Assert.False(slots.EndLabel());
+        }
+        Assert.False(slots.Overflowed);
+    }
 }
