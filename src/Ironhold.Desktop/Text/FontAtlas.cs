@@ -261,12 +261,15 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     }
 
     /// <summary>
-    /// Draws one glyph with its pen at <paramref name="pen"/> (top of the line box) and returns the advance: its fill
-    /// in <paramref name="fill"/> over its baked outline (<see cref="OutlineShare"/> of the font size wide) in
-    /// <paramref name="outline"/>, either left out where its alpha is 0. Needs <see cref="TextShader"/>.
+    /// Places one glyph with its pen at <paramref name="pen"/> (top of the line box) and returns the advance. Drawn with
+    /// <see cref="DrawQuad"/>, it shows its fill over its baked outline (<see cref="OutlineShare"/> of the font size
+    /// wide), the outline's picture only where the outline's colour is not clear. <paramref name="shows"/> is false for
+    /// spaces, for a glyph whose fill and outline are both clear and for a code point with nothing to show.
     /// </summary>
-    public float DrawGlyph(int codepoint, Vector2 pen, float fontSize, Color fill, Color outline)
+    public float PlaceGlyph(int codepoint, Vector2 pen, float fontSize, Color fill, Color outline, out GlyphQuad quad, out bool shows)
     {
+        quad = default;
+        shows = false;
         int index = IndexOf(codepoint);
         if (index < 0) return 0;
         var glyph = _font.Glyphs[index];
@@ -284,25 +287,33 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         float sx = rec.X - padding, sy = rec.Y - padding;
         float sw = rec.Width + 2 * padding, sh = rec.Height + 2 * padding;
         float x = pen.X + (glyph.OffsetX - padding) * scale, y = pen.Y + (glyph.OffsetY - padding) * scale;
-        float w = sw * scale, h = sh * scale;
         float tw = _font.Texture.Width, th = _font.Texture.Height;
-        var packed = TextShader.PackOutline(outline);
+        quad = new GlyphQuad(x, y, sw * scale, sh * scale, sx / tw, sy / th, (sx + sw) / tw, (sy + sh) / th);
+        shows = true;
+        return advance;
+    }
 
+    /// <summary>
+    /// Draws a quad <see cref="PlaceGlyph"/> placed (where it was placed or moved whole) in <paramref name="fill"/> over the
+    /// outline in <paramref name="outline"/>, either left out where its alpha is 0. Needs <see cref="TextShader"/>.
+    /// </summary>
+    public void DrawQuad(in GlyphQuad quad, Color fill, Color outline)
+    {
+        var packed = TextShader.PackOutline(outline);
         Rlgl.SetTexture(_font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(packed.X, packed.Y, packed.Z);
         Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
-        Rlgl.TexCoord2f(sx / tw, sy / th);
-        Rlgl.Vertex2f(x, y);
-        Rlgl.TexCoord2f(sx / tw, (sy + sh) / th);
-        Rlgl.Vertex2f(x, y + h);
-        Rlgl.TexCoord2f((sx + sw) / tw, (sy + sh) / th);
-        Rlgl.Vertex2f(x + w, y + h);
-        Rlgl.TexCoord2f((sx + sw) / tw, sy / th);
-        Rlgl.Vertex2f(x + w, y);
+        Rlgl.TexCoord2f(quad.U0, quad.V0);
+        Rlgl.Vertex2f(quad.X, quad.Y);
+        Rlgl.TexCoord2f(quad.U0, quad.V1);
+        Rlgl.Vertex2f(quad.X, quad.Y + quad.Height);
+        Rlgl.TexCoord2f(quad.U1, quad.V1);
+        Rlgl.Vertex2f(quad.X + quad.Width, quad.Y + quad.Height);
+        Rlgl.TexCoord2f(quad.U1, quad.V0);
+        Rlgl.Vertex2f(quad.X + quad.Width, quad.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        return advance;
     }
 
     private int IndexOf(int codepoint)

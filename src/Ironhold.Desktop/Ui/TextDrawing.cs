@@ -9,11 +9,19 @@ namespace Ironhold.Desktop.Ui;
 internal sealed class TextDrawing
 {
     private readonly FontAtlas _atlas;
+    private readonly GlyphCache _cache;
     private readonly List<TextLine> _lines = new(64);
 
-    public TextDrawing(FontAtlas atlas) => _atlas = atlas;
+    public TextDrawing(FontAtlas atlas, GlyphCache cache)
+    {
+        _atlas = atlas;
+        _cache = cache;
+    }
 
     public FontAtlas Atlas => _atlas;
+
+    /// <summary>Where the glyphs drawn from here on go.</summary>
+    public GlyphRoute Route { get; set; }
 
     /// <summary>Lays <paramref name="text"/> out in <paramref name="rect"/> and draws it.</summary>
     public void Draw(ReadOnlySpan<char> text, ScreenRect rect, float fontSize, TextAnchor alignment, bool wrap, Color color, Color outline, bool bold)
@@ -122,7 +130,15 @@ internal sealed class TextDrawing
         {
             int cp = TextLayout.Decode(text, i, out int units);
             i += units;
-            x += _atlas.DrawGlyph(cp, new Vector2(x, pen.Y), fontSize, color, outline);
+            float advance = _atlas.PlaceGlyph(cp, new Vector2(x, pen.Y), fontSize, color, outline, out var quad, out bool shows);
+            x += advance;
+            if (!shows) continue;
+            switch (Route)
+            {
+                case GlyphRoute.Collect: _cache.Request(quad, color, outline); break;
+                case GlyphRoute.Cached when _cache.TryDraw(quad, color, outline): break;
+                default: _atlas.DrawQuad(quad, color, outline); break;
+            }
         }
         return x - pen.X;
     }

@@ -23,9 +23,16 @@ internal sealed class WidgetRenderer : IDisposable
     private readonly SpriteTextures _sprites;
     private readonly WidgetBatch _batch = new();
     private readonly TextShader _textShader = new();
+    private readonly GlyphCache _glyphs = new();
     private readonly FlatShader _flatShader = new();
     private bool _prepared;
     private readonly WidgetOrder _order = new(Capacity);
+
+    /// <summary>True while the frame's labels do not all fit in the glyph cache even emptied.</summary>
+    private bool _glyphsCrowded;
+
+    /// <summary>Per collected widget: a label copied from the glyph cache this frame.</summary>
+    private bool[] _fromCache = new bool[Capacity];
 
     /// <summary>Where a counter label's digits are written each frame instead of into a new string.</summary>
     private readonly char[] _numbers = new char[64];
@@ -38,7 +45,7 @@ internal sealed class WidgetRenderer : IDisposable
 
     public WidgetRenderer(FontAtlas atlas, SpriteTextures sprites)
     {
-        _text = new TextDrawing(atlas);
+        _text = new TextDrawing(atlas, _glyphs);
         _sprites = sprites;
     }
 
@@ -69,6 +76,7 @@ internal sealed class WidgetRenderer : IDisposable
             }
         }
         atlas.Refresh();
+        CacheGlyphs(host);
 
         // Widgets sharing a texture are drawn together wherever that leaves every overlap as it was.
         _order.Clear();
@@ -78,6 +86,44 @@ internal sealed class WidgetRenderer : IDisposable
             _order.Add(key, bounds);
         }
         _order.Sort();
+    }
+
+    /// <summary>
+    /// Notes every glyph the frame's labels draw and has the cache draw the ones it lacks, before anything else is drawn.
+    /// A full cache is emptied of pictures no longer shown and the labels noted again; if it is still full, the labels
+    /// without room draw from the atlas, and the cache is not emptied again until a frame fits.
+    /// </summary>
+    private void CacheGlyphs(GameHost host)
+    {
+        _glyphs.BeginFrame(_text.Atlas.Rebuilds, host.Screen.Width, host.Screen.Height);
+        if (_fromCache.Length < _draws.Count) Array.Resize(ref _fromCache, _draws.Count);
+        _text.Route = GlyphRoute.Collect;
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            _glyphs.BeginCollect();
+            for (int i = 0; i < _draws.Count; i++)
+            {
+                if (_draws[i].Widget is not Label label) continue;
+                _glyphs.BeginLabel();
+                DrawLabel(label, _draws[i]);
+                _fromCache[i] = _glyphs.EndLabel();
+            }
+            if (!_glyphs.Overflowed)
+            {
+                _glyphsCrowded = false;
+                break;
+            }
+            if (attempt == 1 || _glyphsCrowded)
+            {
+                _glyphsCrowded = true;
+                break;
+            }
+            _glyphs.Clear();
+        }
+        _text.Route = GlyphRoute.Direct;
+        _batch.Begin();
+        _glyphs.DrawPending(_text.Atlas, _textShader.Shader, _batch);
+        _batch.End();
     }
 
     /// <summary>Draws the widgets <see cref="Prepare"/> collected this frame (collecting them first if it was not called).</summary>
@@ -90,7 +136,10 @@ internal sealed class WidgetRenderer : IDisposable
         for (int p = 0; p < _order.Count; p++)
         {
             var draw = _draws[_order[p]];
-            _batch.UseShader(draw.Widget is Label or InputField ? _textShader.Shader : IsFlat(draw.Widget) ? _flatShader.Shader : null);
+            // Cached labels copy texels with raylib's own shader; the others draw from the atlas.
+            bool cached = IsCached(_order[p]);
+            _text.Route = cached ? GlyphRoute.Cached : GlyphRoute.Direct;
+            _batch.UseShader(cached ? null : draw.Widget is Label or InputField ? _textShader.Shader : IsFlat(draw.Widget) ? _flatShader.Shader : null);
             // An opaque colour replaces what is under it: without blending the rasteriser need not read the picture back.
             _batch.UseBlending(!OpaqueCover.IsOpaqueFlat(draw));
             switch (draw.Widget)
@@ -102,6 +151,7 @@ internal sealed class WidgetRenderer : IDisposable
             }
         }
         _batch.End();
+        _text.Route = GlyphRoute.Direct;
         _sprites.EndFrame();
     }
 
@@ -119,7 +169,7 @@ internal sealed class WidgetRenderer : IDisposable
                 return _sprites.Get(sprite).Id;
             case Label label:
                 bounds = _text.Bounds(TextOf(label), draw.Rect, label.FontSize * draw.Scale, label.Alignment, label.Wrap);
-                return _text.Atlas.Texture.Id;
+                return IsCached(index) ? _glyphs.TextureId : _text.Atlas.Texture.Id;
             case Slider slider when slider.ShowHandle:
                 // The handle's disc and its shadow stand out of the bar.
                 var handle = slider.GetHandleRect(draw.Rect);
@@ -133,6 +183,8 @@ internal sealed class WidgetRenderer : IDisposable
                 return white;
         }
     }
+
+    private bool IsCached(int index) => _glyphs.Active && _draws[index].Widget is Label && _fromCache[index];
 
     /// <summary>Widgets drawn in flat colours only, from the plain white texel.</summary>
     private static bool IsFlat(Widget widget) => widget is Slider || widget is EngineImage image && !HasPicture(image);
@@ -347,6 +399,7 @@ internal sealed class WidgetRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _glyphs.Dispose();
         _textShader.Dispose();
         _flatShader.Dispose();
     }
