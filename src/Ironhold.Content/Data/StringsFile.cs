@@ -38,5 +38,13 @@ public static class StringsFile
         host.Texts.Use(Shipped(code));
     }
 
-    public static void Use(GameHost host, GameLanguage language) => host.Texts.Use(Shipped(Code(language)));
+    /// <summary>The player's new choice, in use at once: what is on screen already is shown in it too.</summary>
+    public static void Use(GameHost host, GameLanguage language)
+    {
+        var before = host.Texts.Table;
+        var after = Shipped(Code(language));
+        host.Texts.Use(after);
+        int changed = LabelRetext.Apply(host.World, before, after);
+        host.Log.Info($"Language {after.Language}: {changed} texts on screen shown in it.");
+    }
 }

@@ -75,6 +75,31 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_language_chosen_in_the_panel_shows_at_once_on_what_stands_each_text_by_its_own_key()
+    {
+        OpenSettings();
+        var panel = _host.World.FindObject(SettingsPanelBuilder.PanelName)!;
+        string Title() => panel.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.SceneObject.Name == "Title").Text;
+        Assert.Equal("设置", Title());
+
+        Assert.True(_host.Click("LanguageChoice"));
+        _host.Step();
+
+        var english = Ironhold.Content.Data.StringsFile.Shipped("en");
+        string Say(string key) => english.TryGet(key, out string text) ? text : throw new KeyNotFoundException(key);
+        Assert.Equal(Say("settings.title"), Title());
+        // "升级" and "技能" are two keys each in Chinese and two texts in English: each button keeps its own key's.
+        Assert.Equal(Say("hud.upgrades"), Caption("UpgradesButton"));
+        Assert.Equal(Say("hud.skills"), Caption("SkillShopButton"));
+        Assert.Equal(Say("hud.buy"), _host.World.Objects.First(o => o.Name == "BuyCaptionLabel").GetComponent<Label>()!.Text);
+
+        Assert.True(_host.Click("LanguageChoice"));
+        _host.Step();
+        Assert.Equal("设置", Title());
+        Assert.Equal("升级", Caption("UpgradesButton"));
+    }
+
+    [Fact]
     public void The_default_speed_is_also_the_speed_of_now_and_the_vibration_choice_switches_the_haptics()
     {
         OpenSettings();
