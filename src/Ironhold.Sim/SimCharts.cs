@@ -34,8 +34,10 @@ public static class SimCharts
     private static readonly Color LostColor = Color.FromHex("#E74C3C");
     private static readonly Color GapColor = Color.FromHex("#7F8C8D");
 
-    public static void DrawRun(string directory, IReadOnlyList<LevelResult> levels, string bot, string caption)
+    /// <summary>One run's charts by attempt, drawn but not yet saved.</summary>
+    internal static List<Chart> RunCharts(IReadOnlyList<LevelResult> levels, string bot, string caption)
     {
+        var charts = new List<Chart>();
         int n = levels.Count;
         var attempts = new double[n];
         var health = new double[n];
@@ -69,14 +71,14 @@ public static class SimCharts
             boss.LegendText = "boss health";
         }
         LogAxis(plot);
-        Save(plot, directory, HealthFile);
+        charts.Add(new Chart(plot, HealthFile, LegendBelow: false));
 
         plot = NewPlot($"Coins and crystals after each attempt ({bot} bot)", "coins", caption);
         Line(plot, attempts, coins, CoinColor, "coins");
         var crystalLine = Line(plot, attempts, crystals, CrystalColor, "crystals");
         crystalLine.Axes.YAxis = plot.Axes.Right;
         plot.Axes.Right.Label.Text = "crystals";
-        Save(plot, directory, CurrencyFile);
+        charts.Add(new Chart(plot, CurrencyFile, LegendBelow: false));
 
         plot = NewPlot($"Level played and its outcome ({bot} bot)", "level", caption);
         var bars = new List<Bar>();
@@ -87,11 +89,9 @@ public static class SimCharts
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "lost", FillColor = LostColor });
         plot.Axes.Margins(bottom: 0);
         plot.Axes.Left.TickGenerator = new NumericAutomatic { IntegerTicksOnly = true };
-        Save(plot, directory, OutcomeFile);
+        charts.Add(new Chart(plot, OutcomeFile, LegendBelow: false));
+        return charts;
     }
-
-    public static void DrawSweep(string directory, IReadOnlyList<BandRow> rows, string bot, int runs, string caption) =>
-        SaveAll(directory, SweepCharts(rows, bot, runs, caption), together: false);
 
     /// <summary>The sweep's charts by attempt, drawn but not yet saved.</summary>
     internal static List<Chart> SweepCharts(IReadOnlyList<BandRow> rows, string bot, int runs, string caption)
@@ -127,11 +127,7 @@ public static class SimCharts
         return charts;
     }
 
-    /// <summary>The charts with the level on the x axis, from levels-summary.csv's rows.</summary>
-    public static void DrawLevels(string directory, IReadOnlyList<LevelRow> rows, string what, string caption) =>
-        SaveAll(directory, LevelCharts(rows, what, caption), together: false);
-
-    /// <summary>The charts by level, drawn but not yet saved.</summary>
+    /// <summary>The charts with the level on the x axis, from levels-summary.csv's rows, drawn but not yet saved.</summary>
     internal static List<Chart> LevelCharts(IReadOnlyList<LevelRow> rows, string what, string caption)
     {
         var charts = new List<Chart>();
@@ -355,6 +351,9 @@ public static class SimCharts
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
         }
     }
+
+    /// <summary>Saves one chart into <paramref name="directory"/>.</summary>
+    internal static void Save(string directory, Chart chart) => Save(chart.Plot, directory, chart.File, chart.LegendBelow);
 
     private static void Save(Plot plot, string directory, string file, bool legendBelow = false)
     {
