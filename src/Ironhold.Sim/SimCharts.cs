@@ -34,8 +34,10 @@ public static class SimCharts
     private static readonly Color LostColor = Color.FromHex("#E74C3C");
     private static readonly Color GapColor = Color.FromHex("#7F8C8D");
 
-    public static void DrawRun(string directory, IReadOnlyList<LevelResult> levels, string bot, string caption)
+    /// <summary>One run's charts by attempt, drawn but not yet saved.</summary>
+    internal static List<Chart> RunCharts(IReadOnlyList<LevelResult> levels, string bot, string caption)
     {
+        var charts = new List<Chart>();
         int n = levels.Count;
         var attempts = new double[n];
         var health = new double[n];
@@ -69,14 +71,14 @@ public static class SimCharts
             boss.LegendText = "boss health";
         }
         LogAxis(plot);
-        Save(plot, directory, HealthFile);
+        charts.Add(new Chart(plot, HealthFile, LegendBelow: false));
 
         plot = NewPlot($"Coins and crystals after each attempt ({bot} bot)", "coins", caption);
         Line(plot, attempts, coins, CoinColor, "coins");
         var crystalLine = Line(plot, attempts, crystals, CrystalColor, "crystals");
         crystalLine.Axes.YAxis = plot.Axes.Right;
         plot.Axes.Right.Label.Text = "crystals";
-        Save(plot, directory, CurrencyFile);
+        charts.Add(new Chart(plot, CurrencyFile, LegendBelow: false));
 
         plot = NewPlot($"Level played and its outcome ({bot} bot)", "level", caption);
         var bars = new List<Bar>();
@@ -87,11 +89,14 @@ public static class SimCharts
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "lost", FillColor = LostColor });
         plot.Axes.Margins(bottom: 0);
         plot.Axes.Left.TickGenerator = new NumericAutomatic { IntegerTicksOnly = true };
-        Save(plot, directory, OutcomeFile);
+        charts.Add(new Chart(plot, OutcomeFile, LegendBelow: false));
+        return charts;
     }
 
-    public static void DrawSweep(string directory, IReadOnlyList<BandRow> rows, string bot, int runs, string caption)
+    /// <summary>The sweep's charts by attempt, drawn but not yet saved.</summary>
+    internal static List<Chart> SweepCharts(IReadOnlyList<BandRow> rows, string bot, int runs, string caption)
     {
+        var charts = new List<Chart>();
         int n = rows.Count;
         var attempts = new double[n];
         for (int i = 0; i < n; i++) attempts[i] = rows[i].Attempt;
@@ -101,14 +106,14 @@ public static class SimCharts
         BandLine(plot, attempts, rows, r => r.EnemyHealth, HealthColor, "enemy health", log: true);
         BandLine(plot, attempts, rows, r => r.BoardDps, DpsColor, "board damage per second", log: true);
         LogAxis(plot);
-        Save(plot, directory, HealthFile);
+        charts.Add(new Chart(plot, HealthFile, LegendBelow: false));
 
         plot = NewPlot("Coins and crystals after each attempt " + title, "coins", caption);
         BandLine(plot, attempts, rows, r => r.Coins, CoinColor, "coins", log: false);
         var crystals = BandLine(plot, attempts, rows, r => r.Crystals, CrystalColor, "crystals", log: false);
         foreach (var item in crystals) item.Axes.YAxis = plot.Axes.Right;
         plot.Axes.Right.Label.Text = "crystals";
-        Save(plot, directory, CurrencyFile);
+        charts.Add(new Chart(plot, CurrencyFile, LegendBelow: false));
 
         plot = NewPlot("Share of seeds that won, and the level played " + title, "share won", caption);
         var bars = new List<Bar>();
@@ -118,12 +123,14 @@ public static class SimCharts
         foreach (var item in levels) item.Axes.YAxis = plot.Axes.Right;
         plot.Axes.Right.Label.Text = "level";
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "share of seeds that won", FillColor = WonColor });
-        Save(plot, directory, OutcomeFile);
+        charts.Add(new Chart(plot, OutcomeFile, LegendBelow: false));
+        return charts;
     }
 
-    /// <summary>The charts with the level on the x axis, from levels-summary.csv's rows.</summary>
-    public static void DrawLevels(string directory, IReadOnlyList<LevelRow> rows, string what, string caption)
+    /// <summary>The charts with the level on the x axis, from levels-summary.csv's rows, drawn but not yet saved.</summary>
+    internal static List<Chart> LevelCharts(IReadOnlyList<LevelRow> rows, string what, string caption)
     {
+        var charts = new List<Chart>();
         int n = rows.Count;
         var levels = new double[n];
         for (int i = 0; i < n; i++) levels[i] = rows[i].Level;
@@ -141,7 +148,7 @@ public static class SimCharts
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "attempts to clear", FillColor = WonColor });
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "attempts to clear, boss level", FillColor = BossColor });
         plot.Axes.Margins(bottom: 0);
-        Save(plot, directory, ClearFile, legendBelow: true);
+        charts.Add(new Chart(plot, ClearFile, LegendBelow: true));
 
         plot = LevelPlot("Where the levels are lost: in the wave or to the boss", "losses", caption);
         bars = new List<Bar>();
@@ -161,7 +168,7 @@ public static class SimCharts
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "lost to the boss", FillColor = BossColor });
         plot.Axes.Margins(bottom: 0);
         plot.Axes.Left.TickGenerator = new NumericAutomatic { IntegerTicksOnly = true };
-        Save(plot, directory, LossesFile, legendBelow: true);
+        charts.Add(new Chart(plot, LossesFile, LegendBelow: true));
 
         plot = LevelPlot("Board fire per enemy against the spawn gap; boss kill time against its walk window",
             "seconds (log scale)", caption);
@@ -173,7 +180,7 @@ public static class SimCharts
         walk.MarkerShape = MarkerShape.HorizontalBar;
         walk.MarkerSize = 16;
         LogAxis(plot, "0.##");
-        Save(plot, directory, PaceFile, legendBelow: true);
+        charts.Add(new Chart(plot, PaceFile, LegendBelow: true));
 
         plot = LevelPlot("Coins and crystals earned and spent per level (median of the runs, retries included)", "coins", caption);
         Line(plot, levels, Pick(rows, r => r.CoinsEarned), CoinColor, "coins earned");
@@ -185,14 +192,15 @@ public static class SimCharts
         crystalsSpent.LinePattern = LinePattern.Dashed;
         crystalsSpent.Axes.YAxis = plot.Axes.Right;
         plot.Axes.Right.Label.Text = "crystals";
-        Save(plot, directory, MoneyFile, legendBelow: true);
+        charts.Add(new Chart(plot, MoneyFile, LegendBelow: true));
 
         plot = LevelPlot("Play time to reach each level (median)", "minutes of play", caption);
         Line(plot, levels, Pick(rows, r => r.PlaySecondsToReach / 60), DpsColor, "minutes of play before the level");
         var attempts = Line(plot, levels, Pick(rows, r => r.AttemptsToReach), LostColor, "attempts before the level (right)");
         attempts.Axes.YAxis = plot.Axes.Right;
         plot.Axes.Right.Label.Text = "attempts";
-        Save(plot, directory, PlayTimeFile, legendBelow: true);
+        charts.Add(new Chart(plot, PlayTimeFile, LegendBelow: true));
+        return charts;
     }
 
     /// <summary>A and B side by side: win rate by band of levels, first-try win rate and play time by level.</summary>
@@ -320,6 +328,32 @@ public static class SimCharts
             LabelFormatter = y => Math.Pow(10, y).ToString(format, System.Globalization.CultureInfo.InvariantCulture),
         };
     }
+
+    /// <summary>
+    /// Saves the charts into <paramref name="directory"/>; <paramref name="together"/> renders and encodes them side by side,
+    /// for a caller that has the cores to itself (a sweep's combined charts, once its runs are done).
+    /// </summary>
+    internal static void SaveAll(string directory, List<Chart> charts, bool together)
+    {
+        if (!together)
+        {
+            foreach (var chart in charts) Save(chart.Plot, directory, chart.File, chart.LegendBelow);
+            return;
+        }
+        Directory.CreateDirectory(directory);
+        try
+        {
+            Parallel.ForEach(charts, chart => Save(chart.Plot, directory, chart.File, chart.LegendBelow));
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            // The caller hears the first failure as a sequential save would have raised it.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+    }
+
+    /// <summary>Saves one chart into <paramref name="directory"/>.</summary>
+    internal static void Save(string directory, Chart chart) => Save(chart.Plot, directory, chart.File, chart.LegendBelow);
 
     private static void Save(Plot plot, string directory, string file, bool legendBelow = false)
     {

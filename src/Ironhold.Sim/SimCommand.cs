@@ -93,10 +93,11 @@ public static class SimCommand
 
     /// <summary>
     /// Plays one seed on this thread, prints its level lines and writes its files; the exit code it earns.
-    /// A sweep plays each of its runs through here, on a thread of its own.
+    /// A sweep plays each of its runs through here, on a thread of its own, and hands the charts to
+    /// <paramref name="saveCharts"/> (folder, charts), which saves them or has them saved; alone they are saved here.
     /// </summary>
     internal static int PlayAndWrite(SimOptions options, BalanceIdentity balance, BalanceData? numbers, TextWriter output, TextWriter error,
-        QuitSignal stop, bool showProgress)
+        QuitSignal stop, bool showProgress, Action<string, List<Chart>>? saveCharts = null)
     {
         var run = new SimRun(options) { Balance = balance, Numbers = numbers };
         var summary = run.Play(
@@ -116,8 +117,10 @@ public static class SimCommand
             var perLevel = LevelSummary.Of([(options.Seed, run.Levels)]);
             LevelSummary.Write(options.OutDirectory, perLevel);
             string caption = $"{balance.Short}, commit {summary.Commit}";
-            SimCharts.DrawRun(options.OutDirectory, run.Levels, summary.Bot, caption);
-            SimCharts.DrawLevels(options.OutDirectory, perLevel, $"{summary.Bot} bot, seed {options.Seed}", caption);
+            var charts = SimCharts.RunCharts(run.Levels, summary.Bot, caption);
+            charts.AddRange(SimCharts.LevelCharts(perLevel, $"{summary.Bot} bot, seed {options.Seed}", caption));
+            if (saveCharts != null) saveCharts(options.OutDirectory, charts);
+            else SimCharts.SaveAll(options.OutDirectory, charts, together: false);
             output.WriteLine($"wrote {Path.Combine(options.OutDirectory, SimReport.LevelsFile)}, {LevelSummary.File}, {SimReport.SummaryFile} and the charts");
         }
         if (stop.IsRaised) error.WriteLine("ironhold sim: stopped; the levels played so far are written.");

@@ -160,8 +160,10 @@ public static class SimSweep
         var summary = Summarize(setup, shard, runs, stoppedBy);
         SimReport.WriteJson(Path.Combine(outDirectory, SimReport.SummaryFile), summary);
         string caption = setup.Caption;
-        SimCharts.DrawSweep(outDirectory, bands, setup.Bot, runs.Count, caption);
-        SimCharts.DrawLevels(outDirectory, perLevel, $"{setup.Bot} bot, {runs.Count} seeds", caption);
+        // The runs are done, so the combined charts have the cores to themselves.
+        SimCharts.SaveAll(outDirectory,
+            [.. SimCharts.SweepCharts(bands, setup.Bot, runs.Count, caption), .. SimCharts.LevelCharts(perLevel, $"{setup.Bot} bot, {runs.Count} seeds", caption)],
+            together: true);
         return summary;
     }
 

@@ -1,6 +1,7 @@
 // The runs of a sweep played on threads of this process, at most J at once: each thread puts the balance in place,
 // then makes, steps and ends its own hosts, so no two runs ever share the game's single instances.
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Ironhold.Sim.App;
 using Ironhold.Game.Flow;
 
@@ -14,6 +15,11 @@ internal sealed class SweepThreads(SimOptions options, BalanceIdentity balance, 
 
     // Guards the two writers and the failed list: a run's lines go out whole, one run after another.
     private readonly object _gate = new();
+
+    // Charts of runs whose play is over, waiting to be saved. A run's thread saves them (its own and any others
+    // waiting) before it takes the next seed, and a thread with no seed left takes them until every run is done: so
+    // the charts of the sweep's last runs are saved side by side instead of each run's one after another.
+    private readonly Queue<QueuedChart> _charts = new();
     private readonly List<int> _failed = new();
     private int _next = -1;
     private int _playing;
@@ -46,11 +52,55 @@ internal sealed class SweepThreads(SimOptions options, BalanceIdentity balance, 
         while (!stop.IsRaised)
         {
             int index = Interlocked.Increment(ref _next);
-            if (index >= seeds.Length) return;
+            if (index >= seeds.Length) break;
             Interlocked.Increment(ref _playing);
             PlayRun(seeds[index]);
             Interlocked.Decrement(ref _playing);
             Interlocked.Increment(ref _done);
+            lock (_charts) Monitor.PulseAll(_charts);
+        }
+        while (true)
+        {
+            if (SaveOneChart()) continue;
+            lock (_charts)
+            {
+                if (_charts.Count > 0) continue;
+                if (Volatile.Read(ref _playing) == 0) return;
+                Monitor.Wait(_charts, 10);
+            }
+        }
+    }
+
+    /// <summary>Puts a run's charts in the queue for any thread to save.</summary>
+    private RunCharts Queue(string directory, List<Chart> charts)
+    {
+        var run = new RunCharts(directory, charts.Count);
+        lock (_charts)
+        {
+            foreach (var chart in charts) _charts.Enqueue(new QueuedChart(chart, run));
+            Monitor.PulseAll(_charts);
+        }
+        return run;
+    }
+
+    /// <summary>Saves the chart first in the queue; false when none waits.</summary>
+    private bool SaveOneChart()
+    {
+        QueuedChart next;
+        lock (_charts)
+        {
+            if (!_charts.TryDequeue(out next)) return false;
+        }
+        next.Run.Save(next.Chart);
+        return true;
+    }
+
+    /// <summary>Saves waiting charts until this run's are all saved, by this thread or others.</summary>
+    private void Finish(RunCharts run)
+    {
+        while (!run.IsDone)
+        {
+            if (!SaveOneChart()) run.WaitDone();
         }
     }
 
@@ -60,12 +110,18 @@ internal sealed class SweepThreads(SimOptions options, BalanceIdentity balance, 
         // The run's lines wait here and go out with the sweep's line for it, so runs that end together do not mix.
         var said = new StringWriter();
         var notes = new StringWriter();
+        RunCharts? charts = null;
         int exit;
         try
         {
             // The run's start-up puts the sweep's numbers in place for this thread's host.
             exit = SimCommand.PlayAndWrite(SimSweep.OptionsForRun(options, seed, SimSweep.RunFolder(outDirectory, seed)), balance, data,
-                said, notes, stop, showProgress: false);
+                said, notes, stop, showProgress: false, (folder, drawn) => charts = Queue(folder, drawn));
+            if (charts != null)
+            {
+                Finish(charts);
+                if (charts.Failure != null) ExceptionDispatchInfo.Capture(charts.Failure).Throw();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -77,6 +133,11 @@ internal sealed class SweepThreads(SimOptions options, BalanceIdentity balance, 
             // One run's fault ends that run only; the others play on and the sweep names the seed.
             notes.WriteLine($"ironhold sim: the run of seed {seed} stopped on an error: {e}");
             exit = SimCommand.Failure;
+        }
+        finally
+        {
+            // A run that stopped after its charts were queued still waits for them: its folder is whole when it is reported.
+            if (charts != null) Finish(charts);
         }
         lock (_gate)
         {

@@ -98,8 +98,11 @@ public sealed class PhysicsWorld
         SizeStepTables(_colliderCount + _expectedColliders, _bodyCount + _expectedBodies);
     }
 
-    // The live collider count the step's tables were last sized for; 0 after a scene unload shrank them.
+    // The live collider count the step's tables were last sized for, the most in this scene; 0 after a scene unload.
     private int _stepTablesFor;
+
+    // The most bodies this scene's tables were sized for.
+    private int _stepTablesForBodies;
 
     // Colliders and bodies attached to objects, live or not: a shot waiting inactive in its pool will take part one day.
     private int _heldColliders;
@@ -119,6 +122,7 @@ public sealed class PhysicsWorld
     /// </summary>
     private void SizeStepTables(int colliders, int bodies)
     {
+        _stepTablesForBodies = Math.Max(_stepTablesForBodies, bodies);
         if (_bodies.Length < bodies) Array.Resize(ref _bodies, bodies);
         if (colliders <= _stepTablesFor) return;
         _stepTablesFor = colliders;
@@ -135,27 +139,36 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// After a scene's objects are gone: pairs with a collider that left are dropped (nothing is owed to a
-    /// destroyed collider), and the tables sized for the old scene's crowd shrink to what survived.
+    /// destroyed collider), and the tables sized for the old scene's crowd shrink to what survived. A load of the
+    /// same scene again (the next level) keeps the room its last run grew to: it will need about as much, and
+    /// growing it anew for every level would hand the collector a heap of large arrays each time.
     /// </summary>
-    internal void SceneUnloaded()
+    internal void SceneUnloaded(bool sameSceneAgain)
     {
+        // The pairs that survive go back in their order into an emptied table, so it holds them without gaps, as a
+        // table made afresh would, and its room stays.
+        _survivingPairs.Clear();
         foreach (var entry in _pairs)
-            if (entry.Value.A.RegistryIndex < 0 || entry.Value.B.RegistryIndex < 0) _pairs.Remove(entry.Key);
-        _pairs.TrimExcess();
+            if (entry.Value.A.RegistryIndex >= 0 && entry.Value.B.RegistryIndex >= 0) _survivingPairs.Add(entry);
+        _pairs.Clear();
+        foreach (var entry in _survivingPairs) _pairs.Add(entry.Key, entry.Value);
+        _survivingPairs.Clear();
+        int colliders = sameSceneAgain ? Math.Max(_stepTablesFor, _colliderCount) : _colliderCount;
+        int bodies = sameSceneAgain ? Math.Max(_stepTablesForBodies, _bodyCount) : _bodyCount;
+        TableSize.Fit(ref _colliders, colliders, 64);
+        TableSize.Fit(ref _slots, colliders, 64);
+        TableSize.Fit(ref _bodies, bodies, 16);
+        if (_pairs.Capacity > 2 * TableSize.For(colliders, 4)) _pairs.TrimExcess(colliders);
+        TableSize.Fit(_events, colliders);
+        TableSize.Fit(_contacts, Math.Min(colliders, 4 * bodies));
+        _grid.Fit(colliders);
         _expectedColliders = 0;
         _expectedBodies = 0;
-        int size = TableSize.For(_colliderCount, 64);
-        if (_colliders.Length > size)
-        {
-            Array.Resize(ref _colliders, size);
-            Array.Resize(ref _slots, size);
-        }
-        TableSize.Shrink(ref _bodies, _bodyCount, 16);
-        TableSize.Shrink(_events);
-        TableSize.Shrink(_contacts);
-        _grid.Shrink();
         _stepTablesFor = 0;
+        _stepTablesForBodies = 0;
     }
+
+    private readonly List<KeyValuePair<PairKey, PairRecord>> _survivingPairs = new();
 
     /// <summary>Ticks at every pose change; colliders compare their shape's age with the stamps of their transform chain.</summary>
     internal long PoseClock => _poseClock;

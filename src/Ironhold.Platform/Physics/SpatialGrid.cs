@@ -1,5 +1,6 @@
 // One uniform grid for the step's candidate pairs and for sphere and ray queries, laid afresh for each.
 using System.Numerics;
+using Ironhold.Platform.Scenes;
 
 namespace Ironhold.Platform.Physics;
 
@@ -592,30 +593,29 @@ internal sealed class SpatialGrid
         EnsureLength(ref _visited, colliders);
     }
 
-    /// <summary>Back to the first sizes: every table is scratch for one step, and the next scene grows them to its own needs.</summary>
-    public void Shrink()
+    /// <summary>
+    /// Every table is scratch for one step: sized again for a scene of <paramref name="colliders"/> colliders, those
+    /// grown for a much busier one go, while a scene like the last keeps them and lays its grid without allocating.
+    /// </summary>
+    public void Fit(int colliders)
     {
-        Reset(ref _movers, 64);
-        Reset(ref _ranges, 6 * 64);
-        Reset(ref _large, 16);
-        Reset(ref _statics, 64);
-        Reset(ref _cellStart, 65);
-        Reset(ref _cursor, 64);
-        Reset(ref _entries, 64);
-        Reset(ref _entrySlots, 64);
-        Reset(ref _passiveStart, 65);
-        Reset(ref _passiveCursor, 64);
-        Reset(ref _passiveEntries, 64);
-        Reset(ref _passiveSlots, 64);
-        Reset(ref _pairs, 128);
-        Reset(ref _visited, 64);
+        int cells = Math.Max(64, 2 * colliders);
+        TableSize.Fit(ref _movers, colliders, 64);
+        TableSize.Fit(ref _ranges, 6 * colliders, 6 * 64);
+        TableSize.Fit(ref _large, 0, 16);
+        TableSize.Fit(ref _statics, colliders, 64);
+        TableSize.Fit(ref _cellStart, cells + 1, 65);
+        TableSize.Fit(ref _cursor, cells, 64);
+        TableSize.Fit(ref _entries, CellsPerCollider * colliders, 64);
+        TableSize.Fit(ref _entrySlots, CellsPerCollider * colliders, 64);
+        TableSize.Fit(ref _passiveStart, cells + 1, 65);
+        TableSize.Fit(ref _passiveCursor, cells, 64);
+        TableSize.Fit(ref _passiveEntries, CellsPerCollider * colliders, 64);
+        TableSize.Fit(ref _passiveSlots, CellsPerCollider * colliders, 64);
+        TableSize.Fit(ref _pairs, 4 * colliders, 128);
+        TableSize.Fit(ref _visited, colliders, 64);
         _pairCount = 0;
         _queryReady = false;
-    }
-
-    private static void Reset<T>(ref T[] array, int length)
-    {
-        if (array.Length > length) array = new T[length];
     }
 
     private static void EnsureLength<T>(ref T[] array, int length)

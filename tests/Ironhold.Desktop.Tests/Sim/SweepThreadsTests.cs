@@ -56,13 +56,19 @@ public sealed class SweepThreadsTests : IDisposable
         Assert.StartsWith("wrote ", lines[4]);
     }
 
-    [Fact]
-    public void A_run_that_cannot_write_its_folder_fails_alone_and_the_others_are_written()
+    /// <summary>
+    /// The second run's folder blocked by a file, or one of its charts (saved by whichever thread is free) by a folder:
+    /// then its levels are written and the sweep counts them.
+    /// </summary>
+    [Theory]
+    [InlineData("", 2)]
+    [InlineData(SimCharts.OutcomeFile, 3)]
+    public void A_run_that_cannot_write_its_folder_fails_alone_and_the_others_are_written(string blocked, int seedsCounted)
     {
         string sweep = Path.Combine(_root, "sweep");
         Directory.CreateDirectory(sweep);
-        // A file where the second run's folder goes.
-        File.WriteAllText(SimSweep.RunFolder(sweep, 2), "in the way");
+        if (blocked.Length == 0) File.WriteAllText(SimSweep.RunFolder(sweep, 2), "in the way");
+        else Directory.CreateDirectory(Path.Combine(SimSweep.RunFolder(sweep, 2), blocked));
 
         var swept = Sim("--runs", "3", "--levels", "1", "--jobs", "3", "--out", sweep);
 
@@ -72,7 +78,8 @@ public sealed class SweepThreadsTests : IDisposable
         Assert.Contains("run-2: summary: bot greedy, seed 2: 1 levels played", swept.Output);
         Assert.True(File.Exists(Path.Combine(SimSweep.RunFolder(sweep, 1), "levels.csv")));
         Assert.True(File.Exists(Path.Combine(SimSweep.RunFolder(sweep, 3), "levels.csv")));
-        Assert.Contains("summary: bot greedy, 2 seeds from 1: ", swept.Output);
+        Assert.True(File.Exists(Path.Combine(SimSweep.RunFolder(sweep, 3), SimCharts.OutcomeFile)));
+        Assert.Contains($"summary: bot greedy, {seedsCounted} seeds from 1: ", swept.Output);
     }
 
     [Fact]

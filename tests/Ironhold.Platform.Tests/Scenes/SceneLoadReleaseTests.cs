@@ -23,11 +23,11 @@ public sealed class SceneLoadReleaseTests : IDisposable
     }
 
     /// <summary>A button that loads the next scene, a trigger pair that is touching, a ticking behaviour and a pending timed destroy.</summary>
-    private void BuildOld(GameHost host)
+    private void BuildOld(GameHost host, string next)
     {
         var canvas = UiBuilder.Canvas(host);
         var go = UiBuilder.Button(canvas, "Go", Vector2.Zero, new Vector2(200, 100));
-        go.OnClick.AddListener(() => host.Scenes.LoadScene("New"));
+        go.OnClick.AddListener(() => host.Scenes.LoadScene(next));
 
         var zone = new SceneObject(host, "zone");
         zone.AddComponent<BoxCollider>().IsTrigger = true;
@@ -49,10 +49,19 @@ public sealed class SceneLoadReleaseTests : IDisposable
         _host.World.FindObject("walker")!.Transform.Position = new Vector3(0.1f, 0, 0);
     }
 
-    [Fact]
-    public void Loading_a_scene_from_its_own_button_leaves_nothing_holding_the_old_scene()
+    /// <summary>The old scene's objects are tracked from its first build only, so a load of the same scene again is checked too.</summary>
+    [Theory]
+    [InlineData("New")]
+    [InlineData("Old")]
+    public void Loading_a_scene_from_its_own_button_leaves_nothing_holding_the_old_scene(string next)
     {
-        _host.Scenes.Register("Old", BuildOld);
+        bool built = false;
+        _host.Scenes.Register("Old", host =>
+        {
+            if (built) _ = new SceneObject(host, "fresh");
+            else BuildOld(host, next);
+            built = true;
+        });
         _host.Scenes.Register("New", host => _ = new SceneObject(host, "fresh"));
         _host.LoadScene("Old");
         _host.StepFrames(3);
@@ -61,7 +70,7 @@ public sealed class SceneLoadReleaseTests : IDisposable
         Assert.True(_host.Click("Go"), "the button that loads the next scene reports its click");
         _host.Step();
 
-        Assert.Equal("New", _host.Scenes.ActiveSceneName);
+        Assert.Equal(next, _host.Scenes.ActiveSceneName);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
