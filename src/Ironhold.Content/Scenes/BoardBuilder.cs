@@ -18,6 +18,12 @@ public static class BoardBuilder
     public const int Rows = 4;
     public const float TopHeight = 0.5f;
 
+    /// <summary>Width and depth of a platform's stone base; the ground under it is never seen.</summary>
+    public const float BaseWidth = 1.85f;
+
+    /// <summary>The centre of the platform in <paramref name="row"/> (0: nearest the enemies) and <paramref name="column"/> (0: left), on the ground.</summary>
+    public static Vector3 PlaceCentre(int row, int column) => new(-3 + 2 * column, 0, -1 - 2 * row);
+
     /// <summary>The platforms in board order: left to right, the row nearest the enemies first.</summary>
     public static Ironhold.Game.Towers.Platform[] Build(GameHost host)
     {
@@ -30,7 +36,7 @@ public static class BoardBuilder
         for (int i = 0; i < platforms.Length; i++)
         {
             int row = i / Columns, column = i % Columns;
-            var obj = Shapes.Empty(host, "Platform" + i, new Vector3(-3 + 2 * column, 0, -1 - 2 * row));
+            var obj = Shapes.Empty(host, "Platform" + i, PlaceCentre(row, column));
             var box = obj.AddComponent<BoxCollider>();
             box.Size = new Vector3(1.9f, TopHeight, 1.9f);
             box.Center = new Vector3(0, TopHeight / 2, 0);
@@ -39,7 +45,7 @@ public static class BoardBuilder
             var model = Shapes.Empty(host, "PlatformModel", Vector3.Zero, obj.Transform);
             var renderer = model.AddComponent<MeshRenderer>();
             renderer.Materials = [stone, PlatformColors.CreateEmptyMaterial()];
-            renderer.Add(Primitive.Cube, new Vector3(0, 0.2f, 0), new Vector3(1.85f, 0.4f, 1.85f), 0);
+            renderer.Add(Primitive.Cube, new Vector3(0, 0.2f, 0), new Vector3(BaseWidth, 0.4f, BaseWidth), 0);
             renderer.Add(Primitive.Cube, new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.1f, 1.6f), Ironhold.Game.Towers.Platform.ColorSlot);
 
             var label = MultiplierLabel(host, model.Transform, column < Columns / 2 ? 1 : -1);

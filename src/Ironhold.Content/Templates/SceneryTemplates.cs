@@ -2,6 +2,7 @@
 using System.Numerics;
 using Ironhold.Content.Art;
 using Ironhold.Content.Data;
+using Ironhold.Content.Scenes;
 using Ironhold.Game.Flow;
 using Ironhold.Platform;
 using Ironhold.Platform.Rendering;
@@ -11,6 +12,9 @@ namespace Ironhold.Content.Templates;
 
 public static class SceneryTemplates
 {
+    private static readonly Vector3 RoadCentre = new(-0.5f, 0.01f, 15);
+    private static readonly Vector3 RoadSize = new(9, 0.02f, 34);
+
     /// <summary>One template per scenery of the balance table, in its order.</summary>
     public static Template[] All()
     {
@@ -28,8 +32,8 @@ public static class SceneryTemplates
     {
         var root = new SceneObject(host, "Layout" + info.Name);
         root.AddComponent<Level>().color = info.Fog;
-        Shapes.Solid(host, "Field", Primitive.Plane, new Vector3(0, -0.01f, 30), new Vector3(160, 1, 140), info.Ground, root.Transform);
-        Shapes.Solid(host, "Road", Primitive.Cube, new Vector3(-0.5f, 0.01f, 15), new Vector3(9, 0.02f, 34), info.Road, root.Transform);
+        Field(host, info, root.Transform);
+        Shapes.Solid(host, "Road", Primitive.Cube, RoadCentre, RoadSize, info.Road, root.Transform);
 
         var props = Shapes.Empty(host, "Props", Vector3.Zero, root.Transform);
         var renderer = props.AddComponent<MeshRenderer>();
@@ -54,6 +58,41 @@ public static class SceneryTemplates
         FortressBuilder.Build(host, info, root.Transform);
         return root;
     }
+
+    /// <summary>
+    /// The field round the road and the board, left open under both: the rasteriser pays for every pixel a part
+    /// covers, hidden or not. Each opening stays a little inside what covers it, as sight lines run outward and
+    /// away from the camera and must not find a crack at an edge.
+    /// </summary>
+    private static void Field(GameHost host, SceneryInfo info, Transform parent)
+    {
+        const float y = -0.01f, left = -80, right = 80, near = -40, far = 100;
+        const float inset = 0.05f;
+        float roadLeft = RoadCentre.X - RoadSize.X / 2 + inset, roadRight = RoadCentre.X + RoadSize.X / 2 - inset;
+        float roadNear = RoadCentre.Z - RoadSize.Z / 2 + inset, roadFar = RoadCentre.Z + RoadSize.Z / 2 - inset;
+        const float half = BoardBuilder.BaseWidth / 2 - inset;
+        float boardNear = BoardBuilder.PlaceCentre(BoardBuilder.Rows - 1, 0).Z - half;
+
+        var field = Shapes.Empty(host, "Field", Vector3.Zero, parent);
+        var renderer = field.AddComponent<MeshRenderer>();
+        renderer.Material = new Material("Field", info.Ground);
+        Piece(renderer, left, right, near, boardNear, y);
+        // Between the board's columns the ground shows through the gaps, and either side of the board.
+        float from = left;
+        for (int column = 0; column < BoardBuilder.Columns; column++)
+        {
+            float x = BoardBuilder.PlaceCentre(0, column).X;
+            Piece(renderer, from, x - half, boardNear, roadNear, y);
+            from = x + half;
+        }
+        Piece(renderer, from, right, boardNear, roadNear, y);
+        Piece(renderer, left, roadLeft, roadNear, roadFar, y);
+        Piece(renderer, roadRight, right, roadNear, roadFar, y);
+        Piece(renderer, left, right, roadFar, far, y);
+    }
+
+    private static void Piece(MeshRenderer renderer, float x0, float x1, float z0, float z1, float y) =>
+        renderer.Add(Primitive.Plane, new Vector3((x0 + x1) / 2, y, (z0 + z1) / 2), new Vector3(x1 - x0, 1, z1 - z0));
 
     private static void Tree(MeshRenderer r, Vector3 at, float s)
     {

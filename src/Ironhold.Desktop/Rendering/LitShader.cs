@@ -8,9 +8,9 @@ internal sealed unsafe class LitShader : IDisposable
 {
     // Vertices arrive in world space (the batch transformed them); texcoord.x carries the emissive weight.
     // A software rasteriser runs the fragment stage for every pixel and this stage only per vertex, so the
-    // light and the fog's distance are worked out here: the parts are flat-faced or finely cut round, and
-    // large flat parts are cut into a grid (PrimitiveGeometry), so both are smooth enough to interpolate.
-    // Only the clamp of the fog stays per pixel, so a face that runs into the fog's start or end stays exact there.
+    // light and the fog are worked out here: the parts are flat-faced or finely cut round, and large flat
+    // parts are cut into a grid (PrimitiveGeometry), so both are smooth enough to interpolate. The fragment
+    // stage only passes one colour on: each value carried to the pixels costs the rasteriser per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -22,8 +22,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 eyePosition;
         uniform vec3 fogRange;
+        uniform vec3 fogColor;
         out vec4 shadedColor;
-        out float clearness;
         void main()
         {
             vec3 normal = normalize(vertexNormal);
@@ -31,10 +31,11 @@ internal sealed unsafe class LitShader : IDisposable
             // A little light from the sky side keeps faces turned from the sun readable.
             float sky = 0.15 * (normal.y * 0.5 + 0.5);
             vec3 lit = vertexColor.rgb * (ambient + vec3(0.75 * sun + sky));
-            shadedColor = vec4(mix(lit, vertexColor.rgb, vertexTexCoord.x), vertexColor.a);
-            // 1 before the fog starts, 0 where it ends, beyond both outside them; without fog always 1.
+            vec3 shaded = mix(lit, vertexColor.rgb, vertexTexCoord.x);
+            // 1 before the fog starts, 0 where it ends, beyond both outside them (hence the clamp); without fog always 1.
             float linear = (fogRange.y - length(vertexPosition - eyePosition)) / max(fogRange.y - fogRange.x, 0.001);
-            clearness = mix(1.0, linear, fogRange.z);
+            float clearness = mix(1.0, linear, fogRange.z);
+            shadedColor = vec4(mix(fogColor, shaded, clamp(clearness, 0.0, 1.0)), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -42,12 +43,10 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 shadedColor;
-        in float clearness;
-        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(mix(fogColor, shadedColor.rgb, clamp(clearness, 0.0, 1.0)), shadedColor.a);
+            finalColor = shadedColor;
         }
         """;
 
