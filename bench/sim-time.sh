@@ -45,7 +45,7 @@ measure() {
 
 measure "./ironhold (ReadyToRun, tiering at once):" "$root/ironhold"
 if $compare; then
-  measure "same build, the runtime's own tiering:" env -u DOTNET_TC_CallCountingDelayMs dotnet "$root/artifacts/launcher/ironhold.dll"
+  measure "same build, the runtime's own tiering:" env -u DOTNET_TC_CallCountingDelayMs "$root/artifacts/launcher/ironhold"
   dotnet build "$root/src/Ironhold.Desktop/Ironhold.Desktop.csproj" -c Release --artifacts-path "$work/build" -o "$work/jit" \
     --nologo -v quiet >/dev/null
   measure "plain JIT build (dotnet build):" env -u DOTNET_TC_CallCountingDelayMs dotnet "$work/jit/ironhold.dll"

@@ -37,6 +37,6 @@ measure() {
     '{ t[NR] = $1 } END { printf "start to first frame, %-42s median %4d ms (range %d-%d, %d runs, load %s)\n", name, t[int((NR + 1) / 2)], t[1], t[NR], NR, load }'
 }
 
-measure "developer build (dotnet ironhold.dll):" dotnet "$root/artifacts/launcher/ironhold.dll"
+measure "developer build (./ironhold):" "$root/artifacts/launcher/ironhold"
 measure "published linux-x64 (ReadyToRun):" "$work/ironhold-$version-linux-x64/ironhold"
 measure "published linux-x64 without ReadyToRun:" "$work/jit/ironhold"
