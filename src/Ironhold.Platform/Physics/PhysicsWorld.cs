@@ -98,11 +98,8 @@ public sealed class PhysicsWorld
         SizeStepTables(_colliderCount + _expectedColliders, _bodyCount + _expectedBodies);
     }
 
-    // The live collider count the step's tables were last sized for, the most in this scene; 0 after a scene unload.
+    // The live collider count the step's tables were last sized for; 0 after a scene unload shrank them.
     private int _stepTablesFor;
-
-    // The most bodies this scene's tables were sized for.
-    private int _stepTablesForBodies;
 
     // Colliders and bodies attached to objects, live or not: a shot waiting inactive in its pool will take part one day.
     private int _heldColliders;
@@ -122,7 +119,6 @@ public sealed class PhysicsWorld
     /// </summary>
     private void SizeStepTables(int colliders, int bodies)
     {
-        _stepTablesForBodies = Math.Max(_stepTablesForBodies, bodies);
         if (_bodies.Length < bodies) Array.Resize(ref _bodies, bodies);
         if (colliders <= _stepTablesFor) return;
         _stepTablesFor = colliders;
@@ -139,11 +135,10 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// After a scene's objects are gone: pairs with a collider that left are dropped (nothing is owed to a
-    /// destroyed collider), and the tables sized for the old scene's crowd shrink to what survived. A load of the
-    /// same scene again (the next level) keeps the room its last run grew to: it will need about as much, and
-    /// growing it anew for every level would hand the collector a heap of large arrays each time.
+    /// destroyed collider), and the tables sized for the old scene's crowd shrink to what survived (one within twice
+    /// of that stays as it is).
     /// </summary>
-    internal void SceneUnloaded(bool sameSceneAgain)
+    internal void SceneUnloaded()
     {
         // The pairs that survive go back in their order into an emptied table, so it holds them without gaps, as a
         // table made afresh would, and its room stays.
@@ -153,8 +148,7 @@ public sealed class PhysicsWorld
         _pairs.Clear();
         foreach (var entry in _survivingPairs) _pairs.Add(entry.Key, entry.Value);
         _survivingPairs.Clear();
-        int colliders = sameSceneAgain ? Math.Max(_stepTablesFor, _colliderCount) : _colliderCount;
-        int bodies = sameSceneAgain ? Math.Max(_stepTablesForBodies, _bodyCount) : _bodyCount;
+        int colliders = _colliderCount, bodies = _bodyCount;
         TableSize.Fit(ref _colliders, colliders, 64);
         TableSize.Fit(ref _slots, colliders, 64);
         TableSize.Fit(ref _bodies, bodies, 16);
@@ -165,7 +159,6 @@ public sealed class PhysicsWorld
         _expectedColliders = 0;
         _expectedBodies = 0;
         _stepTablesFor = 0;
-        _stepTablesForBodies = 0;
     }
 
     private readonly List<KeyValuePair<PairKey, PairRecord>> _survivingPairs = new();

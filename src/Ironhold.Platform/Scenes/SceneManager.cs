@@ -42,7 +42,7 @@ public sealed class SceneManager
         _requested = null;
         SceneLoading?.Invoke(name);
         _host.World.DestroyScene();
-        _host.Physics.SceneUnloaded(sameSceneAgain: name == ActiveSceneName);
+        _host.Physics.SceneUnloaded();
         _host.Scheduler.SceneUnloaded();
         _host.EventSystem.SceneUnloaded();
         // Holds on the speed belong to objects of the old scene.
